@@ -1,0 +1,1 @@
+namespace CarClash.Desktop; internal static class AssemblyMarker { }

@@ -1,0 +1,37 @@
+namespace CarClash.Engine;
+
+/// <summary>
+/// A persistent map from case-sensitive string keys to int, float or string values.
+/// Writes are visible at once; <see cref="Commit"/> makes them durable.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool TryGet(string key, out PrefValue value);
+    void Set(string key, PrefValue value);
+    bool Delete(string key);
+    void Clear();
+    IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>True when a write happened since the last commit.</summary>
+    bool IsDirty { get; }
+
+    /// <summary>Makes every write so far durable. Never throws; failures are logged.</summary>
+    void Commit();
+}
+
+public enum PrefKind { Int, Float, String }
+
+/// <summary>One stored value with its kind.</summary>
+public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
+{
+    public static PrefValue Of(int v) => new(PrefKind.Int, v, 0f, null);
+    public static PrefValue Of(float v) => new(PrefKind.Float, 0, v, null);
+    public static PrefValue Of(string v) => new(PrefKind.String, 0, 0f, v);
+
+    public override string ToString() => Kind switch
+    {
+        PrefKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        PrefKind.Float => Float.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        _ => Text ?? "",
+    };
+}

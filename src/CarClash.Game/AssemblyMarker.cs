@@ -1,0 +1,1 @@
+namespace CarClash.Game; internal static class AssemblyMarker { }

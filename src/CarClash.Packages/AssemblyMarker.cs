@@ -1,0 +1,1 @@
+namespace CarClash.Packages; internal static class AssemblyMarker { }
