@@ -1,1 +1,0 @@
-namespace CarClash.Game; internal static class AssemblyMarker { }

@@ -1,0 +1,16 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>Registers every scene and template of the game (once per process; registrations outlive resets).</summary>
+public static class GameContent
+{
+    static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered) return;
+        registered = true;
+        Scenes.Register();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Collections;
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>Boot component: prepares the store on first start, then opens the menu.</summary>
+public sealed class GameState : Behaviour
+{
+    public bool Cleardata;
+
+    /// <summary>Scene the boot goes to; the menu unless a run asked for another.</summary>
+    public string NextScene = "MainMenu";
+
+    protected internal override void Awake()
+    {
+        Constant.currentLevel = Prefs.GetInt(Constant.level);
+        if (Constant.currentLevel == 0)
+        {
+            Prefs.SetInt(Constant.level, 1);
+            Prefs.SetFloat(Constant.MaxXP, 100f);
+            Prefs.SetInt(Constant.PlayerLevel, 1);
+            Prefs.SetFloat(Constant.XP, 0f);
+            Constant.currentLevel = Prefs.GetInt(Constant.level);
+            Prefs.SetInt(Constant.PlayerEnergy, Constant.MaxEnergy);
+        }
+        Constant.NumberOfLeveUnlock = Prefs.GetInt(Constant.level) % 10;
+    }
+
+    protected internal override void Start()
+    {
+        DontDestroyOnLoad(GameObject);
+        StartCoroutine(OpenMenu());
+    }
+
+    IEnumerator OpenMenu()
+    {
+        yield return new WaitForSeconds(0.1f);
+        SceneManager.LoadScene(NextScene);
+    }
+}

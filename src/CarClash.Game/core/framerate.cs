@@ -1,0 +1,11 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>Sets the frame rate the window aims for.</summary>
+public sealed class framerate : Behaviour
+{
+    public const int Target = 600;
+
+    protected internal override void Start() => Application.TargetFrameRate = Target;
+}

@@ -1,0 +1,103 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// Runs the real game headless with a fixed frame time, for tests, benchmarks and soak runs.
+/// Each host starts like a fresh process: process-wide values reset, an in-memory store
+/// (optionally seeded), the boot scene loaded. Only one host may run at a time.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public InMemoryPreferenceStore Store { get; }
+
+    /// <summary>Seconds of real time simulated so far.</summary>
+    public double Elapsed { get; private set; }
+
+    /// <param name="prefs">Values written before boot, as on the command line.</param>
+    /// <param name="scene">Scene the boot goes to (the menu by default).</param>
+    /// <param name="store">A store to reuse, to simulate a restart of the program on the same data.</param>
+    public GameHost(IEnumerable<KeyValuePair<string, string>>? prefs = null, string? scene = null, InMemoryPreferenceStore? store = null, bool quiet = true)
+    {
+        Runtime.Reset();
+        Debug.Echo = !quiet;
+        Application.Platform = new HeadlessPlatform();
+        Time.TimeScale = 1f;
+        Store = store ?? new InMemoryPreferenceStore();
+        Prefs.Use(Store);
+        GameBoot.Begin((prefs ?? Array.Empty<KeyValuePair<string, string>>()).ToList(), scene);
+        // the boot scene is built at the end of the first frame
+        Frame();
+    }
+
+    public static KeyValuePair<string, string> Pref(string key, object value) =>
+        new(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+
+    public HeadlessPlatform Platform => (HeadlessPlatform)Application.Platform;
+
+    public string SceneName => SceneManager.ActiveScene.Name;
+
+    public void Frame()
+    {
+        Runtime.Frame(FrameTime);
+        Elapsed += FrameTime;
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    /// <summary>Runs frames for the given seconds of real time (game time follows the time scale).</summary>
+    public void Advance(float seconds)
+    {
+        int n = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Frames(n);
+    }
+
+    /// <summary>Runs until the condition holds (checked after each frame); false if it never did within maxSeconds.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        if (condition()) return true;
+        double end = Elapsed + maxSeconds;
+        while (Elapsed < end)
+        {
+            Frame();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    public bool RunUntilScene(string name, float maxSeconds) => RunUntil(() => SceneName == name, maxSeconds);
+
+    public void Hold(Key key) => Input.Pending.Keys.Add(key);
+    public void Release(Key key) => Input.Pending.Keys.Remove(key);
+
+    /// <summary>Presses and releases a key over two frames, as a player's tap.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key);
+        Frame();
+        Release(key);
+        Frame();
+    }
+
+    public void Type(string text)
+    {
+        Input.Pending.Typed.Append(text);
+        Frame();
+    }
+
+    public T? Find<T>() where T : class => Component.FindObjectOfType<T>(true);
+
+    public GameObject? FindObject(string name) => Runtime.FindIncludingInactive(name);
+
+    public void Dispose()
+    {
+        Input.Pending.Keys.Clear();
+        Time.TimeScale = 1f;
+        Runtime.Reset();
+    }
+}
