@@ -1,0 +1,335 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace CarClash.Engine;
+
+/// <summary>
+/// The preference store on disk: one <c>prefs.json</c> in a data folder, with <c>prefs.json.bak</c>
+/// holding the previous good copy.
+/// </summary>
+/// <remarks>
+/// File format: a JSON object mapping each key to <c>{"t":"i"|"f"|"s","v":value}</c>. The tag keeps
+/// kinds exact (a float 100 reads back as a float). Non-finite floats are written as the strings
+/// "NaN", "Infinity" and "-Infinity" so they round-trip without breaking the JSON.
+/// JSON text cannot carry lone UTF-16 surrogates: such a string value is written with U+FFFD in
+/// their place, and such a key is not written at all (two of them could collide), with a log line.
+/// </remarks>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    readonly string path;
+    readonly string backupPath;
+    readonly string tempPath;
+    bool commitFailing;
+
+    public FilePreferenceStore(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        path = Path.Combine(directory, FileName);
+        backupPath = path + ".bak";
+        tempPath = path + ".tmp";
+        RemoveLeftoverTemp();
+        Load();
+    }
+
+    /// <summary>Full path of prefs.json, for log lines and tools.</summary>
+    public string FilePath => path;
+    public bool IsDirty { get; private set; }
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>The user's data folder for the game on this platform.</summary>
+    public static string DefaultDirectory()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "CarClash");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "CarClash");
+        // The XDG rules say a relative value is invalid and must be ignored.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "carclash");
+        return Path.Combine(home, ".local", "share", "carclash");
+    }
+
+    public bool TryGet(string key, out PrefValue value) => values.TryGetValue(key, out value);
+
+    public void Set(string key, PrefValue value)
+    {
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    public bool Delete(string key)
+    {
+        bool removed = values.Remove(key);
+        IsDirty |= removed;
+        return removed;
+    }
+
+    public void Clear()
+    {
+        values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the temp file and flushes it to the device, then swaps it in, turning the old file into
+    /// the backup. If the process dies between the two renames, prefs.json is missing and the backup
+    /// is the last good state, which <see cref="Load"/> falls back to.
+    /// </summary>
+    public void Commit()
+    {
+        try
+        {
+            byte[] data = Serialize();
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+                File.Replace(tempPath, path, backupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(tempPath, path, overwrite: true);
+            IsDirty = false;
+            if (commitFailing) Debug.Log($"prefs: saving to {path} works again");
+            commitFailing = false;
+        }
+        catch (Exception e)
+        {
+            // The frame loop retries every frame while dirty: say it once per failing stretch, not per frame.
+            if (!commitFailing)
+                Debug.LogError($"prefs: could not save to {path} ({e.GetType().Name}: {e.Message}); values are kept in memory and saving will be retried");
+            commitFailing = true;
+            TryDelete(tempPath);
+        }
+    }
+
+    byte[] Serialize()
+    {
+        var buffer = new MemoryStream();
+        var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        using (var w = new Utf8JsonWriter(buffer, options))
+        {
+            w.WriteStartObject();
+            foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (!IsWellFormed(key))
+                {
+                    Debug.LogOnce("prefs-bad-key:" + key, $"prefs: a key with a lone surrogate cannot be saved to {path}; it stays in memory only");
+                    continue;
+                }
+                w.WritePropertyName(key);
+                w.WriteStartObject();
+                switch (v.Kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteString("t", "i");
+                        w.WriteNumber("v", v.Int);
+                        break;
+                    case PrefKind.Float:
+                        w.WriteString("t", "f");
+                        if (float.IsFinite(v.Float)) w.WriteNumber("v", v.Float);
+                        else w.WriteString("v", v.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString("t", "s");
+                        w.WriteString("v", v.Text ?? "");
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    static bool IsWellFormed(string s)
+    {
+        var span = s.AsSpan();
+        while (!span.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(span, out _, out int used) != System.Buffers.OperationStatus.Done) return false;
+            span = span[used..];
+        }
+        return true;
+    }
+
+    void RemoveLeftoverTemp()
+    {
+        // A temp file only survives a write that was cut short; the real file or the backup is still good.
+        if (File.Exists(tempPath)) TryDelete(tempPath);
+    }
+
+    void Load()
+    {
+        var main = Read(path, out var mainValues, out string mainProblem);
+        if (main == ReadResult.Good)
+        {
+            Fill(mainValues!);
+            return;
+        }
+
+        string what;
+        if (main == ReadResult.Damaged)
+        {
+            string? aside = SetAside(out string moveProblem);
+            what = aside != null
+                ? $"prefs: {path} is damaged ({mainProblem}); moved it to {aside}"
+                : $"prefs: {path} is damaged ({mainProblem}) and could not be moved aside ({moveProblem})";
+        }
+        else
+        {
+            what = $"prefs: {path} is missing";
+        }
+
+        var backup = Read(backupPath, out var backupValues, out string backupProblem);
+        switch (backup)
+        {
+            case ReadResult.Good:
+                Fill(backupValues!);
+                // Restores prefs.json at the next end of frame.
+                IsDirty = true;
+                Debug.Log($"{what}; loaded the backup {backupPath}");
+                break;
+            case ReadResult.Damaged:
+                Debug.Log($"{what}; the backup {backupPath} is damaged too ({backupProblem}); starting empty");
+                break;
+            default:
+                if (main == ReadResult.Damaged) Debug.Log($"{what}; no backup, starting empty");
+                break;
+        }
+    }
+
+    void Fill(Dictionary<string, PrefValue> loaded)
+    {
+        foreach (var (k, v) in loaded) values[k] = v;
+    }
+
+    string? SetAside(out string problem)
+    {
+        problem = "";
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    enum ReadResult { Missing, Good, Damaged }
+
+    /// <summary>
+    /// Reads one file. Any entry with a bad shape makes the whole file damaged rather than being
+    /// skipped: this class never writes such an entry, so one means the file is not what was saved,
+    /// and the backup is a safer whole state than a file with holes in it.
+    /// </summary>
+    static ReadResult Read(string file, out Dictionary<string, PrefValue>? result, out string problem)
+    {
+        result = null;
+        problem = "";
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(file)) return ReadResult.Missing;
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "unreadable: " + e.Message;
+            return ReadResult.Damaged;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return ReadResult.Damaged;
+            }
+            var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (!TryParseEntry(entry.Value, out var value))
+                {
+                    problem = $"bad entry \"{entry.Name}\"";
+                    return ReadResult.Damaged;
+                }
+                if (!loaded.TryAdd(entry.Name, value))
+                {
+                    problem = $"key \"{entry.Name}\" appears twice";
+                    return ReadResult.Damaged;
+                }
+            }
+            result = loaded;
+            return ReadResult.Good;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            // InvalidOperationException: a name or string holding an escaped lone surrogate.
+            problem = "invalid JSON: " + e.Message;
+            return ReadResult.Damaged;
+        }
+    }
+
+    static bool TryParseEntry(JsonElement e, out PrefValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        int count = 0;
+        foreach (var _ in e.EnumerateObject()) count++;
+        if (count != 2 || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v)) return false;
+        if (t.ValueKind != JsonValueKind.String) return false;
+
+        switch (t.GetString())
+        {
+            case "i":
+                // TryGetInt32 also refuses 1.5 and anything beyond int32.
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+                value = PrefValue.Of(i);
+                return true;
+            case "f":
+                if (v.ValueKind == JsonValueKind.Number)
+                {
+                    if (!v.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+                    value = PrefValue.Of(f);
+                    return true;
+                }
+                if (v.ValueKind == JsonValueKind.String)
+                {
+                    switch (v.GetString())
+                    {
+                        case "NaN": value = PrefValue.Of(float.NaN); return true;
+                        case "Infinity": value = PrefValue.Of(float.PositiveInfinity); return true;
+                        case "-Infinity": value = PrefValue.Of(float.NegativeInfinity); return true;
+                    }
+                }
+                return false;
+            case "s":
+                if (v.ValueKind != JsonValueKind.String) return false;
+                value = PrefValue.Of(v.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
