@@ -11,7 +11,7 @@ public sealed class GameState : Behaviour
     /// <summary>Scene the boot goes to; the menu unless a run asked for another.</summary>
     public string NextScene = "MainMenu";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Constant.currentLevel = Prefs.GetInt(Constant.level);
         if (Constant.currentLevel == 0)
@@ -26,7 +26,7 @@ public sealed class GameState : Behaviour
         Constant.NumberOfLeveUnlock = Prefs.GetInt(Constant.level) % 10;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         DontDestroyOnLoad(GameObject);
         StartCoroutine(OpenMenu());

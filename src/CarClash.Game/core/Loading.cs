@@ -7,9 +7,9 @@ namespace CarClash.Game;
 public sealed class Loading : Behaviour
 {
     /// <summary>Image whose fill shows the progress of a background load.</summary>
-    public Image? LoadingImage;
+    public ImageSeam? LoadingImage;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Constant.IsGamePlaying)
         {

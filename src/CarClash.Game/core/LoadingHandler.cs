@@ -7,7 +7,7 @@ public sealed class LoadingHandler : Behaviour
 {
     public const float BannerDelay = 1.5f;
 
-    protected internal override void OnEnable() => Invoke(showBanner, BannerDelay);
+    protected override void OnEnable() => Invoke(showBanner, BannerDelay);
 
     // the loading screens carry no banner in this game
     public void showBanner() { }

@@ -7,5 +7,5 @@ public sealed class framerate : Behaviour
 {
     public const int Target = 600;
 
-    protected internal override void Start() => Application.TargetFrameRate = Target;
+    protected override void Start() => Application.TargetFrameRate = Target;
 }

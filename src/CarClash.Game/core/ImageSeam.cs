@@ -1,0 +1,3 @@
+namespace CarClash.Game;
+
+public sealed class ImageSeam { public float FillAmount; }
