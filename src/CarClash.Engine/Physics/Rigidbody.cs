@@ -219,7 +219,15 @@ public sealed class Rigidbody : Behaviour
         _ => v * mass,
     };
 
-    bool CanPush => Jb != null && !isKinematic;
+    // a body added this frame gets its shapes and mass before the first push
+    bool CanPush
+    {
+        get
+        {
+            scene?.Flush();
+            return Jb != null && !isKinematic;
+        }
+    }
 
     /// <summary>Acts within the current step (as an impulse of F·dt for Force and Acceleration).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
