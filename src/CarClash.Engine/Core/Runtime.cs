@@ -56,6 +56,7 @@ public static class Runtime
         Input.Reset();
         Debug.Reset();
         Random.InitState(12345);
+        Physics.ResetSettings();
     }
 
     // ---------------- the frame ----------------
