@@ -1,1 +1,0 @@
-namespace CarClash.Packages; internal static class AssemblyMarker { }
