@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-/// <summary>Axis-aligned box given by its centre and full size.</summary>
-public readonly record struct Bounds(Vector3 Center, Vector3 Size)
-{
-    public Vector3 Extents => Size * 0.5f;
-    public Vector3 Min => Center - Size * 0.5f;
-    public Vector3 Max => Center + Size * 0.5f;
-
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
-
-    public bool Contains(Vector3 p)
-    {
-        var min = Min;
-        var max = Max;
-        return p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
-    }
-
-    public Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
-}
-
 /// <summary>
 /// Triangles built in code: positions, unit normals, optional per-vertex colours and texture
 /// coordinates, and indices (three per triangle). A triangle's front is where
