@@ -202,6 +202,55 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void SphereCastStopsWhereTheSphereTouches()
+    {
+        StaticBox("Near", new Vector3(0, 0, 5), Vector3.One);
+        StaticBox("Zone", new Vector3(0, 0, 2), Vector3.One, trigger: true);
+        Assert.True(Physics.SphereCast(new Vector3(0, 0.3f, 0), 0.5f, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal("Near", hit.Collider.GameObject.Name);
+        Assert.Equal(4f, hit.Distance, 2);
+        Assert.True(hit.Normal.Z < -0.9f, $"normal {hit.Normal}");
+        Assert.Equal(4.5f, hit.Point.Z, 2);
+        Assert.False(Physics.SphereCast(new Vector3(0, 2f, 0), 0.5f, Vector3.UnitZ, out _, 20f), "passes over the box");
+    }
+
+    [Fact]
+    public void MeshGroundCarriesABody()
+    {
+        var floor = new GameObject("Floor");
+        // wound so that (v1 - v0) x (v2 - v0) points up: the solid side is below
+        floor.AddComponent(new MeshCollider
+        {
+            Vertices = new[] { new Vector3(-10, 0, -10), new Vector3(-10, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, -10) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        });
+        var ball = Body("Ball", new Vector3(0.3f, 2, 0.7f), new SphereCollider { Radius = 0.5f });
+        Run(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.46f, 0.52f);
+        Assert.True(Physics.Raycast(new Vector3(3, 5, 1), -Vector3.UnitY, out var hit));
+        Assert.Equal("Floor", hit.Collider.GameObject.Name);
+        Assert.Equal(0f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void ColliderBoundsAndClosestPointFollowScaleAndRotation()
+    {
+        var box = StaticBox("Box", new Vector3(1, 2, 3), new Vector3(2, 1, 1));
+        box.Transform.LocalScale = new Vector3(1, 2, 1);
+        box.Transform.Rotation = Quat.Euler(0, 90, 0);
+        var b = box.GetComponent<BoxCollider>()!.Bounds;
+        Assert.Equal(new Vector3(1, 2, 3), b.Center, new Vec3Comparer(1e-4f));
+        Assert.Equal(new Vector3(1, 2, 2), b.Size, new Vec3Comparer(1e-4f)); // the 2 m side turned onto Z
+        Assert.Equal(new Vector3(1, 2, 4), box.GetComponent<Collider>()!.ClosestPoint(new Vector3(1, 2, 9)), new Vec3Comparer(1e-4f));
+
+        var cap = new GameObject("Cap").AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 3f, Direction = 0 });
+        Assert.Equal(new Vector3(3, 1, 1), cap.Bounds.Size, new Vec3Comparer(1e-4f));
+        Assert.Equal(new Vector3(1.5f, 0, 0), cap.ClosestPoint(new Vector3(5, 0, 0)), new Vec3Comparer(1e-4f));
+        var inside = new Vector3(0.2f, 0.1f, 0);
+        Assert.Equal(inside, cap.ClosestPoint(inside));
+    }
+
+    [Fact]
     public void RaycastOnChildColliderReportsTheBody()
     {
         StaticBox("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
@@ -262,6 +311,31 @@ public sealed class PhysicsTests
         floating.Constraints = RigidbodyConstraints.FreezePositionY;
         Run(20);
         Assert.Equal(2f, floating.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void KinematicMovePositionArrivesAndPushesAndPreSubStepRunsPerSubstep()
+    {
+        var ram = Body("Ram", Vector3.Zero, new BoxCollider { Size = new Vector3(2, 2, 1) }, gravity: false);
+        ram.IsKinematic = true;
+        var crate = Body("Crate", new Vector3(0, 0, 1.5f), new BoxCollider(), gravity: false);
+        int calls = 0;
+        crate.PreSubStep += dt => { calls++; Assert.Equal(0.01f, dt, 5); };
+        Run(1);
+        ram.MovePosition(new Vector3(0, 0, 0.1f));
+        Run(1);
+        Assert.Equal(0.1f, ram.Transform.Position.Z, 4);
+        Run(1);
+        Assert.Equal(0.1f, ram.Transform.Position.Z, 4); // arrived: no drift afterwards
+        for (int i = 2; i <= 15; i++)
+        {
+            ram.MovePosition(new Vector3(0, 0, 0.1f * i)); // 5 m/s
+            Run(1);
+        }
+        Assert.Equal(1.5f, ram.Transform.Position.Z, 3);
+        Assert.True(crate.Velocity.Z > 3f, $"shoved by the moving kinematic body: {crate.Velocity}");
+        Assert.True(crate.Transform.Position.Z > 2.45f, "kept ahead of the ram");
+        Assert.Equal(2 * 17, calls);
     }
 
     [Theory]
