@@ -141,7 +141,8 @@ public sealed class Animator : Behaviour, IClipPlayer
         float prev = entered ? -1f : time;
         float step = MathF.Max(0f, seconds * s.Speed);
         time += step;
-        if (!s.Loop && time > s.Length) time = s.Length;
+        // summed frame steps land a hair short of the end; count that as the end
+        if (!s.Loop && time > s.Length - EndTolerance) time = s.Length;
         entered = false;
         FireEvents(s, prev, time, mySerial);
         if (serial != mySerial) { SampleCurrent(); return; }
@@ -194,6 +195,7 @@ public sealed class Animator : Behaviour, IClipPlayer
     }
 
     const int MaxLapsPerStep = 3;
+    const float EndTolerance = 1e-5f;
 
     bool IClipPlayer.IsStillPlaying(int token) => serial == token;
 
@@ -210,7 +212,7 @@ public sealed class Animator : Behaviour, IClipPlayer
         {
             if (t.HasExitTime != exitTimePass) continue;
             if (list == anyState && t.To == from.Name) continue;
-            if (t.HasExitTime && NormalizedTime < t.ExitTime) continue;
+            if (t.HasExitTime && time < t.ExitTime * from.Length - EndTolerance) continue;
             if (!ConditionsHold(t)) continue;
             var target = GetState(t.To);
             if (target == null)

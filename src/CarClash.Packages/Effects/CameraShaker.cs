@@ -67,7 +67,9 @@ public sealed class CameraShaker : Behaviour
     readonly List<CameraShakeInstance> shakes = new();
     Vector3 appliedPos;
     Quaternion appliedRot = Quaternion.Identity;
-    int appliedVersion = -1;
+    Vector3 writtenPos;
+    Quaternion writtenRot;
+    bool applied;
     float seedCounter = 17.3f;
 
     public int ActiveShakes => shakes.Count;
@@ -148,20 +150,19 @@ public sealed class CameraShaker : Behaviour
         appliedRot = Quat.Euler(rot);
         t.LocalPosition += pos;
         t.LocalRotation = t.LocalRotation * appliedRot;
-        appliedVersion = t.Version;
+        writtenPos = t.LocalPosition;
+        writtenRot = t.LocalRotation;
+        applied = true;
     }
 
-    // takes our offset back off, unless someone has placed the object since (their pose wins)
+    // takes our offset back off position and rotation, each unless someone has set it since (their pose wins)
     void Restore()
     {
-        if (appliedVersion < 0) return;
+        if (!applied) return;
         var t = Transform;
-        if (t.Version == appliedVersion)
-        {
-            t.LocalPosition -= appliedPos;
-            t.LocalRotation = t.LocalRotation * Quaternion.Inverse(appliedRot);
-        }
-        appliedVersion = -1;
+        if (t.LocalPosition == writtenPos) t.LocalPosition -= appliedPos;
+        if (t.LocalRotation == writtenRot) t.LocalRotation = t.LocalRotation * Quaternion.Inverse(appliedRot);
+        applied = false;
         appliedPos = Vector3.Zero;
         appliedRot = Quaternion.Identity;
     }
