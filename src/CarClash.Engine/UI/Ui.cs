@@ -238,6 +238,7 @@ public static partial class Ui
             float along = Vector2.Dot(v, d);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
+            if (across > along * 2f) continue; // more sideways than ahead: not in that direction
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = s; }
         }
