@@ -340,6 +340,54 @@ public sealed class UiTests
         Assert.Null(Gui.Painter);
     }
 
+    public static TheoryData<TextAnchor, float, float> AlignCases() => new()
+    {
+        // a 10-character line of size 20 is 100 wide in the recorder; the box is 300 x 100 at (100, 100)
+        { TextAnchor.UpperLeft, 100, 100 },
+        { TextAnchor.MiddleCenter, 200, 140 },
+        { TextAnchor.LowerRight, 300, 180 },
+        { TextAnchor.UpperCenter, 200, 100 },
+        { TextAnchor.MiddleRight, 300, 140 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AlignCases))]
+    public void Text_is_placed_by_its_alignment(TextAnchor align, float x, float y)
+    {
+        var canvas = Ui.CreateCanvas("Canvas").Transform;
+        var t = Ui.CreateText(canvas, "T", "0123456789", 20f, align);
+        t.RectTransform.Place(Vector2.Zero, new(300, 100), new(100, 100));
+        Frame();
+        var painter = new RecordingPainter(new(1280, 720));
+        Ui.Render(painter);
+        var drawn = Assert.Single(painter.Texts);
+        Assert.Equal(new Vector2(x, y), drawn.pos);
+    }
+
+    [Fact]
+    public void Text_wraps_at_spaces_and_best_fit_shrinks_it_into_the_box()
+    {
+        var canvas = Ui.CreateCanvas("Canvas").Transform;
+        var t = Ui.CreateText(canvas, "T", "aaaa bbbb cccc", 20f, TextAnchor.UpperLeft);
+        t.RectTransform.Place(Vector2.Zero, new(100, 200), Vector2.Zero);  // 10 characters per line at size 20
+        Frame();
+        var painter = new RecordingPainter(new(1280, 720));
+        Ui.Render(painter);
+        Assert.Equal(new[] { "aaaa bbbb", "cccc" }, painter.Texts.Select(x => x.text));
+        Assert.Equal(22f, painter.Texts[1].pos.Y, 3);                   // line spacing 1.1
+
+        t.RectTransform.SizeDelta = new(100, 24);                        // one line at 20, two once small enough
+        t.BestFit = true;
+        t.Value = "a long line that cannot fit at twenty";
+        painter.Texts.Clear();
+        Ui.Render(painter);
+        float block = painter.Texts[^1].pos.Y + painter.Texts[^1].size - painter.Texts[0].pos.Y;
+        Assert.True(block <= 24.5f, $"block {block}");
+        Assert.Equal(2, painter.Texts.Count);
+        Assert.All(painter.Texts, x => Assert.True(x.text.Length * x.size * 0.5f <= 100.5f));
+        Assert.True(painter.Texts[0].size < 20f);
+    }
+
     [Fact]
     public void Click_by_name_presses_only_active_visible_interactable_buttons()
     {

@@ -89,8 +89,8 @@ public static class Gui
         var dest = Place(position, out _, out _);
         var col = (color ?? Color.White) * Color;
         var m = p.MeasureText(text, size);
-        float x = (int)alignment % 3 switch { 0 => dest.X, 1 => dest.X + (dest.Width - m.X) / 2f, _ => dest.XMax - m.X };
-        float y = (int)alignment / 3 switch { 0 => dest.Y, 1 => dest.Y + (dest.Height - m.Y) / 2f, _ => dest.YMax - m.Y };
+        float x = ((int)alignment % 3) switch { 0 => dest.X, 1 => dest.X + (dest.Width - m.X) / 2f, _ => dest.XMax - m.X };
+        float y = ((int)alignment / 3) switch { 0 => dest.Y, 1 => dest.Y + (dest.Height - m.Y) / 2f, _ => dest.YMax - m.Y };
         p.DrawText(text, new Vector2(x, y), size, col);
     }
 

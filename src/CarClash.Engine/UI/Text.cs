@@ -67,7 +67,7 @@ public sealed class Text : Graphic
         for (int i = 0; i < lines.Count; i++)
         {
             var (line, width) = lines[i];
-            float x = (int)alignment % 3 switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2f, _ => r.XMax - width };
+            float x = ((int)alignment % 3) switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2f, _ => r.XMax - width };
             var p = new Vector2(x, pos + i * step);
             if (shadow != null)
                 painter.DrawText(line, p + shadow.EffectDistance * ks, usedSize, Fade(shadow.EffectColor, alpha), bold);
@@ -89,7 +89,7 @@ public sealed class Text : Graphic
     {
         step = usedSize * lineSpacing;
         float block = usedSize + step * (lines.Count - 1);
-        return (int)alignment / 3 switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2f, _ => r.YMax - block };
+        return ((int)alignment / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - block) / 2f, _ => r.YMax - block };
     }
 
     /// <summary>Screen position just after the first <paramref name="chars"/> characters of a one-line value (the input caret).</summary>
@@ -99,15 +99,13 @@ public sealed class Text : Graphic
         float ks = MathF.Abs(k.Y);
         LayoutFor(painter, r, fontSize * ks, ks);
         height = usedSize;
-        float top = lines.Count == 0 ? Origins1(r) : Origins(r, out _);
-        float width = lines.Count == 0 ? 0f : lines[0].width;
-        float x0 = (int)alignment % 3 switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2f, _ => r.XMax - width };
+        float top = Origins(r, out _);
+        float width = lines[0].width;
+        float x0 = ((int)alignment % 3) switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2f, _ => r.XMax - width };
         chars = Math.Clamp(chars, 0, value.Length);
         float before = chars == 0 ? 0f : painter.MeasureText(value[..chars], usedSize, bold).X;
         return new Vector2(x0 + before, top);
     }
-
-    float Origins1(RectF r) => (int)alignment / 3 switch { 0 => r.Y, 1 => r.Y + (r.Height - usedSize) / 2f, _ => r.YMax - usedSize };
 
     void LayoutFor(IPainter painter, RectF r, float size, float ks)
     {
