@@ -389,6 +389,41 @@ public sealed class UiTests
     }
 
     [Fact]
+    public void Toggles_flip_and_sliders_follow_keys_and_the_pointer()
+    {
+        var canvas = Ui.CreateCanvas("Canvas").Transform;
+        var toggle = Ui.CreateToggle(canvas, "Sound", "Sound", new(300, 40));
+        toggle.RectTransform.Place(Vector2.Zero, new(300, 40), new(100, 100));
+        var seen = new List<bool>();
+        toggle.OnValueChanged.AddListener(seen.Add);
+        var slider = Ui.CreateSlider(canvas, "Volume", new(400, 30), 0f, 10f, 5f);
+        slider.RectTransform.Place(Vector2.Zero, new(400, 30), new(100, 300));
+        slider.WholeNumbers = true;
+        Frame();
+
+        Assert.True(Ui.ClickByName("Sound"));
+        Assert.True(toggle.IsOn);
+        Assert.True(toggle.Graphic!.Enabled);
+        Assert.True(Ui.ClickByName("Sound"));
+        Assert.Equal(new[] { true, false }, seen);
+        Assert.False(toggle.Graphic.Enabled);
+
+        EventSystem.SetSelectedGameObject(slider.GameObject);
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Assert.Equal(7f, slider.Value);
+        Assert.Equal("Volume", EventSystem.SelectedGameObject?.Name);   // left and right stay on the slider
+        Input.Pending.MousePosition = new(232, 315);                     // a third along the track
+        Input.Pending.MouseButtons.Add(MouseButton.Left);
+        Frame();
+        Assert.Equal(3f, slider.Value);                                  // 3.3 in whole numbers
+        Input.Pending.MousePosition = new(900, 315);                     // dragged past the end
+        Frame();
+        Assert.Equal(10f, slider.Value);
+        Assert.Equal(1f, slider.FillRect!.AnchorMax.X);
+    }
+
+    [Fact]
     public void Click_by_name_presses_only_active_visible_interactable_buttons()
     {
         var log = new List<string>();

@@ -15,7 +15,7 @@ public enum CanvasScaleMode
 /// <see cref="ReferenceResolution"/> (1280 x 720); the tree is scaled to the window by
 /// <see cref="ScaleFactor"/>. With the default blend of 0.5 a 1920 x 1080 window gives 1.5, and a
 /// window of another shape keeps text readable on both axes (stretch anchors absorb the rest).
-/// Canvases draw in <see cref="SortOrder"/> (higher on top; equal orders by creation).
+/// Canvases draw in <see cref="SortOrder"/> (higher on top; equal orders in the order they were first enabled).
 /// A canvas inside another canvas draws as part of its parent.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -65,13 +65,13 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal int registrationOrder;
+    internal int registrationOrder = -1;
     static int nextRegistration;
 
     internal override void OnSystemEnable()
     {
         RectTransform.Of(GameObject);
-        registrationOrder = nextRegistration++;
+        if (registrationOrder < 0) registrationOrder = nextRegistration++;
         if (!Ui.canvases.Contains(this)) Ui.canvases.Add(this);
     }
 
