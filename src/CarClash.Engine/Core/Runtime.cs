@@ -58,6 +58,7 @@ public static class Runtime
         Ui.ResetState();
         Random.InitState(12345);
         Physics.ResetSettings();
+        RenderSettings.Reset();
     }
 
     // ---------------- the frame ----------------
