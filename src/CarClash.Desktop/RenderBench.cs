@@ -28,6 +28,21 @@ internal static class RenderBench
         }
     }
 
+    sealed class Crasher : Behaviour
+    {
+        public AudioClip? Clip;
+        public float Every = 2f;
+        float wait;
+
+        protected override void Update()
+        {
+            wait += Time.DeltaTime;
+            if (wait < Every) return;
+            wait = 0f;
+            GetComponent<AudioSource>()?.PlayOneShot(Clip, 0.8f);
+        }
+    }
+
     static void Build(Scene scene)
     {
         RenderSettings.Reset();
@@ -50,6 +65,11 @@ internal static class RenderBench
             w.AddComponent(new MeshRenderer(wall, new Material(new EngineColor(0.6f, 0.6f, 0.65f))));
         }
 
+        // sound too, so a bench run also drives the audio path
+        var engineHum = Synth.EngineLoop(48f);
+        var crash = Synth.Crash();
+        var music = new GameObject("Music");
+        music.AddComponent(new AudioSource { Clip = Synth.MusicLoop(), Loop = true, Volume = 0.4f });
         var body = Mesh.Box(2f, 0.7f, 4f);
         var cabin = Mesh.Box(1.6f, 0.6f, 2f);
         var wheel = Mesh.Cylinder(0.45f, 0.35f, 12);
@@ -70,8 +90,12 @@ internal static class RenderBench
             Part(car, "LampL", lamp, lampMat, new Vector3(-0.6f, 0.9f, 2.02f), Quaternion.Identity);
             Part(car, "LampR", lamp, lampMat, new Vector3(0.6f, 0.9f, 2.02f), Quaternion.Identity);
             car.AddComponent(new Circler { Radius = 8f + (i % 5) * 4f, Speed = 0.25f + (i % 3) * 0.1f, Phase = i * 0.9f });
+            if (i % 6 == 0)
+                car.AddComponent(new AudioSource { Clip = engineHum, Loop = true, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 120f, Pitch = 0.8f + i * 0.02f });
             if (i % 10 == 0)
             {
+                if (car.GetComponent<AudioSource>() == null) car.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 5f });
+                car.AddComponent(new Crasher { Clip = crash, Every = 1.5f + i * 0.1f });
                 var smoke = new GameObject("Smoke", car.Transform);
                 smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, -2f);
                 smoke.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);

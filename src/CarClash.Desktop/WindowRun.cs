@@ -20,9 +20,9 @@ internal static class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         int appliedFps = int.MinValue;
 
-        using var textures = new GpuTextureCache();
-        using var renderer = new SceneRenderer(textures);
-        using var audio = new RaylibAudioBackend();
+        var textures = new GpuTextureCache();
+        var renderer = new SceneRenderer(textures);
+        var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
         var painter = UiSeam.CreatePainter();
 
