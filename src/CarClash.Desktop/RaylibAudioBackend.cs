@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public int SeenFrame;
         public bool Paused;
         public float Volume = -1f, Pitch = -1f, Pan = -2f;
+        public float LastPosition;
     }
 
     const int UnusedFramesBeforeFree = 1800;
@@ -71,8 +72,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     else Raylib.ResumeSound(p.Alias);
                     p.Paused = v.Paused;
                 }
-                else if (v.Loop && !v.Paused && !Raylib.IsSoundPlaying(p.Alias)) Raylib.PlaySound(p.Alias);
+                // the engine's position wraps when a loop comes round: restart the sound then (no polling,
+                // which would contend with the mixing thread for raylib's audio lock every frame)
+                else if (v.Loop && !v.Paused && v.Position + 1e-3f < p.LastPosition) Raylib.PlaySound(p.Alias);
             }
+            p.LastPosition = v.Position;
             p.SeenFrame = frame;
             p.Clip.LastFrame = frame;
         }
@@ -107,9 +111,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         float vol = Math.Clamp(v.Volume, 0f, 1f);
         float pitch = Math.Clamp(v.Pitch, 0.05f, 4f);
         float pan = 0.5f - Math.Clamp(v.Pan, -1f, 1f) * 0.5f; // raylib: 1 is the left speaker
-        if (vol != p.Volume) { Raylib.SetSoundVolume(p.Alias, vol); p.Volume = vol; }
-        if (pitch != p.Pitch) { Raylib.SetSoundPitch(p.Alias, pitch); p.Pitch = pitch; }
-        if (pan != p.Pan) { Raylib.SetSoundPan(p.Alias, pan); p.Pan = pan; }
+        // small changes are not worth a trip through raylib's audio lock
+        if (MathF.Abs(vol - p.Volume) > 0.004f || (vol == 0f && p.Volume != 0f)) { Raylib.SetSoundVolume(p.Alias, vol); p.Volume = vol; }
+        if (MathF.Abs(pitch - p.Pitch) > 0.002f) { Raylib.SetSoundPitch(p.Alias, pitch); p.Pitch = pitch; }
+        if (MathF.Abs(pan - p.Pan) > 0.01f) { Raylib.SetSoundPan(p.Alias, pan); p.Pan = pan; }
     }
 
     ClipSound? SoundFor(AudioClip clip)

@@ -108,6 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
 
+    /// <summary>Milliseconds spent gathering and transforming geometry in the last frame (CPU side).</summary>
+    public double LastBuildMs { get; private set; }
+
     public SceneRenderer(GpuTextureCache textures)
     {
         this.textures = textures;
@@ -182,9 +185,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var proj = cam.ProjectionMatrix(aspect);
         var frustum = new ViewVolume(view, cam.FieldOfView, aspect, cam.Near, cam.Far);
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         BuildSky(sky, camPos, cam.Far);
         BuildMeshes(camPos, frustum);
         BuildParticles(camPos, camRot);
+        LastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         // the engine's camera sees +X on the right: its own matrices, not raylib's right-handed look-at
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));

@@ -115,7 +115,7 @@ internal static class WindowRun
             frames++;
             windowFrames++;
             if (window.Elapsed.TotalSeconds < 5) return;
-            if (verbose) Debug.Log($"fps: {windowFrames / window.Elapsed.TotalSeconds:0.0} ({r.LastDrawCalls} draws, {r.LastVertices} vertices)");
+            if (verbose) Debug.Log($"fps: {windowFrames / window.Elapsed.TotalSeconds:0.0} ({r.LastDrawCalls} draws, {r.LastVertices} vertices, {r.LastBuildMs:0.00} ms to build)");
             window.Restart();
             windowFrames = 0;
         }
