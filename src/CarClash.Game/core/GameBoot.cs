@@ -40,6 +40,21 @@ public static class GameBoot
         box.Transform.Rotation = Quat.Euler(0f, 30f, 0f);
         box.AddComponent(new MeshRenderer(Mesh.Box(2f, 2f, 2f), new Material(new Color(0.9f, 0.35f, 0.15f), "Crate")));
 
+        // asymmetric markers: +X must show on the right of the picture
+        var right = new GameObject("PlusX");
+        right.Transform.Position = new Vector3(5f, 1f, 10f);
+        right.AddComponent(new MeshRenderer(Mesh.Sphere(1f), new Material(new Color(0.2f, 0.4f, 1f), "Blue")));
+        var left = new GameObject("MinusX");
+        left.Transform.Position = new Vector3(-5f, 1f, 10f);
+        left.AddComponent(new MeshRenderer(Mesh.Cone(1f, 2f), new Material(new Color(1f, 0.85f, 0.1f), "Yellow") { EmissionColor = new Color(0.2f, 0.15f, 0f) }));
+        var glass = new GameObject("Glass");
+        glass.Transform.Position = new Vector3(1.5f, 1f, 5f);
+        glass.AddComponent(new MeshRenderer(Mesh.Box(1f, 2f, 0.2f), new Material(new Color(0.6f, 0.9f, 1f, 0.4f), "Glass") { Transparent = true }));
+        var fire = new GameObject("Fire");
+        fire.Transform.Position = new Vector3(-2f, 0f, 12f);
+        fire.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        ParticleSystem.Fire(fire);
+
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0f, 3f, 0f);
         cam.Transform.LookAt(box.Transform.Position);
