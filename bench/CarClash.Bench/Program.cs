@@ -23,7 +23,7 @@ public static class Program
         {
             case "drive": return DriveBench.Run();
             case "render": return RenderCase.Run();
-            case "check-image" when args.Length == 2: return ImageCheck.Run(args[1]);
+            case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
