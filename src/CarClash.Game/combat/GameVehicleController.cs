@@ -37,6 +37,9 @@ public partial class GameVehicleController : VehicleController
         FindPlayerHealth();
     }
 
+    /// <summary>Whether the car's body deforms on crashes (and so can be repaired).</summary>
+    public static bool DamageEnabled(VehicleController vehicle) => true;
+
     void FindPlayerHealth()
     {
         if (playerHealth == null && CompareTag(HealthScript.PlayerTag)) playerHealth = GetComponent<HealthScript>();

@@ -12,5 +12,8 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Scenes.Register();
+        ArenaTemplates.RegisterAll();
+        CarTemplates.RegisterAll();
+        TestDrive.Register();
     }
 }
