@@ -13,7 +13,7 @@ public sealed class TestCar : VehicleController
 {
     public float? PinnedSpeed;
     public bool Drives;
-    public float TopSpeed = 22f;      // m/s
+    public new float TopSpeed = 22f;  // m/s
     public float ReverseSpeed = 2.5f; // m/s: under 20 km/h, so backing off is not cut short by speed
     public float Acceleration = 10f;
     public float TurnRate = 2.2f;     // rad/s at full lock
