@@ -15,5 +15,6 @@ public static class GameContent
         ArenaTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         TestDrive.Register();
+        DerbyLevels.RegisterAll();
     }
 }

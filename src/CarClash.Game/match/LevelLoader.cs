@@ -75,8 +75,7 @@ public sealed partial class LevelLoader : Behaviour
     public VehicleController? boostObjController;
     public float carBoostForce = 3000f;
 
-    /// <summary>The chase camera rig; typed loosely so a scene without one still plays.</summary>
-    public Behaviour? chaseCam;
+    public ChaseCamera? chaseCam;
     public Camera? chaseCamMain;
 
     public endlesTypeLevelBaseHandler? endlesLevel;
@@ -94,7 +93,7 @@ public sealed partial class LevelLoader : Behaviour
 
     protected override void Awake()
     {
-        chaseCam = MatchLookups.FindInScene("ChaseCamera");
+        chaseCam = FindObjectOfType<ChaseCamera>(true);
         chaseCamMain = chaseCam?.GetComponentInChildren<Camera>(true);
 
         SelectedLavel = Prefs.GetInt(PrefStrings.SelectedLevel);
@@ -104,6 +103,8 @@ public sealed partial class LevelLoader : Behaviour
 
         ChooseSky();
         CreateEnvironment();
+        // an arena puts up its own look when it wakes: the chosen sky (and no fog) stands
+        if (Env != null) ChooseSky();
         CreatePlayerCar();
 
         boostObj = PlayerCar;
@@ -180,7 +181,11 @@ public sealed partial class LevelLoader : Behaviour
             default: return;
         }
         var template = Resources.Load(EnvPath + e);
-        if (template != null) Env = Instantiate(template);
+        if (template != null)
+        {
+            Env = Instantiate(template);
+            ArenaPoint.SnapAll(Env);
+        }
         if (selectedMode == 1)
         {
             // flag matches alternate between the first two arenas
@@ -213,9 +218,8 @@ public sealed partial class LevelLoader : Behaviour
         }
         if (chaseCam != null && PlayerCar != null)
         {
-            MatchLookups.Set(chaseCam, "Target", PlayerCar.Transform);
-            MatchLookups.Set(chaseCam, "target", PlayerCar.Transform);
-            MatchLookups.Set(chaseCam, "health", PlayerCar.GetComponent<HealthScript>());
+            chaseCam.target = PlayerCar.Transform;
+            chaseCam.health = PlayerCar.GetComponent<HealthScript>();
         }
         selectedLevelObj?.SetActive(false);
     }
@@ -380,13 +384,13 @@ public sealed partial class LevelLoader : Behaviour
                 if (endlesLevel?.playerStartingPoint is { } endStart)
                 {
                     if (PlayerCar != null) MoveTo(PlayerCar, endStart);
-                    chaseCam ??= MatchLookups.FindInScene("ChaseCamera");
+                    chaseCam ??= FindObjectOfType<ChaseCamera>(true);
                     if (chaseCam != null) chaseCam.Transform.Position = endStart.Position;
                 }
                 break;
             case 4:
                 if (player_Pos != null && PlayerCar != null) MoveTo(PlayerCar, player_Pos);
-                chaseCam ??= MatchLookups.FindInScene("ChaseCamera");
+                chaseCam ??= FindObjectOfType<ChaseCamera>(true);
                 if (chaseCam != null && VSLevel?.playerStartingPos is { } vsStart) chaseCam.Transform.Position = vsStart.Position;
                 break;
         }
