@@ -12,6 +12,7 @@ public sealed record DesktopOptions
     public double ScreenshotAt { get; init; } = 1.0;
     public double? QuitAfter { get; init; }
     public bool Headless { get; init; }
+    public bool Autopilot { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -23,6 +24,7 @@ public sealed record DesktopOptions
           --at SECONDS            when to take the screenshot, in real seconds (default 1)
           --quit-after SECONDS    close cleanly after this many real seconds (simulated under --headless)
           --headless              no window and no sound; fixed 1/60 s frames as fast as possible
+          --autopilot             a computer driver plays the player's side of every match
           --help                  show this text
         """;
 
@@ -48,6 +50,9 @@ public sealed record DesktopOptions
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
                     break;
                 case "--data-dir":
                     {

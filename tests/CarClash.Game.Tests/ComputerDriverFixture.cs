@@ -13,7 +13,7 @@ public sealed class TestCar : VehicleController
 {
     public float? PinnedSpeed;
     public bool Drives;
-    public float TopSpeed = 22f;      // m/s
+    public new float TopSpeed = 22f;  // m/s
     public float ReverseSpeed = 2.5f; // m/s: under 20 km/h, so backing off is not cut short by speed
     public float Acceleration = 10f;
     public float TurnRate = 2.2f;     // rad/s at full lock
@@ -52,10 +52,24 @@ public sealed class TestCar : VehicleController
     }
 }
 
-/// <summary>A flat arena above height 40 with walls tagged "Wall", a waypoint circuit and cars.</summary>
+/// <summary>
+/// A flat arena above height 40 with walls tagged "Wall", a waypoint circuit and cars, drawn with
+/// plain boxes (the benchmark renders it too).
+/// </summary>
 public static class DriverFixture
 {
     public const float FloorY = 40f;
+    public const float ArenaHalf = 95f;
+
+    static readonly Material FloorPaint = new(new Color(0.55f, 0.5f, 0.4f));
+    static readonly Material WallPaint = new(new Color(0.6f, 0.6f, 0.65f));
+    static readonly Material HunterPaint = new(new Color(0.15f, 0.4f, 0.9f));
+    static readonly Material PlayerPaint = new(new Color(0.95f, 0.35f, 0.1f));
+    static readonly Mesh CarMesh = Mesh.Combine(new (Mesh, System.Numerics.Matrix4x4, Color?)[]
+    {
+        (Mesh.Box(2f, 0.7f, 4f), System.Numerics.Matrix4x4.CreateTranslation(0, -0.15f, 0), null),
+        (Mesh.Box(1.6f, 0.5f, 2f), System.Numerics.Matrix4x4.CreateTranslation(0, 0.45f, -0.3f), new Color(0.15f, 0.15f, 0.2f)),
+    });
 
     public static void Fresh(int mode = 0)
     {
@@ -71,6 +85,7 @@ public static class DriverFixture
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, FloorY - 0.5f, 0);
         floor.AddComponent(new BoxCollider { Size = new Vector3(half * 2, 1, half * 2) });
+        floor.AddComponent(new MeshRenderer(Mesh.Box(half * 2, 1, half * 2), FloorPaint));
         return floor;
     }
 
@@ -79,6 +94,7 @@ public static class DriverFixture
         var go = new GameObject(name) { Tag = tag };
         go.Transform.Position = center;
         go.AddComponent(new BoxCollider { Size = size });
+        go.AddComponent(new MeshRenderer(Mesh.Box(size), WallPaint));
         return go;
     }
 
@@ -122,6 +138,7 @@ public static class DriverFixture
         rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var body = new GameObject("Body", go.Transform);
         body.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 4f), Friction = 0.05f });
+        body.AddComponent(new MeshRenderer(CarMesh, tag == "Player" ? PlayerPaint : HunterPaint));
         var wheel = new GameObject("FrontLeftWheel", go.Transform);
         wheel.Transform.LocalPosition = new Vector3(-0.9f, -0.2f, 1.4f);
         var car = go.AddComponent(new TestCar { Rigidbody = rb, FrontLeftWheel = wheel.Transform });
@@ -136,6 +153,48 @@ public static class DriverFixture
         var go = new GameObject(tag) { Tag = tag };
         go.Transform.Position = position;
         return go;
+    }
+
+    /// <summary>The walled square (half size <see cref="ArenaHalf"/>) with two blocks, its navigation grid and an octagonal circuit.</summary>
+    public static void Arena()
+    {
+        Floor(110f);
+        var obstacles = Walls(ArenaHalf);
+        foreach (var c in new[] { new Vector3(0, FloorY + 1.5f, 0), new Vector3(40, FloorY + 1.5f, -10) })
+        {
+            var size = new Vector3(12, 3, 8);
+            Box("Block", c, size);
+            obstacles.Add(new NavObstacle(c, size / 2));
+        }
+        NavMesh.Current = NavGrid.Build(new Vector2(-ArenaHalf, -ArenaHalf), new Vector2(ArenaHalf, ArenaHalf), 2f, obstacles, 1.5f);
+        var points = new Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            points[i] = At(65f * MathF.Sin(a), 65f * MathF.Cos(a));
+        }
+        Circuit(points);
+    }
+
+    /// <summary>
+    /// Computer-driven cars on the arena: first a car tagged "Player" that follows the circuit,
+    /// then hunters of kind <see cref="FollowType.Player"/> parked in rows.
+    /// </summary>
+    public static List<TestCar> Field(int cars)
+    {
+        var list = new List<TestCar>();
+        var player = Car(At(0, -65), tag: "Player", yaw: -90f, name: "PlayerCar");
+        player.Drives = true;
+        Driver(player, FollowType.FollowWayPoints);
+        list.Add(player);
+        for (int i = 0; i < cars - 1; i++)
+        {
+            var car = Car(At(-60 + (i % 6) * 20, 25 + (i / 6) * 15), yaw: 180f, name: $"Opponent_{i}");
+            car.Drives = true;
+            Driver(car, FollowType.Player);
+            list.Add(car);
+        }
+        return list;
     }
 
     public static void Steps(int n)

@@ -9,46 +9,15 @@ public sealed class ComputerDriverSoakTests : IDisposable
 {
     public void Dispose() => Runtime.Reset();
 
-    const float Half = 95f;
-
-    // a walled square with a block in the middle and an octagonal circuit around it
-    static void Arena()
-    {
-        Floor(110f);
-        var obstacles = Walls(Half);
-        foreach (var c in new[] { new Vector3(0, FloorY + 1.5f, 0), new Vector3(40, FloorY + 1.5f, -10) })
-        {
-            var size = new Vector3(12, 3, 8);
-            Box("Block", c, size);
-            obstacles.Add(new NavObstacle(c, size / 2));
-        }
-        NavMesh.Current = NavGrid.Build(new Vector2(-Half, -Half), new Vector2(Half, Half), 2f, obstacles, 1.5f);
-        var points = new Vector3[8];
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.PI / 4f;
-            points[i] = At(65f * MathF.Sin(a), 65f * MathF.Cos(a));
-        }
-        Circuit(points);
-    }
+    const float Half = ArenaHalf;
 
     [Fact]
-    public void Twelve_hunters_run_two_minutes_without_leaving_the_arena_sticking_or_breaking()
+    public void A_circuit_car_and_twelve_hunters_run_two_minutes_without_leaving_the_arena_sticking_or_breaking()
     {
         Fresh();
         Arena();
-        var player = Car(At(0, -65), tag: "Player", yaw: -90f, name: "PlayerCar");
-        player.Drives = true;
-        var lead = Driver(player, FollowType.FollowWayPoints);
-        var cars = new List<TestCar> { player };
-        for (int i = 0; i < 12; i++)
-        {
-            var car = Car(At(-50 + (i % 4) * 20, 30 + (i / 4) * 15), yaw: 180f, name: $"Opponent_{i}");
-            car.Drives = true;
-            Driver(car, FollowType.Player);
-            cars.Add(car);
-        }
-
+        var cars = Field(13);
+        var lead = cars[0].GetComponent<AIVehicleController>()!;
         var slowFor = new float[cars.Count];
         var worstSlow = new float[cars.Count];
         int steps = (int)(120f / Time.FixedDeltaTime);

@@ -12,7 +12,9 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Scenes.Register();
+        ArenaTemplates.RegisterAll();
         CarTemplates.RegisterAll();
         TestDrive.Register();
+        DerbyLevels.RegisterAll();
     }
 }
