@@ -120,9 +120,8 @@ public sealed partial class GamePlayHud
                     yield return new WaitForSeconds(8f);
                     break;
                 case ModeType.vsMode:
-                    var vs = HudLinks.Read(levelLoader, "VSLevel");
-                    var at = HudLinks.Read(vs, Prefs.GetInt(PrefStrings.EnvironmentSelection) == 4 ? "env3_finalCutScenePos" : "finalCutScenePos");
-                    PlaceCutScene(HudLinks.AsObject(at)?.Transform);
+                    var vs = levelLoader?.VSLevel;
+                    PlaceCutScene(Prefs.GetInt(PrefStrings.EnvironmentSelection) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
                     yield return new WaitForSeconds(8f);
@@ -338,11 +337,10 @@ public sealed partial class GamePlayHud
     void FlagModeResults()
     {
         int playerFlags = HudLinks.ReadInt(HudLinks.FindIn(Player, "FlagModeScript"), "flagCount");
-        var table = HudLinks.Read(levelLoader, "flagNPCCharacters") as Array;
         var opponents = new List<FlagResultStore>();
-        if (table != null)
-            foreach (var row in table)
-                opponents.Add(new FlagResultStore(HudLinks.ReadInt(row, "flagCount"), HudLinks.Read(row, "name") as string ?? ""));
+        if (levelLoader != null)
+            foreach (var row in levelLoader.flagNPCCharacters)
+                opponents.Add(new FlagResultStore(row.flagCount, row.name ?? ""));
 
         flagResultStore = BuildFlagResults(PlayerCount, playerFlags, opponents);
         FlagModeScore = playerFlags * 20;

@@ -274,7 +274,7 @@ public sealed partial class GamePlayHud : Behaviour
                     countDownText.Value = countDown.ToString();
                 }
                 LifeObject?.SetActive(true);
-                HudLinks.AsObject(HudLinks.Read(EndlessLevel(), "cutScene"))?.SetActive(true);
+                levelLoader?.endlesLevel?.cutScene?.SetActive(true);
                 break;
             case ModeType.TrainVsCar:
                 gameTimeStart = false;
@@ -306,7 +306,7 @@ public sealed partial class GamePlayHud : Behaviour
         SetPlayerControl(true);
         if (Player?.GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.None;
         gameTimeStart = true;
-        if (HudLinks.Read(EndlessLevel(), "enemyCar") is Behaviour rival && !rival.IsDestroyed) rival.Enabled = true;
+        if (levelLoader?.endlesLevel?.enemyCar is { IsDestroyed: false } rival) rival.Enabled = true;
     }
 
     public void MatchTimeOver()
@@ -482,9 +482,7 @@ public sealed partial class GamePlayHud : Behaviour
         }
     }
 
-    object? EndlessLevel() => HudLinks.Read(levelLoader, "endlesLevel");
-
-    int EndlessTimeOfLevel() => HudLinks.ReadInt(EndlessLevel(), "timeOfLevel", matchTime);
+    int EndlessTimeOfLevel() => levelLoader?.endlesLevel is { } level ? level.timeOfLevel : matchTime;
 
     void SaveStocks()
     {
