@@ -102,9 +102,15 @@ public sealed partial class LevelLoader : Behaviour
         if (selectedMode == Mode(GamePlayHud.ModeType.vsMode)) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01);
 
         ChooseSky();
+        var chosen = RenderSettings.Sky;
+        bool fog = RenderSettings.Fog;
         CreateEnvironment();
-        // an arena puts up its own look when it wakes: the chosen sky (and no fog) stands
-        if (Env != null) ChooseSky();
+        // an arena puts up its own look when it wakes: the sky and fog chosen here stand
+        if (Env != null)
+        {
+            RenderSettings.Sky = chosen;
+            RenderSettings.Fog = fog;
+        }
         CreatePlayerCar();
 
         boostObj = PlayerCar;
