@@ -131,7 +131,7 @@ public static class CarTemplates
 
         // looks
         var intact = new GameObject("Body_Intact", bodyGo.Transform);
-        var shellMesh = Mesh.Combine(body.Shell.Select(p => (p.Item1, p.Item2, (Color?)Color.White)));
+        var shellMesh = CarBody.Subdivide(Mesh.Combine(body.Shell.Select(p => (p.Item1, p.Item2, (Color?)Color.White))), 0.5f);
         shellMesh.Name = d.Name + "_Shell";
         var shell = intact.AddComponent(new MeshRenderer(shellMesh, new Material(d.Paint, d.Name + "_Paint")));
         var trimGo = new GameObject("Trim", intact.Transform);
