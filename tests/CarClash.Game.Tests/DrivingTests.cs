@@ -241,6 +241,28 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void The_dashboard_shows_the_speed_reading_and_the_mobile_gas_button_drives_like_the_key()
+    {
+        using var host = Host();
+        var (go, vc) = Spawn(CarTemplates.PlayerPath + 1, new Vector3(0, Floor + 1, 0));
+        var hud = new GameObject("Hud");
+        var text = hud.AddComponent<Text>();
+        var dash = hud.AddComponent<Dashboard>();
+        dash.car = vc;
+        dash.speedText = text;
+        var buttons = hud.AddComponent<MobileDrivingButtons>();
+        host.Advance(1f);
+        Assert.Equal("0 km/h", text.Value);
+        buttons.GasPressed = true;
+        Assert.True(host.RunUntil(() => vc.Speed > 40f, 10f));
+        host.Frame();
+        Assert.Equal(MathF.Round(vc.Speed) + " km/h", text.Value);
+        buttons.gasButton = new GameObject("Gas");
+        buttons.gasButton.SetActive(false); // a hidden button does nothing
+        Assert.Equal(0f, buttons.GasValue);
+    }
+
+    [Fact]
     public void Boost_drains_the_nitro_and_pushes_past_the_normal_top_speed_then_refills()
     {
         using var host = Host();

@@ -403,6 +403,8 @@ public sealed class CarBody
                 b.Cabin(hl - 1.95f, hl - 0.75f, belt, roof, 0f, 0.75f, hw, 0.08f);
                 b.CabinCenter = new Vector3(0f, (belt + roof) * 0.5f, -0.6f);
                 b.CabinSize = new Vector3(W - 0.1f, roof - belt, L - 1.6f);
+                b.TrimBox(new(-0.45f, belt + 0.5f, -hl - 0.01f), new(0.75f, 0.55f, 0.04f), Glass); // rear doors' windows
+                b.TrimBox(new(0.45f, belt + 0.5f, -hl - 0.01f), new(0.75f, 0.55f, 0.04f), Glass);
                 b.TrimBox(new(-hw - 0.005f, belt + 0.45f, -0.4f), new(0.02f, 0.5f, 1.6f), Glass); // side windows
                 b.TrimBox(new(hw + 0.005f, belt + 0.45f, -0.4f), new(0.02f, 0.5f, 1.6f), Glass);
                 b.Lights(hl, hw, belt - 0.2f);
@@ -441,6 +443,7 @@ public sealed class CarBody
                 b.TrimPrism(P(-hl + 0.3f, belt, hl - nose - 0.05f, belt, hl - nose - (school ? 0.05f : 0.2f), winTop, -hl + 0.3f, winTop), hw + 0.005f, Glass);
                 b.ShellPrism(P(-hl, winTop, hl - nose, winTop, hl - nose - (school ? 0f : 0.15f), H, -hl, H), hw, 0.04f);
                 b.ShellBox(new(0f, (belt + winTop) * 0.5f, -hl + 0.15f), new(W, winTop - belt, 0.3f));
+                b.TrimBox(new(0f, (belt + winTop) * 0.5f + 0.1f, -hl - 0.01f), new(W - 0.6f, (winTop - belt) * 0.6f, 0.04f), Glass); // rear window
                 // window pillars along both sides
                 int n = (int)((L - nose - 1f) / 1.1f);
                 for (int i = 0; i <= n; i++)
