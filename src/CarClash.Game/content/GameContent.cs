@@ -13,6 +13,7 @@ public static class GameContent
         registered = true;
         Scenes.Register();
         ArenaTemplates.RegisterAll();
+        CombatKit.Register();
         CarTemplates.RegisterAll();
         TestDrive.Register();
         DerbyLevels.RegisterAll();
