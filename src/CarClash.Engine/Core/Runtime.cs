@@ -55,8 +55,10 @@ public static class Runtime
         if (clearRegistrations) Resources.Clear();
         Input.Reset();
         Debug.Reset();
+        Ui.ResetState();
         Random.InitState(12345);
         Physics.ResetSettings();
+        RenderSettings.Reset();
     }
 
     // ---------------- the frame ----------------
@@ -131,7 +133,7 @@ public static class Runtime
                     case CallbackMask.Update: b.Update(); break;
                     case CallbackMask.FixedUpdate: b.FixedUpdate(); break;
                     case CallbackMask.LateUpdate: b.LateUpdate(); break;
-                    case CallbackMask.OnGUI: b.OnGUI(); break;
+                    case CallbackMask.OnGUI: Gui.BeginCall(); b.OnGUI(); break;
                 }
             }
             catch (Exception e)

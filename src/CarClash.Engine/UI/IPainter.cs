@@ -82,6 +82,10 @@ public interface IPainter
     void DrawText(string text, Vector2 position, float size, Color color);
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>Text in the painter's bold face where it has one (the regular face otherwise).</summary>
+    void DrawText(string text, Vector2 position, float size, Color color, bool bold) => DrawText(text, position, size, color);
+    Vector2 MeasureText(string text, float size, bool bold) => MeasureText(text, size);
+
     /// <summary>Restricts drawing to a rectangle until the matching pop (nesting intersects).</summary>
     void PushClip(RectF rect);
     void PopClip();

@@ -7,7 +7,7 @@ namespace CarClash.Game;
 public sealed class Loading : Behaviour
 {
     /// <summary>Image whose fill shows the progress of a background load.</summary>
-    public ImageSeam? LoadingImage;
+    public Image? LoadingImage;
 
     protected override void Start()
     {

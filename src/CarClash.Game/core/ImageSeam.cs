@@ -1,3 +1,0 @@
-namespace CarClash.Game;
-
-public sealed class ImageSeam { public float FillAmount; }
