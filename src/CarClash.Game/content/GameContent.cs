@@ -13,6 +13,7 @@ public static class GameContent
         registered = true;
         Scenes.Register();
         CarTemplates.RegisterAll();
+        ArenaTemplates.RegisterAll();
         TestDrive.Register();
     }
 }
