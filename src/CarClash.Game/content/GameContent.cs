@@ -12,6 +12,7 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Scenes.Register();
+        ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         ArenaTemplates.RegisterAll();
         TestDrive.Register();
