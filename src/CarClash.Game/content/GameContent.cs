@@ -14,6 +14,7 @@ public static class GameContent
         Scenes.Register();
         ArenaTemplates.RegisterAll();
         CombatKit.Register();
+        ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         TestDrive.Register();
         DerbyLevels.RegisterAll();
