@@ -88,15 +88,7 @@ public static class MatchScene
     }
 
     /// <summary>The HUD's canvas, tagged "Menu", carrying <see cref="GamePlayHud"/>.</summary>
-    static GameObject BuildHud()
-    {
-        var canvas = Ui.CreateCanvas("Menu");
-        var go = canvas.GameObject;
-        go.Tag = "Menu";
-        if (go.GetComponent<GamePlayHud>() == null) go.AddComponent<GamePlayHud>();
-        Ui.EnsureEventSystem();
-        return go;
-    }
+    static GameObject BuildHud() => HudBuilder.Build().GameObject;
 
     static UIDamageText[] DamageNumberPool(Transform canvas)
     {
