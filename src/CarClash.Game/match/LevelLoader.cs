@@ -415,8 +415,14 @@ public sealed partial class LevelLoader : Behaviour
     {
         var t = car.Transform;
         float yaw = t.EulerAngles.Y;
-        t.Position += new Vector3(0f, CarLiftHeight, 0f);
-        t.Rotation = Quat.Euler(0f, yaw, 0f);
+        var lifted = t.Position + new Vector3(0f, CarLiftHeight, 0f);
+        var upright = Quat.Euler(0f, yaw, 0f);
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = lifted;
+            body.Rotation = upright;
+        }
+        t.SetPositionAndRotation(lifted, upright);
     }
 
     public void BoostTriggerBtn() => Boost();
