@@ -13,7 +13,7 @@ public sealed class TestCar : VehicleController
 {
     public float? PinnedSpeed;
     public bool Drives;
-    public new float TopSpeed = 22f;  // m/s
+    public float ArcadeTopSpeed = 22f; // m/s
     public float ReverseSpeed = 2.5f; // m/s: under 20 km/h, so backing off is not cut short by speed
     public float Acceleration = 10f;
     public float TurnRate = 2.2f;     // rad/s at full lock
@@ -37,7 +37,7 @@ public sealed class TestCar : VehicleController
         if (Direction == 1)
         {
             along += (GasInput * Acceleration - BrakeInput * Acceleration * 2f * MathF.Sign(along)) * dt;
-            along = MathF.Min(along, TopSpeed);
+            along = MathF.Min(along, ArcadeTopSpeed);
         }
         else
         {

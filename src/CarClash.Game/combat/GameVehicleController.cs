@@ -38,21 +38,26 @@ public partial class GameVehicleController : VehicleController
     }
 
     /// <summary>Whether the car's body deforms on crashes (and so can be repaired).</summary>
-    public static bool DamageEnabled(VehicleController vehicle) => true;
+    public static bool DamageEnabled(VehicleController vehicle) => vehicle.BodyRenderer != null;
 
     void FindPlayerHealth()
     {
         if (playerHealth == null && CompareTag(HealthScript.PlayerTag)) playerHealth = GetComponent<HealthScript>();
     }
 
-    protected override void OnVehicleCollision(Collision collision)
+    // the cooldown comes first, so it also holds back the package's sparks, crash sound and dents
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (isCollisionEnter) return;
         isCollisionEnter = true;
         clearCollision ??= () => isCollisionEnter = false;
         // a schedule, unlike a coroutine, survives the car being switched off and on
         Invoke(clearCollision, CollisionCooldown);
+        base.OnCollisionEnter(collision);
+    }
 
+    protected override void OnVehicleCollision(Collision collision)
+    {
         if (collision.RelativeVelocity.Length() < MinimumCollisionForce) return;
 
         var other = CombatLookups.TaggedObject(collision, RuleTags);

@@ -143,6 +143,8 @@ public sealed class HealthScript : Behaviour
         var s = HealthBar.Transform.LocalScale;
         pos = new Vector3(s.X, s.Y, HealthFraction);
         HealthBar.Transform.LocalScale = pos;
+        // the bar faces the camera, so its visible length is the view's fill
+        HealthBar.GetComponent<HealthBarView>()?.SetFill(HealthFraction);
     }
 
     void DestroyOpponent()
@@ -187,6 +189,7 @@ public sealed class HealthScript : Behaviour
         var source = GetComponent<AudioSource>();
         if (source == null) return;
         source.Clip = DestroySoundClip;
+        source.Loop = false; // the car's own source may be its engine loop
         source.Play();
     }
 

@@ -13,6 +13,8 @@ public static class GameContent
         registered = true;
         Scenes.Register();
         ArenaTemplates.RegisterAll();
+        CombatKit.Register();
+        ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         TestDrive.Register();
         DerbyLevels.RegisterAll();

@@ -37,10 +37,12 @@ public sealed class AutopilotPlayer : Behaviour
 
         if (!dialogClosed)
         {
+            var dialog = hud.Objectivedialog;
+            if (dialog == null || !dialog.ActiveInHierarchy) return;
             shownFor += Time.UnscaledDeltaTime;
             if (shownFor < ReadingSeconds) return;
             dialogClosed = true;
-            hud.CloseObjectiveDialog();
+            PressClose(dialog);
             return;
         }
 
@@ -48,11 +50,25 @@ public sealed class AutopilotPlayer : Behaviour
         if (car == null || car.IsDestroyed) return;
         if (hud.leveWin || hud.levelFailed)
         {
+            Debug.Log($"autopilot: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
             Finish();
             return;
         }
         if (hunter == null && car.ActiveInHierarchy)
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+    }
+
+    // the dialog's own button, as a player would press it
+    void PressClose(GameObject dialog)
+    {
+        var button = dialog.GetComponentInChildren<Button>();
+        if (button == null || !EventSystem.Click(button.GameObject, out var reason))
+        {
+            Debug.Log("autopilot: no button to close the objective dialog; closing it directly");
+            hud?.CloseObjectiveDialog();
+            return;
+        }
+        Debug.Log("autopilot: closed the objective dialog");
     }
 
     void Finish()

@@ -102,9 +102,15 @@ public sealed partial class LevelLoader : Behaviour
         if (selectedMode == Mode(GamePlayHud.ModeType.vsMode)) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01);
 
         ChooseSky();
+        var chosen = RenderSettings.Sky;
+        bool fog = RenderSettings.Fog;
         CreateEnvironment();
-        // an arena puts up its own look when it wakes: the chosen sky (and no fog) stands
-        if (Env != null) ChooseSky();
+        // an arena puts up its own look when it wakes: the sky and fog chosen here stand
+        if (Env != null)
+        {
+            RenderSettings.Sky = chosen;
+            RenderSettings.Fog = fog;
+        }
         CreatePlayerCar();
 
         boostObj = PlayerCar;
@@ -409,8 +415,14 @@ public sealed partial class LevelLoader : Behaviour
     {
         var t = car.Transform;
         float yaw = t.EulerAngles.Y;
-        t.Position += new Vector3(0f, CarLiftHeight, 0f);
-        t.Rotation = Quat.Euler(0f, yaw, 0f);
+        var lifted = t.Position + new Vector3(0f, CarLiftHeight, 0f);
+        var upright = Quat.Euler(0f, yaw, 0f);
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = lifted;
+            body.Rotation = upright;
+        }
+        t.SetPositionAndRotation(lifted, upright);
     }
 
     public void BoostTriggerBtn() => Boost();

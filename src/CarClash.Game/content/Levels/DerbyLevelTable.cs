@@ -41,7 +41,7 @@ public static class DerbyLevelTable
         R("E7 E7 E8",         "E6",           true,  true,  true,  true,  3, 17f),
         R("E7 E8",            "E7 E8",        true,  true,  true,  true,  3, 17f),
         R("E7 E8",            "E8 B3",        true,  true,  true,  true,  3, 18f),
-        R("E8 E8 E9",         "",             true,  true,  true,  true,  3, 18f),
+        R("E8 E8 E9",         "E8",           true,  true,  true,  true,  3, 18f),
         R("E8 E9",            "E7 E9",        true,  true,  true,  true,  3, 19f),
         R("E8 E9 E9",         "E8",           true,  true,  true,  true,  3, 19f),
         R("E9 E9",            "E8 E10",       true,  true,  true,  true,  3, 20f),
