@@ -246,6 +246,13 @@ public sealed class HudTests
         s.Host.Tap(Key.Escape); // Esc again resumes
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
+
+        // the open dialog takes the keyboard: Enter presses its first button
+        s.Host.Tap(Key.Escape);
+        Assert.Equal("ResumeButton", EventSystem.SelectedGameObject?.Name);
+        s.Host.Tap(Key.Enter);
+        Assert.False(s.Shown("PauseDialog"));
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

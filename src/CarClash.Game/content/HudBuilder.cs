@@ -92,7 +92,7 @@ public static class HudBuilder
         life.GameObject.SetActive(false);
 
         var lost = new GameObject("LifeLostAnim", t);
-        RectTransform.Of(lost).Place(TopLeft, new Vector2(120f, 56f), new Vector2(190f, 92f));
+        RectTransform.Of(lost).Place(TopLeft, new Vector2(110f, 56f), new Vector2(188f, 92f));
         Icon(lost.Transform, "LifeLostHeart", HudIcons.Heart, new Vector2(40f, 40f), new Vector2(0f, 0.5f), Vector2.Zero);
         var minus = Label(lost.Transform, "LifeLostText", "-1", UiStyle.HeadingSize, TextAnchor.MiddleLeft, bold: true);
         minus.Color = UiStyle.Bad;
@@ -108,11 +108,6 @@ public static class HudBuilder
         hud.TimeObject = timer.GameObject;
         timer.GameObject.SetActive(false);
 
-        var pause = Ui.CreateButton(t, "PauseButton", "II", new Vector2(64f, 64f), hud.OnPausePressed, primary: false);
-        pause.RectTransform.Place(TopRight, new Vector2(64f, 64f), new Vector2(-Margin, 20f));
-        var hint = Label(t, "PauseHint", "Esc", UiStyle.SmallSize, TextAnchor.MiddleCenter);
-        hint.Color = UiStyle.TextSecondary;
-        hint.RectTransform.Place(TopRight, new Vector2(64f, 22f), new Vector2(-Margin, 88f));
 
         var shield = Ui.CreateImage(t, "ShieldEffect", null, Vector2.Zero, HudColors.Shield with { A = 0.10f });
         shield.RectTransform.Stretch();
@@ -128,6 +123,12 @@ public static class HudBuilder
     {
         var controls = Ui.CreateRect(t, "ControlButtons");
         hud.controlButtons = controls.GameObject;
+
+        var pause = Ui.CreateButton(controls.Transform, "PauseButton", "II", new Vector2(64f, 64f), hud.OnPausePressed, primary: false);
+        pause.RectTransform.Place(TopRight, new Vector2(64f, 64f), new Vector2(-Margin, 20f));
+        var hint = Label(controls.Transform, "PauseHint", "Esc", UiStyle.SmallSize, TextAnchor.MiddleCenter);
+        hint.Color = UiStyle.TextSecondary;
+        hint.RectTransform.Place(TopRight, new Vector2(64f, 22f), new Vector2(-Margin, 88f));
 
         var dash = Card(controls.Transform, "Dashboard", BottomLeft, new Vector2(200f, 92f), new Vector2(Margin, -Margin));
         var speed = Label(dash.Transform, "SpeedText", "0", 48f, TextAnchor.MiddleRight, bold: true);
@@ -182,9 +183,6 @@ public static class HudBuilder
         bg.Color = UiStyle.Card;
         bg.CornerRadius = UiStyle.CardRadius;
         bg.RaycastTarget = false;
-        var ol = go.AddComponent<Outline>();
-        ol.EffectColor = UiStyle.Accent;
-        ol.EffectDistance = new Vector2(UiStyle.BorderWidth, UiStyle.BorderWidth);
         var text = go.AddComponent<Text>();
         text.Value = "Ram the other cars until they burn out!\nW / S  drive     A / D  steer     Space  boost";
         text.FontSize = UiStyle.BodySize;
@@ -225,10 +223,10 @@ public static class HudBuilder
         hud.countDownText = count;
         count.GameObject.SetActive(false);
 
-        var warn = Ui.CreateImage(t, "AvoidFromTrainText", null, new Vector2(720f, 60f), UiStyle.Bad with { A = 0.92f });
+        var warn = Ui.CreateImage(t, "AvoidFromTrainText", null, new Vector2(600f, 60f), UiStyle.Bad with { A = 0.92f });
         warn.CornerRadius = UiStyle.ControlRadius;
         warn.RaycastTarget = false;
-        warn.RectTransform.Place(TopCentre, new Vector2(720f, 60f), new Vector2(0f, 104f));
+        warn.RectTransform.Place(TopCentre, new Vector2(600f, 60f), new Vector2(0f, 104f));
         Label(warn.Transform, "Text", "", UiStyle.BodySize + 4f, TextAnchor.MiddleCenter, bold: true);
         hud.AvoidFromTrainText = warn.GameObject;
         warn.GameObject.SetActive(false);
@@ -246,6 +244,7 @@ public static class HudBuilder
         var ok = Ui.CreateButton(card, "ObjectiveOkButton", "LET'S GO", new Vector2(300f, UiStyle.ButtonHeight), hud.CloseObjectiveDialog);
         ok.RectTransform.Place(BottomCentre, new Vector2(300f, UiStyle.ButtonHeight), new Vector2(0f, -32f));
         Hint(card, "ObjectiveHint", "Enter");
+        Focus(dialog, ok);
         hud.Objectivedialog = dialog;
     }
 
@@ -261,12 +260,13 @@ public static class HudBuilder
         var home = Ui.CreateButton(card, "HomeButton", "MAIN MENU", size, hud.OnHomePressed, primary: false);
         home.RectTransform.Place(TopCentre, size, new Vector2(0f, 280f));
         Hint(card, "PauseEscHint", "Esc resumes");
+        Focus(dialog, resume);
         hud.PauseDialog = dialog;
     }
 
     static void BuildLevelComplete(Transform t, GamePlayHud hud)
     {
-        var dialog = Dialog(t, "LevelCompletePanel", new Vector2(660f, 430f), out var card);
+        var dialog = Dialog(t, "LevelCompletePanel", new Vector2(660f, 372f), out var card);
         var trophy = Icon(card, "LevelCompleteTrophy", HudIcons.Trophy, new Vector2(120f, 120f), TopCentre, new Vector2(0f, -64f));
         trophy.RectTransform.Pivot = new Vector2(0.5f, 0f);
         Heading(card, "LevelCompleteTitle", "LEVEL COMPLETE", UiStyle.TitleSize, HudColors.Gold, top: 56f);
@@ -274,7 +274,7 @@ public static class HudBuilder
         sub.Color = UiStyle.TextSecondary;
         sub.RectTransform.Place(TopCentre, new Vector2(560f, 30f), new Vector2(0f, 116f));
         CoinRow(card, "LevelCompleteCoins", hud, 168f);
-        ActionRow(card, "Complete", hud.OnHomePressed, hud.OnRestartPressed, ("NextButton", "NEXT LEVEL", hud.OnNextPressed));
+        Focus(dialog, ActionRow(card, "Complete", hud.OnHomePressed, hud.OnRestartPressed, ("NextButton", "NEXT LEVEL", hud.OnNextPressed)));
         hud.LevelCompleteDerby = dialog;
     }
 
@@ -307,7 +307,7 @@ public static class HudBuilder
         hud.FlagWinRef5 = lines[4];
         hud.FlagWinRef6 = lines[5];
         CoinRow(card, "FlagResultCoins", hud, 410f);
-        ActionRow(card, "Flag", hud.OnHomePressed, hud.OnRestartPressed, ("FlagNextButton", "PLAY AGAIN", hud.OnNextPressed));
+        Focus(dialog, ActionRow(card, "Flag", hud.OnHomePressed, hud.OnRestartPressed, ("FlagNextButton", "PLAY AGAIN", hud.OnNextPressed)));
         hud.LevelCompleteFlag = dialog;
     }
 
@@ -319,7 +319,10 @@ public static class HudBuilder
         glow.CornerRadius = 110f;
         glow.RaycastTarget = false;
         glow.RectTransform.Place(TopCentre, new Vector2(220f, 220f), new Vector2(0f, 84f));
-        hud.rewardImageRef = Icon(glow.Transform, "RewardImage", HudIcons.Rocket, new Vector2(160f, 160f), Centre, Vector2.Zero);
+        // the reward sizes (0.6 to 0.9) are relative to this holder
+        var holder = Ui.CreateRect(glow.Transform, "RewardImageHolder");
+        holder.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        hud.rewardImageRef = Icon(holder.Transform, "RewardImage", HudIcons.Rocket, new Vector2(160f, 160f), Centre, Vector2.Zero);
         hud.rewardImageRef.RaycastTarget = false;
         hud.rewardValTextRef = Label(card, "RewardValueText", "0X", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
         hud.rewardValTextRef.RectTransform.Place(TopCentre, new Vector2(300f, 50f), new Vector2(0f, 300f));
@@ -338,24 +341,25 @@ public static class HudBuilder
 
         var ok = Ui.CreateButton(card, "RewardOkButton", "COLLECT", new Vector2(260f, UiStyle.ButtonHeight), hud.RewardPanelYessButton);
         ok.RectTransform.Place(BottomCentre, new Vector2(260f, UiStyle.ButtonHeight), new Vector2(0f, -30f));
+        Focus(dialog, ok);
         hud.rewardAssignmentPanel = dialog;
     }
 
     static void BuildLevelFailed(Transform t, GamePlayHud hud)
     {
-        var dialog = Dialog(t, "LevelFailedPanel", new Vector2(620f, 380f), out var card);
+        var dialog = Dialog(t, "LevelFailedPanel", new Vector2(620f, 330f), out var card);
         Heading(card, "LevelFailedTitle", "LEVEL FAILED", UiStyle.TitleSize, UiStyle.Bad);
         var reason = Ui.CreateImage(card, "FailedReasonText", null, new Vector2(320f, 46f), UiStyle.Bad with { A = 0.2f });
         reason.CornerRadius = 23f;
         reason.RaycastTarget = false;
-        reason.RectTransform.Place(TopCentre, new Vector2(320f, 46f), new Vector2(0f, 104f));
+        reason.RectTransform.Place(TopCentre, new Vector2(320f, 46f), new Vector2(0f, 146f));
         Label(reason.Transform, "Text", "", UiStyle.BodySize, TextAnchor.MiddleCenter, bold: true);
         hud.levelFailedReasonTxt = reason.GameObject;
         reason.GameObject.SetActive(false);
         var sub = Label(card, "LevelFailedLevel", LevelCaption() + "  -  don't give up, try again!", UiStyle.BodySize, TextAnchor.MiddleCenter);
         sub.Color = UiStyle.TextSecondary;
-        sub.RectTransform.Place(TopCentre, new Vector2(560f, 30f), new Vector2(0f, 176f));
-        ActionRow(card, "Failed", hud.OnHomePressed, hud.OnRestartPressed, null);
+        sub.RectTransform.Place(TopCentre, new Vector2(560f, 30f), new Vector2(0f, 98f));
+        Focus(dialog, ActionRow(card, "Failed", hud.OnHomePressed, hud.OnRestartPressed, null));
         hud.LevelFail = dialog;
     }
 
@@ -376,6 +380,7 @@ public static class HudBuilder
         no.RectTransform.Place(BottomCentre, size, new Vector2(-115f, -32f));
         var video = Ui.CreateButton(card, "ContinueVideoButton", "WATCH VIDEO", size, hud.ResurgentPnlVideoBtnClick);
         video.RectTransform.Place(BottomCentre, size, new Vector2(115f, -32f));
+        Focus(dialog, video);
         hud.resurgentPnl = dialog;
     }
 
@@ -390,6 +395,7 @@ public static class HudBuilder
         later.RectTransform.Place(BottomCentre, size, new Vector2(-115f, -30f));
         var rate = Ui.CreateButton(card, "RateUsButton", "RATE US", size, hud.RateUs);
         rate.RectTransform.Place(BottomCentre, size, new Vector2(115f, -30f));
+        Focus(dialog, rate);
         hud.rateUs = dialog;
     }
 
@@ -431,6 +437,7 @@ public static class HudBuilder
         dimmer.Color = UiStyle.Dim with { A = dim };
         var panel = Ui.CreatePanel(dimmer.Transform, name + "Card", size);
         PanelMotion.Pop(panel.GameObject);
+        dimmer.GameObject.AddComponent<PanelFocus>();
         card = panel.Transform;
         dimmer.GameObject.SetActive(false);
         return dimmer.GameObject;
@@ -475,7 +482,7 @@ public static class HudBuilder
         Synth.SampleRate);
 
     /// <summary>Home and restart on the left, an optional primary action on the right: names are the prefix plus the role.</summary>
-    static void ActionRow(Transform card, string prefix, Action home, Action restart, (string name, string label, Action click)? primary)
+    static Button ActionRow(Transform card, string prefix, Action home, Action restart, (string name, string label, Action click)? primary)
     {
         var size = new Vector2(primary == null ? 230f : 176f, UiStyle.ButtonHeight);
         float gap = 16f;
@@ -486,12 +493,13 @@ public static class HudBuilder
         h.RectTransform.Place(BottomCentre, size, new Vector2(x0, -30f), new Vector2(0.5f, 1f));
         var r = Ui.CreateButton(card, prefix + "RestartButton", "RETRY", size, restart, primary: primary == null);
         r.RectTransform.Place(BottomCentre, size, new Vector2(x0 + size.X + gap, -30f), new Vector2(0.5f, 1f));
-        if (primary is { } p)
-        {
-            var b = Ui.CreateButton(card, p.name, p.label, size, p.click);
-            b.RectTransform.Place(BottomCentre, size, new Vector2(x0 + 2f * (size.X + gap), -30f), new Vector2(0.5f, 1f));
-        }
+        if (primary is not { } p) return r;
+        var b = Ui.CreateButton(card, p.name, p.label, size, p.click);
+        b.RectTransform.Place(BottomCentre, size, new Vector2(x0 + 2f * (size.X + gap), -30f), new Vector2(0.5f, 1f));
+        return b;
     }
+
+    static void Focus(GameObject dialog, Button first) => dialog.GetComponent<PanelFocus>()!.first = first.GameObject;
 
     static Image Icon(Transform parent, string name, Texture2D tex, Vector2 size, Vector2 anchor, Vector2 pos)
     {

@@ -353,7 +353,9 @@ public sealed partial class GamePlayHud
             if (line == null) continue;
             line.TextObject?.SetActive(true);
             if (line.FlagCountText != null) line.FlagCountText.Value = flagResultStore[m].flagCount.ToString();
-            if (line.EnemyNameText != null) line.EnemyNameText.Value = flagResultStore[m].playerName;
+            // a car whose name never came through still gets a readable line
+            if (line.EnemyNameText != null)
+                line.EnemyNameText.Value = flagResultStore[m].playerName.Length > 0 ? flagResultStore[m].playerName : "Opponent " + (m + 1);
         }
         ShowLevelCompleteDialog();
     }

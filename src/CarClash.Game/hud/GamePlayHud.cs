@@ -529,7 +529,8 @@ public sealed partial class GamePlayHud : Behaviour
     {
         speedSource = Player != null ? CombatLookups.Vehicle(Player) : null;
         var car = Player?.GetComponentInChildren<CarController>(true);
-        if (car != null && car.speedText == null) car.speedText = dashboardSpeedText;
+        // a car without a text of its own shows its speed on the HUD's dashboard
+        if (car != null && car.speedText?.GetComponentInChildren<Text>(true) == null) car.speedText = dashboardSpeedText;
         var label = car?.speedText ?? dashboardSpeedText;
         speedLabel = label?.GetComponentInChildren<Text>(true);
     }

@@ -78,12 +78,13 @@ public static class HudIcons
 
     public static Texture2D Trophy => trophy ??= Paint("trophy", 160, 160, (c, x, y) =>
     {
-        float cup = MathF.Max(Circle(x, y, 80, 40, 50), y - 82f + 0f);
-        cup = MathF.Min(cup, MathF.Max(Box(x, y, 30, 20, 130, 44), -1f));
-        float handles = MathF.Min(Ring(x, y, 32, 56, 20, 6), Ring(x, y, 128, 56, 20, 6));
+        // a bowl with a flat rim, two handles, a stem and a base
+        float bowl = MathF.Max(Circle(x, y, 80, 40, 50), 12f - y);
+        float handles = MathF.Min(Ring(x, y, 36, 44, 18, 6), Ring(x, y, 124, 44, 18, 6));
         c.Shape(handles, HudColors.Gold, HudColors.Outline, 3f);
-        c.Shape(MathF.Min(cup, Box(x, y, 70, 84, 90, 116)), HudColors.Gold, HudColors.Outline, 4f);
-        c.Shape(RoundBox(x, y, 44, 114, 116, 140, 6), HudColors.GoldDark, HudColors.Outline, 4f);
+        c.Shape(MathF.Min(bowl, Box(x, y, 70, 84, 90, 118)), HudColors.Gold, HudColors.Outline, 4f);
+        c.Shape(RoundBox(x, y, 44, 114, 116, 142, 6), HudColors.GoldDark, HudColors.Outline, 4f);
+        c.Shape(Circle(x, y, 62, 34, 9), new Color(1f, 1f, 1f, 0.4f));
     });
 
     /// <summary>The flag-mode badge.</summary>
