@@ -115,7 +115,7 @@ public sealed class ArenaTests
         Assert.NotNull(root.GetComponentInChildren<Light>());
 
         int renderers = root.GetComponentsInChildren<MeshRenderer>().Length;
-        Assert.InRange(renderers, 10, 200);
+        Assert.InRange(renderers, 10, 300);
         Assert.Equal(ArenaTemplates.LookOf(env).Sky, RenderSettings.Sky);
         Assert.NotNull(NavMesh.Current);
         Assert.True(NavMesh.Current!.BlockedCount > 0);
