@@ -15,5 +15,6 @@ public static class GameContent
         CombatKit.Register();
         CarTemplates.RegisterAll();
         TestDrive.Register();
+        ArenaTemplates.RegisterAll();
     }
 }
