@@ -13,8 +13,9 @@ public static class GameContent
         registered = true;
         Scenes.Register();
         CombatKit.Register();
+        ComputerDrivers.Register();
         CarTemplates.RegisterAll();
-        TestDrive.Register();
         ArenaTemplates.RegisterAll();
+        TestDrive.Register();
     }
 }
