@@ -465,7 +465,7 @@ public static class HudBuilder
         counter.gamePlay = hud;
         counter.CoinText = text;
         counter.startPoint = 0;
-        counter.waitTime = 0.02f;
+        counter.waitTime = 0.01f;
         counter.coinAudioClip = CoinClip;
     }
 

@@ -14,7 +14,7 @@ public sealed class CounterScript : Behaviour
     public int Mode;
 
     /// <summary>Seconds per step.</summary>
-    public float waitTime = 0.02f;
+    public float waitTime = 0.01f;
     public AudioClip? coinAudioClip;
     public float time;
     public int coinCount;

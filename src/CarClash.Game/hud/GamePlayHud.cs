@@ -161,6 +161,7 @@ public sealed partial class GamePlayHud : Behaviour
                 break;
         }
         localMatchTime = matchTime;
+        if (TimeText != null) TimeText.Value = TimeTextFor(localMatchTime / 60, localMatchTime % 60);
 
         SoundManager = GameObject.FindWithTag("Sound");
         if (SoundManager != null && HudLinks.AsObject(HudLinks.Read(SoundComponent(), "MusicAudioSource")) is { } music)
