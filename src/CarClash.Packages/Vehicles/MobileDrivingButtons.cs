@@ -35,7 +35,8 @@ public class MobileDrivingButtons : Behaviour
     /// <summary>How fast the steering control returns to the centre once let go, full lock per second.</summary>
     public float SteeringReturnSpeed = 7f;
 
-    public float GasValue => Shown(gasButton) && GasPressed ? 1f : 0f;
+    /// <summary>Gas from the gas button, or from the nitro button: a mouse holds one button at a time, and nitro needs the throttle open.</summary>
+    public float GasValue => Shown(gasButton) && GasPressed || BoostValue > 0f ? 1f : 0f;
     public float BrakeValue => Shown(brakeButton) && BrakePressed ? 1f : 0f;
     public float BoostValue => Shown(boostButton) && BoostPressed ? 1f : 0f;
 
