@@ -55,7 +55,9 @@ public static class DrivingButtonsBuilder
     static Image BuildButton(Transform parent, string name, Texture2D icon, string? caption, Vector2 size, Color tint, Vector2 corner, Vector2 offset)
     {
         var pad = Ui.CreateImage(parent, name, null, size, Pad);
-        pad.RectTransform.Place(corner, size, offset);
+        // pivot at the centre, so the pressed look shrinks it in place
+        var half = new Vector2(0.5f, 0.5f);
+        pad.RectTransform.Place(corner, size, offset + (half - corner) * size, half);
         pad.CornerRadius = 22f;
         var rim = pad.GameObject.AddComponent<Outline>();
         rim.EffectColor = Rim;
