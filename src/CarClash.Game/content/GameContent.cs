@@ -13,7 +13,9 @@ public static class GameContent
         registered = true;
         Scenes.Register();
         CombatKit.Register();
+        ComputerDrivers.Register();
         CarTemplates.RegisterAll();
+        ArenaTemplates.RegisterAll();
         TestDrive.Register();
     }
 }
