@@ -64,7 +64,7 @@ public sealed class DrivingButtonsTests
         Assert.True(d.Buttons.GasPressed);
         Assert.Equal(1f, d.Car.GasInput);
         d.Release();
-        d.Host.Frame();
+        d.Host.Advance(0.05f); // a physics step or two: frames are shorter than the fixed step
         Assert.False(d.Buttons.GasPressed);
         Assert.Equal(0f, d.Car.GasInput);
         float top = d.Car.Speed;
