@@ -5,7 +5,7 @@ using CarClash.Game.Tests;
 namespace CarClash.Bench;
 
 /// <summary>
-/// The whole frame loop with computer-driven cars on the arena, headless: every frame is exactly
+/// The whole frame loop with computer-driven cars (the game's car templates) in arena 1, headless: every frame is exactly
 /// one fixed step, so the wall time per frame is the cost of one step of the game.
 /// </summary>
 static class DriveBench
@@ -32,8 +32,7 @@ static class DriveBench
     static void Build(int cars)
     {
         DriverFixture.Fresh();
-        DriverFixture.Arena();
-        DriverFixture.Field(cars);
+        DriverFixture.ArenaField(1, cars);
     }
 
     // runs at least minSteps and for at least minWall

@@ -9,8 +9,8 @@ using Transform = CarClash.Engine.Transform;
 namespace CarClash.Bench;
 
 /// <summary>
-/// Frames per second of the desktop renderer at 1280 × 720: the empty arena for 10 s, then the
-/// arena with 12 computer-driven cars seen from behind the lead car for 10 s.
+/// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty for 10 s, then with
+/// 12 computer-driven cars (the game's templates) for 10 s, both from above the respawn point.
 /// </summary>
 static class RenderCase
 {
@@ -49,15 +49,16 @@ static class RenderCase
     static double Fps(SceneRenderer renderer, GpuTextureCache textures, int cars)
     {
         DriverFixture.Fresh();
-        DriverFixture.Arena();
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
-        sun.AddComponent(new Light { Intensity = 1.1f });
+        CarClash.Game.GameContent.RegisterAll();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent(new CarClash.Engine.Camera { FieldOfView = 60f });
         var follow = cam.AddComponent<Follow>();
-        if (cars > 0) follow.Target = DriverFixture.Field(cars)[0].Transform;
-        else follow.Fixed = DriverFixture.At(0, -65);
+        // both cases look from the same spot above the respawn point, so only the cars differ
+        if (cars > 0) DriverFixture.ArenaField(1, cars);
+        else Component.Instantiate(Resources.Load("Env/Env_1")!);
+        var respawn = GameObject.Find("RespawnPoint")!.Transform;
+        follow.Fixed = respawn.Position;
+        follow.Heading = respawn.Forward;
 
         Runtime.Render = () =>
         {
@@ -86,19 +87,17 @@ static class RenderCase
         Runtime.Frame(Raylib.GetFrameTime());
     }
 
-    /// <summary>Sits behind and above the target, looking ahead of it.</summary>
+    /// <summary>Sits behind and above a point, looking along the heading into the arena.</summary>
     sealed class Follow : Behaviour
     {
-        public Transform? Target;
         public Vector3 Fixed;
+        public Vector3 Heading = Vector3.UnitZ;
 
         protected override void LateUpdate()
         {
-            var pos = Target?.Position ?? Fixed;
-            var fwd = Target?.Forward ?? Vector3.UnitX;
-            fwd = Vector3.Normalize(new Vector3(fwd.X, 0f, fwd.Z));
-            Transform.Position = pos - fwd * 9f + new Vector3(0, 4f, 0);
-            Transform.LookAt(pos + fwd * 6f);
+            var fwd = Vector3.Normalize(new Vector3(Heading.X, 0f, Heading.Z));
+            Transform.Position = Fixed - fwd * 12f + new Vector3(0, 9f, 0);
+            Transform.LookAt(Fixed + fwd * 30f);
         }
     }
 }

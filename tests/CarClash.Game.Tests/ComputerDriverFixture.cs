@@ -53,23 +53,12 @@ public sealed class TestCar : VehicleController
 }
 
 /// <summary>
-/// A flat arena above height 40 with walls tagged "Wall", a waypoint circuit and cars, drawn with
-/// plain boxes (the benchmark renders it too).
+/// Driver test scenes: a flat floor above height 40 with boxes (tagged "Wall" unless told), a
+/// waypoint circuit and box cars; or a real arena with the game's car templates (soak, bench).
 /// </summary>
 public static class DriverFixture
 {
     public const float FloorY = 40f;
-    public const float ArenaHalf = 95f;
-
-    static readonly Material FloorPaint = new(new Color(0.55f, 0.5f, 0.4f));
-    static readonly Material WallPaint = new(new Color(0.6f, 0.6f, 0.65f));
-    static readonly Material HunterPaint = new(new Color(0.15f, 0.4f, 0.9f));
-    static readonly Material PlayerPaint = new(new Color(0.95f, 0.35f, 0.1f));
-    static readonly Mesh CarMesh = Mesh.Combine(new (Mesh, System.Numerics.Matrix4x4, Color?)[]
-    {
-        (Mesh.Box(2f, 0.7f, 4f), System.Numerics.Matrix4x4.CreateTranslation(0, -0.15f, 0), null),
-        (Mesh.Box(1.6f, 0.5f, 2f), System.Numerics.Matrix4x4.CreateTranslation(0, 0.45f, -0.3f), new Color(0.15f, 0.15f, 0.2f)),
-    });
 
     public static void Fresh(int mode = 0)
     {
@@ -78,6 +67,8 @@ public static class DriverFixture
         var store = new InMemoryPreferenceStore();
         Prefs.Use(store);
         Prefs.SetInt(PrefStrings.ModeSelection, mode);
+        // past the first match, whose opponents stand still for the tutorial
+        Prefs.SetInt("TutorialforfirstMode", 1);
     }
 
     public static GameObject Floor(float half = 100f)
@@ -85,7 +76,6 @@ public static class DriverFixture
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0, FloorY - 0.5f, 0);
         floor.AddComponent(new BoxCollider { Size = new Vector3(half * 2, 1, half * 2) });
-        floor.AddComponent(new MeshRenderer(Mesh.Box(half * 2, 1, half * 2), FloorPaint));
         return floor;
     }
 
@@ -94,21 +84,7 @@ public static class DriverFixture
         var go = new GameObject(name) { Tag = tag };
         go.Transform.Position = center;
         go.AddComponent(new BoxCollider { Size = size });
-        go.AddComponent(new MeshRenderer(Mesh.Box(size), WallPaint));
         return go;
-    }
-
-    /// <summary>Four walls around a square of the given half size.</summary>
-    public static List<NavObstacle> Walls(float half)
-    {
-        var list = new List<NavObstacle>();
-        void Wall(Vector3 c, Vector3 s) { Box("Wall", c, s); list.Add(new NavObstacle(c, s / 2)); }
-        float y = FloorY + 1.5f;
-        Wall(new Vector3(0, y, half), new Vector3(half * 2 + 2, 3, 2));
-        Wall(new Vector3(0, y, -half), new Vector3(half * 2 + 2, 3, 2));
-        Wall(new Vector3(half, y, 0), new Vector3(2, 3, half * 2 + 2));
-        Wall(new Vector3(-half, y, 0), new Vector3(2, 3, half * 2 + 2));
-        return list;
     }
 
     public static WaypointsContainer Circuit(params Vector3[] points)
@@ -138,7 +114,6 @@ public static class DriverFixture
         rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var body = new GameObject("Body", go.Transform);
         body.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 4f), Friction = 0.05f });
-        body.AddComponent(new MeshRenderer(CarMesh, tag == "Player" ? PlayerPaint : HunterPaint));
         var wheel = new GameObject("FrontLeftWheel", go.Transform);
         wheel.Transform.LocalPosition = new Vector3(-0.9f, -0.2f, 1.4f);
         var car = go.AddComponent(new TestCar { Rigidbody = rb, FrontLeftWheel = wheel.Transform });
@@ -155,44 +130,33 @@ public static class DriverFixture
         return go;
     }
 
-    /// <summary>The walled square (half size <see cref="ArenaHalf"/>) with two blocks, its navigation grid and an octagonal circuit.</summary>
-    public static void Arena()
-    {
-        Floor(110f);
-        var obstacles = Walls(ArenaHalf);
-        foreach (var c in new[] { new Vector3(0, FloorY + 1.5f, 0), new Vector3(40, FloorY + 1.5f, -10) })
-        {
-            var size = new Vector3(12, 3, 8);
-            Box("Block", c, size);
-            obstacles.Add(new NavObstacle(c, size / 2));
-        }
-        NavMesh.Current = NavGrid.Build(new Vector2(-ArenaHalf, -ArenaHalf), new Vector2(ArenaHalf, ArenaHalf), 2f, obstacles, 1.5f);
-        var points = new Vector3[8];
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.PI / 4f;
-            points[i] = At(65f * MathF.Sin(a), 65f * MathF.Cos(a));
-        }
-        Circuit(points);
-    }
-
     /// <summary>
-    /// Computer-driven cars on the arena: first a car tagged "Player" that follows the circuit,
-    /// then hunters of kind <see cref="FollowType.Player"/> parked in rows.
+    /// The game's arena <paramref name="env"/> with real car templates: the player's car at the
+    /// respawn point, driven round the circuit by the computer, and opponents of kind
+    /// <see cref="FollowType.Player"/> spread over the circuit. All of them are computer-driven.
     /// </summary>
-    public static List<TestCar> Field(int cars)
+    public static List<VehicleController> ArenaField(int env, int cars)
     {
-        var list = new List<TestCar>();
-        var player = Car(At(0, -65), tag: "Player", yaw: -90f, name: "PlayerCar");
-        player.Drives = true;
-        Driver(player, FollowType.FollowWayPoints);
-        list.Add(player);
+        GameContent.RegisterAll();
+        var arena = Component.Instantiate(Resources.Load("Env/Env_" + env)!);
+        var respawn = arena.Transform.FindDeep("RespawnPoint")!;
+        var circuit = arena.GetComponentInChildren<WaypointsContainer>()!;
+        var list = new List<VehicleController>();
+
+        var player = Component.Instantiate(Resources.Load(CarTemplates.PlayerPath + "1")!, respawn.Position + Vec.Up, respawn.Rotation);
+        player.AddComponent(new AIVehicleController { follow = FollowType.FollowWayPoints });
+        list.Add(player.GetComponent<VehicleController>()!);
+
+        var points = circuit.waypoints;
         for (int i = 0; i < cars - 1; i++)
         {
-            var car = Car(At(-60 + (i % 6) * 20, 25 + (i / 6) * 15), yaw: 180f, name: $"Opponent_{i}");
-            car.Drives = true;
-            Driver(car, FollowType.Player);
-            list.Add(car);
+            // two abreast on each circuit point, facing along the loop
+            var p = points[(i / 2 + 1) % points.Count].Position;
+            var next = points[(i / 2 + 2) % points.Count].Position;
+            var heading = Quat.LookRotation(new Vector3(next.X - p.X, 0f, next.Z - p.Z));
+            var at = p + Vector3.Transform(new Vector3(i % 2 == 0 ? -3f : 3f, 1f, 0f), heading);
+            var car = Component.Instantiate(Resources.Load(CarTemplates.EnemyPath + (i % CarTemplates.Enemies.Length + 1))!, at, heading);
+            list.Add(car.GetComponent<VehicleController>()!);
         }
         return list;
     }

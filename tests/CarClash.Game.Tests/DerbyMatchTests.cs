@@ -186,21 +186,39 @@ public sealed class DerbyMatchTests
         host.Frame();
         Assert.Equal(task.WaveTask[0], Constant.EnemyTaskLevelBase);
 
-        var canvas = task.canvas!;
-        var camera = task.MainCamera!;
-        var doors = task.env_doors;
-        var cars = task.carsWave2;
-        Assert.NotNull(canvas.GetComponent<GamePlayHud>());
-        Assert.Equal("MainCamera", camera.Tag);
+        Assert.NotNull(task.canvas!.GetComponent<GamePlayHud>());
+        Assert.Equal("MainCamera", task.MainCamera!.Tag);
 
         // two kills in one frame more than the wave asked for: the surplus is not carried over
         Constant.EnemyTaskLevelBase = -2;
         host.Frame();
-        double t0 = host.Elapsed;
+        double t0 = Time.GameTime;
         Assert.Equal(task.WaveTask[1], Constant.EnemyTaskLevelBase);
         Assert.Equal(1, task.EnemyWaves);
 
-        void At(double seconds) => host.RunUntil(() => host.Elapsed - t0 >= seconds, 20f);
+        GarageTimeline(host, task, t0);
+        Assert.False(task.IsLevelComplete);
+
+        // the second wave cleared: the level is won, once
+        Constant.EnemyTaskLevelBase = 0;
+        host.Frame();
+        Assert.True(task.IsLevelComplete);
+        Constant.EnemyTaskLevelBase = -1;
+        host.Frame();
+        Assert.Equal(1, task.EnemyWaves);
+        Assert.Equal(1, task.WaveIndex);
+    }
+
+    /// <summary>Checks the garage scene from the frame the first wave was cleared (<paramref name="t0"/>, game seconds).</summary>
+    static void GarageTimeline(GameHost host, LevelBaseTask task, double t0)
+    {
+        var canvas = task.canvas!;
+        var camera = task.MainCamera!;
+        var doors = task.env_doors;
+        var cars = task.carsWave2;
+        int env = Prefs.GetInt("Mode1_Env_Num");
+        // a timed sequence in game time: slow motion after a wreck stretches it in real time
+        void At(double seconds) => host.RunUntil(() => Time.GameTime - t0 >= seconds, 60f);
         bool Driving() => cars.All(c => CombatLookups.Vehicle(c)!.CanControl);
 
         At(3.9);
@@ -211,8 +229,8 @@ public sealed class DerbyMatchTests
         Assert.False(canvas.ActiveSelf);
         Assert.False(camera.ActiveSelf);
         Assert.True(task.stationCutScene!.ActiveSelf);
-        Assert.True(task.station2!.ActiveSelf); // rotation 1
-        Assert.False(task.station1!.ActiveSelf);
+        Assert.Equal(env == 1, task.station2!.ActiveSelf);
+        Assert.Equal(env == 2, task.station1!.ActiveSelf);
         Assert.All(doors, d => Assert.False(d.ActiveSelf));
         Assert.False(Driving());
         At(10.4);
@@ -229,16 +247,6 @@ public sealed class DerbyMatchTests
         Assert.All(doors, d => Assert.False(d.ActiveSelf));
         At(14.6);
         Assert.All(doors, d => Assert.True(d.ActiveSelf));
-        Assert.False(task.IsLevelComplete);
-
-        // the second wave cleared: the level is won, once
-        Constant.EnemyTaskLevelBase = 0;
-        host.Frame();
-        Assert.True(task.IsLevelComplete);
-        Constant.EnemyTaskLevelBase = -1;
-        host.Frame();
-        Assert.Equal(1, task.EnemyWaves);
-        Assert.Equal(1, task.WaveIndex);
     }
 
     [Fact]
@@ -252,5 +260,46 @@ public sealed class DerbyMatchTests
             var spot = loader.Env!.Transform.FindDeep("StationSpawn_" + (i + 1))!;
             Assert.Equal(spot.Position, cars[i].Transform.Position);
         }
+    }
+
+    static GameHost AutopilotMatch(int level)
+    {
+        Autopilot.Enabled = true;
+        try { return Match(level); }
+        finally { Autopilot.Enabled = false; }
+    }
+
+    [Fact]
+    public void The_autopilot_wins_the_first_derby_level_and_the_win_pays_and_moves_on()
+    {
+        using var host = AutopilotMatch(0);
+        var hud = host.Find<GamePlayHud>()!;
+        var task = Loader(host).levelBaseTask!;
+        Assert.True(host.RunUntil(() => task.IsLevelComplete || hud.levelFailed, 300f), "the first level never ended");
+        Assert.True(hud.leveWin, "the autopilot lost the first level");
+        Assert.True(host.RunUntil(() => Prefs.GetInt("Coins") == 100, 30f), "the win never paid its coins");
+        Assert.Equal(1, Prefs.GetInt("LevelLockForm"));
+        Assert.Equal(1, Prefs.GetInt("Mode1_Env_Num")); // arena 4, then 2
+        // it stops at the end panel
+        var hunter = Loader(host).PlayerCar!.GetComponent<AutopilotHunter>()!;
+        host.Advance(1f);
+        Assert.False(hunter.Enabled);
+    }
+
+    [Fact]
+    public void The_autopilot_clears_a_first_wave_and_the_garage_scene_lets_the_second_wave_out()
+    {
+        using var host = AutopilotMatch(3);
+        var hud = host.Find<GamePlayHud>()!;
+        var task = Loader(host).levelBaseTask!;
+        Assert.Equal(2, task.EnemyWaves);
+        Assert.True(host.RunUntil(() => task.WaveIndex == 1 || hud.levelFailed, 300f), "the first wave was never cleared");
+        Assert.False(hud.levelFailed, "the autopilot lost in the first wave");
+        Assert.Equal(task.WaveTask[1], Constant.EnemyTaskLevelBase);
+        var waiting = task.carsWave2.Select(c => c.Transform.Position).ToArray();
+        GarageTimeline(host, task, Time.GameTime);
+        // the new cars drive out through the open doors into the arena
+        Assert.True(host.RunUntil(() => task.carsWave2.Select((c, i) => Vector3.Distance(c.Transform.Position, waiting[i])).Min() > 15f, 20f),
+            "no second-wave car came out of the station");
     }
 }

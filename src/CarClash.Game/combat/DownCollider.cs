@@ -20,7 +20,6 @@ public sealed class DownCollider : Behaviour
         var parent = other.Transform.Parent;
         if (parent == null) return;
         if (!parent.CompareTag("Player") && !parent.CompareTag("Enemy")) return;
-        // damage reaches the car's health through the message every damage source uses
-        parent.GameObject.SendMessage("ApplyDamage", FallDamage);
+        parent.GameObject.GetComponent<HealthScript>()?.Damage(FallDamage);
     }
 }

@@ -61,6 +61,10 @@ public static class TestDrive
         var chase = cam.AddComponent<ChaseCamera>();
         chase.target = player.Transform;
         cam.Transform.Position = spawn + Vector3.Transform(new Vector3(0f, 3f, -8f), heading);
+
+        var hud = Ui.CreateCanvas("DrivingHud");
+        DashboardBuilder.Build(hud.Transform).car = player.GetComponent<VehicleController>();
+        DrivingButtonsBuilder.Build(hud.Transform);
     }
 
     // the opponents' driver belongs to the combat code: its target kind is set by name, 0 being the player

@@ -5,14 +5,17 @@ namespace CarClash.Game;
 
 /// <summary>
 /// The autopilot's driver for the player's car: the computer driver in its "Enemy" kind, always
-/// charging (never falling back to the circuit), and always at the nearest opponent still alive.
+/// charging (never falling back to the circuit) at the nearest opponent still alive, aiming where
+/// that opponent will be rather than where it is. On top of the computer driver it charges
+/// straight on the final run, backs off for a run-up after each hit and when it finds itself
+/// circling a target, and sets the car down clear when it is wedged on a wreck.
 /// </summary>
 public sealed class AutopilotHunter : AIVehicleController
 {
     /// <summary>Game seconds between looks for a nearer living opponent.</summary>
     public const float RetargetSeconds = 0.5f;
 
-    /// <summary>Game seconds without moving (wedged on a wreck, wheels in the air) before the car is lifted free.</summary>
+    /// <summary>Game seconds without moving (wedged on a wreck, wheels in the air) before the car is set down clear.</summary>
     public const float LiftAfterSeconds = 4f;
 
     /// <summary>Below this speed reading (km/h) the car counts as not moving.</summary>
@@ -33,6 +36,13 @@ public sealed class AutopilotHunter : AIVehicleController
     /// <summary>The final run: a target within this range and this many degrees either side of the nose.</summary>
     public const float ChargeRange = 45f, ChargeBearing = 35f;
 
+    /// <summary>Longest look-ahead when leading a moving target, in seconds.</summary>
+    public const float MaxLead = 2.5f;
+
+    /// <summary>The opponent being hunted.</summary>
+    public GameObject? Target;
+
+    GameObject? aim;
     float nextLook;
     float stillFor, orbitFor, reverseUntil;
 
@@ -43,27 +53,89 @@ public sealed class AutopilotHunter : AIVehicleController
         followingDistance = int.MaxValue;
     }
 
+    protected override void OnDestroy()
+    {
+        if (aim != null) Destroy(aim);
+    }
+
     protected override void FixedUpdate()
     {
-        if (!Alive(CarDestination) || Time.GameTime >= nextLook)
+        if (!Alive(Target) || Time.GameTime >= nextLook)
         {
             nextLook = Time.GameTime + RetargetSeconds;
-            CarDestination = NearestLivingOpponent();
+            Target = NearestLivingOpponent();
         }
+        var vc = vehicleController;
         // nothing left to hunt: stand still rather than fall back on a default target
-        if (CarDestination == null)
+        if (Target == null)
         {
-            if (vehicleController is { } vc)
+            if (vc != null)
             {
                 vc.GasInput = 0f;
                 vc.BrakeInput = 1f;
             }
             return;
         }
+        // the computer driver steers for an aim point ahead of a moving target
+        aim ??= new GameObject("AutopilotAim");
+        aim.Transform.Position = LeadPoint(Target);
+        CarDestination = aim;
+
         base.FixedUpdate();
         Charge();
         BreakOrbit();
         Unstick();
+    }
+
+    Vector3 LeadPoint(GameObject target)
+    {
+        var p = target.Transform.Position;
+        var body = target.GetComponent<Rigidbody>();
+        if (body == null) return p;
+        float ownSpeed = MathF.Max(rigidBody?.Velocity.Length() ?? 0f, 8f);
+        float t = Mathf.Clamp(Vector3.Distance(Transform.Position, p) / ownSpeed, 0f, MaxLead);
+        var v = body.Velocity;
+        return p + new Vector3(v.X, 0f, v.Z) * t;
+    }
+
+    // the computer driver's feelers steer round whatever is ahead, the target too: on the final
+    // run the hunter aims straight at it, flat out
+    void Charge()
+    {
+        var vc = vehicleController;
+        if (vc == null || vc.Direction != 1 || !vc.CanControl) return;
+        var local = Transform.InverseTransformPoint(aim!.Transform.Position);
+        float bearing = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
+        if (local.Length() > ChargeRange || MathF.Abs(bearing) > ChargeBearing) return;
+        vc.SteerInput = Mathf.Clamp(bearing / ChargeBearing * 1.5f, -1f, 1f);
+        vc.GasInput = 1f;
+        vc.BrakeInput = 0f;
+    }
+
+    // a target close beside the car is out of its turning circle: circling it never hits, so back off
+    void BreakOrbit()
+    {
+        var vc = vehicleController;
+        if (vc == null || Target == null) return;
+        float distance = Vector3.Distance(Transform.Position, Target.Transform.Position);
+        if (Time.GameTime < reverseUntil && distance < RunUpDistance)
+        {
+            vc.Direction = -1;
+            return;
+        }
+        if (reverseUntil > 0f)
+        {
+            reverseUntil = 0f;
+            vc.Direction = 1;
+        }
+        var local = Transform.InverseTransformPoint(Target.Transform.Position);
+        float bearing = MathF.Abs(MathF.Atan2(local.X, local.Z)) * Mathf.Rad2Deg;
+        bool circling = distance < OrbitRange && bearing > OrbitBearing && vc.Speed > StillSpeed;
+        orbitFor = circling ? orbitFor + Time.DeltaTime : 0f;
+        if (orbitFor < OrbitSeconds) return;
+        orbitFor = 0f;
+        reverseUntil = Time.GameTime + ReverseSeconds;
+        vc.Direction = -1;
     }
 
     // the reverse of the computer driver cannot help a car whose driven wheels hang in the air
@@ -92,61 +164,24 @@ public sealed class AutopilotHunter : AIVehicleController
         Transform.SetPositionAndRotation(at, upright);
     }
 
-    // the computer driver's feelers steer round whatever is ahead, the target too: on the final
-    // run the hunter aims straight at it, flat out
-    void Charge()
-    {
-        var vc = vehicleController;
-        if (vc == null || CarDestination == null || vc.Direction != 1 || !vc.CanControl) return;
-        var local = Transform.InverseTransformPoint(CarDestination.Transform.Position);
-        float bearing = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
-        if (local.Length() > ChargeRange || MathF.Abs(bearing) > ChargeBearing) return;
-        vc.SteerInput = Mathf.Clamp(bearing / ChargeBearing * 1.5f, -1f, 1f);
-        vc.GasInput = 1f;
-        vc.BrakeInput = 0f;
-    }
-
-    // a target close beside the car is out of its turning circle: circling it never hits, so back off
-    void BreakOrbit()
-    {
-        var vc = vehicleController;
-        if (vc == null || CarDestination == null) return;
-        float distance = Vector3.Distance(Transform.Position, CarDestination.Transform.Position);
-        if (Time.GameTime < reverseUntil && distance < RunUpDistance)
-        {
-            vc.Direction = -1;
-            return;
-        }
-        if (reverseUntil > 0f)
-        {
-            reverseUntil = 0f;
-            vc.Direction = 1;
-        }
-        var local = Transform.InverseTransformPoint(CarDestination.Transform.Position);
-        float bearing = MathF.Abs(MathF.Atan2(local.X, local.Z)) * Mathf.Rad2Deg;
-        bool circling = local.Length() < OrbitRange && bearing > OrbitBearing && vc.Speed > StillSpeed;
-        orbitFor = circling ? orbitFor + Time.DeltaTime : 0f;
-        if (orbitFor < OrbitSeconds) return;
-        orbitFor = 0f;
-        reverseUntil = Time.GameTime + ReverseSeconds;
-        vc.Direction = -1;
-    }
-
     // a hit at speed does the damage: after each, back off for a run-up at the next
     protected override void OnCollisionEnter(Collision collision)
     {
         base.OnCollisionEnter(collision);
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (other == CarDestination && vehicleController != null)
+        if (other == Target && vehicleController != null)
         {
             reverseUntil = Time.GameTime + RunUpSeconds;
             vehicleController.Direction = -1;
         }
     }
 
+    // a car held in the station (driver control off for the garage scene) is left until it drives
+    // out: chasing it into the garage only jams both cars in the doorway
     static bool Alive(GameObject? car)
     {
         if (car == null || car.IsDestroyed || !car.ActiveInHierarchy) return false;
+        if (CombatLookups.Vehicle(car) is { CanControl: false }) return false;
         var health = car.GetComponent<HealthScript>();
         return health == null || (health.Enabled && health.currentHealth >= 0f);
     }

@@ -21,6 +21,9 @@ public sealed class ArenaBuilder
         Rails = "Rails", Outer = "Outer", Glow = "Glow", Station = "Station";
 
     static readonly Mesh unitBox = Mesh.Box(1f, 1f, 1f);
+    static readonly Mesh unitPlane = Mesh.Plane(1f, 1f);
+    static readonly Mesh torso = FrontFaces(withTop: true);
+    static readonly Mesh face = FrontFaces(withTop: false);
     static readonly Dictionary<int, Mesh> unitCylinders = new();
     static readonly Dictionary<(float, float, int), Mesh> cones = new();
     static Mesh? barrelMesh;
@@ -59,7 +62,7 @@ public sealed class ArenaBuilder
         if (!batches.TryGetValue(name, out var b))
         {
             var m = new Material(Color.White, name) { Unlit = name == Glow };
-            batches[name] = b = new MeshBatch(m);
+            batches[name] = b = new MeshBatch(m, name == Outer ? 250f : 80f);
         }
         return b;
     }
@@ -87,6 +90,27 @@ public sealed class ArenaBuilder
     }
 
     public void Add(string batch, Mesh mesh, Matrix4x4 transform, Color color) => Batch(batch).Add(mesh, transform, color);
+
+    /// <summary>A flat rectangle facing up (width along X, depth along Z before the yaw).</summary>
+    public void Flat(string batch, Vector3 center, float width, float depth, Color color, float yaw = 0f) =>
+        Batch(batch).Add(unitPlane, Trs(center, Yaw(yaw), new Vector3(width, 1f, depth)), color);
+
+    /// <summary>An upright rectangle whose front faces along the yaw (cheap detail on walls and props).</summary>
+    public void Panel(string batch, Vector3 center, float width, float height, Color color, float yaw) =>
+        Batch(batch).Add(unitPlane, Trs(center, Quat.Euler(90f, yaw, 0f), new Vector3(width, 1f, height)), color);
+
+    /// <summary>
+    /// The front (and top) of a unit box: spectators are seen from the arena floor below them, so
+    /// their other faces would cost vertices every frame and never show.
+    /// </summary>
+    static Mesh FrontFaces(bool withTop)
+    {
+        const float h = 0.5f;
+        var b = new Mesh.Builder();
+        b.Quad(new(h, -h, h), new(h, h, h), new(-h, h, h), new(-h, -h, h));
+        if (withTop) b.Quad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h));
+        return b.Build("Spectator");
+    }
 
     static Mesh UnitCylinder(int segments)
     {
@@ -141,12 +165,12 @@ public sealed class ArenaBuilder
         float tx = (maxX - minX) / nx, tz = (maxZ - minZ) / nz;
         for (int i = 0; i < nx; i++)
             for (int k = 0; k < nz; k++)
-                Box(Ground, new Vector3(minX + (i + 0.5f) * tx, FloorTop - 0.01f, minZ + (k + 0.5f) * tz), new Vector3(tx, 0.02f, tz), Vary(color, variation));
+                Flat(Ground, new Vector3(minX + (i + 0.5f) * tx, FloorTop, minZ + (k + 0.5f) * tz), tx, tz, Vary(color, variation));
     }
 
     /// <summary>A flat mark painted on the floor (lines, stains, ice).</summary>
     public void Decal(Vector3 center, float width, float depth, Color color, float yaw = 0f, string batch = Ground) =>
-        Box(batch, new Vector3(center.X, FloorTop + 0.02f, center.Z), new Vector3(width, 0.03f, depth), color, yaw);
+        Flat(batch, new Vector3(center.X, FloorTop + 0.03f, center.Z), width, depth, color, yaw);
 
     /// <summary>
     /// Walls round [-hx, hx] × [-hz, hz] (inner faces on those lines), tagged "Wall", leaving the
@@ -231,10 +255,10 @@ public sealed class ArenaBuilder
         var c = Vary(color, 0.08f);
         Solid(Props, "Container", center, new Vector3(w, h, l), c, yaw, "Wall");
         var rib = c * 0.8f;
-        for (float z = -l * 0.5f + 0.6f; z < l * 0.5f - 0.3f; z += 0.9f)
+        for (float z = -l * 0.5f + 0.8f; z < l * 0.5f - 0.3f; z += 1.2f)
         {
-            Box(Props, center + Vector3.Transform(new Vector3(w * 0.5f, 0f, z), rot), new Vector3(0.12f, h * 0.9f, 0.3f), rib, rot);
-            Box(Props, center + Vector3.Transform(new Vector3(-w * 0.5f, 0f, z), rot), new Vector3(0.12f, h * 0.9f, 0.3f), rib, rot);
+            Panel(Props, center + Vector3.Transform(new Vector3(w * 0.5f + 0.03f, 0f, z), rot), 0.3f, h * 0.9f, rib, yaw + 90f);
+            Panel(Props, center + Vector3.Transform(new Vector3(-w * 0.5f - 0.03f, 0f, z), rot), 0.3f, h * 0.9f, rib, yaw - 90f);
         }
         var frame = c * 0.6f;
         foreach (float z in new[] { -l * 0.5f, l * 0.5f })
@@ -253,8 +277,8 @@ public sealed class ArenaBuilder
         {
             var jitter = new Vector3(Range(-0.08f, 0.08f), 0f, Range(-0.08f, 0.08f));
             var p = new Vector3(foot.X, FloorTop + t * (i + 0.5f), foot.Z) + jitter;
-            Cylinder(Props, p, r, t * 0.96f, Vary(dark, 0.2f), 10);
-            Cylinder(Props, p + new Vector3(0f, 0.01f, 0f), r * 0.45f, t, i == count - 1 ? rim : dark * 0.5f, 8);
+            Cylinder(Props, p, r, t * 0.96f, Vary(dark, 0.2f), 8);
+            if (i == count - 1) Flat(Props, p + new Vector3(0f, t * 0.49f, 0f), r * 0.9f, r * 0.9f, rim, 45f);
         }
         Collider("TyreStack", new Vector3(foot.X, FloorTop + t * count * 0.5f, foot.Z), new Vector3(r * 2f, t * count, r * 2f), Quaternion.Identity);
     }
@@ -278,9 +302,9 @@ public sealed class ArenaBuilder
 
     static Mesh BuildBarrelMesh()
     {
-        var body = Mesh.Cylinder(0.55f, 1.5f, 14);
-        var ring = Mesh.Cylinder(0.58f, 0.09f, 14);
-        var lid = Mesh.Cylinder(0.42f, 0.03f, 10);
+        var body = Mesh.Cylinder(0.55f, 1.5f, 10);
+        var ring = Mesh.Cylinder(0.58f, 0.09f, 10);
+        var lid = Mesh.Cylinder(0.42f, 0.03f, 6);
         var w = Color.White;
         var rim = new Color(0.55f, 0.55f, 0.55f);
         return Mesh.Combine(new (Mesh, Matrix4x4, Color?)[]
@@ -310,9 +334,9 @@ public sealed class ArenaBuilder
     /// into blocks that each carry a <see cref="CrowdWave"/>.
     /// </summary>
     public void Stand(Vector3 front, float yaw, float length, int tiers, float firstTierHeight, Color tier, Color tierAlt,
-        IReadOnlyList<Color> shirts, float blockLength = 22f, Color? roof = null, float fill = 0.85f)
+        IReadOnlyList<Color> shirts, float blockLength = 22f, Color? roof = null, float fill = 0.8f)
     {
-        const float depth = 1.7f, rise = 0.85f, seat = 0.95f;
+        const float depth = 1.7f, rise = 0.85f, seat = 1.05f;
         var rot = Yaw(yaw);
         float ground = FloorTop - 3f;
         Vector3 W(float x, float y, float z) => front + Vector3.Transform(new Vector3(x, y, z), rot);
@@ -356,13 +380,13 @@ public sealed class ArenaBuilder
                     var p = new Vector3(x + Range(-0.12f, 0.12f), top, -(k + 0.45f) * depth + Range(-0.1f, 0.1f));
                     float tall = Range(0.9f, 1.1f);
                     var shirt = Pick(shirts);
-                    batch.Add(unitBox, Matrix4x4.CreateScale(0.55f, 0.8f * tall, 0.4f) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.4f * tall, 0f)), shirt);
-                    batch.Add(unitBox, Matrix4x4.CreateScale(0.32f) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.8f * tall + 0.2f, 0f)), Pick(skin));
+                    batch.Add(torso, Matrix4x4.CreateScale(0.55f, 0.8f * tall, 0.4f) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.4f * tall, 0f)), shirt);
+                    batch.Add(face, Matrix4x4.CreateScale(0.32f) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.8f * tall + 0.2f, 0f)), Pick(skin));
                     if (Rng.NextDouble() < 0.2)
                     {
                         // a raised arm, or a flag in the team colour
                         float side = Rng.NextDouble() < 0.5 ? -1f : 1f;
-                        batch.Add(unitBox, Matrix4x4.CreateScale(0.14f, 0.6f, 0.14f) * Matrix4x4.CreateTranslation(p + new Vector3(0.3f * side, 1.05f * tall, 0f)), shirt);
+                        batch.Add(unitPlane, Matrix4x4.CreateScale(0.14f, 1f, 0.6f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(p + new Vector3(0.3f * side, 1.05f * tall, 0.1f)), shirt);
                     }
                 }
             }
@@ -386,7 +410,7 @@ public sealed class ArenaBuilder
         float len = toX - fromX, mid = (fromX + toX) * 0.5f;
         Box(Rails, new Vector3(mid, FloorTop + 0.03f, z), new Vector3(len, 0.06f, 4.4f), ballast);
         for (float x = fromX + 0.5f; x < toX; x += 1.15f)
-            Box(Rails, new Vector3(x, FloorTop + 0.1f, z), new Vector3(0.5f, 0.1f, 2.7f), Vary(sleeper, 0.1f));
+            Flat(Rails, new Vector3(x, FloorTop + 0.1f, z), 0.5f, 2.7f, Vary(sleeper, 0.1f));
         foreach (float dz in new[] { -0.75f, 0.75f })
         {
             Box(Rails, new Vector3(mid, FloorTop + 0.2f, z + dz), new Vector3(len, 0.12f, 0.14f), rail);

@@ -25,7 +25,7 @@ public static class ArenaTemplates
         new(Sky(new Color(0.3f, 0.5f, 0.82f), new Color(0.96f, 0.83f, 0.62f), new Color(0.5f, 0.36f, 0.26f), 55f, -30f, new Color(1f, 0.95f, 0.82f), "Badland Haze", 4f),
             new Color(0.52f, 0.46f, 0.42f), new Color(0.92f, 0.8f, 0.62f), 180f, 760f, 55f, -30f, new Color(1f, 0.94f, 0.84f), 1.2f),
         new(Skybox.Night with { Top = new Color(0.01f, 0.015f, 0.05f), Horizon = new Color(0.07f, 0.08f, 0.17f), Name = "Arena Night" },
-            new Color(0.2f, 0.22f, 0.3f), new Color(0.04f, 0.05f, 0.1f), 160f, 620f, 68f, 25f, new Color(0.88f, 0.92f, 1f), 0.85f),
+            new Color(0.25f, 0.27f, 0.36f), new Color(0.04f, 0.05f, 0.1f), 200f, 700f, 68f, 25f, new Color(0.88f, 0.92f, 1f), 0.85f),
     };
 
     /// <summary>A gradient sky whose sun sits opposite the arena light's travel (pitch below horizon, yaw it shines toward).</summary>

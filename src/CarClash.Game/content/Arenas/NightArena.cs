@@ -43,14 +43,14 @@ public static class NightArena
         var tier = new Color(0.3f, 0.3f, 0.34f);
         var tierAlt = new Color(0.24f, 0.24f, 0.28f);
         float back = H + 2.5f;
-        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -back), 0f, 210f, 9, 5.5f, tier, tierAlt, shirts, roof: new Color(0.15f, 0.15f, 0.18f));
+        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -back), 0f, 210f, 7, 5.5f, tier, tierAlt, shirts, roof: new Color(0.15f, 0.15f, 0.18f));
         foreach (float s in new[] { -1f, 1f })
         {
             float yaw = s > 0 ? -90f : 90f;
-            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, -85f), yaw, 56f, 8, 5.5f, tier, tierAlt, shirts);
-            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, -2f), yaw, 76f, 8, 5.5f, tier, tierAlt, shirts);
-            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, 82f), yaw, 52f, 8, 5.5f, tier, tierAlt, shirts);
-            b.Stand(new Vector3(s * 68f, ArenaBuilder.FloorTop, back), 180f, 90f, 8, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, -85f), yaw, 56f, 6, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, -2f), yaw, 76f, 6, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, 82f), yaw, 52f, 6, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * 68f, ArenaBuilder.FloorTop, back), 180f, 90f, 6, 5.5f, tier, tierAlt, shirts);
         }
         BigScreen(b, new Vector3(0f, ArenaBuilder.FloorTop + 22f, -back - 18f));
 
@@ -87,9 +87,9 @@ public static class NightArena
             float a = i / 24f * MathF.Tau, r = b.Range(420f, 560f);
             var p = new Vector3(MathF.Sin(a) * r, ArenaBuilder.FloorTop + 10f, MathF.Cos(a) * r);
             var size = new Vector3(b.Range(20f, 50f), b.Range(30f, 110f), b.Range(20f, 50f));
-            b.Box(ArenaBuilder.Outer, p + new Vector3(0f, size.Y * 0.5f - 10f, 0f), size, new Color(0.05f, 0.055f, 0.08f), b.Range(0f, 90f));
+            b.Box(ArenaBuilder.Outer, p + new Vector3(0f, size.Y * 0.5f - 10f, 0f), size, new Color(0.05f, 0.055f, 0.08f), ArenaBuilder.YawToward(p, Vector3.Zero));
             for (int w = 0; w < 6; w++)
-                b.Box(ArenaBuilder.Glow, p + new Vector3(b.Range(-0.4f, 0.4f) * size.X, b.Range(0f, size.Y - 12f), 0f) - Vector3.Normalize(p) * (size.Z * 0.5f + 0.6f), new Vector3(2f, 1.2f, 0.2f), new Color(1f, 0.85f, 0.5f) * b.Range(0.5f, 1f), ArenaBuilder.YawToward(p, Vector3.Zero));
+                b.Panel(ArenaBuilder.Glow, p + new Vector3(b.Range(-0.4f, 0.4f) * size.X, b.Range(0f, size.Y - 12f), 0f) - Vector3.Normalize(p) * (size.Z * 0.5f + 0.6f), 2f, 1.2f, new Color(1f, 0.85f, 0.5f) * b.Range(0.5f, 1f), ArenaBuilder.YawToward(p, Vector3.Zero));
         }
 
         b.Circuit(ArenaTemplates.CutRectangle(84f, 84f, 30f));
@@ -127,10 +127,9 @@ public static class NightArena
         b.Box(ArenaBuilder.Walls, center + new Vector3(0f, size.Y * 0.5f + 0.15f, 0f), new Vector3(size.X + 0.2f, 0.3f, size.Z + 0.2f), new Color(0.2f, 0.2f, 0.23f));
     }
 
-    /// <summary>Lamp towers outside the four corners, their heads glowing, each with a faint beam toward the floor.</summary>
+    /// <summary>Lamp towers outside the four corners, their heads glowing, each lighting a pool of the floor.</summary>
     static void Floodlights(ArenaBuilder b)
     {
-        var beam = Mesh.Cone(14f, 1f, 16);
         foreach (var (x, z) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
         {
             var foot = new Vector3(x * (H + 16f), ArenaBuilder.FloorTop - 3f, z * (H + 16f));
@@ -145,15 +144,8 @@ public static class NightArena
                     var rot = Quat.Euler(20f, yaw, 0f);
                     b.Box(ArenaBuilder.Glow, head + Vector3.Transform(local, rot), new Vector3(2.7f, 2.2f, 0.2f), new Color(1f, 0.97f, 0.85f), rot);
                 }
-            var target = new Vector3(x * 40f, ArenaBuilder.FloorTop, z * 40f);
-            var axis = target - head;
-            float length = axis.Length();
-            var go = new GameObject("Beam", b.Looks);
-            // the cone's tip is its +Y end: tip at the lamp, base on the floor
-            go.Transform.Position = (head + target) * 0.5f;
-            go.Transform.Rotation = Quat.FromToRotation(Vector3.UnitY, -Vector3.Normalize(axis));
-            go.Transform.LocalScale = new Vector3(1f, length, 1f);
-            go.AddComponent(new MeshRenderer(beam, new Material(new Color(1f, 0.95f, 0.8f, 0.07f), "Beam") { Transparent = true, Unlit = true }));
+            // a pool of light on the asphalt under each tower's aim
+            b.Cylinder(ArenaBuilder.Ground, new Vector3(x * 42f, ArenaBuilder.FloorTop + 0.01f, z * 42f), 34f, 0.01f, new Color(0.3f, 0.31f, 0.34f), 20);
         }
     }
 

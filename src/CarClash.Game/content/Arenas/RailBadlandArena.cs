@@ -36,11 +36,11 @@ public static class RailBadlandArena
         var shirts = new[] { new Color(0.85f, 0.3f, 0.15f), new Color(0.95f, 0.85f, 0.55f), new Color(0.25f, 0.4f, 0.6f), new Color(0.6f, 0.15f, 0.15f), new Color(0.9f, 0.9f, 0.85f) };
         var tier = new Color(0.55f, 0.4f, 0.3f);
         var tierAlt = new Color(0.46f, 0.33f, 0.25f);
-        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -HZ - 2.5f), 0f, 172f, 8, 8.5f, tier, tierAlt, shirts, roof: new Color(0.4f, 0.25f, 0.18f));
+        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -HZ - 2.5f), 0f, 172f, 6, 8.5f, tier, tierAlt, shirts, roof: new Color(0.4f, 0.25f, 0.18f));
         for (int i = 0; i + 1 < railZ.Length; i++)
         {
             float z0 = railZ[i] + 9f, z1 = railZ[i + 1] - 9f;
-            b.Stand(new Vector3(HX + 2.5f, ArenaBuilder.FloorTop, (z0 + z1) * 0.5f), -90f, z1 - z0, 5, 8.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(HX + 2.5f, ArenaBuilder.FloorTop, (z0 + z1) * 0.5f), -90f, z1 - z0, 4, 8.5f, tier, tierAlt, shirts);
         }
         // the west rim is cliffs and mesas
         for (int i = 0; i < 16; i++)

@@ -15,7 +15,7 @@ public static class ScrapyardArena
         var frame = new ArenaTemplates.Frame
         {
             HalfX = H, HalfZ = H, RailZ = new[] { 38f },
-            Floor = new Color(0.8f, 0.6f, 0.38f), FloorVariation = 0.05f,
+            Floor = new Color(0.8f, 0.6f, 0.38f), FloorVariation = 0.035f,
             OuterGround = new Color(0.76f, 0.56f, 0.36f),
             Rock = new Color(0.5f, 0.32f, 0.2f), Ballast = new Color(0.48f, 0.4f, 0.33f),
             StationBody = new Color(0.55f, 0.4f, 0.3f), StationTrim = new Color(0.3f, 0.22f, 0.17f),
@@ -28,13 +28,13 @@ public static class ScrapyardArena
         var tier = new Color(0.62f, 0.46f, 0.3f);
         var tierAlt = new Color(0.52f, 0.38f, 0.26f);
         float back = H + 2.5f;
-        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -back), 0f, 200f, 7, 5.5f, tier, tierAlt, shirts, roof: new Color(0.45f, 0.3f, 0.2f));
+        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -back), 0f, 200f, 6, 5.5f, tier, tierAlt, shirts, roof: new Color(0.45f, 0.3f, 0.2f));
         foreach (float s in new[] { -1f, 1f })
         {
             float yaw = s > 0 ? -90f : 90f;
-            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, -38f), yaw, 136f, 6, 5.5f, tier, tierAlt, shirts);
-            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, 80f), yaw, 56f, 6, 5.5f, tier, tierAlt, shirts);
-            b.Stand(new Vector3(s * 66f, ArenaBuilder.FloorTop, back), 180f, 84f, 6, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, -38f), yaw, 136f, 5, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * back, ArenaBuilder.FloorTop, 80f), yaw, 56f, 5, 5.5f, tier, tierAlt, shirts);
+            b.Stand(new Vector3(s * 66f, ArenaBuilder.FloorTop, back), 180f, 84f, 5, 5.5f, tier, tierAlt, shirts);
         }
 
         // the scrap mountain in the middle, and heaps in the corners
@@ -118,11 +118,11 @@ public static class ScrapyardArena
             b.Box(ArenaBuilder.Walls, c, s, b.Vary(b.Pick(rust), 0.08f));
             // ribs on the arena-side face
             float inward = side switch { ArenaSide.North => -1f, ArenaSide.South => 1f, ArenaSide.East => -1f, _ => 1f };
-            for (float r = -pl * 0.5f + 0.5f; r < pl * 0.5f; r += 1f)
+            float faceYaw = side switch { ArenaSide.North => 180f, ArenaSide.South => 0f, ArenaSide.East => -90f, _ => 90f };
+            for (float r = -pl * 0.5f + 0.75f; r < pl * 0.5f; r += 1.5f)
             {
-                var rp = alongX ? c + new Vector3(r, 0f, inward * size.Z * 0.5f) : c + new Vector3(inward * size.X * 0.5f, 0f, r);
-                var rs = alongX ? new Vector3(0.25f, h * 0.96f, 0.16f) : new Vector3(0.16f, h * 0.96f, 0.25f);
-                b.Box(ArenaBuilder.Walls, rp, rs, b.Vary(rust[0] * 0.75f, 0.05f));
+                var rp = alongX ? c + new Vector3(r, 0f, inward * (size.Z * 0.5f + 0.03f)) : c + new Vector3(inward * (size.X * 0.5f + 0.03f), 0f, r);
+                b.Panel(ArenaBuilder.Walls, rp, 0.35f, h * 0.96f, b.Vary(rust[0] * 0.75f, 0.05f), faceYaw);
             }
         }
         b.Box(ArenaBuilder.Walls, center + new Vector3(0f, size.Y * 0.5f + 0.15f, 0f), new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), new Color(0.25f, 0.18f, 0.14f));

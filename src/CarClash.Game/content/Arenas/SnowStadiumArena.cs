@@ -46,14 +46,14 @@ public static class SnowStadiumArena
         var tierAlt = new Color(0.52f, 0.54f, 0.6f);
         var roof = new Color(0.85f, 0.2f, 0.2f);
         float bx = HX + 2.5f, bz = HZ + 2.5f;
-        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -bz), 0f, 196f, 8, 5f, tier, tierAlt, shirts, roof: roof);
+        b.Stand(new Vector3(0f, ArenaBuilder.FloorTop, -bz), 0f, 196f, 6, 5f, tier, tierAlt, shirts, roof: roof);
         foreach (float s in new[] { -1f, 1f })
         {
             float yaw = s > 0 ? -90f : 90f;
-            b.Stand(new Vector3(s * bx, ArenaBuilder.FloorTop, -88f), yaw, 60f, 8, 5f, tier, tierAlt, shirts, roof: roof);
-            b.Stand(new Vector3(s * bx, ArenaBuilder.FloorTop, 3f), yaw, 78f, 8, 5f, tier, tierAlt, shirts, roof: roof);
-            b.Stand(new Vector3(s * bx, ArenaBuilder.FloorTop, 94f), yaw, 48f, 8, 5f, tier, tierAlt, shirts, roof: roof);
-            b.Stand(new Vector3(s * 61f, ArenaBuilder.FloorTop, bz), 180f, 78f, 8, 5f, tier, tierAlt, shirts, roof: roof);
+            b.Stand(new Vector3(s * bx, ArenaBuilder.FloorTop, -88f), yaw, 60f, 6, 5f, tier, tierAlt, shirts, roof: roof);
+            b.Stand(new Vector3(s * bx, ArenaBuilder.FloorTop, 3f), yaw, 78f, 6, 5f, tier, tierAlt, shirts, roof: roof);
+            b.Stand(new Vector3(s * bx, ArenaBuilder.FloorTop, 94f), yaw, 48f, 6, 5f, tier, tierAlt, shirts, roof: roof);
+            b.Stand(new Vector3(s * 61f, ArenaBuilder.FloorTop, bz), 180f, 78f, 6, 5f, tier, tierAlt, shirts, roof: roof);
         }
 
         // infield: snowbanks, snowmen, ice ramps and a few drums, all inside the loop
@@ -78,9 +78,9 @@ public static class SnowStadiumArena
         }
 
         // pines and drifts round the stadium
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 40; i++)
         {
-            float a = i / 60f * MathF.Tau + b.Range(-0.04f, 0.04f), r = b.Range(175f, 300f);
+            float a = i / 40f * MathF.Tau + b.Range(-0.04f, 0.04f), r = b.Range(175f, 300f);
             Pine(b, new Vector3(MathF.Sin(a) * r, ArenaBuilder.FloorTop - 3f, MathF.Cos(a) * r), b.Range(0.8f, 1.6f));
         }
         for (int i = 0; i < 8; i++)

@@ -29,7 +29,7 @@ public static class DerbyLevelTable
         R("E1 E2",            "",             true,  false, false, false, 1, 10f),
         R("E1 E2 E2",         "",             true,  false, false, false, 1, 11f),
         R("E2 E3 E3",         "",             true,  true,  false, false, 1, 12f),
-        R("E2 E3",            "E1 E4",        true,  true,  true,  false, 1, 12f),
+        R("E1 E2",            "E2",           true,  true,  true,  false, 1, 12f),
         R("E3 E4",            "E2 B1",        true,  true,  true,  false, 2, 13f),
         R("E3 E4 E5",         "",             true,  true,  true,  true,  2, 13f),
         R("E4 E5",            "E3 E5",        true,  true,  true,  true,  2, 14f),
