@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.Game;
 
@@ -130,13 +131,7 @@ public static class HudBuilder
         hint.Color = UiStyle.TextSecondary;
         hint.RectTransform.Place(TopRight, new Vector2(64f, 22f), new Vector2(-Margin, 88f));
 
-        var dash = Card(controls.Transform, "Dashboard", BottomLeft, new Vector2(200f, 92f), new Vector2(Margin, -Margin));
-        var speed = Label(dash.Transform, "SpeedText", "0", 48f, TextAnchor.MiddleRight, bold: true);
-        speed.RectTransform.Stretch(14f, 6f, 86f, 6f);
-        var unit = Label(dash.Transform, "SpeedUnit", "km/h", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        unit.Color = UiStyle.TextSecondary;
-        unit.RectTransform.Stretch(122f, 30f, 8f, 10f);
-        hud.dashboardSpeedText = speed.GameObject;
+        hud.dashboard = DashboardBuilder.Build(controls.Transform);
 
         var rocket = WeaponButton(controls.Transform, "RocketButton", HudIcons.Rocket, HudColors.Rocket, "R", new Vector2(-Margin, -Margin), out hud.rocketCountText);
         var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, "E", new Vector2(-Margin - 124f, -Margin), out hud.shieldCountText);
@@ -178,7 +173,7 @@ public static class HudBuilder
     static void BuildTutorial(Transform t, GamePlayHud hud)
     {
         var go = new GameObject("TutorialText", t);
-        RectTransform.Of(go).Place(BottomCentre, new Vector2(780f, 78f), new Vector2(0f, -178f));
+        RectTransform.Of(go).Place(BottomCentre, new Vector2(780f, 78f), new Vector2(0f, -252f));
         var bg = go.AddComponent<Image>();
         bg.Color = UiStyle.Card;
         bg.CornerRadius = UiStyle.CardRadius;
@@ -191,7 +186,7 @@ public static class HudBuilder
         hud.TutorialText = text;
         go.SetActive(false);
 
-        var hand = Icon(t, "TutorialHand", HudIcons.Hand, new Vector2(72f, 84f), BottomCentre, new Vector2(0f, -88f));
+        var hand = Icon(t, "TutorialHand", HudIcons.Hand, new Vector2(72f, 84f), BottomCentre, new Vector2(0f, -162f));
         hand.RectTransform.Pivot = new Vector2(0.5f, 1f);
         hand.RaycastTarget = false;
         hand.GameObject.AddComponent(new UiBob { amplitude = new Vector2(0f, -16f) });

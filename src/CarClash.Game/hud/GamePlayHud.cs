@@ -44,8 +44,8 @@ public sealed partial class GamePlayHud : Behaviour
     public Text? TutorialText;
     public GameObject? TutorialHand;
 
-    /// <summary>Speed read-out of the dashboard; handed to the player's car as its speed label.</summary>
-    public GameObject? dashboardSpeedText;
+    /// <summary>The dashboard display; it shows the player's speed in the car's speed label when the car has one.</summary>
+    public Dashboard? dashboard;
 
     // rockets and shields (their operations belong to the weapons)
     public Text? rocketCountText, shieldCountText;
@@ -83,8 +83,6 @@ public sealed partial class GamePlayHud : Behaviour
     public int VSModeAICarCount, VSModeEnemyCarCount;
 
     Behaviour? soundManagerComponent;
-    Text? speedLabel;
-    VehicleController? speedSource;
 
     static readonly string[] TrainWarnings =
     {
@@ -219,8 +217,6 @@ public sealed partial class GamePlayHud : Behaviour
             waitTime2 = 0f;
         }
         waitTime2 += Time.DeltaTime;
-
-        UpdateSpeedLabel();
 
         if (Input.GetActionDown(InputAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText)
         {
@@ -524,29 +520,14 @@ public sealed partial class GamePlayHud : Behaviour
         if (Listener() is { } l) l.Enabled = !mute;
     }
 
-    // the dashboard writes the player's speed into the car's speed label
+    // the dashboard follows the player's car and writes into the car's speed label when it has a text
     void PointSpeedLabel()
     {
-        speedSource = Player != null ? CombatLookups.Vehicle(Player) : null;
-        var car = Player?.GetComponentInChildren<CarController>(true);
-        // a car without a text of its own shows its speed on the HUD's dashboard
-        if (car != null && car.speedText?.GetComponentInChildren<Text>(true) == null) car.speedText = dashboardSpeedText;
-        var label = car?.speedText ?? dashboardSpeedText;
-        speedLabel = label?.GetComponentInChildren<Text>(true);
+        if (dashboard == null || Player == null) return;
+        if (CombatLookups.Vehicle(Player) is { } v) dashboard.car = v;
+        var car = Player.GetComponentInChildren<CarController>(true);
+        if (car?.speedText?.GetComponentInChildren<Text>(true) is { } label) dashboard.speedText = label;
     }
-
-    void UpdateSpeedLabel()
-    {
-        if (speedLabel == null || speedSource == null || speedSource.IsDestroyed) return;
-        int kmh = (int)MathF.Round(MathF.Abs(speedSource.Speed));
-        if (kmh != lastShownSpeed)
-        {
-            lastShownSpeed = kmh;
-            speedLabel.Value = kmh.ToString();
-        }
-    }
-
-    int lastShownSpeed = -1;
 
     /// <summary>Puts the player's car 5 units up, upright on its heading, at rest.</summary>
     public void RepawnPlayer()
