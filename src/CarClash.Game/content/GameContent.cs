@@ -12,5 +12,7 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Scenes.Register();
+        CarTemplates.RegisterAll();
+        TestDrive.Register();
     }
 }

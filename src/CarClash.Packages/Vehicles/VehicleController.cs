@@ -5,9 +5,15 @@ namespace CarClash.Packages;
 
 /// <summary>
 /// A raycast-wheel car on a rigid body. Inputs (gas, brake, steer, boost) come from the player
-/// through <see cref="Input"/> actions, or from a computer driver when <see cref="IsComputerDriven"/>
-/// is set. The game adds its rules by overriding the extension points at the bottom.
+/// through <see cref="Input"/> actions (or <see cref="MobileDrivingButtons"/>), or from a computer
+/// driver when <see cref="IsComputerDriven"/> is set. The game adds its rules by overriding the
+/// extension points at the bottom.
 /// </summary>
+/// <remarks>
+/// Input meaning follows <see cref="Direction"/>: driving forward, gas pulls and brake brakes;
+/// reversing, brake pulls backwards and gas brakes. Pulling against the way the car is still
+/// rolling brakes first. Suspension and tyre impulses are applied inside the solver's substeps.
+/// </remarks>
 public class VehicleController : Behaviour
 {
     // ---- what the game and the computer drivers read and write ----
@@ -27,7 +33,8 @@ public class VehicleController : Behaviour
     /// <summary>True for a short moment while the gearbox changes gear (no drive then).</summary>
     public bool ChangingGear { get; protected set; }
 
-    public int CurrentGear { get; protected set; }
+    /// <summary>1..5 forward, -1 in reverse.</summary>
+    public int CurrentGear { get; protected set; } = 1;
 
     /// <summary>Inputs 0..1 (steer -1..1). Computer drivers write these each physics step.</summary>
     public float GasInput, BrakeInput, SteerInput, BoostInput;
@@ -43,8 +50,611 @@ public class VehicleController : Behaviour
     /// <summary>Front-left wheel; computer drivers cast their feelers from its height.</summary>
     public Transform? FrontLeftWheel;
 
+    // ---- tuning (set by the car templates) ----
+
+    /// <summary>Top speed in km/h (the rev limit in top gear).</summary>
+    public float TopSpeed = 140f;
+
+    /// <summary>Pull at the wheels in first gear, newtons.</summary>
+    public float EngineForce = 9000f;
+
+    /// <summary>Total braking force, newtons.</summary>
+    public float BrakeForce = 14000f;
+
+    public float ReverseTopSpeed = 30f;
+
+    /// <summary>Tyre friction coefficient while gripping, and while sliding.</summary>
+    public float Grip = 1.25f, SlideGrip = 0.85f;
+
+    /// <summary>Slip angle (degrees) where the tyre lets go, and where it is fully sliding.</summary>
+    public float GripSlipAngle = 9f, SlideSlipAngle = 24f;
+
+    /// <summary>Steering lock at a standstill and at top speed, degrees.</summary>
+    public float MaxSteerAngle = 34f, HighSpeedSteerAngle = 7f;
+
+    /// <summary>How fast the player's steering moves, full lock per second.</summary>
+    public float SteerSpeed = 4f;
+
+    /// <summary>Downward pull per (m/s)², newtons, while on the ground.</summary>
+    public float DownForce = 1.5f;
+
+    /// <summary>Axle roll stiffness, newtons per unit of compression difference.</summary>
+    public float AntiRoll = 12000f;
+
+    /// <summary>0: tyre forces act at the contact; 1: at the height of the centre of mass (no roll from cornering).</summary>
+    public float TyreForceHeight = 0.75f;
+
+    public float RollingResistance = 0.015f;
+
+    /// <summary>Boost: extra pull as a share of first-gear force, and the top speed it allows above the normal one.</summary>
+    public float BoostForce = 0.6f, BoostTopSpeedFactor = 1.2f;
+    public float NitroDrainPerSecond = 22f, NitroRegenPerSecond = 7f;
+
+    /// <summary>Collisions harder than this (m/s) dent the body.</summary>
+    public float DentSpeed = 7f;
+    public float DentRadius = 0.9f, MaxDentDepth = 0.35f;
+
+    /// <summary>What the wheel rays can stand on.</summary>
+    public int GroundLayers = Physics.AllLayers;
+
+    // ---- optional parts of the car (found by name when left empty) ----
+
+    /// <summary>The intact body mesh that dents ("Body_Intact").</summary>
+    public MeshRenderer? BodyRenderer;
+    public GameObject? IntactLook, WreckLook;
+
+    /// <summary>Nitro flames, active only while boosting ("Nitro").</summary>
+    public GameObject? NitroEffect;
+
+    public ParticleSystem? Sparks;
+    public AudioSource? EngineSound, CrashSound;
+
+    // ---- readings ----
+
+    public WheelCollider[] Wheels { get; private set; } = Array.Empty<WheelCollider>();
+
+    /// <summary>Engine speed 0..1 of the rev range.</summary>
+    public float Revs { get; private set; }
+    public bool IsBoosting { get; private set; }
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>Speed along the car's nose, m/s (negative when rolling backwards).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Number of dents made since the last repair.</summary>
+    public int DentCount { get; private set; }
+
+    // speed share of the top speed at which each gear hits the limiter, and its pull relative to first
+    static readonly float[] GearTop = { 0.2f, 0.36f, 0.54f, 0.76f, 1f };
+    static readonly float[] GearPull = { 1f, 0.74f, 0.56f, 0.43f, 0.35f };
+    const float ShiftTime = 0.2f;
+    const float UpsideDownDelay = 2f;
+
+    static AudioClip? engineClip, crashClip;
+
+    Action<float>? subStep;
+    int gear; // 0..4
+    float shiftTimer;
+    float driveForce, brakeDemand, steerAngle, airDrag;
+    float upsideDownTime, restTime, lastHitTime = -10f;
+    Quaternion stepRotation = Quaternion.Identity;
+    float stepClock;
+    Vector3 comLocal;
+    Vector3[]? restVertices, restNormals;
+    Mesh? dentMesh;
+    bool awake;
+
+    protected override void Awake()
+    {
+        Rigidbody ??= GetComponent<Rigidbody>();
+        Wheels = GetComponentsInChildren<WheelCollider>(true);
+        var inv = Transform.LocalToWorldMatrix;
+        Matrix4x4.Invert(inv, out var toLocal);
+        foreach (var w in Wheels)
+        {
+            w.mountLocal = Vector3.Transform(w.Transform.Position, toLocal);
+            w.length = w.SuspensionDistance;
+        }
+        PairAxles();
+        if (FrontLeftWheel == null)
+            foreach (var w in Wheels)
+                if (w.mountLocal.X < 0f && w.mountLocal.Z > 0f) { FrontLeftWheel = w.Transform; break; }
+
+        IntactLook ??= Transform.FindDeep("Body_Intact")?.GameObject;
+        WreckLook ??= Transform.FindDeep("Body_Wreck")?.GameObject;
+        BodyRenderer ??= IntactLook?.GetComponent<MeshRenderer>();
+        NitroEffect ??= Transform.FindDeep("Nitro")?.GameObject;
+        NitroEffect?.SetActive(false);
+
+        if (Sparks == null)
+        {
+            var go = new GameObject("Sparks", Transform);
+            Sparks = ParticleSystem.Sparks(go);
+        }
+        engineClip ??= Synth.EngineLoop(46f, 1f);
+        crashClip ??= Synth.Crash();
+        if (EngineSound == null)
+        {
+            EngineSound = GameObject.AddComponent<AudioSource>();
+            EngineSound.Clip = engineClip;
+            EngineSound.Loop = true;
+            EngineSound.Volume = 0.35f;
+            EngineSound.SpatialBlend = 1f;
+            EngineSound.MinDistance = 6f;
+            EngineSound.MaxDistance = 120f;
+        }
+        if (CrashSound == null)
+        {
+            var go = new GameObject("CrashSound", Transform);
+            CrashSound = go.AddComponent<AudioSource>();
+            CrashSound.PlayOnAwake = false;
+            CrashSound.SpatialBlend = 1f;
+            CrashSound.MinDistance = 8f;
+            CrashSound.MaxDistance = 150f;
+        }
+        subStep = OnSubStep;
+        awake = true;
+        Hook(true);
+    }
+
+    // left and right wheels at the same axle, for the anti-roll bars
+    void PairAxles()
+    {
+        var pairs = new List<int>();
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            if (Wheels[i].mountLocal.X >= 0f) continue;
+            int best = -1;
+            float bestDz = float.MaxValue;
+            for (int j = 0; j < Wheels.Length; j++)
+            {
+                if (Wheels[j].mountLocal.X <= 0f) continue;
+                float dz = MathF.Abs(Wheels[j].mountLocal.Z - Wheels[i].mountLocal.Z);
+                if (dz < bestDz) { bestDz = dz; best = j; }
+            }
+            if (best >= 0) { pairs.Add(i); pairs.Add(best); }
+        }
+        axlePairs = pairs.ToArray();
+    }
+
+    int[] axlePairs = Array.Empty<int>();
+
+    protected override void OnEnable() { if (awake) Hook(true); }
+    protected override void OnDisable() => Hook(false);
+
+    bool hooked;
+    void Hook(bool on)
+    {
+        if (Rigidbody == null || subStep == null || hooked == on) return;
+        if (on) Rigidbody.PreSubStep += subStep; else Rigidbody.PreSubStep -= subStep;
+        hooked = on;
+    }
+
+    protected override void Start()
+    {
+        if (Rigidbody == null) return;
+        // a low centre of mass between the axles keeps the car on its wheels
+        if (!comFromTemplate) Rigidbody.CenterOfMass = DefaultCenterOfMass();
+        comLocal = Rigidbody.CenterOfMass;
+        float top = TopSpeed / 3.6f;
+        // drag takes about half of top-gear pull at top speed, so the limiter, not drag, sets the top speed
+        airDrag = 0.5f * EngineForce * GearPull[^1] / MathF.Max(top * top, 1f);
+    }
+
+    /// <summary>True when the template set <see cref="Rigidbody.CenterOfMass"/> itself.</summary>
+    public bool comFromTemplate;
+
+    Vector3 DefaultCenterOfMass()
+    {
+        if (Wheels.Length == 0) return Vector3.Zero;
+        Vector3 sum = Vector3.Zero;
+        float minY = float.MaxValue;
+        foreach (var w in Wheels)
+        {
+            sum += w.mountLocal;
+            minY = MathF.Min(minY, w.mountLocal.Y - w.SuspensionDistance);
+        }
+        var c = sum / Wheels.Length;
+        return new Vector3(c.X, minY, c.Z);
+    }
+
+    // ---------------- the physics step ----------------
+
+    protected override void FixedUpdate()
+    {
+        var rb = Rigidbody;
+        if (rb == null) return;
+        float dt = Time.FixedDeltaTime;
+        stepRotation = Transform.Rotation;
+        stepClock = 0f;
+        if (comLocal == Vector3.Zero) comLocal = rb.CenterOfMass;
+
+        var v = rb.Velocity;
+        var fwd = Transform.Forward;
+        ForwardSpeed = Vector3.Dot(v, fwd);
+
+        if (!IsComputerDriven && CanControl) ReadPlayerInput(dt);
+
+        float gas = CanControl ? Mathf.Clamp01(GasInput) : 0f;
+        float brake = CanControl ? Mathf.Clamp01(BrakeInput) : 0f;
+        float steer = CanControl ? Mathf.Clamp(SteerInput, -1f, 1f) : 0f;
+        float pull = Direction >= 0 ? gas : brake;
+        float pedal = Direction >= 0 ? brake : gas;
+        // still rolling the other way: the pull brakes first
+        if (pull > 0f && ForwardSpeed * Direction < -1.5f)
+        {
+            pedal = MathF.Max(pedal, pull);
+            pull = 0f;
+        }
+        if (!CanControl) pedal = 0.25f;
+        else if (pull <= 0.01f && MathF.Abs(ForwardSpeed) < 0.6f) pedal = MathF.Max(pedal, 0.3f); // holds it on slopes
+
+        bool boost = CanControl && BoostInput > 0.5f && NitroReserve > 0f && Direction >= 0 && pull > 0f;
+        if (boost) NitroReserve = MathF.Max(0f, NitroReserve - NitroDrainPerSecond * dt);
+        else if (BoostInput <= 0.5f) NitroReserve = MathF.Min(100f, NitroReserve + NitroRegenPerSecond * dt);
+        if (boost != IsBoosting)
+        {
+            IsBoosting = boost;
+            NitroEffect?.SetActive(boost);
+        }
+
+        Gearbox(dt, pull);
+        driveForce = Engine(pull, boost);
+        brakeDemand = pedal * BrakeForce;
+
+        float speedShare = Mathf.Clamp01(MathF.Abs(ForwardSpeed) * 3.6f / MathF.Max(TopSpeed, 1f));
+        float lockAngle = Mathf.Lerp(MaxSteerAngle, HighSpeedSteerAngle, speedShare);
+        steerAngle = steer * lockAngle;
+        foreach (var w in Wheels) w.SteerAngle = w.Steers ? steerAngle * (w.mountLocal.Z >= 0f ? 1f : -0.35f) : 0f;
+
+        Speed = v.Length() * 3.6f;
+        AfterSpeedStep();
+
+        SelfRight(dt);
+        RestCheck(dt, pull, steer);
+    }
+
+    void ReadPlayerInput(float dt)
+    {
+        float gas = Input.GetActionValue(InputAction.Gas);
+        float brake = Input.GetActionValue(InputAction.Brake);
+        float steer = Input.GetActionValue(InputAction.Right) - Input.GetActionValue(InputAction.Left);
+        float boost = Input.GetActionValue(InputAction.Boost);
+        var mobile = MobileDrivingButtons.Current;
+        if (mobile != null && mobile.IsActiveAndEnabled)
+        {
+            gas = MathF.Max(gas, mobile.GasValue);
+            brake = MathF.Max(brake, mobile.BrakeValue);
+            steer = Mathf.Clamp(steer + mobile.SteerValue, -1f, 1f);
+            boost = MathF.Max(boost, mobile.BoostValue);
+        }
+        // nearly stopped: brake turns into reverse, gas back into forward
+        if (Direction >= 0 && brake > 0.1f && gas < 0.1f && ForwardSpeed < 0.8f) Direction = -1;
+        else if (Direction < 0 && gas > 0.1f && ForwardSpeed > -0.8f) Direction = 1;
+        GasInput = gas;
+        BrakeInput = brake;
+        BoostInput = boost;
+        // steering eases in, and snaps back to centre faster
+        float rate = (MathF.Abs(steer) < 0.01f || MathF.Sign(steer) != MathF.Sign(SteerInput) ? 1.6f : 1f) * SteerSpeed;
+        SteerInput = Mathf.MoveTowards(SteerInput, steer, rate * dt);
+    }
+
+    void Gearbox(float dt, float pull)
+    {
+        if (shiftTimer > 0f)
+        {
+            shiftTimer -= dt;
+            if (shiftTimer <= 0f) ChangingGear = false;
+        }
+        if (Direction < 0)
+        {
+            gear = 0;
+            CurrentGear = -1;
+            Revs = Mathf.Clamp01(-ForwardSpeed * 3.6f / MathF.Max(ReverseTopSpeed, 1f));
+            return;
+        }
+        float top = TopSpeed / 3.6f;
+        float v = MathF.Max(ForwardSpeed, 0f);
+        if (!ChangingGear)
+        {
+            if (gear < GearTop.Length - 1 && v > GearTop[gear] * top * 0.94f && pull > 0f) Shift(gear + 1);
+            else if (gear > 0 && v < GearTop[gear - 1] * top * 0.7f) Shift(gear - 1);
+        }
+        CurrentGear = gear + 1;
+        float low = gear == 0 ? 0f : GearTop[gear - 1] * top * 0.55f;
+        Revs = Mathf.Clamp01((v - low) / MathF.Max(GearTop[gear] * top - low, 0.1f)) * 0.85f + 0.15f * Mathf.Clamp01(pull);
+    }
+
+    void Shift(int to)
+    {
+        gear = to;
+        ChangingGear = true;
+        shiftTimer = ShiftTime;
+    }
+
+    float Engine(float pull, bool boost)
+    {
+        if (pull <= 0f || ChangingGear) return 0f;
+        if (Direction < 0)
+        {
+            float back = -ForwardSpeed * 3.6f;
+            float limiter = Mathf.Clamp01((ReverseTopSpeed - back) / 4f);
+            return -EngineForce * 0.7f * pull * limiter;
+        }
+        float top = TopSpeed / 3.6f * (boost ? BoostTopSpeedFactor : 1f);
+        float v = MathF.Max(ForwardSpeed, 0f);
+        float r = v / MathF.Max(GearTop[gear] * top, 0.1f);
+        // a broad torque hump, then the limiter fades it out over the last few percent
+        float torque = 0.78f + 0.5f * r - 0.4f * r * r;
+        if (r > 0.97f) torque *= Mathf.Clamp01((1.01f - r) / 0.04f);
+        float f = EngineForce * GearPull[gear] * MathF.Max(torque, 0f) * pull;
+        if (boost) f += EngineForce * BoostForce * Mathf.Clamp01((top - v) / 3f);
+        return f;
+    }
+
+    void SelfRight(float dt)
+    {
+        var rb = Rigidbody!;
+        if (Transform.Up.Y < 0.1f && rb.Velocity.LengthSquared() < 9f) upsideDownTime += dt;
+        else upsideDownTime = 0f;
+        if (upsideDownTime < UpsideDownDelay) return;
+        upsideDownTime = 0f;
+        // back on the wheels, same heading, a little above where it lay
+        var f = Transform.Forward;
+        f.Y = 0f;
+        float heading = f.LengthSquared() > 1e-4f ? MathF.Atan2(f.X, f.Z) : 0f;
+        rb.Position += new Vector3(0f, 1.5f, 0f);
+        rb.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+    }
+
+    // a parked car sleeps instead of trembling on its springs
+    void RestCheck(float dt, float pull, float steer)
+    {
+        var rb = Rigidbody!;
+        if (rb.IsSleeping)
+        {
+            if (pull > 0.01f || MathF.Abs(steer) > 0.05f) rb.WakeUp();
+            return;
+        }
+        bool still = IsGrounded && pull <= 0.01f && rb.Velocity.LengthSquared() < 0.01f && rb.AngularVelocity.LengthSquared() < 0.004f;
+        restTime = still ? restTime + dt : 0f;
+        if (restTime > 0.6f)
+        {
+            restTime = 0f;
+            rb.Sleep();
+        }
+    }
+
+    // inside the solver: suspension, tyres, anti-roll and downforce as impulses
+    void OnSubStep(float dt)
+    {
+        var rb = Rigidbody;
+        if (rb == null || rb.IsSleeping || rb.IsKinematic || Wheels.Length == 0) return;
+        var com = rb.WorldCenterOfMass;
+        var w0 = rb.AngularVelocity;
+        // the transform is written back only after the step: advance the step's rotation by the spin so far
+        var rot = stepRotation;
+        if (stepClock > 0f)
+        {
+            var q = new Quaternion(w0.X, w0.Y, w0.Z, 0f) * rot;
+            rot = Quaternion.Normalize(new Quaternion(rot.X + q.X * 0.5f * stepClock, rot.Y + q.Y * 0.5f * stepClock,
+                rot.Z + q.Z * 0.5f * stepClock, rot.W + q.W * 0.5f * stepClock));
+        }
+        stepClock += dt;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        float mass = rb.Mass;
+        float share = mass / Wheels.Length;
+        int driven = 0;
+        foreach (var w in Wheels) if (w.Driven) driven++;
+        bool anyGround = false;
+
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            var w = Wheels[i];
+            var mount = com + Vector3.Transform(w.mountLocal - comLocal, rot);
+            float reach = w.SuspensionDistance + w.Radius;
+            if (!Physics.Raycast(mount, -up, out var hit, reach, GroundLayers, rb))
+            {
+                w.IsGrounded = false;
+                w.Compression = 0f;
+                w.SuspensionForce = 0f;
+                w.SlipSpeed = 0f;
+                w.length = Mathf.MoveTowards(w.length, w.SuspensionDistance, 2f * dt);
+                continue;
+            }
+            anyGround = true;
+            w.IsGrounded = true;
+            w.ContactPoint = hit.Point;
+            w.ContactNormal = hit.Normal;
+            float len = MathF.Max(hit.Distance - w.Radius, 0f);
+            w.length = len;
+            float x = w.SuspensionDistance - len;
+            w.Compression = x / MathF.Max(w.SuspensionDistance, 1e-3f);
+
+            var groundRb = hit.Rigidbody;
+            var pointVel = rb.GetPointVelocity(hit.Point);
+            if (groundRb != null && groundRb != rb) pointVel -= groundRb.GetPointVelocity(hit.Point);
+            float closing = Vector3.Dot(pointVel, up);
+            float force = w.Spring * x - w.Damper * closing;
+            // bump stop: the last tenth of travel pushes much harder
+            if (w.Compression > 0.9f) force += w.Spring * 8f * (x - 0.9f * w.SuspensionDistance);
+            force = MathF.Max(force, 0f);
+            w.SuspensionForce = force;
+            rb.AddForceAtPosition(up * (force * dt), mount, ForceMode.Impulse);
+
+            // tyre frame on the ground plane
+            var n = hit.Normal;
+            float steerRad = w.SteerAngle * (MathF.PI / 180f);
+            var wheelFwd = Vector3.Transform(new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad)), rot);
+            wheelFwd -= n * Vector3.Dot(wheelFwd, n);
+            if (wheelFwd.LengthSquared() < 1e-6f) continue;
+            wheelFwd = Vector3.Normalize(wheelFwd);
+            var side = Vector3.Cross(n, wheelFwd);
+            float vLong = Vector3.Dot(pointVel, wheelFwd);
+            float vLat = Vector3.Dot(pointVel, side);
+            w.SlipSpeed = MathF.Abs(vLat);
+
+            float normal = force;
+            float slip = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), 1f)) * (180f / MathF.PI);
+            float mu = Mathf.Lerp(Grip, SlideGrip, Mathf.InverseLerp(GripSlipAngle, SlideSlipAngle, slip));
+            float limit = mu * normal;
+
+            float lat = -vLat * share * 0.8f / dt;
+            float lon = 0f;
+            if (w.Driven && driven > 0) lon += driveForce / driven;
+            float stopping = MathF.Abs(vLong) * share * 0.8f / dt;
+            float resist = brakeDemand / Wheels.Length + RollingResistance * normal;
+            lon -= MathF.Sign(vLong) * MathF.Min(resist, stopping);
+
+            float total = MathF.Sqrt(lat * lat + lon * lon);
+            if (total > limit && total > 1e-3f)
+            {
+                float k = limit / total;
+                lat *= k;
+                lon *= k;
+            }
+            // acting nearer the centre of mass height, cornering barely rolls the body
+            var at = hit.Point + up * (Vector3.Dot(com - hit.Point, up) * TyreForceHeight);
+            rb.AddForceAtPosition((wheelFwd * lon + side * lat) * dt, at, ForceMode.Impulse);
+        }
+
+        // anti-roll bars on the pairs of wheels that share an axle
+        for (int i = 0; i + 1 < axlePairs.Length; i += 2)
+        {
+            var l = Wheels[axlePairs[i]];
+            var r = Wheels[axlePairs[i + 1]];
+            float diff = (l.Compression - r.Compression) * AntiRoll * dt;
+            if (l.IsGrounded) rb.AddForceAtPosition(up * diff, com + Vector3.Transform(l.mountLocal - comLocal, rot), ForceMode.Impulse);
+            if (r.IsGrounded) rb.AddForceAtPosition(-up * diff, com + Vector3.Transform(r.mountLocal - comLocal, rot), ForceMode.Impulse);
+        }
+
+        IsGrounded = anyGround;
+        var vel = rb.Velocity;
+        float sq = vel.LengthSquared();
+        if (sq > 1e-4f)
+        {
+            var drag = -vel * (MathF.Sqrt(sq) * airDrag * dt);
+            if (anyGround) drag -= up * (DownForce * sq * dt);
+            rb.AddForce(drag, ForceMode.Impulse);
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        foreach (var w in Wheels)
+        {
+            float rolling = ForwardSpeed;
+            if (w.Driven && ChangingGear == false && driveForce != 0f && !w.IsGrounded) rolling = Direction * 20f;
+            w.UpdateVisual(dt, rolling);
+        }
+        if (EngineSound != null)
+        {
+            EngineSound.Pitch = 0.55f + Revs * 1.35f + (IsBoosting ? 0.15f : 0f);
+            EngineSound.Volume = 0.25f + 0.2f * Mathf.Clamp01(GasInput + BrakeInput);
+        }
+    }
+
+    // ---------------- collisions ----------------
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        HandleImpact(collision);
+        OnVehicleCollision(collision);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnVehicleTrigger(other);
+
+    void HandleImpact(Collision c)
+    {
+        if (c.ContactCount == 0) return;
+        var contact = c.GetContact(0);
+        float closing = MathF.Abs(Vector3.Dot(c.RelativeVelocity, contact.Normal));
+        if (closing < MinimumCollisionForce) return;
+        // two colliders of one car touching the same thing report the same hit
+        if (Time.GameTime - lastHitTime < 0.1f) return;
+        lastHitTime = Time.GameTime;
+
+        if (Sparks != null)
+        {
+            Sparks.Transform.Position = contact.Point;
+            if (contact.Normal.LengthSquared() > 1e-6f) Sparks.Transform.Rotation = Quat.LookRotation(contact.Normal, MathF.Abs(contact.Normal.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY);
+            Sparks.Play();
+        }
+        if (CrashSound != null && CrashSound.IsActiveAndEnabled)
+            CrashSound.PlayOneShot(crashClip, Mathf.Clamp01(closing / 15f));
+        // landings on the floor do not dent; hits from the side and above do
+        if (closing >= DentSpeed && contact.Normal.Y < 0.7f) Dent(contact.Point, contact.Normal, closing);
+    }
+
+    /// <summary>Pushes the body mesh in around a world point along the given direction (into the body).</summary>
+    public void Dent(Vector3 worldPoint, Vector3 inward, float closingSpeed)
+    {
+        var r = BodyRenderer;
+        if (r?.Mesh == null) return;
+        if (dentMesh == null || r.Mesh != dentMesh)
+        {
+            // this car's own copy: the template's mesh may be shared
+            dentMesh = r.Mesh.Clone();
+            r.Mesh = dentMesh;
+            restVertices = (Vector3[])dentMesh.Vertices.Clone();
+            restNormals = (Vector3[])dentMesh.Normals.Clone();
+        }
+        var t = r.Transform;
+        var local = t.InverseTransformPoint(worldPoint);
+        var dir = t.InverseTransformDirection(inward);
+        if (dir.LengthSquared() < 1e-6f) return;
+        dir = Vector3.Normalize(dir);
+        float depth = MathF.Min(0.06f + 0.025f * (closingSpeed - DentSpeed), MaxDentDepth);
+        var verts = dentMesh.Vertices;
+        bool moved = false;
+        for (int i = 0; i < verts.Length; i++)
+        {
+            float d = Vector3.Distance(verts[i], local);
+            if (d >= DentRadius) continue;
+            float fall = 1f - d / DentRadius;
+            var next = verts[i] + dir * (depth * fall * fall);
+            var offset = next - restVertices![i];
+            float len = offset.Length();
+            if (len > MaxDentDepth) next = restVertices[i] + offset * (MaxDentDepth / len);
+            verts[i] = next;
+            moved = true;
+        }
+        if (!moved) return;
+        FaceNormals(dentMesh);
+        dentMesh.MarkChanged();
+        DentCount++;
+    }
+
+    static void FaceNormals(Mesh m)
+    {
+        var v = m.Vertices;
+        var n = m.Normals;
+        var idx = m.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var f = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
+            if (f.LengthSquared() < 1e-12f) continue;
+            f = Vector3.Normalize(f);
+            n[idx[i]] = n[idx[i + 1]] = n[idx[i + 2]] = f;
+        }
+    }
+
     /// <summary>Repairs every dent and restores the intact look.</summary>
-    public virtual void Repair() { }
+    public virtual void Repair()
+    {
+        if (dentMesh != null && restVertices != null && restNormals != null)
+        {
+            Array.Copy(restVertices, dentMesh.Vertices, restVertices.Length);
+            Array.Copy(restNormals, dentMesh.Normals, restNormals.Length);
+            dentMesh.MarkChanged();
+        }
+        DentCount = 0;
+        IntactLook?.SetActive(true);
+        WreckLook?.SetActive(false);
+    }
 
     // ---- extension points for the game's rules ----
 

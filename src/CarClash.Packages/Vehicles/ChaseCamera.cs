@@ -1,0 +1,87 @@
+using System.Numerics;
+using CarClash.Engine;
+
+namespace CarClash.Packages;
+
+/// <summary>
+/// Follows <see cref="target"/> from behind and above, looking a little ahead along its motion;
+/// pulls back and widens the view with speed and never dips below the ground. The camera itself is
+/// a child object ("Camera", tagged "MainCamera") so other code can switch it off and on.
+/// </summary>
+public class ChaseCamera : Behaviour
+{
+    public Transform? target;
+
+    /// <summary>The target's health component, for the game's own use (damage shake, death view).</summary>
+    public Component? health;
+
+    public float distance = 7.5f, height = 3.2f, lookHeight = 1.2f;
+    public float extraDistanceAtSpeed = 3.5f, speedForFullPullBack = 40f;
+    public float baseFieldOfView = 62f, extraFieldOfView = 10f;
+    public float followSharpness = 6f, lookAhead = 0.35f;
+    public float groundClearance = 0.6f;
+
+    public Camera? Camera { get; private set; }
+
+    Vector3 smoothedVelocity;
+    bool placed;
+
+    protected override void Awake()
+    {
+        Camera = GetComponentInChildren<Camera>(true);
+        if (Camera == null)
+        {
+            var go = new GameObject("Camera", Transform) { Tag = "MainCamera" };
+            Camera = go.AddComponent<Camera>();
+            Camera.FieldOfView = baseFieldOfView;
+            Camera.Far = 1500f;
+            go.AddComponent<AudioListener>();
+        }
+    }
+
+    /// <summary>Puts the camera straight at its resting place behind the target (after a teleport).</summary>
+    public void Snap()
+    {
+        placed = false;
+        LateUpdate();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target == null || target.GameObject.IsDestroyed) return;
+        float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+        var rb = target.GameObject.GetComponent<Rigidbody>();
+        var vel = rb?.Velocity ?? Vector3.Zero;
+        smoothedVelocity = Vector3.Lerp(smoothedVelocity, vel, 1f - MathF.Exp(-4f * dt));
+        float speed = new Vector2(smoothedVelocity.X, smoothedVelocity.Z).Length();
+        float pull = Mathf.Clamp01(speed / speedForFullPullBack);
+
+        // behind the car's heading, swung towards its motion when it slides or reverses slowly
+        var fwd = target.Forward;
+        fwd.Y = 0f;
+        if (fwd.LengthSquared() < 1e-4f) fwd = Vector3.UnitZ;
+        fwd = Vector3.Normalize(fwd);
+        var flat = new Vector3(smoothedVelocity.X, 0f, smoothedVelocity.Z);
+        if (speed > 3f && Vector3.Dot(flat, fwd) > 0f) fwd = Vector3.Normalize(Vector3.Lerp(fwd, flat / speed, 0.35f));
+
+        float dist = distance + extraDistanceAtSpeed * pull;
+        var wanted = target.Position - fwd * dist + Vector3.UnitY * (height + 0.6f * pull);
+        var pos = placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-followSharpness * dt)) : wanted;
+        placed = true;
+
+        // keep above whatever is under the camera
+        if (Physics.Raycast(pos + Vector3.UnitY * 20f, -Vector3.UnitY, out var hit, 40f, Physics.AllLayers, rb))
+            if (pos.Y < hit.Point.Y + groundClearance) pos.Y = hit.Point.Y + groundClearance;
+        Transform.Position = pos;
+
+        var look = target.Position + Vector3.UnitY * lookHeight + flat * lookAhead * 0.5f;
+        var dir = look - pos;
+        if (dir.LengthSquared() > 1e-4f) Transform.Rotation = Quat.LookRotation(Vector3.Normalize(dir));
+        if (Camera != null)
+        {
+            Camera.Transform.LocalPosition = Vector3.Zero;
+            Camera.Transform.LocalRotation = Quaternion.Identity;
+            Camera.FieldOfView = baseFieldOfView + extraFieldOfView * pull;
+        }
+    }
+}
