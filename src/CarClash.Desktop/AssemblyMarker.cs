@@ -1,1 +1,0 @@
-namespace CarClash.Desktop; internal static class AssemblyMarker { }

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace CarClash.Desktop;
+
+/// <summary>The program's command line, parsed.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public IReadOnlyList<KeyValuePair<string, string>> Prefs { get; init; } = Array.Empty<KeyValuePair<string, string>>();
+    public string? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    public double ScreenshotAt { get; init; } = 1.0;
+    public double? QuitAfter { get; init; }
+    public bool Headless { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: CarClash [options]
+          --data-dir DIR          where the preference store and other user files live
+          --pref KEY=VALUE        write a preference before boot (repeatable; int, else float, else text)
+          --scene NAME            load this scene after boot instead of "MainMenu"
+          --screenshot FILE       save a PNG of the window (see --at)
+          --at SECONDS            when to take the screenshot, in real seconds (default 1)
+          --quit-after SECONDS    close cleanly after this many real seconds (simulated under --headless)
+          --headless              no window and no sound; fixed 1/60 s frames as fast as possible
+          --help                  show this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and a message for the user.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new DesktopOptions();
+        var prefs = new List<KeyValuePair<string, string>>();
+        bool atGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--data-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
+                        o = o with { DataDir = v };
+                        break;
+                    }
+                case "--scene":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return null; }
+                        o = o with { Scene = v };
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                        o = o with { Screenshot = v };
+                        break;
+                    }
+                case "--pref":
+                    {
+                        var v = Value();
+                        int eq = v?.IndexOf('=') ?? -1;
+                        if (v == null || eq <= 0) { error = "--pref needs KEY=VALUE"; return null; }
+                        prefs.Add(new(v[..eq], v[(eq + 1)..]));
+                        break;
+                    }
+                case "--at":
+                    {
+                        if (!TrySeconds(Value(), out double s)) { error = "--at needs a number of seconds (0 or more)"; return null; }
+                        o = o with { ScreenshotAt = s };
+                        atGiven = true;
+                        break;
+                    }
+                case "--quit-after":
+                    {
+                        if (!TrySeconds(Value(), out double s)) { error = "--quit-after needs a number of seconds (0 or more)"; return null; }
+                        o = o with { QuitAfter = s };
+                        break;
+                    }
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (atGiven && o.Screenshot == null) { error = "--at needs --screenshot"; return null; }
+        return o with { Prefs = prefs };
+    }
+
+    static bool TrySeconds(string? v, out double s) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out s) && double.IsFinite(s) && s >= 0;
+}

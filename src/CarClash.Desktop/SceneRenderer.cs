@@ -1,0 +1,378 @@
+using System.Numerics;
+using CarClash.Engine;
+using Raylib_cs;
+using EngineCamera = CarClash.Engine.Camera;
+using EngineColor = CarClash.Engine.Color;
+using EngineMesh = CarClash.Engine.Mesh;
+using EngineTexture = CarClash.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace CarClash.Desktop;
+
+/// <summary>
+/// Draws the rendering model from the drawing camera: sky, opaque meshes, transparent meshes and
+/// particles, all with one lit shader. Geometry is transformed to world space on the CPU and
+/// streamed into a few large dynamic meshes per frame, because one draw call per part is far too
+/// slow under software GL.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    enum Pass { Sky, Opaque, Transparent, Additive }
+
+    readonly record struct GroupKey(EngineTexture? Texture, Pass Pass);
+
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragEmission;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            fragEmission = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragEmission;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams; // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp squared)
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 rgb = base.rgb;
+            if (fragEmission.w < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float direct = max(dot(n, -lightDir), 0.0);
+                // a little sky light from above keeps faces turned from the sun readable
+                float hemi = 0.5 + 0.5 * n.y;
+                rgb = base.rgb * (ambientColor * (0.6 + 0.4 * hemi) + lightColor * direct);
+            }
+            rgb += fragEmission.rgb;
+            if (fragEmission.w < 1.5 && fogParams.w > 0.5)
+            {
+                float d = length(viewPos - fragPosition);
+                float visible;
+                if (fogParams.w < 1.5) visible = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                else if (fogParams.w < 2.5) visible = exp(-fogParams.z * d);
+                else visible = exp(-(fogParams.z * d) * (fogParams.z * d));
+                rgb = mix(fogColor, rgb, visible);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    readonly Shader shader;
+    Raylib_cs.Material material;
+    readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams;
+    readonly GpuChunkPool chunks = new();
+    readonly GpuTextureCache textures;
+    readonly GpuTexture whiteTexture;
+    readonly EngineTexture softDot;
+    readonly Dictionary<GroupKey, VertexBatch> groups = new();
+    readonly List<(GroupKey key, VertexBatch batch)> order = new();
+    readonly List<(MeshRenderer r, float distance)> transparent = new();
+    readonly List<(ParticleSystem ps, float distance)> particleOrder = new();
+    readonly EngineMesh skyDome = EngineMesh.Sphere(1f, 24, 12);
+    Skybox? skyColoured;
+    EngineColor[] skyColours = Array.Empty<EngineColor>();
+
+    static readonly Comparison<(MeshRenderer r, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
+    static readonly Comparison<(ParticleSystem ps, float distance)> FarFirstParticles = (a, b) => b.distance.CompareTo(a.distance);
+
+    public int LastDrawCalls { get; private set; }
+    public int LastVertices { get; private set; }
+
+    /// <summary>Milliseconds spent gathering and transforming geometry in the last frame (CPU side).</summary>
+    public double LastBuildMs { get; private set; }
+
+    public SceneRenderer(GpuTextureCache textures)
+    {
+        this.textures = textures;
+        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            Debug.Log("lit shader failed to compile; drawing with the default shader");
+        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        shader.Locs[(int)ShaderLocationIndex.VectorView] = locViewPos;
+        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
+        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        whiteTexture = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        softDot = MakeSoftDot(32);
+    }
+
+    static EngineTexture MakeSoftDot(int size)
+    {
+        var t = new EngineTexture(size, size) { Name = "SoftDot" };
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float a = Mathf.Clamp01(1f - d);
+                t.SetPixel(x, y, new EngineColor(1, 1, 1, a * a * (3f - 2f * a)));
+            }
+        t.Apply();
+        return t;
+    }
+
+    VertexBatch Group(EngineTexture? texture, Pass pass)
+    {
+        var key = new GroupKey(texture, pass);
+        if (!groups.TryGetValue(key, out var b))
+        {
+            b = new VertexBatch();
+            groups[key] = b;
+        }
+        if (b.IsEmpty && !ContainsKey(key)) order.Add((key, b));
+        return b;
+    }
+
+    bool ContainsKey(GroupKey key)
+    {
+        foreach (var (k, _) in order)
+            if (k == key) return true;
+        return false;
+    }
+
+    /// <summary>Draws the 3D scene into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(int width, int height)
+    {
+        LastDrawCalls = 0;
+        LastVertices = 0;
+        var sky = RenderSettings.Sky;
+        Raylib.ClearBackground(ToRaylib(sky.Horizon));
+        var cam = EngineCamera.Current;
+        if (cam == null) return;
+
+        foreach (var (_, b) in order) b.Clear();
+        order.Clear();
+        chunks.BeginFrame();
+
+        var camPos = cam.Transform.Position;
+        var camRot = cam.Transform.Rotation;
+        var view = cam.ViewMatrix;
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var proj = cam.ProjectionMatrix(aspect);
+        var frustum = new ViewVolume(view, cam.FieldOfView, aspect, cam.Near, cam.Far);
+
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        BuildSky(sky, camPos, cam.Far);
+        BuildMeshes(camPos, frustum);
+        BuildParticles(camPos, camRot);
+        LastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+
+        // the engine's camera sees +X on the right: its own matrices, not raylib's right-handed look-at
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        SetUniforms(camPos);
+
+        // front faces are clockwise on screen in this projection, so GL's "front" is our back
+        Rlgl.SetCullFace(0);
+        foreach (var (key, batch) in order)
+        {
+            if (key.Pass != Pass.Sky) continue;
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            if (key.Texture != null) Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawBatch(key, batch);
+            if (key.Texture != null) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var (key, batch) in order)
+            if (key.Pass == Pass.Opaque) DrawBatch(key, batch);
+
+        Rlgl.DisableDepthMask();
+        foreach (var (key, batch) in order)
+            if (key.Pass == Pass.Transparent) DrawBatch(key, batch);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var (key, batch) in order)
+            if (key.Pass == Pass.Additive) DrawBatch(key, batch);
+        Raylib.EndBlendMode();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    void DrawBatch(GroupKey key, VertexBatch batch)
+    {
+        var tex = key.Texture == null ? whiteTexture : textures.Get(key.Texture);
+        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
+        foreach (var s in batch.Segments)
+        {
+            if (s.IndexCount == 0) continue;
+            chunks.Draw(s, material);
+            LastDrawCalls++;
+            LastVertices += s.VertexCount;
+        }
+    }
+
+    void SetUniforms(Vector3 camPos)
+    {
+        var light = Light.Main;
+        var dir = light != null ? light.Direction.Normalized() : -Vector3.UnitY;
+        var lc = light != null ? light.Color * light.Intensity : EngineColor.Black;
+        var amb = RenderSettings.AmbientColor;
+        var fog = RenderSettings.FogColor;
+        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        Raylib.SetShaderValue(shader, locViewPos, camPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locFogParams,
+            new Vector4(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity, mode), ShaderUniformDataType.Vec4);
+    }
+
+    void BuildSky(Skybox sky, Vector3 camPos, float far)
+    {
+        if (!ReferenceEquals(sky, skyColoured))
+        {
+            var v = skyDome.Vertices;
+            skyColours = new EngineColor[v.Length];
+            for (int i = 0; i < v.Length; i++) skyColours[i] = sky.Sample(v[i]);
+            skyColoured = sky;
+        }
+        float radius = MathF.Max(1f, far * 0.5f);
+        skyDome.Colors = skyColours;
+        var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camPos);
+        Group(null, Pass.Sky).AddMesh(skyDome, world, EngineColor.White, new Vector4(0, 0, 0, 2f));
+        if (sky.Sun)
+        {
+            var d = sky.SunDirection.Normalized();
+            var centre = camPos + d * radius * 0.9f;
+            float half = radius * 0.9f * MathF.Tan(sky.SunSize * Mathf.Deg2Rad) * 1.5f;
+            var right = Vector3.Cross(Vector3.UnitY, d).Normalized();
+            if (right == Vector3.Zero) right = Vector3.UnitX;
+            var up = Vector3.Cross(d, right);
+            uint c = VertexBatch.Pack(sky.SunColor);
+            Group(softDot, Pass.Sky).AddQuad(centre - right * half - up * half, centre - right * half + up * half,
+                centre + right * half + up * half, centre + right * half - up * half, -d, c, new Vector4(0, 0, 0, 2f));
+        }
+    }
+
+    void BuildMeshes(Vector3 camPos, in ViewVolume frustum)
+    {
+        transparent.Clear();
+        foreach (var r in MeshRenderer.All)
+        {
+            var mesh = r.Mesh;
+            var mat = r.Material;
+            if (mesh == null || mat == null) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!frustum.MaySee(mesh.Bounds, world)) continue;
+            if (mat.Transparent)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(world.Translation, camPos)));
+                continue;
+            }
+            Group(mat.Texture, Pass.Opaque).AddMesh(mesh, world, mat.Color, Emission(mat));
+        }
+        transparent.Sort(FarFirst);
+        foreach (var (r, _) in transparent)
+            Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.Material.Color, Emission(r.Material));
+    }
+
+    static Vector4 Emission(CarClash.Engine.Material m) =>
+        new(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B, m.Unlit ? 1f : 0f);
+
+    void BuildParticles(Vector3 camPos, Quaternion camRot)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var back = -Vector3.Transform(Vector3.UnitZ, camRot);
+        particleOrder.Clear();
+        foreach (var ps in ParticleSystem.All)
+            if (ps.ParticleCount > 0) particleOrder.Add((ps, Vector3.DistanceSquared(ps.Transform.Position, camPos)));
+        particleOrder.Sort(FarFirstParticles);
+        var unlit = new Vector4(0, 0, 0, 1f);
+        foreach (var (ps, _) in particleOrder)
+        {
+            var batch = Group(ps.Texture ?? softDot, ps.Additive ? Pass.Additive : Pass.Transparent);
+            foreach (ref readonly var p in ps.Particles)
+            {
+                float h = ps.SizeOf(p) * 0.5f;
+                if (h <= 0f) continue;
+                var c = ps.ColorOf(p);
+                if (c.A <= 0.004f) continue;
+                var pos = ps.WorldPosition(p);
+                var r = right * h;
+                var u = up * h;
+                batch.AddQuad(pos - r - u, pos - r + u, pos + r + u, pos + r - u, back, VertexBatch.Pack(c), unlit);
+            }
+        }
+    }
+
+    static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new((byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        chunks.Dispose();
+        Raylib.UnloadShader(shader);
+    }
+
+    /// <summary>Cheap visibility test of a mesh's bounding sphere against the view volume.</summary>
+    readonly struct ViewVolume(Matrix4x4 view, float fov, float aspect, float near, float far)
+    {
+        readonly float tanY = MathF.Tan(Mathf.Clamp(fov, 1f, 179f) * Mathf.Deg2Rad * 0.5f);
+
+        public bool MaySee(Bounds local, in Matrix4x4 world)
+        {
+            var centre = Vector3.Transform(local.Center, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = local.Extents.Length() * scale;
+            var p = Vector3.Transform(centre, view);
+            if (p.Z + radius < near || p.Z - radius > far) return false;
+            // distance from the side planes, with the sphere's radius widened by the plane slope
+            float limitY = p.Z * tanY + radius * MathF.Sqrt(1f + tanY * tanY);
+            if (MathF.Abs(p.Y) > limitY) return false;
+            float tanX = tanY * aspect;
+            float limitX = p.Z * tanX + radius * MathF.Sqrt(1f + tanX * tanX);
+            return MathF.Abs(p.X) <= limitX;
+        }
+    }
+}
