@@ -9,7 +9,7 @@ namespace CarClash.Game;
 public sealed class MenuBackKey : Behaviour
 {
     /// <summary>Screens and their back buttons, top-most first.</summary>
-    public readonly List<(GameObject screen, Button back)> screens = new();
+    public readonly List<(GameObject screen, Button? back)> screens = new();
 
     protected override void Update()
     {
@@ -17,8 +17,9 @@ public sealed class MenuBackKey : Behaviour
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.East)) return;
         foreach (var (screen, back) in screens)
         {
-            if (!screen.ActiveInHierarchy || !back.GameObject.ActiveInHierarchy) continue;
-            if (back.IsInteractable()) back.OnClick.Invoke();
+            if (!screen.ActiveInHierarchy) continue;
+            // a screen without a back button (the loading screen) swallows the key
+            if (back != null && back.GameObject.ActiveInHierarchy && back.IsInteractable()) back.OnClick.Invoke();
             break;
         }
     }
