@@ -14,6 +14,7 @@ public sealed class LoadingProgress : Behaviour
 {
     public Image? Bar;
     public Text? Tip;
+    public Text? What;
     public float Duration = MainMenuScript.LaunchDelay;
     float t;
 
@@ -31,6 +32,11 @@ public sealed class LoadingProgress : Behaviour
         t = 0f;
         if (Bar != null) Bar.FillAmount = 0f;
         if (Tip != null) Tip.Value = Tips[Engine.Random.Range(0, Tips.Length)];
+        if (What != null)
+        {
+            int mode = Math.Clamp(Prefs.GetInt(PrefStrings.ModeSelection), 0, MenuTables.ModeNames.Length - 1);
+            What.Value = mode == 1 ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Prefs.GetInt(PrefStrings.SelectedLevel) + 1}";
+        }
     }
 
     protected override void Update()

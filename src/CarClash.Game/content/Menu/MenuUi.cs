@@ -100,7 +100,7 @@ internal static class MenuUi
         chip.At(TopRight, new Vector2(300, 76), new Vector2(-32, 24), TopRight);
         chip.Transform.Find("Label")!.GameObject.SetActive(false);
         var avatarHolder = new GameObject("AvatarHolder", chip.Transform);
-        avatarHolder.At(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
+        avatarHolder.At(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(12, 0));
         avatarHolder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         var avatarMenu = Pic(avatarHolder.Transform, "Avatar", MenuArt.Avatar(0), new Vector2(128, 128), Center);
         var nameMenu = Label(chip.Transform, "PlayerName", "", 24, TopLeft, new Vector2(200, 34), new Vector2(88, 8), TextAnchor.MiddleLeft, true);
@@ -149,7 +149,7 @@ internal static class MenuUi
             lockObj.RectTransform.Stretch();
             lockObj.CornerRadius = UiStyle.ControlRadius;
             lockObj.RaycastTarget = false;
-            Pic(lockObj.Transform, "LockIcon", MenuArt.Lock, new Vector2(64, 64), Center, new Vector2(0, -20));
+            Pic(lockObj.Transform, "LockIcon", MenuArt.Lock, new Vector2(64, 64), Top, new Vector2(0, 40), Top);
             var caption = Label(card.Transform, "LockCaption", $"WIN {MenuTables.ModeUnlockAfter[m]} DERBY LEVELS", 17, Bottom, new Vector2(204, 44), new Vector2(0, -16), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
             infos[m].buttonRefrence = card;
             infos[m].buttonText = caption;
@@ -529,6 +529,8 @@ internal static class MenuUi
         var img = Ui.CreateImage(slot.Transform, name, MenuArt.LevelLocked, new Vector2(size, size));
         var b = img.GameObject.AddComponent<Button>();
         b.TargetGraphic = img;
+        // a locked tile already looks locked: keep it solid
+        b.Colors = UiStyle.ButtonColors with { Disabled = new Color(0.85f, 0.85f, 0.9f, 1f) };
         var label = Ui.CreateText(img.Transform, "Number", (index + 1).ToString(), size * 0.42f, TextAnchor.MiddleCenter, bold: true);
         label.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, 2);
         b.OnClick.AddListener(() =>
@@ -666,7 +668,9 @@ internal static class MenuUi
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var tip = Label(panel.Transform, "Tip", "", 22, Center, new Vector2(900, 40), new Vector2(0, 70), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary);
+        var what = Label(panel.Transform, "Match", "", 26, Center, new Vector2(900, 40), new Vector2(0, -30), TextAnchor.MiddleCenter, true, UiStyle.Accent);
         var p = panel.AddComponent<LoadingProgress>();
+        p.What = what;
         p.Bar = fill;
         p.Tip = tip;
         panel.SetActive(false);
@@ -695,7 +699,7 @@ internal static class MenuUi
         tutorial.mainScreenPlayWindow = Window("TutorialPlay", 1, "New here? Press PLAY to pick a mode and jump into your first derby.", new Vector2(470, 300), new Vector2(-46, 40));
         tutorial.mode1SelectionWindow = Window("TutorialMode", 2, "Derby is open. Win derby levels to unlock the other modes.", new Vector2(48, 510), new Vector2(90, -46));
         tutorial.skyboxSelectionWindow = Window("TutorialSky", 4, "Pick the sky you want to fight under.", new Vector2(470, 480), new Vector2(150, -46));
-        tutorial.carSelectionNextWindow = Window("TutorialCar", 3, "Turn the car with the mouse, step with the arrows, then press SELECT.", new Vector2(470, 440), new Vector2(150, 126));
+        tutorial.carSelectionNextWindow = Window("TutorialCar", 3, "Turn the car with the mouse, step with the arrows, then press SELECT.", new Vector2(840, 452), new Vector2(-46, 160));
         tutorial.levelSelectio1DurbyWindow = Window("TutorialLevel", 5, "Level 1 is open. Win it to open the next.", new Vector2(20, 130), new Vector2(344, 40));
         return tutorial;
     }

@@ -88,6 +88,16 @@ public static class MenuWorld
             else
                 for (int k = 0; k < 3; k++) Solid(t, "Crate", Mesh.Box(2.4f, 2.4f, 2.4f), crate, p + new Vector3(k * 2.5f - 2.5f, 1.2f, 0), euler: new Vector3(0, rng.Next(0, 30), 0));
         }
+        var ramp = Mat(0x6B7280);
+        var barrel = Mat(0xD9480F);
+        for (int i = 0; i < 3; i++)
+        {
+            float ang = 60f + i * 120f;
+            var p = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, ang, 0)) * 18f;
+            Solid(t, "Ramp", Mesh.Wedge(new Vector3(8f, 2.2f, 10f)), ramp, p + new Vector3(0, 1.1f, 0), euler: new Vector3(0, ang + 90f, 0));
+            for (int k = 0; k < 4; k++)
+                Solid(t, "Barrel", Mesh.Cylinder(0.8f, 1.8f, 12), k % 2 == 0 ? barrel : Mat(0x3FA9F5), p + Vector3.Transform(new Vector3(6f + k * 1.8f, 0.9f, 4f), Quat.Euler(0, ang, 0)));
+        }
         for (int i = 0; i < 4; i++)
         {
             float ang = 45f + i * 90f;
@@ -111,7 +121,7 @@ public static class MenuWorld
         spin.forword = true;
         spin.speed = 6f;
         var spot = new GameObject("CameraSpot", orbit.Transform);
-        spot.Transform.LocalPosition = new Vector3(0, 4f, -70f);
+        spot.Transform.LocalPosition = new Vector3(0, 9f, -58f);
         spot.Transform.LocalRotation = Quaternion.Identity;
         a.CamSpot = spot.Transform;
         return a;
@@ -181,13 +191,13 @@ public static class MenuWorld
         var t = set.Transform;
         Solid(t, "Floor", Mesh.Box(260, 2, 260), Mat(0x1B2130), o + new Vector3(0, -1, 0), collide: false);
         Solid(t, "FloorGrid", Mesh.Cylinder(40f, 0.04f, 48), Mat(0x252D40), o + new Vector3(0, 0.02f, 0), collide: false);
-        Solid(t, "Glow", Mesh.Cylinder(16.2f, 0.5f, 48), Mat(0xFF7A1A, 1.4f), o + new Vector3(0, 0.25f, 0), collide: false);
+        Solid(t, "Glow", Mesh.Cylinder(16.2f, 0.5f, 48), Mat(0xD9560F, 0.5f), o + new Vector3(0, 0.25f, 0), collide: false);
         // back walls with light strips
-        for (int side = 0; side < 3; side++)
+        for (int side = 0; side < 8; side++)
         {
-            float ang = 120f + side * 60f;
+            float ang = side * 45f;
             var dir = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, ang, 0));
-            var wall = Solid(t, "Wall" + side, Mesh.Box(90f, 60f, 2f), Mat(0x222A39), o + dir * 95f + new Vector3(0, 30f, 0), collide: false, euler: new Vector3(0, ang, 0));
+            var wall = Solid(t, "Wall" + side, Mesh.Box(80f, 60f, 2f), Mat(0x222A39), o + dir * 95f + new Vector3(0, 30f, 0), collide: false, euler: new Vector3(0, ang, 0));
             for (int k = 0; k < 3; k++)
             {
                 var strip = new GameObject("Strip", wall.Transform);
