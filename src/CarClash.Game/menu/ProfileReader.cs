@@ -21,7 +21,7 @@ public sealed class ProfileReader : Behaviour
     static ProfileReader? surviving;
 
     /// <summary>The surviving instance, or null.</summary>
-    public static ProfileReader? profileReader => surviving is { IsDestroyed: false } ? surviving : null;
+    public static ProfileReader? profileReader => surviving is { IsDestroyed: false } s && s.GameObject.Scene == Runtime.Scene ? surviving : null;
 
     /// <summary>Whether the label is on screen.</summary>
     public bool Visible { get; private set; }

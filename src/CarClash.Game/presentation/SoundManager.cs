@@ -39,7 +39,8 @@ public sealed class SoundManager : Behaviour
     /// <summary>The live sound manager, or null.</summary>
     public static SoundManager? instance
     {
-        get => live is { IsDestroyed: false } ? live : null;
+        // a manager left over from a world that was reset (tests) does not count
+        get => live is { IsDestroyed: false } l && l.GameObject.Scene == Runtime.Scene ? live : null;
         private set => live = value;
     }
 

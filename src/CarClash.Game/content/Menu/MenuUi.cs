@@ -111,6 +111,8 @@ internal static class MenuUi
         var coinsMain = CoinsPill(main.Transform, "CoinsPill", TopRight, new Vector2(-348, 36), TopRight);
         main.AddComponent<CoinsDisplay>().Label = coinsMain;
         main.GetComponent<MenuPanel>()!.DefaultButton = play;
+        // with nothing selected, the first arrow or pad press lands on Play
+        Ui.EnsureEventSystem().FirstSelected = play.GameObject;
 
         // the handler's own animation: the main panel steps aside for the garage and comes back
         var handlerAnim = canvas.GameObject.AddComponent<Animator>();
