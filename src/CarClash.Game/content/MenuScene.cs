@@ -47,6 +47,9 @@ public static class MenuScene
         if (intro != null) follow.target.Add(intro.Transform);
         if (cruiser != null) follow.target.Add(cruiser.Transform);
         follow.extraTarget = arena.CamSpot;
+        // low behind the cars, so the stands fill the back of the picture
+        follow.height = 6f;
+        follow.distance = 22f;
         new GameObject("GarageEntry", cam.Transform).Transform.LocalPosition = new Vector3(0, 2, -4);
 
         var garage = MenuWorld.BuildGarage(VehicleStats.Player.Length);

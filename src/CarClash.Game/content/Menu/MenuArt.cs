@@ -354,6 +354,29 @@ public static class MenuArt
         return p.Done("Arena");
     });
 
+    /// <summary>Packed dirt with grain, darker patches and tyre tracks, for the arena floor.</summary>
+    public static Texture2D Dirt => Get("dirt", () =>
+    {
+        const int n = 256;
+        var t = new Texture2D(n, n) { Name = "Dirt" };
+        var rng = new System.Random(3);
+        var baseCol = Color.FromHex(0xC29A68);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float patch = 0.5f + 0.25f * MathF.Sin(x * 0.07f + MathF.Sin(y * 0.05f) * 2f) + 0.25f * MathF.Sin(y * 0.09f + x * 0.02f);
+                float grain = (float)rng.NextDouble() * 0.12f;
+                float k = 0.82f + patch * 0.14f + grain;
+                // two sweeping tyre tracks
+                float cx = n * 0.5f + MathF.Sin(y * 0.03f) * 60f;
+                float d = MathF.Min(MathF.Abs(x - cx - 8f), MathF.Abs(x - cx + 8f));
+                if (d < 2.5f) k *= 0.82f;
+                t.SetPixel(x, y, (baseCol * k) with { A = 1f });
+            }
+        t.Apply();
+        return t;
+    });
+
     /// <summary>A crowd frame: rows of heads in team colours, shifted per frame so the stands seem to move.</summary>
     public static Texture2D Crowd(int frame) => Get("crowd" + frame, () =>
     {

@@ -46,7 +46,7 @@ public static class MenuWorld
         var root = new GameObject("MenuArena");
         var a = new Arena { Root = root };
         var t = root.Transform;
-        Solid(t, "Ground", Mesh.Box(320, 2, 320), Mat(0xB89466), new Vector3(0, -1, 0));
+        Solid(t, "Ground", Mesh.Box(320, 2, 320), new Material(Color.White) { Texture = MenuArt.Dirt }, new Vector3(0, -1, 0));
         // a darker racing ring painted on the dirt
         Solid(t, "Track", Mesh.Cylinder(78f, 0.06f, 48), Mat(0x8A6A46), new Vector3(0, 0.03f, 0), collide: false);
         Solid(t, "Infield", Mesh.Cylinder(46f, 0.08f, 40), Mat(0xC7A777), new Vector3(0, 0.05f, 0), collide: false);
