@@ -12,7 +12,10 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Scenes.Register();
+        CombatKit.Register();
+        ComputerDrivers.Register();
         CarTemplates.RegisterAll();
+        ArenaTemplates.RegisterAll();
         TestDrive.Register();
     }
 }

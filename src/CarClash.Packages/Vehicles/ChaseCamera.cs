@@ -25,6 +25,25 @@ public class ChaseCamera : Behaviour
 
     Vector3 smoothedVelocity;
     bool placed;
+    Transform? sizedFor;
+    float sizeScale = 1f;
+    Rigidbody? targetBody;
+
+    // buses and monster trucks need the camera further out than a hatchback
+    void MeasureTarget(Transform t)
+    {
+        sizedFor = t;
+        targetBody = t.GameObject.GetComponent<Rigidbody>();
+        float length = 0f, tall = 0f;
+        foreach (var c in t.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.IsTrigger) continue;
+            var b = c.Bounds;
+            length = MathF.Max(length, MathF.Max(b.Size.X, b.Size.Z));
+            tall = MathF.Max(tall, b.Max.Y - t.Position.Y);
+        }
+        sizeScale = MathF.Max(1f, MathF.Max(length / 4.6f, tall / 1.6f));
+    }
 
     protected override void Awake()
     {
@@ -50,7 +69,8 @@ public class ChaseCamera : Behaviour
     {
         if (target == null || target.GameObject.IsDestroyed) return;
         float dt = MathF.Max(Time.DeltaTime, 1e-4f);
-        var rb = target.GameObject.GetComponent<Rigidbody>();
+        if (sizedFor != target) MeasureTarget(target);
+        var rb = targetBody;
         var vel = rb?.Velocity ?? Vector3.Zero;
         smoothedVelocity = Vector3.Lerp(smoothedVelocity, vel, 1f - MathF.Exp(-4f * dt));
         float speed = new Vector2(smoothedVelocity.X, smoothedVelocity.Z).Length();
@@ -64,8 +84,8 @@ public class ChaseCamera : Behaviour
         var flat = new Vector3(smoothedVelocity.X, 0f, smoothedVelocity.Z);
         if (speed > 3f && Vector3.Dot(flat, fwd) > 0f) fwd = Vector3.Normalize(Vector3.Lerp(fwd, flat / speed, 0.35f));
 
-        float dist = distance + extraDistanceAtSpeed * pull;
-        var wanted = target.Position - fwd * dist + Vector3.UnitY * (height + 0.6f * pull);
+        float dist = distance * sizeScale + extraDistanceAtSpeed * pull;
+        var wanted = target.Position - fwd * dist + Vector3.UnitY * (height * sizeScale + 0.6f * pull);
         var pos = placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-followSharpness * dt)) : wanted;
         placed = true;
 
@@ -74,7 +94,7 @@ public class ChaseCamera : Behaviour
             if (pos.Y < hit.Point.Y + groundClearance) pos.Y = hit.Point.Y + groundClearance;
         Transform.Position = pos;
 
-        var look = target.Position + Vector3.UnitY * lookHeight + flat * lookAhead * 0.5f;
+        var look = target.Position + Vector3.UnitY * (lookHeight * sizeScale) + flat * lookAhead * 0.5f;
         var dir = look - pos;
         if (dir.LengthSquared() > 1e-4f) Transform.Rotation = Quat.LookRotation(Vector3.Normalize(dir));
         if (Camera != null)

@@ -126,7 +126,7 @@ public class VehicleController : Behaviour
 
     // speed share of the top speed at which each gear hits the limiter, and its pull relative to first
     static readonly float[] GearTop = { 0.2f, 0.36f, 0.54f, 0.76f, 1f };
-    static readonly float[] GearPull = { 1f, 0.74f, 0.56f, 0.43f, 0.35f };
+    static readonly float[] GearPull = { 1f, 0.78f, 0.6f, 0.47f, 0.38f };
     const float ShiftTime = 0.2f;
     const float UpsideDownDelay = 2f;
 
@@ -136,7 +136,7 @@ public class VehicleController : Behaviour
     int gear; // 0..4
     float shiftTimer;
     float driveForce, brakeDemand, steerAngle, airDrag;
-    float upsideDownTime, restTime, lastHitTime = -10f;
+    float upsideDownTime, lastHitTime = -10f;
     Quaternion stepRotation = Quaternion.Identity;
     float stepClock;
     Vector3 comLocal;
@@ -156,6 +156,10 @@ public class VehicleController : Behaviour
             w.length = w.SuspensionDistance;
         }
         PairAxles();
+        springImpulse = new Vector3[Wheels.Length];
+        springPoint = new Vector3[Wheels.Length];
+        tyreImpulse = new Vector3[Wheels.Length];
+        tyrePoint = new Vector3[Wheels.Length];
         if (FrontLeftWheel == null)
             foreach (var w in Wheels)
                 if (w.mountLocal.X < 0f && w.mountLocal.Z > 0f) { FrontLeftWheel = w.Transform; break; }
@@ -218,6 +222,8 @@ public class VehicleController : Behaviour
     }
 
     int[] axlePairs = Array.Empty<int>();
+    Vector3[] springImpulse = Array.Empty<Vector3>(), springPoint = Array.Empty<Vector3>(),
+        tyreImpulse = Array.Empty<Vector3>(), tyrePoint = Array.Empty<Vector3>();
 
     protected override void OnEnable() { if (awake) Hook(true); }
     protected override void OnDisable() => Hook(false);
@@ -290,7 +296,11 @@ public class VehicleController : Behaviour
         else if (pull <= 0.01f && MathF.Abs(ForwardSpeed) < 0.6f) pedal = MathF.Max(pedal, 0.3f); // holds it on slopes
 
         bool boost = CanControl && BoostInput > 0.5f && NitroReserve > 0f && Direction >= 0 && pull > 0f;
-        if (boost) NitroReserve = MathF.Max(0f, NitroReserve - NitroDrainPerSecond * dt);
+        if (boost)
+        {
+            NitroReserve = MathF.Max(0f, NitroReserve - NitroDrainPerSecond * dt);
+            boost = NitroReserve > 0f;
+        }
         else if (BoostInput <= 0.5f) NitroReserve = MathF.Min(100f, NitroReserve + NitroRegenPerSecond * dt);
         if (boost != IsBoosting)
         {
@@ -311,7 +321,6 @@ public class VehicleController : Behaviour
         AfterSpeedStep();
 
         SelfRight(dt);
-        RestCheck(dt, pull, steer);
     }
 
     void ReadPlayerInput(float dt)
@@ -386,7 +395,7 @@ public class VehicleController : Behaviour
         float r = v / MathF.Max(GearTop[gear] * top, 0.1f);
         // a broad torque hump, then the limiter fades it out over the last few percent
         float torque = 0.78f + 0.5f * r - 0.4f * r * r;
-        if (r > 0.97f) torque *= Mathf.Clamp01((1.01f - r) / 0.04f);
+        if (r > 0.985f) torque *= Mathf.Clamp01((1.015f - r) / 0.03f);
         float f = EngineForce * GearPull[gear] * MathF.Max(torque, 0f) * pull;
         if (boost) f += EngineForce * BoostForce * Mathf.Clamp01((top - v) / 3f);
         return f;
@@ -407,24 +416,6 @@ public class VehicleController : Behaviour
         rb.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
         rb.Velocity = Vector3.Zero;
         rb.AngularVelocity = Vector3.Zero;
-    }
-
-    // a parked car sleeps instead of trembling on its springs
-    void RestCheck(float dt, float pull, float steer)
-    {
-        var rb = Rigidbody!;
-        if (rb.IsSleeping)
-        {
-            if (pull > 0.01f || MathF.Abs(steer) > 0.05f) rb.WakeUp();
-            return;
-        }
-        bool still = IsGrounded && pull <= 0.01f && rb.Velocity.LengthSquared() < 0.01f && rb.AngularVelocity.LengthSquared() < 0.004f;
-        restTime = still ? restTime + dt : 0f;
-        if (restTime > 0.6f)
-        {
-            restTime = 0f;
-            rb.Sleep();
-        }
     }
 
     // inside the solver: suspension, tyres, anti-roll and downforce as impulses
@@ -466,6 +457,7 @@ public class VehicleController : Behaviour
             }
             anyGround = true;
             w.IsGrounded = true;
+            tyreImpulse[i] = Vector3.Zero;
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
             float len = MathF.Max(hit.Distance - w.Radius, 0f);
@@ -482,7 +474,8 @@ public class VehicleController : Behaviour
             if (w.Compression > 0.9f) force += w.Spring * 8f * (x - 0.9f * w.SuspensionDistance);
             force = MathF.Max(force, 0f);
             w.SuspensionForce = force;
-            rb.AddForceAtPosition(up * (force * dt), mount, ForceMode.Impulse);
+            springImpulse[i] = up * (force * dt);
+            springPoint[i] = mount;
 
             // tyre frame on the ground plane
             var n = hit.Normal;
@@ -516,8 +509,16 @@ public class VehicleController : Behaviour
                 lon *= k;
             }
             // acting nearer the centre of mass height, cornering barely rolls the body
-            var at = hit.Point + up * (Vector3.Dot(com - hit.Point, up) * TyreForceHeight);
-            rb.AddForceAtPosition((wheelFwd * lon + side * lat) * dt, at, ForceMode.Impulse);
+            tyrePoint[i] = hit.Point + up * (Vector3.Dot(com - hit.Point, up) * TyreForceHeight);
+            tyreImpulse[i] = (wheelFwd * lon + side * lat) * dt;
+        }
+
+        // every wheel worked from the same velocities, then all pushes at once: no bias from the order
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            if (!Wheels[i].IsGrounded) continue;
+            rb.AddForceAtPosition(springImpulse[i], springPoint[i], ForceMode.Impulse);
+            if (tyreImpulse[i] != Vector3.Zero) rb.AddForceAtPosition(tyreImpulse[i], tyrePoint[i], ForceMode.Impulse);
         }
 
         // anti-roll bars on the pairs of wheels that share an axle

@@ -20,6 +20,12 @@ public static class CarTemplates
     /// <summary>Run on every opponent right after it is built (the computer driver is added here by the combat code).</summary>
     public static readonly List<Action<GameObject>> OpponentDecorators = new();
 
+    /// <summary>Run on every player car right after it is built.</summary>
+    public static readonly List<Action<GameObject>> PlayerDecorators = new();
+
+    /// <summary>Makes each car's vehicle controller (the game's extension of the package's one).</summary>
+    public static Func<VehicleController> VehicleFactory = () => new VehicleController();
+
     static Color C(float r, float g, float b) => new(r, g, b);
 
     // cool opponent paints
@@ -131,7 +137,7 @@ public static class CarTemplates
 
         // looks
         var intact = new GameObject("Body_Intact", bodyGo.Transform);
-        var shellMesh = Mesh.Combine(body.Shell.Select(p => (p.Item1, p.Item2, (Color?)Color.White)));
+        var shellMesh = CarBody.Subdivide(Mesh.Combine(body.Shell.Select(p => (p.Item1, p.Item2, (Color?)Color.White))), 0.5f);
         shellMesh.Name = d.Name + "_Shell";
         var shell = intact.AddComponent(new MeshRenderer(shellMesh, new Material(d.Paint, d.Name + "_Paint")));
         var trimGo = new GameObject("Trim", intact.Transform);
@@ -219,7 +225,7 @@ public static class CarTemplates
         var label = new GameObject("SpeedLabel", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, body.RoofHeight + 1f, 0f);
 
-        var vc = root.AddComponent<VehicleController>();
+        var vc = root.AddComponent(VehicleFactory());
         Tune(vc, d);
         vc.BodyRenderer = shell;
         vc.IntactLook = intact;
@@ -238,12 +244,11 @@ public static class CarTemplates
             var paint = root.AddComponent<PaintableCar>();
             paint.paintParts = new[] { shell };
         }
-        if (!player)
-            foreach (var decorate in OpponentDecorators)
-            {
-                try { decorate(root); }
-                catch (Exception e) { Debug.LogError($"decorating '{d.Name}' failed: {e.Message}"); }
-            }
+        foreach (var decorate in player ? PlayerDecorators : OpponentDecorators)
+        {
+            try { decorate(root); }
+            catch (Exception e) { Debug.LogError($"decorating '{d.Name}' failed: {e.Message}"); }
+        }
         return root;
     }
 

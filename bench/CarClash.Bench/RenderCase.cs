@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Numerics;
+using CarClash.Desktop;
+using CarClash.Engine;
+using CarClash.Game.Tests;
+using Raylib_cs;
+using Transform = CarClash.Engine.Transform;
+
+namespace CarClash.Bench;
+
+/// <summary>
+/// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty for 10 s, then with
+/// 12 computer-driven cars (the game's templates) for 10 s, both from above the respawn point.
+/// </summary>
+static class RenderCase
+{
+    const double Seconds = 10;
+
+    public static int Run()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            // raylib would take the whole process down inside InitWindow
+            Console.Error.WriteLine("render: needs a display (run it under xvfb-run)");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "CarClash bench");
+        Raylib.SetTargetFPS(0);
+        var textures = new GpuTextureCache();
+        var renderer = new SceneRenderer(textures);
+        try
+        {
+            double empty = Fps(renderer, textures, cars: 0);
+            double scene = Fps(renderer, textures, cars: 12);
+            Console.WriteLine(FormattableString.Invariant($"render empty_fps={empty:0} scene_fps={scene:0} ratio={scene / empty:0.00}"));
+        }
+        finally
+        {
+            Runtime.Render = null;
+            Runtime.Reset();
+            renderer.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static double Fps(SceneRenderer renderer, GpuTextureCache textures, int cars)
+    {
+        DriverFixture.Fresh();
+        CarClash.Game.GameContent.RegisterAll();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent(new CarClash.Engine.Camera { FieldOfView = 60f });
+        var follow = cam.AddComponent<Follow>();
+        // both cases look from the same spot above the respawn point, so only the cars differ
+        if (cars > 0) DriverFixture.ArenaField(1, cars);
+        else Component.Instantiate(Resources.Load("Env/Env_1")!);
+        var respawn = GameObject.Find("RespawnPoint")!.Transform;
+        follow.Fixed = respawn.Position;
+        follow.Heading = respawn.Forward;
+
+        Runtime.Render = () =>
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.EndDrawing();
+            textures.EndFrame();
+        };
+
+        // the first frames compile shaders and fill buffers
+        for (int i = 0; i < 30; i++) Frame();
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        while (clock.Elapsed.TotalSeconds < Seconds)
+        {
+            Frame();
+            frames++;
+        }
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    static void Frame()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Runtime.Frame(Raylib.GetFrameTime());
+    }
+
+    /// <summary>Sits behind and above a point, looking along the heading into the arena.</summary>
+    sealed class Follow : Behaviour
+    {
+        public Vector3 Fixed;
+        public Vector3 Heading = Vector3.UnitZ;
+
+        protected override void LateUpdate()
+        {
+            var fwd = Vector3.Normalize(new Vector3(Heading.X, 0f, Heading.Z));
+            Transform.Position = Fixed - fwd * 12f + new Vector3(0, 9f, 0);
+            Transform.LookAt(Fixed + fwd * 30f);
+        }
+    }
+}

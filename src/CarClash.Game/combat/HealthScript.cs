@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Numerics;
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// The health of one car (player, opponent or team-mate): every kind of damage arrives through
+/// <see cref="Damage"/>. Keeps the smoke and the health bar in step, reports destructions to the
+/// HUD and the mode logic, and runs the destruction (or, in endless mode, the revive) sequence.
+/// </summary>
+public sealed class HealthScript : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+    public const string TeamMateTag = "AIPlayerCharacter";
+
+    /// <summary>Cars at or below this height have fallen through the floor; they are put back at <see cref="FloorLiftHeight"/>.</summary>
+    public const float FloorGuardHeight = 38f;
+    public const float FloorLiftHeight = 39.5f;
+
+    public float startingHealth = 100f;
+    public float currentHealth = 100f;
+    public GameObject? destroyedObjects;
+    public GameObject? NotDestroyedObjects;
+    public GameObject? HealthBar;
+    public GameObject? SmokeParticle;
+    public GameObject? Wheel;
+    public GamePlayHud? Menu;
+    public GameObject? vsModeEnemySign, vsModeFrndSign, distinationMark;
+    public GameObject[] carBodyParts = Array.Empty<GameObject>();
+    public GameObject? Canves;
+    public AudioClip? DestroySoundClip;
+    public Vector3 pos;
+    public int mode;
+    public Vector3 enemyStartingPos;
+    public GameObject? nosParticles;
+    public bool levelCompleteShow;
+    public bool levelfailShow;
+
+    /// <summary>currentHealth ÷ startingHealth, unclamped.</summary>
+    public float HealthFraction => currentHealth / startingHealth;
+
+    static bool InGameplayScene => SceneManager.ActiveScene.Name == Constant.GameplayScreen;
+
+    protected override void Start()
+    {
+        Menu = FindObjectOfType<GamePlayHud>(true);
+
+        int level = Prefs.GetInt("SelectedLevel", 0);
+        startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
+        currentHealth = startingHealth;
+
+        mode = Prefs.GetInt("ModeSelection", 0);
+
+        if (InGameplayScene && CompareTag(PlayerTag))
+            Canves = GameObject.FindWithTag("Menu");
+
+        if (InGameplayScene && CompareTag(EnemyTag) && mode == (int)GamePlayHud.ModeType.endlesMode
+            && CombatLookups.EndlessRivalPosition() is { } rivalStart)
+            enemyStartingPos = rivalStart;
+
+        if (mode != (int)GamePlayHud.ModeType.Durby) return;
+
+        // the very first derby level is a gentle one until it has been won once
+        float firstLevelMax;
+        bool opponentsDrive;
+        switch (Prefs.GetInt("TutorialforfirstMode", 0))
+        {
+            case 0: firstLevelMax = 25f; opponentsDrive = false; break;
+            case 1: firstLevelMax = 125f; opponentsDrive = true; break;
+            default: return;
+        }
+        if (level != 0 || !CompareTag(EnemyTag)) return;
+        CombatLookups.SetEnabled(CombatLookups.Vehicle(GameObject), opponentsDrive);
+        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(GameObject), opponentsDrive);
+        startingHealth = firstLevelMax;
+    }
+
+    protected override void Update()
+    {
+        if (HealthFraction > 0.5f && SmokeParticle != null && SmokeParticle.ActiveSelf) SmokeParticle.SetActive(false);
+
+        if (mode != (int)GamePlayHud.ModeType.TrainVsCar)
+        {
+            var p = Transform.Position;
+            if (p.Y <= FloorGuardHeight) Transform.Position = new Vector3(p.X, FloorLiftHeight, p.Z);
+        }
+    }
+
+    /// <summary>The one way health goes down. Health exactly 0 is still alive; below 0 is destroyed.</summary>
+    public void Damage(float damage)
+    {
+        bool isPlayer = CompareTag(PlayerTag);
+        bool shielded = isPlayer && GetComponentInChildren<CarController>(true) is { IsSheildActive: true };
+        if (!shielded) currentHealth -= damage;
+
+        if (CompareTag(EnemyTag) || CompareTag(TeamMateTag))
+        {
+            SetBarFraction();
+            if (currentHealth < 0f && Enabled) DestroyOpponent();
+            else if (HealthFraction <= 0.5f) SmokeParticle?.SetActive(true);
+        }
+
+        if (!isPlayer) return;
+
+        if (InGameplayScene)
+        {
+            Canves?.SetActive(true);
+            Menu?.UpdateHeealth(HealthFraction);
+        }
+
+        if (currentHealth < 0f)
+        {
+            if (InGameplayScene)
+            {
+                Canves?.SetActive(true);
+                if (mode != (int)GamePlayHud.ModeType.endlesMode && !levelfailShow)
+                {
+                    levelfailShow = true;
+                    Menu?.ShowFailedDialog();
+                }
+                if (Prefs.GetInt("ModeSelection", 0) == 0)
+                    GetComponentInChildren<CarController>(true)?.GunState(false);
+            }
+            if (mode == (int)GamePlayHud.ModeType.endlesMode)
+            {
+                if (Menu != null)
+                {
+                    if (Menu.playerHitWithTrain) return;
+                    Menu.playerHitWithTrain = true;
+                }
+                StartCoroutine(notHideCar());
+            }
+            else StartCoroutine(HideCar());
+        }
+        else if (HealthFraction <= 0.5f) SmokeParticle?.SetActive(true);
+    }
+
+    void SetBarFraction()
+    {
+        if (HealthBar == null) return;
+        var s = HealthBar.Transform.LocalScale;
+        pos = new Vector3(s.X, s.Y, HealthFraction);
+        HealthBar.Transform.LocalScale = pos;
+        // the bar faces the camera, so its visible length is the view's fill
+        HealthBar.GetComponent<HealthBarView>()?.SetFill(HealthFraction);
+    }
+
+    void DestroyOpponent()
+    {
+        Constant.EnemyTaskLevelBase--;
+        HealthBar?.SetActive(false);
+        CombatLookups.SetEnabled(CombatLookups.Vehicle(GameObject), false);
+        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(GameObject), false);
+        CombatLookups.SetEnabled(CombatLookups.OnObject(GameObject, "EnemyDamage"), false);
+        // in endless mode the car comes back, so the component stays on for the next life
+        if (mode != (int)GamePlayHud.ModeType.endlesMode) Enabled = false;
+        Wheel?.SetActive(false);
+
+        if (mode == (int)GamePlayHud.ModeType.Durby)
+        {
+            CombatLookups.SetEnabled(CombatLookups.InChildren(GameObject, "ShootController"), false);
+            foreach (var launcher in CombatLookups.InScene("MissileSystem")) launcher.GameObject.SetActive(false);
+        }
+        if (mode == (int)GamePlayHud.ModeType.Flag)
+            CombatLookups.OnObject(GameObject, "FlagModeScript")?.GameObject.SendMessage("OnDestroyCar");
+
+        StartCoroutine(mode == (int)GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
+
+        if (mode == (int)GamePlayHud.ModeType.vsMode && Menu != null)
+        {
+            if (CompareTag(TeamMateTag)) Menu.VSModeAICarCount--;
+            else if (CompareTag(EnemyTag))
+            {
+                Menu.VSModeEnemyCarCount--;
+                Debug.Log("ENEMY:  " + Menu.VSModeEnemyCarCount);
+                if (Menu.VSModeEnemyCarCount <= 0 && !levelCompleteShow)
+                {
+                    levelCompleteShow = true;
+                    Menu.ShowLevelCompleteDialog();
+                }
+            }
+        }
+    }
+
+    void PlayDestroySound()
+    {
+        var source = GetComponent<AudioSource>();
+        if (source == null) return;
+        source.Clip = DestroySoundClip;
+        source.Loop = false; // the car's own source may be its engine loop
+        source.Play();
+    }
+
+    // the moment of destruction shared by the player's and the opponents' sequences
+    void Wreck()
+    {
+        if (currentHealth >= 0f) return;
+        if (mode != (int)GamePlayHud.ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
+        PlayDestroySound();
+        currentHealth = 0f;
+        NotDestroyedObjects?.SetActive(false);
+    }
+
+    /// <summary>Every mode but endless: burn, then remove the car from the match.</summary>
+    public IEnumerator HideCar()
+    {
+        Wreck();
+        yield return new WaitForSeconds(0.3f);
+        destroyedObjects?.SetActive(true);
+        yield return new WaitForSeconds(3.5f);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>The player in endless mode: burn, spend a life through the HUD, look intact again.</summary>
+    public IEnumerator notHideCar()
+    {
+        Wreck();
+        yield return new WaitForSeconds(0.3f);
+        destroyedObjects?.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        Menu?.ShowFailedDialog();
+        NotDestroyedObjects?.SetActive(true);
+        yield return new WaitForSeconds(0.3f);
+        destroyedObjects?.SetActive(false);
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>An opponent in endless mode: burn, then come back at the start with full health.</summary>
+    public IEnumerator notHideEnemyCar()
+    {
+        PlayDestroySound();
+        NotDestroyedObjects?.SetActive(false);
+        yield return new WaitForSeconds(0.3f);
+        destroyedObjects?.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+
+        Transform.SetPositionAndRotation(enemyStartingPos, Quaternion.Identity);
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        HealthBar?.SetActive(true);
+        CombatLookups.SetEnabled(CombatLookups.Vehicle(GameObject), true);
+        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(GameObject), true);
+        CombatLookups.SetEnabled(CombatLookups.OnObject(GameObject, "EnemyDamage"), true);
+        Wheel?.SetActive(true);
+        NotDestroyedObjects?.SetActive(true);
+        yield return new WaitForSeconds(0.3f);
+
+        destroyedObjects?.SetActive(false);
+        GameObject.SetActive(true);
+        currentHealth = startingHealth;
+        SetBarFraction();
+    }
+}

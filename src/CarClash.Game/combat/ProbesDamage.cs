@@ -1,0 +1,44 @@
+using System.Collections;
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>A barrel or drum: hurts the player's car that hits it, then bursts and is gone after 2 s.</summary>
+public sealed class ProbesDamage : Behaviour
+{
+    public const float RemoveAfterSeconds = 2f;
+
+    public float damage = 5f;
+    public GameObject? Explosion;
+    public GameObject? oil_object;
+
+    static readonly string[] CarTags = { HealthScript.PlayerTag, HealthScript.EnemyTag };
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = CombatLookups.TaggedObject(collision, CarTags);
+        if (!other.CompareTag(HealthScript.PlayerTag) && !other.CompareTag(HealthScript.EnemyTag)) return;
+        if (other.CompareTag(HealthScript.PlayerTag)) other.GetComponentInParent<HealthScript>()?.Damage(damage);
+        Burst();
+    }
+
+    /// <summary>Bursts without hurting anyone.</summary>
+    public void Explode() => Burst();
+
+    void Burst()
+    {
+        if (CompareTag("Drum"))
+        {
+            Explosion?.SetActive(true);
+            oil_object?.SetActive(false);
+        }
+        StartCoroutine(RemoveLater());
+        GetComponent<AudioSource>()?.Play();
+    }
+
+    IEnumerator RemoveLater()
+    {
+        yield return new WaitForSeconds(RemoveAfterSeconds);
+        Destroy(GameObject);
+    }
+}
