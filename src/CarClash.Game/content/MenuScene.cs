@@ -26,11 +26,11 @@ public static class MenuScene
         new GameObject("Listener").AddComponent<AudioListener>();
 
         var arena = MenuWorld.BuildArena();
-        var intro = MenuWorld.DrivingCar(7, new Vector3(-30, 1.2f, -60), 0f, new[] { new Vector3(-30, 0, 10), new Vector3(-30, 0, 60) }, 60f);
-        var another = MenuWorld.DrivingCar(2, new Vector3(-30, 1.2f, 8), 90f, Array.Empty<Vector3>(), 0f);
+        var intro = MenuWorld.DrivingCar(7, new Vector3(-30, MenuWorld.ArenaFloor + 1.2f, -60), 0f, new[] { new Vector3(-30, 0, 10), new Vector3(-30, 0, 60) }, 60f);
+        var another = MenuWorld.DrivingCar(2, new Vector3(-30, MenuWorld.ArenaFloor + 1.2f, 8), 90f, Array.Empty<Vector3>(), 0f);
         var route = new List<Vector3>();
         for (int i = 0; i < 12; i++) route.Add(Vector3.Transform(new Vector3(0, 0, 62), Quat.Euler(0, -i * 30f, 0)));
-        var cruiser = MenuWorld.DrivingCar(1, new Vector3(0, 1.2f, 62), -90f, route, 70f);
+        var cruiser = MenuWorld.DrivingCar(1, new Vector3(0, MenuWorld.ArenaFloor + 1.2f, 62), -90f, route, 70f);
         if (intro != null)
         {
             intro.Name = "IntroCar";
@@ -39,7 +39,7 @@ public static class MenuScene
         if (another != null) another.Name = "ParkedCar";
         if (cruiser != null) cruiser.Name = "CruiserCar";
 
-        var cam = SceneKit.Camera(new Vector3(-30, 14, -85), new Vector3(-30, 1, -40));
+        var cam = SceneKit.Camera(new Vector3(-30, MenuWorld.ArenaFloor + 14, -85), new Vector3(-30, MenuWorld.ArenaFloor + 1, -40));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 1500f;

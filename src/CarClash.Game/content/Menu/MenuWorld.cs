@@ -8,6 +8,9 @@ namespace CarClash.Game;
 public static class MenuWorld
 {
     public static readonly Vector3 GarageOrigin = new(1000f, 0f, 0f);
+
+    /// <summary>Height of the arena floor: above the match's floor guard, which lifts anything at or below 38.</summary>
+    public const float ArenaFloor = 40f;
     public const float ShowroomScale = 3.5f;
     public const float SpotSpacing = 22f;
     public const float PivotHeight = 5f;
@@ -21,8 +24,8 @@ public static class MenuWorld
     static GameObject Solid(Transform? parent, string name, Mesh mesh, Material mat, Vector3 pos, bool collide = true, Vector3? euler = null)
     {
         var go = new GameObject(name, parent);
-        go.Transform.Position = pos;
-        if (euler is { } e) go.Transform.EulerAngles = e;
+        go.Transform.LocalPosition = pos;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
         go.AddComponent(new MeshRenderer(mesh, mat));
         if (collide)
         {
@@ -44,6 +47,7 @@ public static class MenuWorld
     public static Arena BuildArena()
     {
         var root = new GameObject("MenuArena");
+        root.Transform.Position = new Vector3(0f, ArenaFloor, 0f);
         var a = new Arena { Root = root };
         var t = root.Transform;
         Solid(t, "Ground", Mesh.Box(320, 2, 320), new Material(Color.White) { Texture = MenuArt.Dirt }, new Vector3(0, -1, 0));
@@ -189,15 +193,15 @@ public static class MenuWorld
         set.Transform.Position = o;
         g.Set = set;
         var t = set.Transform;
-        Solid(t, "Floor", Mesh.Box(260, 2, 260), Mat(0x1B2130), o + new Vector3(0, -1, 0), collide: false);
-        Solid(t, "FloorGrid", Mesh.Cylinder(40f, 0.04f, 48), Mat(0x252D40), o + new Vector3(0, 0.02f, 0), collide: false);
-        Solid(t, "Glow", Mesh.Cylinder(16.2f, 0.5f, 48), Mat(0xD9560F, 0.5f), o + new Vector3(0, 0.25f, 0), collide: false);
+        Solid(t, "Floor", Mesh.Box(260, 2, 260), Mat(0x1B2130), new Vector3(0, -1, 0), collide: false);
+        Solid(t, "FloorGrid", Mesh.Cylinder(40f, 0.04f, 48), Mat(0x252D40), new Vector3(0, 0.02f, 0), collide: false);
+        Solid(t, "Glow", Mesh.Cylinder(16.2f, 0.5f, 48), Mat(0xD9560F, 0.5f), new Vector3(0, 0.25f, 0), collide: false);
         // back walls with light strips
         for (int side = 0; side < 8; side++)
         {
             float ang = side * 45f;
             var dir = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, ang, 0));
-            var wall = Solid(t, "Wall" + side, Mesh.Box(80f, 60f, 2f), Mat(0x222A39), o + dir * 95f + new Vector3(0, 30f, 0), collide: false, euler: new Vector3(0, ang, 0));
+            var wall = Solid(t, "Wall" + side, Mesh.Box(80f, 60f, 2f), Mat(0x222A39), dir * 95f + new Vector3(0, 30f, 0), collide: false, euler: new Vector3(0, ang, 0));
             for (int k = 0; k < 3; k++)
             {
                 var strip = new GameObject("Strip", wall.Transform);
@@ -205,7 +209,7 @@ public static class MenuWorld
                 strip.AddComponent(new MeshRenderer(Mesh.Box(80f, 0.8f, 0.2f), Mat(k == 1 ? 0xFF7A1Au : 0x3FA9F5u, 1.5f)));
             }
         }
-        var turn = Solid(t, "Turntable", Mesh.Cylinder(15f, 1f, 48), Mat(0x2E3648), o + new Vector3(0, 0.5f, 0), collide: false);
+        var turn = Solid(t, "Turntable", Mesh.Cylinder(15f, 1f, 48), Mat(0x2E3648), new Vector3(0, 0.5f, 0), collide: false);
         var spin = turn.AddComponent<rotateBikeMenu>();
         spin.yy = true;
         spin.forword = true;
