@@ -4,15 +4,17 @@ using CarClash.Engine;
 namespace CarClash.Game;
 
 /// <summary>
-/// The autopilot's driver for the player's car: the computer driver in its "Enemy" kind, always
-/// charging (never falling back to the circuit) at the nearest opponent still alive, aiming where
-/// that opponent will be rather than where it is. On top of the computer driver it charges
-/// straight on the final run, backs off for a run-up after each hit and when it finds itself
-/// circling a target, and sets the car down clear when it is wedged on a wreck.
+/// The autopilot's driver for the player's car: the computer driver in its "Enemy" kind, charging
+/// the nearest opponent still alive at where it will be rather than where it is. The crash rules
+/// punish a car that is hit while nearly standing far more than one that hits at speed, so the
+/// hunter never stops to back off: after a hit, and when it finds itself circling a target, it
+/// drives on and away for a run-up and comes round again; it boosts on the final run, fetches the
+/// arena's health pick-up when low (or between waves), cruises the circuit when there is nothing
+/// to hunt, and sets the car down clear when it is wedged on a wreck.
 /// </summary>
-public sealed class AutopilotHunter : AIVehicleController
+public sealed partial class AutopilotHunter : AIVehicleController
 {
-    /// <summary>Game seconds between looks for a nearer living opponent.</summary>
+    /// <summary>Game seconds between looks for a nearer living opponent and for the health pick-up.</summary>
     public const float RetargetSeconds = 0.5f;
 
     /// <summary>Game seconds without moving (wedged on a wreck, wheels in the air) before the car is set down clear.</summary>
@@ -21,36 +23,91 @@ public sealed class AutopilotHunter : AIVehicleController
     /// <summary>Below this speed reading (km/h) the car counts as not moving.</summary>
     public const float StillSpeed = 3f;
 
-    /// <summary>How far behind itself a wedged car is set down.</summary>
+    /// <summary>How far from where it stood a wedged car is set down.</summary>
     public const float SetBackDistance = 7f;
 
+    /// <summary>Height the floor is looked for from when a wedged car is set down (under tunnel roofs, over the floor).</summary>
+    const float FloorProbeHeight = ArenaBuilder.FloorTop + 3f;
+
     /// <summary>A target nearer than this and further round than <see cref="OrbitBearing"/> degrees for <see cref="OrbitSeconds"/> is being circled.</summary>
-    public const float OrbitRange = 16f, OrbitBearing = 50f, OrbitSeconds = 1.5f;
+    public const float OrbitRange = 16f, OrbitBearing = 50f, OrbitSeconds = 1.2f;
 
-    /// <summary>Longest the car backs off to get the target ahead again, or for a run-up after a hit.</summary>
-    public const float ReverseSeconds = 1.4f, RunUpSeconds = 5f;
-
-    /// <summary>Backing off ends at this distance from the target: enough run-up for a hard hit.</summary>
-    public const float RunUpDistance = 26f;
+    /// <summary>The run-up after a hit or a circle: driving on and away for at most this long, or until this far from the target.</summary>
+    public const float RunUpSeconds = 2.2f, RunUpDistance = 22f;
 
     /// <summary>The final run: a target within this range and this many degrees either side of the nose.</summary>
     public const float ChargeRange = 45f, ChargeBearing = 35f;
 
+    /// <summary>Boost on the final run while the target is further than this and within this many degrees of the nose.</summary>
+    public const float BoostRange = 8f, BoostBearing = 15f;
+
     /// <summary>Longest look-ahead when leading a moving target, in seconds.</summary>
     public const float MaxLead = 2.5f;
+
+    /// <summary>Below this share of full health the car breaks off to fetch the health pick-up.</summary>
+    public const float HealthRunFraction = 0.45f;
+
+    /// <summary>Speed cap (km/h) while cruising the circuit with nothing to hunt.</summary>
+    public const float CruiseSpeed = 45f;
+
+    /// <summary>Without an arena floor: how far beyond the circuit's corners the open floor reaches.</summary>
+    public const float InteriorMargin = 18f;
+
+    /// <summary>A run-up ends at least this far inside the walls.</summary>
+    public const float WallClearance = 14f;
+
+    /// <summary>The arena's main floor slab; tunnels and station bays have floors of their own beyond its edges.</summary>
+    const string ArenaFloorName = "Floor";
+
+    public enum Plan { Hunt, RunUp, Heal, Cruise, Wait }
 
     /// <summary>The opponent being hunted.</summary>
     public GameObject? Target;
 
+    /// <summary>The health pick-up the car is heading for, or null.</summary>
+    public GameObject? HealthPickup;
+
+    /// <summary>What the car is doing this step.</summary>
+    public Plan Doing { get; private set; } = Plan.Wait;
+
+    HealthScript? ownHealth;
+    Vector2 interiorMin = new(float.MinValue), interiorMax = new(float.MaxValue);
     GameObject? aim;
     float nextLook;
-    float stillFor, orbitFor, reverseUntil;
+    float stillFor, orbitFor, runUpUntil;
 
     protected override void Start()
     {
         base.Start();
         follow = FollowType.Enemy;
         followingDistance = int.MaxValue;
+        ownHealth = GetComponent<HealthScript>();
+        // the arena's main floor slab; without one (a bare test floor) the circuit's corners and a margin
+        var floor = FindObjectOfType<EnvMiscEnabler>()?.GetComponentsInChildren<BoxCollider>()
+            .FirstOrDefault(c => c.GameObject.Name == ArenaFloorName);
+        if (floor != null)
+        {
+            var b = floor.Bounds;
+            interiorMin = new Vector2(b.Min.X, b.Min.Z);
+            interiorMax = new Vector2(b.Max.X, b.Max.Z);
+        }
+        else if (waypointsContainer != null && waypointsContainer.waypoints.Any(w => w != null))
+        {
+            var points = waypointsContainer.waypoints.Where(w => w != null).Select(w => new Vector2(w.Position.X, w.Position.Z)).ToList();
+            interiorMin = points.Aggregate(Vector2.Min) - new Vector2(InteriorMargin);
+            interiorMax = points.Aggregate(Vector2.Max) + new Vector2(InteriorMargin);
+        }
+    }
+
+    /// <summary>Whether a point is on the open arena floor rather than in a tunnel or a station bay.</summary>
+    public bool InArena(Vector3 p) => p.X >= interiorMin.X && p.X <= interiorMax.X && p.Z >= interiorMin.Y && p.Z <= interiorMax.Y;
+
+    Vector3 IntoArena(Vector3 p)
+    {
+        var lo = interiorMin + new Vector2(WallClearance);
+        var hi = interiorMax - new Vector2(WallClearance);
+        if (lo.X > hi.X || lo.Y > hi.Y) return p;
+        return new Vector3(Math.Clamp(p.X, lo.X, hi.X), p.Y, Math.Clamp(p.Z, lo.Y, hi.Y));
     }
 
     protected override void OnDestroy()
@@ -60,32 +117,56 @@ public sealed class AutopilotHunter : AIVehicleController
 
     protected override void FixedUpdate()
     {
-        if (!Alive(Target) || Time.GameTime >= nextLook)
+        var vc = vehicleController;
+        if (vc == null || !vc.CanControl) return;
+        if (!Huntable(Target) || Time.GameTime >= nextLook)
         {
+            if (Time.GameTime >= nextLook) HealthPickup = ActiveHealthPickup();
             nextLook = Time.GameTime + RetargetSeconds;
             Target = NearestLivingOpponent();
         }
-        var vc = vehicleController;
-        // nothing left to hunt: stand still rather than fall back on a default target
-        if (Target == null)
+        if (HealthPickup != null && (HealthPickup.IsDestroyed || !HealthPickup.ActiveInHierarchy)) HealthPickup = null;
+
+        float health = ownHealth != null ? ownHealth.HealthFraction : 1f;
+        bool heal = HealthPickup != null && (health < HealthRunFraction || (Target == null && health < 1f));
+        if (Target != null && Time.GameTime < runUpUntil
+            && Vector3.Distance(Transform.Position, Target.Transform.Position) >= RunUpDistance) runUpUntil = 0f;
+
+        Doing = heal ? Plan.Heal
+            : Target == null ? (waypointsContainer != null ? Plan.Cruise : Plan.Wait)
+            : Time.GameTime < runUpUntil ? Plan.RunUp
+            : Plan.Hunt;
+
+        if (Doing == Plan.Wait)
         {
-            if (vc != null)
-            {
-                vc.GasInput = 0f;
-                vc.BrakeInput = 1f;
-            }
+            // nothing to hunt and no circuit to cruise: stand still rather than fall back on a default target
+            vc.GasInput = 0f;
+            vc.BrakeInput = 1f;
             return;
         }
-        // the computer driver steers for an aim point ahead of a moving target
+
         aim ??= new GameObject("AutopilotAim");
-        aim.Transform.Position = LeadPoint(Target);
+        follow = Doing == Plan.Cruise ? FollowType.FollowWayPoints : FollowType.Enemy;
+        limitSpeed = Doing == Plan.Cruise;
+        maximumSpeed = CruiseSpeed;
+        aim.Transform.Position = Doing switch
+        {
+            Plan.Heal => HealthPickup!.Transform.Position,
+            Plan.RunUp => RunUpPoint(Target!),
+            Plan.Hunt => LeadPoint(Target!),
+            _ => aim.Transform.Position,
+        };
         CarDestination = aim;
 
         base.FixedUpdate();
-        Charge();
-        BreakOrbit();
+        if (Doing is Plan.Hunt or Plan.Heal) Charge(Doing == Plan.Hunt ? ChargeRange : float.MaxValue);
+        else vc.BoostInput = 0f;
+        if (Doing == Plan.Hunt) BreakOrbit();
         Unstick();
+        Trace();
     }
+
+    partial void Trace();
 
     Vector3 LeadPoint(GameObject target)
     {
@@ -98,62 +179,83 @@ public sealed class AutopilotHunter : AIVehicleController
         return p + new Vector3(v.X, 0f, v.Z) * t;
     }
 
-    // the computer driver's feelers steer round whatever is ahead, the target too: on the final
-    // run the hunter aims straight at it, flat out
-    void Charge()
+    // ahead and away from the target: the car keeps its speed while it opens the distance
+    Vector3 RunUpPoint(GameObject target)
     {
-        var vc = vehicleController;
-        if (vc == null || vc.Direction != 1 || !vc.CanControl) return;
+        var forward = Flat(Transform.Forward);
+        var away = Flat(Transform.Position - target.Transform.Position);
+        var dir = Flat(forward + away);
+        if (dir == Vector3.Zero) dir = forward;
+        return IntoArena(Transform.Position + dir * 30f);
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+
+    // the computer driver's feelers steer round whatever is ahead, the target too: on the final
+    // run the hunter aims straight at it, flat out, boosting while it is lined up
+    void Charge(float range)
+    {
+        var vc = vehicleController!;
+        vc.BoostInput = 0f;
+        if (vc.Direction != 1) return;
         var local = Transform.InverseTransformPoint(aim!.Transform.Position);
         float bearing = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
-        if (local.Length() > ChargeRange || MathF.Abs(bearing) > ChargeBearing) return;
+        float distance = local.Length();
+        if (distance > range || MathF.Abs(bearing) > ChargeBearing) return;
         vc.SteerInput = Mathf.Clamp(bearing / ChargeBearing * 1.5f, -1f, 1f);
         vc.GasInput = 1f;
         vc.BrakeInput = 0f;
+        if (distance > BoostRange && MathF.Abs(bearing) < BoostBearing) vc.BoostInput = 1f;
     }
 
-    // a target close beside the car is out of its turning circle: circling it never hits, so back off
+    // a target close beside the car is out of its turning circle: circling it never hits, so
+    // drive on for a run-up and come round at it again
     void BreakOrbit()
     {
-        var vc = vehicleController;
-        if (vc == null || Target == null) return;
+        var vc = vehicleController!;
+        if (Target == null) return;
         float distance = Vector3.Distance(Transform.Position, Target.Transform.Position);
-        if (Time.GameTime < reverseUntil && distance < RunUpDistance)
-        {
-            vc.Direction = -1;
-            return;
-        }
-        if (reverseUntil > 0f)
-        {
-            reverseUntil = 0f;
-            vc.Direction = 1;
-        }
         var local = Transform.InverseTransformPoint(Target.Transform.Position);
         float bearing = MathF.Abs(MathF.Atan2(local.X, local.Z)) * Mathf.Rad2Deg;
         bool circling = distance < OrbitRange && bearing > OrbitBearing && vc.Speed > StillSpeed;
         orbitFor = circling ? orbitFor + Time.DeltaTime : 0f;
         if (orbitFor < OrbitSeconds) return;
         orbitFor = 0f;
-        reverseUntil = Time.GameTime + ReverseSeconds;
-        vc.Direction = -1;
+        runUpUntil = Time.GameTime + RunUpSeconds;
     }
 
     // the reverse of the computer driver cannot help a car whose driven wheels hang in the air
-    // (wedged on a wreck): it is set down clear of it, behind where it stood, upright
+    // (wedged on a wreck): it is set down upright on clear floor close by, or else on the
+    // nearest clear point of the circuit
     void Unstick()
     {
-        var vc = vehicleController;
-        if (vc == null || !vc.CanControl) return;
+        var vc = vehicleController!;
         stillFor = vc.Speed < StillSpeed ? stillFor + Time.DeltaTime : 0f;
         if (stillFor < LiftAfterSeconds) return;
         stillFor = 0f;
         stuckTime = 0f;
         vc.Direction = 1;
-        var back = Transform.Forward;
-        back.Y = 0f;
-        back = back.LengthSquared() > 1e-4f ? -Vector3.Normalize(back) : -Vector3.UnitZ;
-        var at = Transform.Position + back * SetBackDistance + new Vector3(0f, 1f, 0f);
-        var upright = Quat.Euler(0f, Transform.EulerAngles.Y, 0f);
+        var forward = Flat(Transform.Forward);
+        if (forward == Vector3.Zero) forward = Vector3.UnitZ;
+        var here = Transform.Position;
+        var side = Vector3.Cross(Vector3.UnitY, forward);
+        Vector3? spot = null;
+        foreach (var offset in new[] { -forward, forward, side, -side })
+            if (ClearFloor(here + offset * SetBackDistance, forward) is { } found) { spot = found; break; }
+        if (spot == null && waypointsContainer != null)
+        {
+            var points = waypointsContainer.waypoints.Where(w => w != null).Select(w => w.Position)
+                .OrderBy(p => Vector3.DistanceSquared(p, here));
+            foreach (var p in points)
+                if (ClearFloor(p, forward) is { } found) { spot = found; break; }
+        }
+        if (spot is not { } at) return;
+        var upright = Quat.Euler(0f, MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, 0f);
+        at += new Vector3(0f, 1f, 0f);
         if (rigidBody != null)
         {
             rigidBody.Position = at;
@@ -164,16 +266,40 @@ public sealed class AutopilotHunter : AIVehicleController
         Transform.SetPositionAndRotation(at, upright);
     }
 
-    // a hit at speed does the damage: after each, back off for a run-up at the next
+    /// <summary>The floor point under <paramref name="spot"/> when a car facing <paramref name="forward"/> fits there, else null.</summary>
+    static Vector3? ClearFloor(Vector3 spot, Vector3 forward)
+    {
+        if (!Physics.Raycast(new Vector3(spot.X, FloorProbeHeight, spot.Z), -Vector3.UnitY, out var hit, FloorProbeHeight - ArenaBuilder.FloorTop + 1f,
+                Physics.AllLayers, QueryTriggerInteraction.Ignore)) return null;
+        if (MathF.Abs(hit.Point.Y - ArenaBuilder.FloorTop) > 0.6f) return null;
+        var floor = hit.Point;
+        for (int i = -1; i <= 1; i++)
+            if (Physics.CheckSphere(floor + new Vector3(0f, 1.5f, 0f) + forward * (1.8f * i), 1.2f, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+                return null;
+        return floor;
+    }
+
+    static bool IsOpponent(Collision collision)
+    {
+        var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
+        return other.CompareTag(HealthScript.EnemyTag);
+    }
+
+    // the computer driver backs off after every ram, which leaves the car standing just when the
+    // rammed car comes back at it: against opponents the hunter drives on for its run-up instead
     protected override void OnCollisionEnter(Collision collision)
     {
-        base.OnCollisionEnter(collision);
-        var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (other == Target && vehicleController != null)
+        if (!IsOpponent(collision))
         {
-            reverseUntil = Time.GameTime + RunUpSeconds;
-            vehicleController.Direction = -1;
+            base.OnCollisionEnter(collision);
+            return;
         }
+        runUpUntil = Time.GameTime + RunUpSeconds;
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (!IsOpponent(collision)) base.OnCollisionExit(collision);
     }
 
     // a car held in the station (driver control off for the garage scene) is left until it drives
@@ -186,6 +312,10 @@ public sealed class AutopilotHunter : AIVehicleController
         return health == null || (health.Enabled && health.currentHealth >= 0f);
     }
 
+    // an opponent in a tunnel or a station bay is left until it comes out: chased in there, both
+    // cars jam in a dead end
+    bool Huntable(GameObject? car) => Alive(car) && InArena(car!.Transform.Position);
+
     GameObject? NearestLivingOpponent()
     {
         GameObject? best = null;
@@ -193,12 +323,29 @@ public sealed class AutopilotHunter : AIVehicleController
         var here = Transform.Position;
         foreach (var car in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
         {
-            if (!Alive(car) || car.GetComponent<HealthScript>() == null) continue;
+            if (!Huntable(car) || car.GetComponent<HealthScript>() == null) continue;
             float d = Vector3.DistanceSquared(here, car.Transform.Position);
             if (d < bestDistance)
             {
                 bestDistance = d;
                 best = car;
+            }
+        }
+        return best;
+    }
+
+    GameObject? ActiveHealthPickup()
+    {
+        GameObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var pickup in FindObjectsOfType<healthactive>())
+        {
+            if (!pickup.GameObject.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(Transform.Position, pickup.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = pickup.GameObject;
             }
         }
         return best;

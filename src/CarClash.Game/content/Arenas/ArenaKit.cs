@@ -27,6 +27,7 @@ public sealed class ArenaBuilder
     static readonly Dictionary<int, Mesh> unitCylinders = new();
     static readonly Dictionary<(float, float, int), Mesh> cones = new();
     static Mesh? barrelMesh;
+    static AudioClip? pickupClip;
 
     public int Env { get; }
     public GameObject Root { get; }
@@ -542,11 +543,21 @@ public sealed class ArenaBuilder
         Cylinder(Ground, new Vector3(foot.X, FloorTop + 0.045f, foot.Z), 1.8f, 0.04f, new Color(0.12f, 0.12f, 0.14f), 16);
         switch (kind)
         {
-            case "Health": Misc.Health = go; break;
+            case "Health":
+                Misc.Health = go;
+                go.AddComponent(new healthactive { power_sound = PickupSound() });
+                break;
             case "Shield": Misc.Shield = go; break;
             default: Misc.Rocket = go; break;
         }
         return go;
+    }
+
+    // on its own object: the pick-up switches itself off as the sound starts
+    AudioSource PickupSound()
+    {
+        var go = Root.Transform.Find("PickupSound")?.GameObject ?? new GameObject("PickupSound", Root.Transform);
+        return go.GetComponent<AudioSource>() ?? go.AddComponent(new AudioSource { Clip = pickupClip ??= Synth.Pickup(), PlayOnAwake = false });
     }
 
     public Transform Marker(string name, Vector3 position, float yaw, Transform? parent = null)
