@@ -286,8 +286,8 @@ public sealed class DerbyMatchTests
         Assert.False(hunter.Enabled);
     }
 
-    [Fact(Skip = "with the latest car tuning the autopilot loses level 4's first wave; passes on the earlier tuning")]
-    public void The_autopilot_clears_a_first_wave_and_the_garage_scene_lets_the_second_wave_out()
+    [Fact]
+    public void The_autopilot_clears_a_first_wave_lets_the_second_wave_out_of_the_garage_and_wins()
     {
         using var host = AutopilotMatch(3);
         var hud = host.Find<GamePlayHud>()!;
@@ -301,5 +301,66 @@ public sealed class DerbyMatchTests
         // the new cars drive out through the open doors into the arena
         Assert.True(host.RunUntil(() => task.carsWave2.Select((c, i) => Vector3.Distance(c.Transform.Position, waiting[i])).Min() > 15f, 20f),
             "no second-wave car came out of the station");
+
+        Assert.True(host.RunUntil(() => task.IsLevelComplete || hud.levelFailed, 300f), "the second wave was never cleared");
+        Assert.True(hud.leveWin, "the autopilot lost in the second wave");
+        Assert.True(host.RunUntil(() => Prefs.GetInt("Coins") == 100, 30f), "the win never paid its coins");
+        Assert.Equal(1, Prefs.GetInt("LevelLockForm"));
+        Assert.Equal(1, Prefs.GetInt("Mode1_Env_Num"));
     }
+
+    [Fact]
+    public void A_damaged_player_car_driving_through_the_arenas_health_pick_up_is_healed_and_repaired()
+    {
+        using var host = Match(0);
+        var loader = Loader(host);
+        var pickup = loader.envMiscEnabler!.Health!;
+        Assert.True(pickup.ActiveSelf, "the first level has its health pick-up out");
+        var heal = pickup.GetComponent<healthactive>();
+        Assert.NotNull(heal);
+        Assert.NotNull(heal.power_sound);
+        Assert.False(heal.power_sound.IsPlaying);
+
+        // the car drives once the objective dialog is closed (the first level's opponents stand still)
+        var hud = host.Find<GamePlayHud>()!;
+        hud.CloseObjectiveDialog();
+        host.Advance(0.5f);
+        var car = loader.PlayerCar!;
+        var health = car.GetComponent<HealthScript>()!;
+        var vehicle = car.GetComponent<VehicleController>()!;
+        var body = car.GetComponent<Rigidbody>()!;
+        var bar = hud.HealthBar!.GetComponent<Image>()!;
+        var flash = car.GetComponentInChildren<CarController>(true)!.healthEffect!;
+        // a crash dents the body and costs health; the HUD shows what is left
+        health.Damage(health.startingHealth * 0.6f);
+        Assert.Equal(0.4f, bar.FillAmount, 3);
+        Assert.True(GameVehicleController.DamageEnabled(vehicle), "the player's car has a body that dents");
+        vehicle.Dent(car.Transform.Position + car.Transform.Forward * 1.8f + Vector3.UnitY * 0.5f, -car.Transform.Forward, 12f);
+        Assert.True(vehicle.DentCount > 0);
+        Assert.False(flash.ActiveSelf);
+
+        // set down 25 m short of the pick-up on a clear straight, pointing at it, and driven through on the throttle
+        var at = pickup.Transform.Position;
+        var approach = new[] { 0f, 90f, 180f, 270f }.Select(yaw => Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, yaw, 0f)))
+            .First(dir => !Physics.SphereCast(Flat(at - dir * 25f) + Vector3.UnitY * 1.4f, 1.3f, dir, out _, 25f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        var from = Flat(at - approach * 25f) + Vector3.UnitY * 0.6f;
+        var facing = Quat.LookRotation(approach);
+        body.Position = from;
+        body.Rotation = facing;
+        body.Velocity = Vector3.Zero;
+        car.Transform.SetPositionAndRotation(from, facing);
+        host.Hold(Key.W);
+        Assert.True(host.RunUntil(() => !pickup.ActiveSelf, 10f), $"the car never reached the pick-up: it stands at {car.Transform.Position} doing {vehicle.Speed:0} km/h");
+        host.Release(Key.W);
+
+        Assert.Equal(health.startingHealth, health.currentHealth);
+        Assert.Equal(1f, bar.FillAmount, 3);
+        Assert.True(flash.ActiveSelf, "the health flash did not show");
+        Assert.Equal(0, vehicle.DentCount);
+        Assert.True(heal.power_sound.IsPlaying);
+        Assert.True(heal.power_sound.GameObject.ActiveInHierarchy, "the sound is cut off with the pick-up");
+        Assert.True(Vector3.Distance(Flat(car.Transform.Position), Flat(at)) < 6f, "healed far from the pick-up");
+    }
+
+    static Vector3 Flat(Vector3 p) => new(p.X, ArenaBuilder.FloorTop, p.Z);
 }
