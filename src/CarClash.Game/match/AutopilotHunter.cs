@@ -41,6 +41,15 @@ public sealed partial class AutopilotHunter : AIVehicleController
     /// <summary>Boost on the final run while the target is further than this and within this many degrees of the nose.</summary>
     public const float BoostRange = 8f, BoostBearing = 15f;
 
+    /// <summary>A straight run is checked at this height above the car's origin, this far either side of its centre line.</summary>
+    const float BumperHeight = 0.6f, HalfWidth = 0.9f;
+
+    /// <summary>The health run is given up for <see cref="HealRetrySeconds"/> when it gains less than this many metres in this many seconds.</summary>
+    public const float HealProgressDistance = 5f, HealProgressSeconds = 8f, HealRetrySeconds = 15f;
+
+    /// <summary>Opponents in tunnels or bays are fetched out once nothing else has been huntable for this long.</summary>
+    public const float FetchHiddenAfterSeconds = 8f;
+
     /// <summary>Longest look-ahead when leading a moving target, in seconds.</summary>
     public const float MaxLead = 2.5f;
 
@@ -74,7 +83,8 @@ public sealed partial class AutopilotHunter : AIVehicleController
     Vector2 interiorMin = new(float.MinValue), interiorMax = new(float.MaxValue);
     GameObject? aim;
     float nextLook;
-    float stillFor, orbitFor, runUpUntil;
+    float stillFor, orbitFor, runUpUntil, hiddenFor;
+    float healRunStart = -1f, healBest, healBlockedUntil;
 
     protected override void Start()
     {
@@ -119,16 +129,21 @@ public sealed partial class AutopilotHunter : AIVehicleController
     {
         var vc = vehicleController;
         if (vc == null || !vc.CanControl) return;
-        if (!Huntable(Target) || Time.GameTime >= nextLook)
+        if (!(hiddenFor >= FetchHiddenAfterSeconds ? Alive(Target) : Huntable(Target)) || Time.GameTime >= nextLook)
         {
             if (Time.GameTime >= nextLook) HealthPickup = ActiveHealthPickup();
             nextLook = Time.GameTime + RetargetSeconds;
-            Target = NearestLivingOpponent();
+            Target = NearestLivingOpponent(anywhere: false);
+            // the last ones may be wedged in a tunnel or a bay for good: after a while they are fetched out
+            hiddenFor = Target == null && NearestLivingOpponent(anywhere: true) != null ? hiddenFor + RetargetSeconds : 0f;
+            if (hiddenFor >= FetchHiddenAfterSeconds) Target = NearestLivingOpponent(anywhere: true);
         }
         if (HealthPickup != null && (HealthPickup.IsDestroyed || !HealthPickup.ActiveInHierarchy)) HealthPickup = null;
 
         float health = ownHealth != null ? ownHealth.HealthFraction : 1f;
-        bool heal = HealthPickup != null && (health < HealthRunFraction || (Target == null && health < 1f));
+        bool heal = HealthPickup != null && Time.GameTime >= healBlockedUntil && (health < HealthRunFraction || (Target == null && health < 1f));
+        if (heal) WatchHealRun();
+        else healRunStart = -1f;
         if (Target != null && Time.GameTime < runUpUntil
             && Vector3.Distance(Transform.Position, Target.Transform.Position) >= RunUpDistance) runUpUntil = 0f;
 
@@ -159,7 +174,7 @@ public sealed partial class AutopilotHunter : AIVehicleController
         CarDestination = aim;
 
         base.FixedUpdate();
-        if (Doing is Plan.Hunt or Plan.Heal) Charge(Doing == Plan.Hunt ? ChargeRange : float.MaxValue);
+        if (Doing is Plan.Hunt or Plan.Heal) Charge();
         else vc.BoostInput = 0f;
         if (Doing == Plan.Hunt) BreakOrbit();
         Unstick();
@@ -167,6 +182,21 @@ public sealed partial class AutopilotHunter : AIVehicleController
     }
 
     partial void Trace();
+
+    // a pick-up the car makes no headway toward (a ramp or a wreck in the way) is left for a while
+    void WatchHealRun()
+    {
+        float d = Vector3.Distance(Transform.Position, HealthPickup!.Transform.Position);
+        if (healRunStart < 0f || d < healBest - HealProgressDistance)
+        {
+            healRunStart = Time.GameTime;
+            healBest = d;
+            return;
+        }
+        if (Time.GameTime - healRunStart < HealProgressSeconds) return;
+        healBlockedUntil = Time.GameTime + HealRetrySeconds;
+        healRunStart = -1f;
+    }
 
     Vector3 LeadPoint(GameObject target)
     {
@@ -196,20 +226,43 @@ public sealed partial class AutopilotHunter : AIVehicleController
     }
 
     // the computer driver's feelers steer round whatever is ahead, the target too: on the final
-    // run the hunter aims straight at it, flat out, boosting while it is lined up
-    void Charge(float range)
+    // run, with nothing else in the way, the hunter aims straight at it, flat out, boosting while
+    // it is lined up
+    void Charge()
     {
         var vc = vehicleController!;
         vc.BoostInput = 0f;
         if (vc.Direction != 1) return;
-        var local = Transform.InverseTransformPoint(aim!.Transform.Position);
+        var goal = aim!.Transform.Position;
+        var local = Transform.InverseTransformPoint(goal);
         float bearing = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
         float distance = local.Length();
-        if (distance > range || MathF.Abs(bearing) > ChargeBearing) return;
+        if (distance > ChargeRange || MathF.Abs(bearing) > ChargeBearing || !ClearRun(goal)) return;
         vc.SteerInput = Mathf.Clamp(bearing / ChargeBearing * 1.5f, -1f, 1f);
         vc.GasInput = 1f;
         vc.BrakeInput = 0f;
         if (distance > BoostRange && MathF.Abs(bearing) < BoostBearing) vc.BoostInput = 1f;
+    }
+
+    // nothing but the target (or a trigger) between the car's flanks and the goal at bumper height
+    bool ClearRun(Vector3 goal)
+    {
+        var from = Transform.Position + Vector3.UnitY * BumperHeight;
+        var to = new Vector3(goal.X, from.Y, goal.Z);
+        var dir = to - from;
+        float length = dir.Length();
+        if (length < 1e-3f) return true;
+        dir /= length;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) * HalfWidth;
+        foreach (var offset in new[] { Vector3.Zero, side, -side })
+        {
+            if (!Physics.Raycast(from + offset, dir, out var hit, length, obstacleLayers, rigidBody, QueryTriggerInteraction.Ignore)) continue;
+            if (hit.Collider.Transform.IsChildOf(Transform)) continue;
+            var other = hit.Rigidbody?.GameObject;
+            if (other != null && (other == Target || other.CompareTag(HealthScript.EnemyTag))) continue;
+            return false;
+        }
+        return true;
     }
 
     // a target close beside the car is out of its turning circle: circling it never hits, so
@@ -316,14 +369,14 @@ public sealed partial class AutopilotHunter : AIVehicleController
     // cars jam in a dead end
     bool Huntable(GameObject? car) => Alive(car) && InArena(car!.Transform.Position);
 
-    GameObject? NearestLivingOpponent()
+    GameObject? NearestLivingOpponent(bool anywhere)
     {
         GameObject? best = null;
         float bestDistance = float.MaxValue;
         var here = Transform.Position;
         foreach (var car in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
         {
-            if (!Huntable(car) || car.GetComponent<HealthScript>() == null) continue;
+            if (!(anywhere ? Alive(car) : Huntable(car)) || car.GetComponent<HealthScript>() == null) continue;
             float d = Vector3.DistanceSquared(here, car.Transform.Position);
             if (d < bestDistance)
             {
