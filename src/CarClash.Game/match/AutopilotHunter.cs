@@ -12,7 +12,7 @@ namespace CarClash.Game;
 /// arena's health pick-up when low (or between waves), cruises the circuit when there is nothing
 /// to hunt, and sets the car down clear when it is wedged on a wreck.
 /// </summary>
-public sealed partial class AutopilotHunter : AIVehicleController
+public sealed class AutopilotHunter : AIVehicleController
 {
     /// <summary>Game seconds between looks for a nearer living opponent and for the health pick-up.</summary>
     public const float RetargetSeconds = 0.5f;
@@ -83,7 +83,7 @@ public sealed partial class AutopilotHunter : AIVehicleController
     Vector2 interiorMin = new(float.MinValue), interiorMax = new(float.MaxValue);
     GameObject? aim;
     float nextLook;
-    float stillFor, orbitFor, runUpUntil, hiddenFor;
+    float stillFor, orbitFor, runUpUntil, hiddenSince = -1f;
     float healRunStart = -1f, healBest, healBlockedUntil;
 
     protected override void Start()
@@ -129,14 +129,20 @@ public sealed partial class AutopilotHunter : AIVehicleController
     {
         var vc = vehicleController;
         if (vc == null || !vc.CanControl) return;
-        if (!(hiddenFor >= FetchHiddenAfterSeconds ? Alive(Target) : Huntable(Target)) || Time.GameTime >= nextLook)
+        bool lookNow = Time.GameTime >= nextLook;
+        if (lookNow || (Target != null && !(Fetching ? Alive(Target) : Huntable(Target))))
         {
-            if (Time.GameTime >= nextLook) HealthPickup = ActiveHealthPickup();
-            nextLook = Time.GameTime + RetargetSeconds;
+            if (lookNow)
+            {
+                nextLook = Time.GameTime + RetargetSeconds;
+                HealthPickup = ActiveHealthPickup();
+            }
             Target = NearestLivingOpponent(anywhere: false);
             // the last ones may be wedged in a tunnel or a bay for good: after a while they are fetched out
-            hiddenFor = Target == null && NearestLivingOpponent(anywhere: true) != null ? hiddenFor + RetargetSeconds : 0f;
-            if (hiddenFor >= FetchHiddenAfterSeconds) Target = NearestLivingOpponent(anywhere: true);
+            var hidden = Target == null ? NearestLivingOpponent(anywhere: true) : null;
+            if (hidden == null) hiddenSince = -1f;
+            else if (hiddenSince < 0f) hiddenSince = Time.GameTime;
+            if (hidden != null && Fetching) Target = hidden;
         }
         if (HealthPickup != null && (HealthPickup.IsDestroyed || !HealthPickup.ActiveInHierarchy)) HealthPickup = null;
 
@@ -178,10 +184,7 @@ public sealed partial class AutopilotHunter : AIVehicleController
         else vc.BoostInput = 0f;
         if (Doing == Plan.Hunt) BreakOrbit();
         Unstick();
-        Trace();
     }
-
-    partial void Trace();
 
     // a pick-up the car makes no headway toward (a ramp or a wreck in the way) is left for a while
     void WatchHealRun()
@@ -364,6 +367,8 @@ public sealed partial class AutopilotHunter : AIVehicleController
         var health = car.GetComponent<HealthScript>();
         return health == null || (health.Enabled && health.currentHealth >= 0f);
     }
+
+    bool Fetching => hiddenSince >= 0f && Time.GameTime - hiddenSince >= FetchHiddenAfterSeconds;
 
     // an opponent in a tunnel or a station bay is left until it comes out: chased in there, both
     // cars jam in a dead end
