@@ -262,33 +262,29 @@ public sealed partial class GamePlayHud : Behaviour
                 SetPlayerControl(true);
                 break;
             case ModeType.endlesMode:
-                TimeObject?.SetActive(true);
-                FlagObject?.SetActive(false);
-                RocketButton?.SetActive(false);
-                ShieldButton?.SetActive(false);
-                if (countDownText != null)
-                {
-                    countDownText.GameObject.SetActive(false);
-                    countDownText.Value = countDown.ToString();
-                }
+                CountInHud(clock: true, countInShown: false);
                 LifeObject?.SetActive(true);
                 levelLoader?.endlesLevel?.cutScene?.SetActive(true);
                 break;
             case ModeType.TrainVsCar:
                 gameTimeStart = false;
-                TimeObject?.SetActive(false);
-                FlagObject?.SetActive(false);
-                RocketButton?.SetActive(false);
-                ShieldButton?.SetActive(false);
-                if (countDownText != null)
-                {
-                    countDownText.GameObject.SetActive(true);
-                    countDownText.Value = countDown.ToString();
-                }
+                CountInHud(clock: false, countInShown: true);
                 countDownStart = true;
                 break;
         }
         levelLoader?.playerPosReset();
+    }
+
+    // endless and train matches have no flags, rockets or shields; the count-in label starts at its first number
+    void CountInHud(bool clock, bool countInShown)
+    {
+        TimeObject?.SetActive(clock);
+        FlagObject?.SetActive(false);
+        RocketButton?.SetActive(false);
+        ShieldButton?.SetActive(false);
+        if (countDownText == null) return;
+        countDownText.GameObject.SetActive(countInShown);
+        countDownText.Value = countDown.ToString();
     }
 
     public void ShowStartText() => StartText?.SetActive(true);
