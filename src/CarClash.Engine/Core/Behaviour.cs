@@ -54,8 +54,10 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    // which callbacks a subclass overrides, found once per type so the loop skips the rest
-    internal CallbackMask Callbacks => CallbackTable.For(GetType());
+    // which callbacks a subclass overrides, found once per type so the loop skips the rest;
+    // kept on the instance too, since the frame loop asks for it several times per frame
+    CallbackMask callbacks = CallbackMask.Unknown;
+    internal CallbackMask Callbacks => callbacks != CallbackMask.Unknown ? callbacks : callbacks = CallbackTable.For(GetType());
 
     /// <summary>Runs the routine up to its first yield now, then once per frame after Update.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
@@ -86,6 +88,7 @@ internal enum CallbackMask
     OnGUI = 8,
     Collision = 16,
     Trigger = 32,
+    Unknown = 1 << 30,
 }
 
 internal static class CallbackTable

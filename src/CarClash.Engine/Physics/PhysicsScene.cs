@@ -517,8 +517,11 @@ public sealed class PhysicsScene : IDisposable
             }
             else if (jb.IsActive && (rb.Drag > 0f || rb.AngularDrag > 0f))
             {
-                jb.Velocity = (Vector3)jb.Velocity * (1f / (1f + rb.Drag * dt));
-                jb.AngularVelocity = (Vector3)jb.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
+                // straight into the body data: the Velocity setters count as a push and keep a
+                // resting body with drag awake for ever
+                ref var data = ref jb.Data;
+                data.Velocity = (Vector3)data.Velocity * (1f / (1f + rb.Drag * dt));
+                data.AngularVelocity = (Vector3)data.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
             }
             b.PreVelocity = jb.Velocity;
             b.PreAngular = jb.AngularVelocity;
