@@ -13,6 +13,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool pendingStart;
     internal int registryIndex = -1;
+    // place in each of the scene's per-callback lists, -1 when not in it
+    internal readonly int[] callIndex = { -1, -1, -1, -1 };
 
     public bool Enabled
     {
@@ -89,6 +91,20 @@ internal enum CallbackMask
     Collision = 16,
     Trigger = 32,
     Unknown = 1 << 30,
+}
+
+/// <summary>The per-frame callbacks that have a list of their own in the scene.</summary>
+internal static class CallbackSlots
+{
+    public static readonly CallbackMask[] Masks = { CallbackMask.Update, CallbackMask.FixedUpdate, CallbackMask.LateUpdate, CallbackMask.OnGUI };
+
+    public static int Of(CallbackMask which) => which switch
+    {
+        CallbackMask.Update => 0,
+        CallbackMask.FixedUpdate => 1,
+        CallbackMask.LateUpdate => 2,
+        _ => 3,
+    };
 }
 
 internal static class CallbackTable
