@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     public double ScreenshotAt { get; init; } = 1.0;
     public double? QuitAfter { get; init; }
     public bool Headless { get; init; }
+    public bool Autopilot { get; init; }
+    public string? PlayScript { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -23,6 +25,9 @@ public sealed record DesktopOptions
           --at SECONDS            when to take the screenshot, in real seconds (default 1)
           --quit-after SECONDS    close cleanly after this many real seconds (simulated under --headless)
           --headless              no window and no sound; fixed 1/60 s frames as fast as possible
+          --autopilot             a computer driver plays the player's side of every match
+          --play-script FILE      replay the steps in FILE (click, type, key, wait, screenshot,
+                                  expect-scene, expect-active), then quit; exit code 1 on a failed step
           --help                  show this text
         """;
 
@@ -49,6 +54,9 @@ public sealed record DesktopOptions
                 case "--headless":
                     o = o with { Headless = true };
                     break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
+                    break;
                 case "--data-dir":
                     {
                         var v = Value();
@@ -68,6 +76,13 @@ public sealed record DesktopOptions
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
                         o = o with { Screenshot = v };
+                        break;
+                    }
+                case "--play-script":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--play-script needs a file"; return null; }
+                        o = o with { PlayScript = v };
                         break;
                     }
                 case "--pref":

@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        CarClash.Game.Autopilot.Enabled = options.Autopilot;
         if (options.Headless) return HeadlessRun.Run(options);
         if (!HasDisplay())
         {
@@ -52,11 +53,13 @@ internal static class HeadlessRun
         if (o.Screenshot != null) Debug.Log("headless run: no screenshot is taken");
         Program.RegisterDiagnostics();
         CarClash.Game.GameBoot.Start(o.DataDir, o.Prefs, o.Scene, headless: true);
+        var script = o.PlayScript != null ? CarClash.Game.PlayScript.Begin(o.PlayScript) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
         double simulated = 0;
         while (!platform.QuitRequested && (o.QuitAfter is not { } q || simulated < q - 1e-9))
         {
+            script?.Tick(Step);
             Runtime.Frame(Step);
             AudioSystem.Update();
             simulated += Step;
@@ -64,6 +67,6 @@ internal static class HeadlessRun
         }
         CarClash.Game.GameBoot.Shutdown();
         Debug.Log($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
-        return 0;
+        return CarClash.Game.PlayScript.ExitCode ?? 0;
     }
 }

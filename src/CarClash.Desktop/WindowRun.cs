@@ -27,6 +27,8 @@ internal static class WindowRun
         var painter = UiSeam.CreatePainter();
 
         string? shotPath = o.Screenshot;
+        string? scriptShot = null;
+        CarClash.Game.PlayScript.ScreenshotHook = path => scriptShot = path;
         var clock = Stopwatch.StartNew();
         var fps = new FpsMeter();
 
@@ -41,12 +43,18 @@ internal static class WindowRun
                 Screenshot(shotPath);
                 shotPath = null;
             }
+            if (scriptShot != null)
+            {
+                Screenshot(scriptShot);
+                scriptShot = null;
+            }
             Raylib.EndDrawing();
             textures.EndFrame();
         };
 
         Program.RegisterDiagnostics();
         CarClash.Game.GameBoot.Start(o.DataDir, o.Prefs, o.Scene, headless: false);
+        var script = o.PlayScript != null ? CarClash.Game.PlayScript.Begin(o.PlayScript) : null;
 
         while (!platform.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -59,6 +67,7 @@ internal static class WindowRun
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
             RaylibInput.Poll();
+            script?.Tick(Raylib.GetFrameTime());
             Runtime.Frame(Raylib.GetFrameTime());
             AudioSystem.Update();
             if (Input.GetActionDown(InputAction.Fullscreen)) ToggleFullscreen();
@@ -74,7 +83,7 @@ internal static class WindowRun
         renderer.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return CarClash.Game.PlayScript.ExitCode ?? 0;
     }
 
     static void ToggleFullscreen()

@@ -180,7 +180,8 @@ public sealed class HealthAndDamageTests
         Assert.True(car.destroyedObjects.ActiveSelf);
         Assert.True(car.GameObject.ActiveSelf);
         world.Seconds(3.5f);
-        Assert.False(car.GameObject.ActiveSelf);
+        // the player's loss freezes the match at the failure panel, 3 s after the report, before the wreck is hidden
+        Assert.Equal(player, car.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -52,7 +52,8 @@ public abstract class Component
 
     // ---- engine helpers, callable unqualified from components ----
 
-    public static GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+    /// <summary>Builds the template where its own builder placed it.</summary>
+    public static GameObject Instantiate(Template template) => Runtime.InstantiateTemplate(template, null, null, null);
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Runtime.InstantiateTemplate(template, position, rotation, parent);

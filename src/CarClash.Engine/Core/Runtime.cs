@@ -379,7 +379,7 @@ public static class Runtime
 
     // ---------------- instantiate and destroy ----------------
 
-    internal static GameObject InstantiateTemplate(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    internal static GameObject InstantiateTemplate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         if (template == null) throw new ArgumentNullException(nameof(template));
         GameObject go;
@@ -388,8 +388,8 @@ public static class Runtime
         {
             go = template.Build();
             if (parent != null) go.Transform.SetParent(parent, false);
-            go.Transform.Position = position;
-            go.Transform.Rotation = rotation;
+            if (position.HasValue) go.Transform.Position = position.Value;
+            if (rotation.HasValue) go.Transform.Rotation = rotation.Value;
         }
         finally
         {

@@ -12,10 +12,11 @@ public static class GameContent
         if (registered) return;
         registered = true;
         Scenes.Register();
+        ArenaTemplates.RegisterAll();
         CombatKit.Register();
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
-        ArenaTemplates.RegisterAll();
         TestDrive.Register();
+        DerbyLevels.RegisterAll();
     }
 }

@@ -1,12 +1,108 @@
+using System.Numerics;
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.Game;
 
-/// <summary>The match scenes ("GamePlay" and "TrainVsCar").</summary>
+/// <summary>
+/// The match scenes ("GamePlay" and "TrainVsCar"): light, the chase camera, the match HUD with its
+/// pool of damage numbers, and the level loader with its scene values, which builds the rest from
+/// the stored choices when the scene wakes.
+/// </summary>
 public static class MatchScene
 {
+    public const int DerbyLevels = DerbyLevelTable.Count;
+    public const int TrainVsCarLevels = 10;
+    public const int EndlessLevels = 11;
+    public const int VsLevels = 11;
+
+    /// <summary>Floating damage numbers shared by every damage manager of the match.</summary>
+    public const int DamageNumbers = 10;
+
+    /// <summary>The sky list: 0 dusk, 1 clear day, 2 night, 3 hazy day.</summary>
+    public static Skybox[] Skies() => new[]
+    {
+        ArenaTemplates.LookOf(1).Sky,
+        Skybox.Day,
+        ArenaTemplates.LookOf(4).Sky,
+        ArenaTemplates.LookOf(3).Sky,
+    };
+
     public static void Build(Scene scene, string name)
     {
-        new GameObject(name + "Root");
+        RenderSettings.Sky = Skybox.Day;
+        RenderSettings.Fog = false;
+
+        // a soft fill light; each arena brings its own stronger sun
+        var light = new GameObject("Directional Light");
+        light.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
+        light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.8f });
+
+        var chase = BuildChaseCamera();
+
+        var hudCanvas = BuildHud();
+        var numbers = DamageNumberPool(hudCanvas.Transform);
+
+        // where the player's car starts: on the arena's own start, which each arena places differently
+        var playerPosition = new GameObject("PlayerPosition");
+        playerPosition.AddComponent(new ArenaPoint { marker = "PlayerStart" });
+        var env3Player = new GameObject("Mode1Env3PlayerPos");
+        env3Player.AddComponent(new ArenaPoint { marker = "PlayerStart" });
+        var env3Level = new GameObject("Mode1Env3LvlPos");
+
+        var loaderGo = new GameObject("LevelLoader");
+        var trainLevels = new LevelLoader.TrainVsCar[TrainVsCarLevels];
+        for (int i = 0; i < trainLevels.Length; i++) trainLevels[i] = new LevelLoader.TrainVsCar { Level = i + 1, skybox = i % 4 };
+        loaderGo.AddComponent(new LevelLoader
+        {
+            gamePlayHud = hudCanvas.GetComponent<GamePlayHud>(),
+            derbyLevels = DerbyLevels,
+            trainVsCarLevels = TrainVsCarLevels,
+            endlessLevels = EndlessLevels,
+            vsLevels = VsLevels,
+            levelsArrayTrainVsCars = trainLevels,
+            playerposition = playerPosition,
+            skyboxes = Skies(),
+            car1 = Paints(new Color(0.85f, 0.2f, 0.15f), new Color(0.95f, 0.6f, 0.1f)),
+            car2 = Paints(new Color(0.2f, 0.45f, 0.9f), new Color(0.15f, 0.75f, 0.8f)),
+            car3 = Paints(new Color(0.55f, 0.25f, 0.8f), new Color(0.9f, 0.85f, 0.2f)),
+            car4 = Paints(new Color(0.2f, 0.7f, 0.3f), new Color(0.9f, 0.9f, 0.92f)),
+            damageTextObjs = numbers,
+            chaseCam = chase,
+            chaseCamMain = chase.GetComponentInChildren<Camera>(true),
+            mode1Env3LvlPos = env3Level.Transform,
+            mode1Env3PlayerPos = env3Player.Transform,
+        });
+
+        if (Autopilot.Enabled) new GameObject("Autopilot").AddComponent<AutopilotPlayer>();
     }
+
+    static ChaseCamera BuildChaseCamera()
+    {
+        var rig = new GameObject("ChaseCamera");
+        rig.Transform.Position = new Vector3(0f, 46f, -110f);
+        var cam = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        cam.AddComponent(new Camera { FieldOfView = 62f, Far = 1500f });
+        cam.AddComponent<AudioListener>();
+        return rig.AddComponent<ChaseCamera>();
+    }
+
+    /// <summary>The HUD's canvas, tagged "Menu", carrying <see cref="GamePlayHud"/>.</summary>
+    static GameObject BuildHud() => HudBuilder.Build().GameObject;
+
+    static UIDamageText[] DamageNumberPool(Transform canvas)
+    {
+        var pool = new UIDamageText[DamageNumbers];
+        for (int i = 0; i < pool.Length; i++)
+        {
+            var text = Ui.CreateText(canvas, "DamageText_" + (i + 1), "", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
+            text.Color = new Color(1f, 0.35f, 0.2f);
+            text.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(220f, 60f));
+            pool[i] = text.GameObject.AddComponent<UIDamageText>();
+            text.GameObject.SetActive(false);
+        }
+        return pool;
+    }
+
+    static Material[] Paints(Color a, Color b) => new[] { new Material(a, "Paint_A"), new Material(b, "Paint_B") };
 }

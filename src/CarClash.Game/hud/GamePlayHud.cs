@@ -1,8 +1,15 @@
+using System.Collections;
+using System.Numerics;
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.Game;
 
-/// <summary>The match HUD: the hub every win and loss reporter calls.</summary>
+/// <summary>
+/// The match HUD on the scene's interface object (tagged "Menu"): it reads the match settings,
+/// owns the match clock, the objective dialog, pause and the navigation buttons, the small
+/// in-match displays, and the win and loss sequences every reporter calls.
+/// </summary>
 public sealed partial class GamePlayHud : Behaviour
 {
     public enum ModeType
@@ -14,29 +21,523 @@ public sealed partial class GamePlayHud : Behaviour
         vsMode = 4,
     }
 
-    // ---- state other match components read and write ----
+    /// <summary>The time scale that freezes a match; never 0, so real-time panels and input keep running.</summary>
+    public const float FrozenTimeScale = 0.000001f;
+
+    // ---- scene objects ----
+    public GameObject? HealthBar;
+    public GameObject? PauseDialog;
+    public GameObject? StartText;
+    public GameObject? controlButtons;
+    public GameObject? Objectivedialog;
+    public Text? Objective;
+    public GameObject? TimeObject;
+    public Text? TimeText;
+    public Text? countDownText;
+    public int countDown = 4;
+    public GameObject? FlagObject;
+    public Text? FlagText;
+    public GameObject? LifeObject;
+    public Text? LifeText;
+    public GameObject? AvoidFromTrainText;
+    public Button[] TutorialControllButtons = Array.Empty<Button>();
+    public Text? TutorialText;
+    public GameObject? TutorialHand;
+
+    /// <summary>The dashboard display; it shows the player's speed in the car's speed label when the car has one.</summary>
+    public Dashboard? dashboard;
+
+    // rockets and shields (their operations belong to the weapons)
+    public Text? rocketCountText, shieldCountText;
+    public GameObject? RocketButton, ShieldButton, ShieldEffect2D;
+    public AudioClip? SheildActiveSound;
+
+    // endless-mode controls
+    public GameObject? drivingButtons, respawnBtn, endlesModeTutorialWindow;
+
+    // ---- looked up at start ----
     public GameObject? Player;
+    public LevelLoader? levelLoader;
+    public GameObject? SoundManager;
+    public AudioListener? chaseCameraListener;
+    public Behaviour? adcm;
+    public Behaviour? fire;
+
+    // ---- match state ----
+    public int SelectedLevel;
+    public int matchTime, localMatchTime;
+    public bool gameTimeStart;
+    public float waitTime, waitTime2;
+    public int minuts, seconds;
     public ModeType modeType = ModeType.Durby;
     public int Mode;
-    public int SelectedLevel;
     public int PlayerCount;
     public int totalRockets, totalShields;
     public int totalLifes = 3;
+    public bool Ispausepressed;
+    public bool countDownStart;
     public bool leveWin;
     public bool levelFailed;
     public bool playerHitWithTrain;
-    public int VSModeAICarCount, VSModeEnemyCarCount;
     public int LevelScore;
+    public int VSModeAICarCount, VSModeEnemyCarCount;
 
-    // ---- operations other match components call (bodies filled in by the HUD work) ----
-    public void OpenObjectiveDialog(string msg) { }
-    public void CloseObjectiveDialog() { }
-    public void ShowLevelCompleteDialog() { }
-    public void ShowFailedDialog() { }
-    public void UpdateHeealth(float health) { }
-    public void LifeTextUpdate(int life) { }
-    public void FlagTextUpdate(int flag) { }
-    public void AvoidFromTrain() { }
-    public void levelFailedReasonTextUpdate(string txt) { }
-    public void finishedCounterInEndlessMode() { }
+    Behaviour? soundManagerComponent;
+
+    static readonly string[] TrainWarnings =
+    {
+        "Hay! Don't Hit the Train!", "", "Please! Don't Hit the Train!", "", "Never Hit the Train! it reduce your health!", "",
+    };
+
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        Application.TargetFrameRate = framerate.Target;
+        SelectedLevel = Prefs.GetInt(PrefStrings.SelectedLevel);
+        PlayerCount = Prefs.GetInt(PrefStrings.PlayerCount);
+        Mode = Prefs.GetInt(PrefStrings.ModeSelection);
+        if (Mode >= 0 && Mode <= 4)
+        {
+            modeType = (ModeType)Mode;
+            LevelScore = 100;
+            if (modeType == ModeType.vsMode)
+            {
+                VSModeAICarCount = 2;
+                VSModeEnemyCarCount = 3;
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        adcm = HudLinks.Find("AdsCallingManager");
+        Ads("HideBigBanner");
+
+        totalRockets = Prefs.GetInt(PrefStrings.Rockets);
+        if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
+        RocketButton?.SetActive(totalRockets > 0);
+        totalShields = Prefs.GetInt(PrefStrings.Shields);
+        if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
+        ShieldButton?.SetActive(totalShields > 0);
+        levelLoader ??= FindObjectOfType<LevelLoader>(true);
+
+        switch (modeType)
+        {
+            case ModeType.Durby:
+                gameTimeStart = false;
+                TimeObject?.SetActive(false);
+                FlagObject?.SetActive(false);
+                if (Prefs.GetInt("TutorialforfirstMode") == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+                {
+                    foreach (var b in TutorialControllButtons) b.Interactable = false;
+                    TutorialText?.GameObject.SetActive(true);
+                    TutorialHand?.SetActive(true);
+                }
+                break;
+            case ModeType.Flag:
+                matchTime = Prefs.GetInt(PrefStrings.MatchTime);
+                TimeObject?.SetActive(true);
+                FlagObject?.SetActive(true);
+                gameTimeStart = true;
+                FlagModeLevelWinRefrences();
+                break;
+            case ModeType.TrainVsCar:
+                gameTimeStart = false;
+                break;
+            case ModeType.endlesMode:
+                countDown = 4;
+                matchTime = EndlessTimeOfLevel();
+                TimeObject?.SetActive(true);
+                FlagObject?.SetActive(false);
+                LifeObject?.SetActive(true);
+                LifeTextUpdate(totalLifes);
+                break;
+            case ModeType.vsMode:
+                TimeObject?.SetActive(false);
+                FlagObject?.SetActive(false);
+                LifeObject?.SetActive(false);
+                break;
+        }
+        localMatchTime = matchTime;
+        if (TimeText != null) TimeText.Value = TimeTextFor(localMatchTime / 60, localMatchTime % 60);
+
+        SoundManager = GameObject.FindWithTag("Sound");
+        if (SoundManager != null && HudLinks.AsObject(HudLinks.Read(SoundComponent(), "MusicAudioSource")) is { } music)
+            music.SetActive(false);
+
+        if (levelLoader?.GetPlayer() is { } car) Player = car;
+        fire = HudLinks.FindIn(Player, "ShootController");
+        HudLinks.Call(fire, "GunInit");
+
+        Analytics("LevelStart", Mode + 1, SelectedLevel + 1);
+        PointSpeedLabel();
+        drivingButtons ??= MobileDrivingButtons.Current?.GameObject;
+    }
+
+    protected override void Update()
+    {
+        if (Player == null && levelLoader?.GetPlayer() is { } car)
+        {
+            Player = car;
+            PointSpeedLabel();
+        }
+
+        if (waitTime > 1f && gameTimeStart)
+        {
+            localMatchTime--;
+            minuts = localMatchTime / 60;
+            seconds = localMatchTime % 60;
+            if (TimeText != null) TimeText.Value = TimeTextFor(minuts, seconds);
+            if (localMatchTime <= 0 && !leveWin) MatchTimeOver();
+            waitTime = 0f;
+        }
+        waitTime += Time.DeltaTime;
+
+        RewardAnimationStep();
+
+        if (modeType == ModeType.TrainVsCar && waitTime2 > 1f && countDownStart)
+        {
+            countDown--;
+            var audio = countDownText?.GetComponent<AudioSource>();
+            if (countDownText != null) countDownText.Value = countDown.ToString();
+            if (countDown > 0) audio?.Play();
+            else
+            {
+                if (audio != null)
+                {
+                    audio.Pitch = 1.5f;
+                    audio.Play();
+                }
+                countDownStart = false;
+                StartCoroutine(HideCountDownText());
+                HudLinks.Call(HudLinks.Find("TrainMovement"), "StartTrainMovement");
+                SetPlayerControl(true);
+                EnableTrainRival();
+            }
+            waitTime2 = 0f;
+        }
+        waitTime2 += Time.DeltaTime;
+
+        if (Input.GetActionDown(InputAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText)
+        {
+            if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
+            else OnPausePressed();
+        }
+    }
+
+    /// <summary>The timer's text: a "0", the minutes, then the seconds padded to two digits.</summary>
+    public static string TimeTextFor(int minutes, int secs) => "0" + minutes + (secs < 10 ? ":0" : ":") + secs;
+
+    // ---------------- objective dialog and the start ----------------
+
+    public void OpenObjectiveDialog(string msg) => StartCoroutine(ObjectiveDialog(msg));
+
+    IEnumerator ObjectiveDialog(string msg)
+    {
+        if (Objective != null) Objective.Value = msg;
+        yield return new WaitForSeconds(0f);
+        Objectivedialog?.SetActive(true);
+        PlaySound(0);
+    }
+
+    public void CloseObjectiveDialog()
+    {
+        Time.TimeScale = 1f;
+        PlaySound(0);
+        Objectivedialog?.SetActive(false);
+        if (modeType is ModeType.Durby or ModeType.Flag) StartText?.SetActive(true);
+        Player?.SetActive(true);
+        carSoundState(true);
+        if (modeType != ModeType.Flag) levelLoader?.selectedLevelObj?.SetActive(true);
+
+        switch (modeType)
+        {
+            case ModeType.vsMode:
+                TimeObject?.SetActive(false);
+                FlagObject?.SetActive(false);
+                countDownText?.GameObject.SetActive(false);
+                LifeObject?.SetActive(false);
+                countDownStart = false;
+                SetPlayerControl(true);
+                break;
+            case ModeType.endlesMode:
+                TimeObject?.SetActive(true);
+                FlagObject?.SetActive(false);
+                RocketButton?.SetActive(false);
+                ShieldButton?.SetActive(false);
+                if (countDownText != null)
+                {
+                    countDownText.GameObject.SetActive(false);
+                    countDownText.Value = countDown.ToString();
+                }
+                LifeObject?.SetActive(true);
+                levelLoader?.endlesLevel?.cutScene?.SetActive(true);
+                break;
+            case ModeType.TrainVsCar:
+                gameTimeStart = false;
+                TimeObject?.SetActive(false);
+                FlagObject?.SetActive(false);
+                RocketButton?.SetActive(false);
+                ShieldButton?.SetActive(false);
+                if (countDownText != null)
+                {
+                    countDownText.GameObject.SetActive(true);
+                    countDownText.Value = countDown.ToString();
+                }
+                countDownStart = true;
+                break;
+        }
+        levelLoader?.playerPosReset();
+    }
+
+    public void ShowStartText() => StartText?.SetActive(true);
+
+    IEnumerator HideCountDownText()
+    {
+        yield return new WaitForSeconds(1f);
+        countDownText?.GameObject.SetActive(false);
+    }
+
+    public void finishedCounterInEndlessMode()
+    {
+        SetPlayerControl(true);
+        if (Player?.GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.None;
+        gameTimeStart = true;
+        if (levelLoader?.endlesLevel?.enemyCar is { IsDestroyed: false } rival) rival.Enabled = true;
+    }
+
+    public void MatchTimeOver()
+    {
+        gameTimeStart = false;
+        if (modeType == ModeType.Flag) FlagModeResults();
+        else if (modeType == ModeType.endlesMode) StartCoroutine(TimeUpEndless());
+    }
+
+    // ---------------- pause and navigation ----------------
+
+    public void OnPausePressed()
+    {
+        if (!Ispausepressed)
+        {
+            Analytics("Onpausepressed", Mode + 1, SelectedLevel + 1);
+            Ispausepressed = true;
+        }
+        Ads("showAdds");
+        Ads("ShowBigBanner");
+        PauseDialog?.SetActive(true);
+        MuteListener(true);
+        Time.TimeScale = FrozenTimeScale;
+    }
+
+    public void OnResumePressed()
+    {
+        Ispausepressed = false;
+        PlaySound(0);
+        Ads("HideBigBanner");
+        Time.TimeScale = 1f;
+        PauseDialog?.SetActive(false);
+        MuteListener(false);
+    }
+
+    public void OnHomePressed()
+    {
+        if (Ispausepressed)
+        {
+            Analytics("backToHome", Mode + 1, SelectedLevel + 1);
+            Ispausepressed = false;
+        }
+        Ads("showAdds");
+        Ads("HideBigBanner");
+        PlaySound(0);
+        Time.TimeScale = 1f;
+        PauseDialog?.SetActive(false);
+        MuteListener(false);
+        SaveStocks();
+        Constant.CurrentScene = Constant.HomeScreen;
+        SceneManager.LoadScene(Constant.CurrentScene);
+    }
+
+    public void OnRestartPressed()
+    {
+        Ispausepressed = false;
+        PlaySound(0);
+        Ads("HideBigBanner");
+        Time.TimeScale = 1f;
+        PauseDialog?.SetActive(false);
+        MuteListener(false);
+        Constant.Selected_Level = Prefs.GetInt(PrefStrings.SelectedLevel);
+        LoadMatchScene();
+    }
+
+    public void OnNextPressed()
+    {
+        Ispausepressed = false;
+        Constant.Isnext = true;
+        int next = Prefs.GetInt(PrefStrings.SelectedLevel) + 1;
+        Prefs.SetInt(PrefStrings.SelectedLevel, next);
+        if (next > LastLevelIndex(Mode))
+        {
+            OnHomePressed();
+            return;
+        }
+        Ads("HideBigBanner");
+        LoadMatchScene();
+        PlaySound(0);
+    }
+
+    public void OnBackPressed() { }
+
+    /// <summary>The last level index of a mode ("ModeSelection" value); flag matches have no last level.</summary>
+    public static int LastLevelIndex(int mode) => mode switch
+    {
+        0 => 24,
+        2 => 9,
+        3 or 4 => 10,
+        _ => int.MaxValue,
+    };
+
+    static void LoadMatchScene()
+    {
+        Constant.CurrentScene = Constant.MatchSceneFor(Prefs.GetInt(PrefStrings.ModeSelection));
+        SceneManager.LoadScene(Constant.CurrentScene);
+    }
+
+    // ---------------- displays ----------------
+
+    public void UpdateHeealth(float health)
+    {
+        if (HealthBar?.GetComponent<Image>() is { } bar)
+        {
+            bar.FillAmount = health;
+            bar.Color = HealthColor(bar.FillAmount);
+        }
+        if (health >= 1f)
+        {
+            var car = Player?.GetComponentInChildren<CarController>(true);
+            if (car != null) car.ActiveSFX(SFXType.Health);
+            else Debug.Log("CarController Not Found");
+        }
+    }
+
+    /// <summary>Green when healthy, through amber, to red when nearly wrecked.</summary>
+    public static Color HealthColor(float health) =>
+        health > 0.5f ? Color.Lerp(HudColors.HealthMid, HudColors.HealthHigh, (health - 0.5f) * 2f)
+                      : Color.Lerp(HudColors.HealthLow, HudColors.HealthMid, health * 2f);
+
+    public void FlagTextUpdate(int flag)
+    {
+        if (FlagText != null) FlagText.Value = flag.ToString();
+    }
+
+    public void LifeTextUpdate(int life)
+    {
+        if (LifeText != null) LifeText.Value = life.ToString();
+        totalLifes = life;
+    }
+
+    public void AvoidFromTrain()
+    {
+        int pick = Engine.Random.Range(1, 7);
+        if (AvoidFromTrainText == null) return;
+        if (AvoidFromTrainText.GetComponentInChildren<Text>(true) is { } label) label.Value = TrainWarnings[pick - 1];
+        AvoidFromTrainText.SetActive(true);
+        StartCoroutine(HideTrainWarning());
+    }
+
+    IEnumerator HideTrainWarning()
+    {
+        yield return new WaitForSeconds(2f);
+        AvoidFromTrainText?.SetActive(false);
+    }
+
+    public void timeScaleState(bool state) => Time.TimeScale = state ? 1f : FrozenTimeScale;
+
+    public void carSoundState(bool state)
+    {
+        var v = Player != null ? CombatLookups.Vehicle(Player) : null;
+        if (v?.EngineSound is { } engine) engine.Enabled = state;
+    }
+
+    // ---------------- helpers ----------------
+
+    void SetPlayerControl(bool on)
+    {
+        if (Player != null && CombatLookups.Vehicle(Player) is { } v) v.CanControl = on;
+    }
+
+    void EnableTrainRival()
+    {
+        var env = HudLinks.Read(levelLoader, "trainVsCarsEnv");
+        var vsCar = HudLinks.AsObject(HudLinks.Read(env, "vsCar"));
+        if (vsCar == null || vsCar.Transform.ChildCount < 2) return;
+        var rival = vsCar.Transform.GetChild(1).GameObject;
+        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(rival), true);
+        if (CombatLookups.Vehicle(rival) is { } v)
+        {
+            v.IsComputerDriven = true;
+            v.Enabled = true;
+        }
+    }
+
+    int EndlessTimeOfLevel() => levelLoader?.endlesLevel is { } level ? level.timeOfLevel : matchTime;
+
+    void SaveStocks()
+    {
+        Prefs.SetInt(PrefStrings.Rockets, totalRockets);
+        Prefs.SetInt(PrefStrings.Shields, totalShields);
+    }
+
+    Behaviour? SoundComponent()
+    {
+        if (soundManagerComponent is { IsDestroyed: false }) return soundManagerComponent;
+        soundManagerComponent = HudLinks.FindIn(SoundManager, "SoundManager") ?? HudLinks.Find("SoundManager");
+        return soundManagerComponent;
+    }
+
+    /// <summary>Plays one of the sound manager's cues; nothing when there is no sound manager.</summary>
+    void PlaySound(int cue) => HudLinks.Call(SoundComponent(), "PlaySound", cue);
+
+    void Ads(string call)
+    {
+        if (adcm is { IsDestroyed: false }) HudLinks.Call(adcm, call);
+    }
+
+    void Analytics(string evt, int a, int b)
+    {
+        if (adcm is { IsDestroyed: false }) HudLinks.Call(adcm, evt, a, b);
+    }
+
+    AudioListener? Listener()
+    {
+        if (chaseCameraListener is { IsDestroyed: false }) return chaseCameraListener;
+        var chase = FindObjectOfType<ChaseCamera>(true);
+        chaseCameraListener = chase?.GetComponentInChildren<AudioListener>(true) ?? FindObjectOfType<AudioListener>(true);
+        return chaseCameraListener;
+    }
+
+    internal void MuteListener(bool mute)
+    {
+        if (Listener() is { } l) l.Enabled = !mute;
+    }
+
+    // the dashboard follows the player's car and writes into the car's speed label when it has a text
+    void PointSpeedLabel()
+    {
+        if (dashboard == null || Player == null) return;
+        if (CombatLookups.Vehicle(Player) is { } v) dashboard.car = v;
+        var car = Player.GetComponentInChildren<CarController>(true);
+        if (car?.speedText?.GetComponentInChildren<Text>(true) is { } label) dashboard.speedText = label;
+    }
+
+    /// <summary>Puts the player's car 5 units up, upright on its heading, at rest.</summary>
+    public void RepawnPlayer()
+    {
+        if (Player == null) return;
+        var t = Player.Transform;
+        float heading = t.EulerAngles.Y;
+        t.Position += new Vector3(0f, 5f, 0f);
+        t.Rotation = Quat.Euler(0f, heading, 0f);
+        if (Player.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+        PointSpeedLabel();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CarClash.Engine;
 
 namespace CarClash.Packages;
@@ -7,6 +8,12 @@ namespace CarClash.Packages;
 /// shows and hides each part; while this object is active, the player's car adds what is pressed
 /// here to the keyboard and gamepad inputs.
 /// </summary>
+/// <remarks>
+/// The mouse presses a control when its left button goes down over it (and nothing drawn above
+/// covers it) and lets go when the button comes up anywhere. The controls are plain graphics rather
+/// than UI buttons so that the arrow keys and the pad, which drive the car, never move a UI
+/// selection between them.
+/// </remarks>
 public class MobileDrivingButtons : Behaviour
 {
     static MobileDrivingButtons? current;
@@ -25,7 +32,11 @@ public class MobileDrivingButtons : Behaviour
     /// <summary>Steering from the steering control, -1..1 (0 when released).</summary>
     public float SteeringWheel;
 
-    public float GasValue => Shown(gasButton) && GasPressed ? 1f : 0f;
+    /// <summary>How fast the steering control returns to the centre once let go, full lock per second.</summary>
+    public float SteeringReturnSpeed = 7f;
+
+    /// <summary>Gas from the gas button, or from the nitro button: a mouse holds one button at a time, and nitro needs the throttle open.</summary>
+    public float GasValue => Shown(gasButton) && GasPressed || BoostValue > 0f ? 1f : 0f;
     public float BrakeValue => Shown(brakeButton) && BrakePressed ? 1f : 0f;
     public float BoostValue => Shown(boostButton) && BoostPressed ? 1f : 0f;
 
@@ -41,12 +52,20 @@ public class MobileDrivingButtons : Behaviour
         }
     }
 
+    /// <summary>The control the mouse holds down, or null.</summary>
+    public GameObject? HeldControl => held;
+
+    GameObject? held;
+    // the steering control glides back only after the mouse let it go, so code that sets SteeringWheel keeps its value
+    bool returning;
+
     // a control that was never built counts as shown, so code-only buttons still drive
     static bool Shown(GameObject? button) => button == null || button.ActiveInHierarchy;
 
     public void ShowAll(bool show)
     {
         foreach (var b in new[] { gasButton, brakeButton, leftButton, rightButton, steeringControl, boostButton }) b?.SetActive(show);
+        if (!show) Let();
     }
 
     protected override void OnEnable() => current = this;
@@ -54,7 +73,145 @@ public class MobileDrivingButtons : Behaviour
     protected override void OnDisable()
     {
         if (current == this) current = null;
+        held = null;
+        returning = false;
         GasPressed = BrakePressed = LeftPressed = RightPressed = BoostPressed = false;
         SteeringWheel = 0f;
+        UpdateLooks();
+    }
+
+    protected override void Update()
+    {
+        var mouse = Input.MousePosition;
+        if (held != null && (held.IsDestroyed || !held.ActiveInHierarchy || !Input.GetMouseButton(MouseButton.Left))) Let();
+        if (Input.GetMouseButtonDown(MouseButton.Left) && held == null && ControlAt(mouse) is { } hit) Grab(hit);
+
+        if (held != null && held == steeringControl)
+        {
+            if (held.GetComponent<SteeringSlider>() is { } slider) SteeringWheel = slider.ValueAt(mouse);
+        }
+        else if (returning)
+        {
+            SteeringWheel = Mathf.MoveTowards(SteeringWheel, 0f, SteeringReturnSpeed * Time.UnscaledDeltaTime);
+            returning = SteeringWheel != 0f;
+        }
+        UpdateLooks();
+    }
+
+    // the control whose graphics are top-most under the pointer, if it is one of ours
+    GameObject? ControlAt(Vector2 point)
+    {
+        var g = Ui.Raycast(point);
+        if (g == null) return null;
+        for (var t = g.Transform; t != null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go == gasButton || go == brakeButton || go == leftButton || go == rightButton || go == boostButton || go == steeringControl)
+                return go.ActiveInHierarchy ? go : null;
+            if (go == GameObject) break;
+        }
+        return null;
+    }
+
+    void Grab(GameObject control)
+    {
+        held = control;
+        returning = false;
+        SetPressed(control, true);
+    }
+
+    void Let()
+    {
+        if (held == null) return;
+        SetPressed(held, false);
+        if (held == steeringControl) returning = true;
+        held = null;
+    }
+
+    void SetPressed(GameObject control, bool on)
+    {
+        if (control == gasButton) GasPressed = on;
+        else if (control == brakeButton) BrakePressed = on;
+        else if (control == leftButton) LeftPressed = on;
+        else if (control == rightButton) RightPressed = on;
+        else if (control == boostButton) BoostPressed = on;
+    }
+
+    void UpdateLooks()
+    {
+        Look(gasButton, GasPressed);
+        Look(brakeButton, BrakePressed);
+        Look(leftButton, LeftPressed);
+        Look(rightButton, RightPressed);
+        Look(boostButton, BoostPressed);
+        if (steeringControl != null && steeringControl.GetComponent<SteeringSlider>() is { } s) s.Show(SteeringWheel, held == steeringControl);
+    }
+
+    static void Look(GameObject? button, bool pressed)
+    {
+        if (button != null && button.GetComponent<DrivingButtonLook>() is { } look) look.Show(pressed);
+    }
+}
+
+/// <summary>How an on-screen driving button shows that it is held: the pad fills with its colour and shrinks a little.</summary>
+public class DrivingButtonLook : Behaviour
+{
+    public Image? background, icon;
+    public Text? caption;
+
+    /// <summary>The button's own colour (its icon at rest, its pad while held).</summary>
+    public Color tint = Color.White;
+
+    public Color idleBackground = new(0.06f, 0.08f, 0.12f, 0.5f);
+
+    bool shown, any;
+
+    public void Show(bool pressed)
+    {
+        if (any && shown == pressed) return;
+        any = true;
+        shown = pressed;
+        if (background != null) background.Color = pressed ? tint with { A = 0.82f } : idleBackground;
+        if (icon != null) icon.Color = pressed ? Color.White : tint with { A = 0.95f };
+        if (caption != null) caption.Color = pressed ? Color.White : new Color(1f, 1f, 1f, 0.75f);
+        Transform.LocalScale = pressed ? new Vector3(0.94f, 0.94f, 1f) : Vector3.One;
+    }
+}
+
+/// <summary>
+/// A horizontal steering track: the pointer's position along it, from the centre, is the steering
+/// (full lock where the knob meets the end). The knob and an accent bar from the centre follow the value.
+/// </summary>
+public class SteeringSlider : Behaviour
+{
+    public RectTransform? knob, fill;
+    public Image? knobImage;
+
+    /// <summary>How far the knob travels from the centre to full lock, reference pixels.</summary>
+    public float travel = 100f;
+
+    public Color idleKnob = new(1f, 1f, 1f, 0.9f), heldKnob = UiStyle.Accent;
+
+    /// <summary>The steering for a screen point: its offset from the track's centre over the travel, -1..1.</summary>
+    public float ValueAt(Vector2 screenPoint)
+    {
+        var rt = RectTransform.Of(GameObject);
+        var r = rt.GetScreenRect();
+        float k = rt.GetScreenScale().X;
+        if (k <= 0f || travel <= 0f) return 0f;
+        return Mathf.Clamp((screenPoint.X - r.Center.X) / (travel * k), -1f, 1f);
+    }
+
+    public void Show(float value, bool held)
+    {
+        float x = Mathf.Clamp(value, -1f, 1f) * travel;
+        if (knob != null) knob.AnchoredPosition = new Vector2(x, knob.AnchoredPosition.Y);
+        if (fill != null)
+        {
+            // the bar runs from the centre to the knob
+            fill.AnchoredPosition = new Vector2(x / 2f, fill.AnchoredPosition.Y);
+            fill.SizeDelta = new Vector2(MathF.Abs(x), fill.SizeDelta.Y);
+        }
+        if (knobImage != null) knobImage.Color = held ? heldKnob : idleKnob;
     }
 }

@@ -37,6 +37,8 @@ public sealed class ArenaLook : Behaviour
                 continue;
             }
             if (name.StartsWith("Ramp", StringComparison.Ordinal)) continue;
+            // garage doors open for the cars that come out of the station: never a wall to plan round
+            if (c.GetComponent<GarageDoor>() != null) continue;
             var half = c.Size * Vector3.Abs(c.Transform.LossyScale) * 0.5f;
             obstacles.Add(new NavObstacle(c.Transform.TransformPoint(c.Center), Vector3.Abs(half), c.Transform.Rotation));
         }

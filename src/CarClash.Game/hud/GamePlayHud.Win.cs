@@ -1,0 +1,384 @@
+using System.Collections;
+using CarClash.Engine;
+using CarClash.Packages;
+
+namespace CarClash.Game;
+
+// Winning: the win sequence, the level pointer and coins, the reward, rate-us and the flag results.
+public sealed partial class GamePlayHud
+{
+    public enum RewardType
+    {
+        Gun = 0,
+        Rockets = 1,
+        Shields = 2,
+        ModeUnlock = 3,
+        ModeUnlock1 = 4,
+    }
+
+    /// <summary>One row of the reward table; only the type and value decide the reward.</summary>
+    public sealed class RewardAssignment
+    {
+        public int levelNo;
+        public ModeType modeType;
+        public RewardType rewardType;
+        public int value;
+
+        public RewardAssignment() { }
+
+        public RewardAssignment(int levelNo, ModeType modeType, RewardType rewardType, int value)
+        {
+            this.levelNo = levelNo;
+            this.modeType = modeType;
+            this.rewardType = rewardType;
+            this.value = value;
+        }
+    }
+
+    /// <summary>A gun picture and the vehicles it belongs to.</summary>
+    public sealed class GunSpriteInfo
+    {
+        public Texture2D? GunSprite;
+        public int[] CarNo = Array.Empty<int>();
+    }
+
+    /// <summary>One line of the flag result panel.</summary>
+    public sealed class LevelCompleteRefrences
+    {
+        public GameObject? TextObject;
+        public Text? EnemyNameText;
+        public Text? FlagCountText;
+    }
+
+    /// <summary>One ranked flag result.</summary>
+    public sealed class FlagResultStore
+    {
+        public int flagCount;
+        public string playerName = "";
+
+        public FlagResultStore() { }
+
+        public FlagResultStore(int flagCount, string playerName)
+        {
+            this.flagCount = flagCount;
+            this.playerName = playerName;
+        }
+    }
+
+    /// <summary>Where a rated player is sent; none by default, so a default run opens nothing.</summary>
+    public static string? StorePageUrl;
+
+    public GameObject? LevelCompleteDerby, LevelCompleteFlag, rateUs;
+    public GameObject? FinalCutSceneObject;
+    public Transform? mode1Env3FinalCutScenePos;
+    public LevelCompleteRefrences? FlagWinRef1, FlagWinRef2, FlagWinRef3, FlagWinRef4, FlagWinRef5, FlagWinRef6;
+    public LevelCompleteRefrences?[] FlagModeEnemyTextRefrences = Array.Empty<LevelCompleteRefrences?>();
+    public FlagResultStore[] flagResultStore = Array.Empty<FlagResultStore>();
+    public int FlagModeScore;
+
+    public GameObject? rewardAssignmentPanel;
+    public Image? rewardImageRef;
+    public Text? rewardHeadTextRef, rewardValTextRef;
+    public Image? gunRewardForeground;
+    public GunSpriteInfo[] gunSprites = Array.Empty<GunSpriteInfo>();
+    public Texture2D? rocketSprite, shieldSprite, modeSprite, modeSprite1;
+    public RewardAssignment[] rewardAssignments = Array.Empty<RewardAssignment>();
+    public bool rewardAvail;
+    public bool rewardStart;
+    public float rewardSpriteSize, rewardBarValue;
+
+    /// <summary>Reports a win; ignored once the level is lost.</summary>
+    public void ShowLevelCompleteDialog()
+    {
+        if (levelFailed) return;
+        leveWin = true;
+        StartCoroutine(WinSequence());
+    }
+
+    IEnumerator WinSequence()
+    {
+        controlButtons?.SetActive(false);
+        SaveStocks();
+        if (modeType == ModeType.Flag) yield return new WaitForSeconds(0f);
+        else
+        {
+            yield return new WaitForSeconds(3f);
+            switch (modeType)
+            {
+                case ModeType.Durby:
+                    int e = Prefs.GetInt("Mode1_Env_Num");
+                    if (e == 0)
+                    {
+                        PlaceCutScene(mode1Env3FinalCutScenePos);
+                        Prefs.SetInt("Mode1_Env_Num", 1);
+                    }
+                    else if (e == 1) Prefs.SetInt("Mode1_Env_Num", 2);
+                    else if (e >= 2) Prefs.SetInt("Mode1_Env_Num", 0);
+                    TutorialText?.GameObject.SetActive(false);
+                    FinalCutSceneObject?.SetActive(true);
+                    Player?.SetActive(false);
+                    yield return new WaitForSeconds(8f);
+                    break;
+                case ModeType.vsMode:
+                    var vs = levelLoader?.VSLevel;
+                    PlaceCutScene(Prefs.GetInt(PrefStrings.EnvironmentSelection) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
+                    FinalCutSceneObject?.SetActive(true);
+                    Player?.SetActive(false);
+                    yield return new WaitForSeconds(8f);
+                    break;
+                default:
+                    yield return new WaitForSeconds(3f);
+                    break;
+            }
+        }
+
+        Ads("ShowBigBanner");
+        ShowRateUsPanel(Constant.GetRateUsStatus());
+
+        switch (modeType)
+        {
+            case ModeType.Durby:
+                AdvancePointer(PrefStrings.LevelLockForm, 25, derby: true);
+                Analytics("LevelWinAnalytics", 1, SelectedLevel + 1);
+                AddCoins(LevelScore);
+                ShowWinPanel(LevelCompleteDerby);
+                rewardAvail = RewardAssignmentCheck();
+                break;
+            case ModeType.Flag:
+                Analytics("LevelWinAnalytics", 2, 1);
+                AddCoins(FlagModeScore);
+                Player?.SetActive(false);
+                ShowWinPanel(LevelCompleteFlag);
+                break;
+            case ModeType.TrainVsCar:
+                AdvancePointer(PrefStrings.LevelLockFormTrainVsCar, 10, derby: false);
+                Analytics("LevelWinAnalytics", 3, SelectedLevel + 1);
+                AddCoins(LevelScore);
+                ShowWinPanel(LevelCompleteDerby);
+                rewardAvail = RewardAssignmentCheck();
+                break;
+            case ModeType.endlesMode:
+                AdvancePointer(PrefStrings.LevelLockFormEndlesType, 10, derby: false);
+                Analytics("LevelWinAnalytics", 4, SelectedLevel + 1);
+                AddCoins(LevelScore);
+                ShowWinPanel(LevelCompleteDerby);
+                rewardAvail = false;
+                break;
+            case ModeType.vsMode:
+                AdvancePointer(PrefStrings.LevelLockFormVSType, 10, derby: false);
+                Analytics("LevelWinAnalytics", 5, SelectedLevel + 1);
+                LevelScore += (SelectedLevel + VSModeAICarCount) * 10 + 10;
+                AddCoins(LevelScore);
+                ShowWinPanel(LevelCompleteDerby);
+                break;
+        }
+    }
+
+    void PlaceCutScene(Transform? at)
+    {
+        if (FinalCutSceneObject == null || at == null) return;
+        FinalCutSceneObject.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        if (FinalCutSceneObject.GetComponent<FinalCutScene>() is { } cut) cut.placed = true;
+    }
+
+    // replaying an older level leaves the pointer alone
+    void AdvancePointer(string key, int max, bool derby)
+    {
+        int pointer = Prefs.GetInt(key);
+        if (SelectedLevel >= pointer) Prefs.SetInt(key, Math.Min(pointer + 1, max));
+        if (derby && Prefs.GetInt("TutorialforfirstMode") == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+            Prefs.SetInt("TutorialforfirstMode", 1);
+    }
+
+    static void AddCoins(int amount) => Prefs.SetInt(PrefStrings.Coins, Prefs.GetInt(PrefStrings.Coins) + amount);
+
+    void ShowWinPanel(GameObject? panel)
+    {
+        panel?.SetActive(true);
+        levelLoader?.Env?.SetActive(false);
+        Player?.SetActive(false);
+    }
+
+    /// <summary>Offers rate-us after level indices 1, 3, 6, 9, ... to a player who has not rated; an interstitial otherwise.</summary>
+    public void ShowRateUsPanel(bool rate)
+    {
+        if (!rate && OffersRateUs(SelectedLevel))
+        {
+            rateUs?.SetActive(true);
+            return;
+        }
+        rateUs?.SetActive(false);
+        Ads("showAdds");
+    }
+
+    public static bool OffersRateUs(int levelIndex) => levelIndex == 1 || levelIndex > 0 && levelIndex % 3 == 0;
+
+    public void RateUs()
+    {
+        // level first, then mode: the ad manager swaps them back for the event
+        Analytics("RateUs", SelectedLevel + 1, Mode + 1);
+        PlaySound(0);
+        Constant.SetRateUsStatus(true);
+        if (!string.IsNullOrEmpty(StorePageUrl)) Application.OpenURL(StorePageUrl);
+        rateUs?.SetActive(false);
+    }
+
+    public void RateUsLater()
+    {
+        PlaySound(0);
+        Constant.SetRateUsStatus(false);
+        rateUs?.SetActive(false);
+    }
+
+    public void RewardPanelYessButton() => rewardAssignmentPanel?.SetActive(false);
+
+    public void ShowLevelWinPanelAfterPartsShow()
+    {
+        PlaySound(6);
+        if (modeType is ModeType.Durby or ModeType.TrainVsCar or ModeType.endlesMode)
+        {
+            LevelCompleteDerby?.SetActive(true);
+            SaveStocks();
+        }
+    }
+
+    /// <summary>Looks up this level's reward by index and shows it; false when there is none to show.</summary>
+    public bool RewardAssignmentCheck()
+    {
+        int vehicle = Prefs.GetInt(PrefStrings.SelectedBus);
+        if (SelectedLevel < 0 || SelectedLevel >= rewardAssignments.Length || rewardAssignments[SelectedLevel] == null) return false;
+        var row = rewardAssignments[SelectedLevel];
+        int n = row.value;
+        Texture2D? picture;
+        float size;
+        string heading;
+        var gunBar = gunRewardForeground?.Transform.Parent?.GameObject;
+        switch (row.rewardType)
+        {
+            case RewardType.Gun:
+                picture = GunPictureFor(vehicle);
+                if (picture == null) return false;
+                size = 0.9f;
+                if (gunRewardForeground != null) gunRewardForeground.FillAmount = 0f;
+                gunBar?.SetActive(true);
+                rewardBarValue = n / 10f;
+                heading = "You Got Gun";
+                break;
+            case RewardType.Rockets:
+                Prefs.SetInt(PrefStrings.Rockets, Prefs.GetInt(PrefStrings.Rockets) + n);
+                picture = rocketSprite;
+                size = 0.7f;
+                gunBar?.SetActive(false);
+                heading = "You Got Rockets";
+                break;
+            case RewardType.Shields:
+                Prefs.SetInt(PrefStrings.Shields, Prefs.GetInt(PrefStrings.Shields) + n);
+                picture = shieldSprite;
+                size = 0.6f;
+                heading = "You Got Shields";
+                break;
+            case RewardType.ModeUnlock:
+            case RewardType.ModeUnlock1:
+                // the menu unlocks modes by the derby pointer; this only announces it
+                picture = row.rewardType == RewardType.ModeUnlock ? modeSprite : modeSprite1;
+                size = 0.6f;
+                heading = "You Got Mode";
+                break;
+            default:
+                return false;
+        }
+
+        if (rewardImageRef != null)
+        {
+            rewardImageRef.Sprite = picture;
+            rewardImageRef.SetNativeSize();
+            rewardImageRef.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        }
+        rewardSpriteSize = size;
+        if (rewardValTextRef != null) rewardValTextRef.Value = n + "X";
+        if (rewardHeadTextRef != null) rewardHeadTextRef.Value = heading;
+        rewardAssignmentPanel?.SetActive(true);
+        PlaySound(7);
+        rewardStart = true;
+        return true;
+    }
+
+    Texture2D? GunPictureFor(int vehicle)
+    {
+        foreach (var info in gunSprites)
+        {
+            if (info == null) continue;
+            foreach (int car in info.CarNo)
+                if (car == vehicle) return info.GunSprite;
+        }
+        return null;
+    }
+
+    void RewardAnimationStep()
+    {
+        if (!rewardStart) return;
+        if (rewardImageRef != null && !rewardImageRef.IsDestroyed)
+        {
+            Tween.Kill(rewardImageRef.Transform);
+            Tween.Scale(rewardImageRef.Transform, rewardSpriteSize, 0.7f);
+        }
+        if (waitTime > 0.05f && gunRewardForeground != null && gunRewardForeground.FillAmount < rewardBarValue)
+        {
+            gunRewardForeground.FillAmount += 0.05f;
+            waitTime = 0f;
+        }
+    }
+
+    // ---------------- flag results ----------------
+
+    void FlagModeLevelWinRefrences() =>
+        FlagModeEnemyTextRefrences = new[] { FlagWinRef1, FlagWinRef2, FlagWinRef3, FlagWinRef4, FlagWinRef5, FlagWinRef6 };
+
+    void FlagModeResults()
+    {
+        int playerFlags = HudLinks.ReadInt(HudLinks.FindIn(Player, "FlagModeScript"), "flagCount");
+        var opponents = new List<FlagResultStore>();
+        if (levelLoader != null)
+            foreach (var row in levelLoader.flagNPCCharacters)
+                opponents.Add(new FlagResultStore(row.flagCount, row.name ?? ""));
+
+        flagResultStore = BuildFlagResults(PlayerCount, playerFlags, opponents);
+        FlagModeScore = playerFlags * 20;
+        RankFlagResults(flagResultStore);
+
+        foreach (var line in FlagModeEnemyTextRefrences) line?.TextObject?.SetActive(false);
+        for (int m = 0; m < flagResultStore.Length && m < FlagModeEnemyTextRefrences.Length; m++)
+        {
+            var line = FlagModeEnemyTextRefrences[m];
+            if (line == null) continue;
+            line.TextObject?.SetActive(true);
+            if (line.FlagCountText != null) line.FlagCountText.Value = flagResultStore[m].flagCount.ToString();
+            // a car whose name never came through still gets a readable line
+            if (line.EnemyNameText != null)
+                line.EnemyNameText.Value = flagResultStore[m].playerName.Length > 0 ? flagResultStore[m].playerName : "Opponent " + (m + 1);
+        }
+        ShowLevelCompleteDialog();
+    }
+
+    /// <summary>The player ("You") first, then the opponents in table order, one row per car of the match.</summary>
+    public static FlagResultStore[] BuildFlagResults(int playerCount, int playerFlags, IReadOnlyList<FlagResultStore> opponents)
+    {
+        var rows = new FlagResultStore[Math.Max(0, playerCount)];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (i == 0) rows[i] = new FlagResultStore(playerFlags, "You");
+            else if (i - 1 < opponents.Count) rows[i] = new FlagResultStore(opponents[i - 1].flagCount, opponents[i - 1].playerName);
+            else rows[i] = new FlagResultStore(0, "");
+        }
+        return rows;
+    }
+
+    /// <summary>Most flags first by exchanging neighbours; equal counts keep their order, so the player stays ahead of a tie.</summary>
+    public static void RankFlagResults(FlagResultStore[] rows)
+    {
+        for (int pass = 0; pass < rows.Length - 1; pass++)
+            for (int i = 0; i < rows.Length - 1; i++)
+                if (rows[i].flagCount < rows[i + 1].flagCount)
+                    (rows[i], rows[i + 1]) = (rows[i + 1], rows[i]);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>The flag and versus branches of the match setup.</summary>
+public sealed partial class LevelLoader
+{
+    public const int MaxFlagPlayers = 6;
+
+    /// <summary>Which opponent templates a flag match with n players creates, row by row: (old, k).</summary>
+    public static (bool old, int k)[] FlagOpponents(int players) => Math.Min(players, MaxFlagPlayers) switch
+    {
+        2 => new[] { (false, 1) },
+        3 => new[] { (false, 1), (true, 1) },
+        4 => new[] { (false, 1), (false, 2), (true, 2) },
+        5 => new[] { (false, 1), (false, 2), (true, 2), (true, 3) },
+        6 => new[] { (false, 1), (false, 2), (false, 3), (true, 3), (true, 4) },
+        _ => Array.Empty<(bool, int)>(),
+    };
+
+    void FlagSetup()
+    {
+        var rows = FlagOpponents(Prefs.GetInt(PrefStrings.PlayerCount));
+        flagNPCCharacters = new FlagNPCStruct[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (old, k) = rows[i];
+            var template = Resources.Load((old ? FlagOldCarPath : FlagCarPath) + k);
+            var car = template != null ? Instantiate(template) : null;
+            if (car != null && old) Repaint(car, PaintSet(k));
+            flagNPCCharacters[i] = Row(car, i);
+        }
+        Hud()?.OpenObjectiveDialog(FlagObjective);
+        ConfigureItems(1);
+    }
+
+    Material[] PaintSet(int k) => k switch { 1 => car1, 2 => car2, 3 => car3, 4 => car4, _ => Array.Empty<Material>() };
+
+    static void Repaint(GameObject car, Material[] paints)
+    {
+        int choices = Math.Min(2, paints.Length);
+        if (choices == 0 || car.GetComponent<HealthScript>() is not { } health) return;
+        foreach (var part in health.carBodyParts)
+            if (part?.GetComponent<MeshRenderer>() is { } r) r.SharedMaterial = paints[Engine.Random.Range(0, choices)];
+    }
+
+    static FlagNPCStruct Row(GameObject? car, int index) => new()
+    {
+        NPC = car,
+        NPCRefrence = car,
+        name = car != null ? MatchLookups.Get(CombatLookups.OnObject(car, "FlagModeScript"), "playerName") as string ?? "" : "",
+        flagCount = 0,
+        index = index,
+    };
+
+    /// <summary>Replaces flag opponent <paramref name="ind"/> with a fresh plain car after ten seconds.</summary>
+    public void CarInitAfter30(int ind) => StartCoroutine(ReplaceFlagOpponent(ind));
+
+    IEnumerator ReplaceFlagOpponent(int ind)
+    {
+        yield return new WaitForSeconds(FlagReplaceSeconds);
+        if (ind < 0 || ind >= flagNPCCharacters.Length) yield break;
+        var template = Resources.Load(FlagCarPath + (ind + 1));
+        flagNPCCharacters[ind] = Row(template != null ? Instantiate(template) : null, ind);
+    }
+
+    void VersusSetup()
+    {
+        ClampLevel(vsLevels);
+        VSModeEnemyVehicles = new GameObject?[3];
+        VSModeAIVehicles = new GameObject?[2];
+        var template = Resources.Load(VsLevelPath + (SelectedLavel + 1));
+        if (template == null) return;
+        selectedLevelObj = Instantiate(template);
+        VSLevel = selectedLevelObj.GetComponent<VSTypeLevelBaseHandler>();
+        if (VSLevel == null) return;
+        var v = VSLevel;
+
+        if (Prefs.GetInt(PrefStrings.EnvironmentSelection) == 4)
+        {
+            player_Pos = v.env3_playerStartingPos; frnd1_Pos = v.env3_playerFrndPos1; frnd2_Pos = v.env3_playerFrndPos2;
+            enemy1_Pos = v.env3_enemyPos01; enemy2_Pos = v.env3_enemyPos02; enemy3_Pos = v.env3_enemyPos03;
+        }
+        else
+        {
+            player_Pos = v.playerStartingPos; frnd1_Pos = v.playerFrndPos1; frnd2_Pos = v.playerFrndPos2;
+            enemy1_Pos = v.enemyPos01; enemy2_Pos = v.enemyPos02; enemy3_Pos = v.enemyPos03;
+        }
+
+        VSModeAIVehicles[0] = CreateAlly(Prefs.GetInt(PrefStrings.SelectedVSMainCars02), frnd1_Pos);
+        VSModeAIVehicles[1] = CreateAlly(Prefs.GetInt(PrefStrings.SelectedVSMainCars03), frnd2_Pos);
+
+        if (PlayerCar != null)
+        {
+            if (Vehicle(PlayerCar) is { } vc) vc.CanControl = false;
+            if (player_Pos != null) MoveTo(PlayerCar, player_Pos);
+            else Stop(PlayerCar);
+        }
+
+        Hud()?.OpenObjectiveDialog(v.Objective);
+        GiveDamageNumbers();
+
+        var starts = new[] { enemy1_Pos, enemy2_Pos, enemy3_Pos };
+        for (int m = 0; m < v.enemyNumbers.Length && m < VSModeEnemyVehicles.Length; m++)
+        {
+            var car = CreateAt(VsCarPath + (v.enemyNumbers[m] + 1), starts[m]);
+            VSModeEnemyVehicles[m] = car;
+            if (car == null) continue;
+            var driver = car.GetComponent<AIVehicleController>();
+            if (driver != null) driver.follow = FollowType.AIPlayerCharacter;
+            car.GetComponent<HealthScript>()?.vsModeEnemySign?.SetActive(true);
+            driver?.changePlayerType();
+        }
+        ConfigureItems(4);
+    }
+
+    GameObject? CreateAlly(int number, Transform? at)
+    {
+        var car = CreateAt(VsCarPath + (number + 1), at);
+        if (car == null) return null;
+        var driver = car.GetComponent<AIVehicleController>();
+        if (driver != null) driver.follow = FollowType.Enemy;
+        if (car.GetComponent<HealthScript>() is { } health)
+        {
+            health.vsModeFrndSign?.SetActive(true);
+            health.distinationMark?.SetActive(false);
+        }
+        car.Tag = HealthScript.TeamMateTag;
+        var collider = GetChildObject(car.Transform, "EnemyCollider");
+        if (collider != null) collider.Tag = HealthScript.TeamMateTag;
+        driver?.changePlayerType();
+        CombatLookups.InChildren(car, "MissileSystem")?.GameObject.SetActive(false);
+        return car;
+    }
+
+    static GameObject? CreateAt(string path, Transform? at)
+    {
+        var template = Resources.Load(path);
+        if (template == null) return null;
+        return at != null ? Instantiate(template, at.Position, at.Rotation) : Instantiate(template);
+    }
+}

@@ -1,0 +1,485 @@
+using System.Collections;
+using System.Numerics;
+using CarClash.Engine;
+using CarClash.Packages;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// Turns the menu's stored choices (mode, level, vehicle, arena, sky) into a match: picks the sky,
+/// creates the arena and the player's car when created, builds the mode's level before the first
+/// frame, configures the arena's items and opens the objective dialog. Later puts the player back
+/// at the start when the HUD asks.
+/// </summary>
+public sealed partial class LevelLoader : Behaviour
+{
+    public const string PlayerCarPath = "Cars/Player_Cars/Car_";
+    public const string EnvPath = "Env/Env_";
+    public const string DerbyLevelPath = "Levels/Derby_Levels/Level_";
+    public const string TrainVsCarLevelPath = "Levels/Train_Vs_Car_Levels/Train_Vs_Car_";
+    public const string EndlessLevelPath = "Levels/Endless_Levels/Level_";
+    public const string VsLevelPath = "Levels/Vs_Levels/Level_";
+    public const string FlagCarPath = "Cars/Enemy_Flag_Cars/Enemy_Flag_Car_";
+    public const string FlagOldCarPath = "Cars/Enemy_Flag_Cars/Enemy_Flag_Old_Car_";
+    public const string VsCarPath = "Cars/Enemy_Vs_Mode_Cars/Enemy_Car_";
+
+    public const string FlagObjective = "Catch the flags and earn money.";
+
+    /// <summary>Game seconds before a destroyed flag opponent is replaced.</summary>
+    public const float FlagReplaceSeconds = 10f;
+
+    /// <summary>How long the boost counter runs, in its own units of frame time.</summary>
+    public const float BoostCounter = 5f;
+
+    /// <summary>Height of the lift out of a stuck position.</summary>
+    public const float CarLiftHeight = 10f;
+
+    /// <summary>Per train-versus-car level index: its template number and its sky.</summary>
+    public struct TrainVsCar
+    {
+        public int Level;
+        public int skybox;
+    }
+
+    /// <summary>One flag-mode opponent.</summary>
+    public struct FlagNPCStruct
+    {
+        public GameObject? NPC;
+        public string name;
+        public int flagCount;
+        public GameObject? NPCRefrence;
+        public int index;
+    }
+
+    public GamePlayHud? gamePlayHud;
+    public int derbyLevels, trainVsCarLevels, endlessLevels, vsLevels;
+    public TrainVsCar[] levelsArrayTrainVsCars = Array.Empty<TrainVsCar>();
+    public GameObject? Env;
+    public EnvMiscEnabler? envMiscEnabler;
+    public GameObject? playerposition;
+    public Skybox[] skyboxes = Array.Empty<Skybox>();
+    public FlagNPCStruct[] flagNPCCharacters = Array.Empty<FlagNPCStruct>();
+    public Material[] car1 = Array.Empty<Material>(), car2 = Array.Empty<Material>(), car3 = Array.Empty<Material>(), car4 = Array.Empty<Material>();
+    public GameObject? PlayerCar;
+    public GameObject? selectedLevelObj;
+
+    /// <summary>The train-versus-car level; typed loosely until train levels exist.</summary>
+    public Behaviour? trainVsCarsEnv;
+
+    public int SelectedLavel;
+    public int selectedMode;
+    public int SelectedCar;
+    public LevelInfo levelInfo = new();
+    public UIDamageText[] damageTextObjs = Array.Empty<UIDamageText>();
+    public GameObject? boostObj;
+    public VehicleController? boostObjController;
+    public float carBoostForce = 3000f;
+
+    public ChaseCamera? chaseCam;
+    public Camera? chaseCamMain;
+
+    public endlesTypeLevelBaseHandler? endlesLevel;
+    public VSTypeLevelBaseHandler? VSLevel;
+    public GameObject?[] VSModeEnemyVehicles = Array.Empty<GameObject?>();
+    public GameObject?[] VSModeAIVehicles = Array.Empty<GameObject?>();
+    public Transform? mode1Env3LvlPos, mode1Env3PlayerPos;
+    public GameObject? level;
+    public LevelBaseTask? levelBaseTask;
+    public Transform? player_Pos, frnd1_Pos, frnd2_Pos, enemy1_Pos, enemy2_Pos, enemy3_Pos;
+
+    static int Mode(GamePlayHud.ModeType m) => (int)m;
+
+    // ---------------- setup, when created ----------------
+
+    protected override void Awake()
+    {
+        chaseCam = FindObjectOfType<ChaseCamera>(true);
+        chaseCamMain = chaseCam?.GetComponentInChildren<Camera>(true);
+
+        SelectedLavel = Prefs.GetInt(PrefStrings.SelectedLevel);
+        SelectedCar = Prefs.GetInt(PrefStrings.SelectedBus);
+        selectedMode = Prefs.GetInt(PrefStrings.ModeSelection);
+        if (selectedMode == Mode(GamePlayHud.ModeType.vsMode)) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01);
+
+        ChooseSky();
+        var chosen = RenderSettings.Sky;
+        bool fog = RenderSettings.Fog;
+        CreateEnvironment();
+        // an arena puts up its own look when it wakes: the sky and fog chosen here stand
+        if (Env != null)
+        {
+            RenderSettings.Sky = chosen;
+            RenderSettings.Fog = fog;
+        }
+        CreatePlayerCar();
+
+        boostObj = PlayerCar;
+        boostObjController = PlayerCar != null ? Vehicle(PlayerCar) : null;
+        var dashboard = MatchLookups.FindInScene("Dashboard");
+        if (dashboard != null && boostObjController != null) MatchLookups.Set(dashboard, "Car", boostObjController);
+
+        if (selectedMode == Mode(GamePlayHud.ModeType.endlesMode))
+        {
+            EndlessSetup();
+            if (PlayerCar != null)
+            {
+                if (boostObjController != null) boostObjController.CanControl = false;
+                Stop(PlayerCar);
+                if (PlayerCar.GetComponent<Rigidbody>() is { } body)
+                {
+                    // each assignment replaces the last: the car ends with only its rotation frozen
+                    body.Constraints = RigidbodyConstraints.FreezePositionX;
+                    body.Constraints = RigidbodyConstraints.FreezePositionZ;
+                    body.Constraints = RigidbodyConstraints.FreezeRotation;
+                }
+            }
+        }
+        if (PlayerCar != null) Stop(PlayerCar);
+    }
+
+    void ChooseSky()
+    {
+        int m = selectedMode;
+        if (m == 0 || m == 4) SetSky(Prefs.GetInt(PrefStrings.Skybox));
+        else if (m == 1)
+        {
+            int flagEnv = Prefs.GetInt("flagEnvNum");
+            if (flagEnv == 0) SetSky(0);
+            else if (flagEnv == 1) SetSky(3);
+            RenderSettings.Fog = false;
+        }
+        else if (m == 2)
+        {
+            if (SelectedLavel >= 0 && SelectedLavel < levelsArrayTrainVsCars.Length) SetSky(levelsArrayTrainVsCars[SelectedLavel].skybox);
+            else Debug.LogOnce("loader:tvcsky", $"no train-versus-car entry for level {SelectedLavel}: sky unchanged");
+        }
+        else if (m == 3) SetSky(3);
+    }
+
+    void SetSky(int index)
+    {
+        if (index < 0 || index >= skyboxes.Length)
+        {
+            Debug.LogOnce("loader:sky" + index, $"no sky at index {index}: sky unchanged");
+            return;
+        }
+        RenderSettings.Sky = skyboxes[index];
+        RenderSettings.Fog = false;
+    }
+
+    /// <summary>The derby arena for a "Mode1_Env_Num" value: 0 → 4, 2 → 1, n → n + 1.</summary>
+    public static int DerbyEnvironment(int mode1EnvNum) => mode1EnvNum switch
+    {
+        0 => 4,
+        2 => 1,
+        _ => mode1EnvNum + 1,
+    };
+
+    void CreateEnvironment()
+    {
+        int e;
+        switch (selectedMode)
+        {
+            case 0: e = DerbyEnvironment(Prefs.GetInt("Mode1_Env_Num")); break;
+            case 1: e = Prefs.GetInt("flagEnvNum") + 1; break;
+            case 3: e = 3; break;
+            case 4: e = Prefs.GetInt(PrefStrings.EnvironmentSelection); break;
+            default: return;
+        }
+        var template = Resources.Load(EnvPath + e);
+        if (template != null)
+        {
+            Env = Instantiate(template);
+            ArenaPoint.SnapAll(Env);
+        }
+        if (selectedMode == 1)
+        {
+            // flag matches alternate between the first two arenas
+            int flagEnv = Prefs.GetInt("flagEnvNum");
+            if (flagEnv == 0) Prefs.SetInt("flagEnvNum", 1);
+            else if (flagEnv == 1) Prefs.SetInt("flagEnvNum", 0);
+        }
+    }
+
+    void CreatePlayerCar()
+    {
+        var template = Resources.Load(PlayerCarPath + (SelectedCar + 1));
+        if (template == null) return;
+        bool special = selectedMode == 4 || (selectedMode == 0 && Prefs.GetInt("Mode1_Env_Num") == 0);
+        var point = special ? mode1Env3PlayerPos : playerposition?.Transform;
+        PlayerCar = point != null ? Instantiate(template, point.Position, point.Rotation) : Instantiate(template);
+    }
+
+    // ---------------- mode build, before the first frame ----------------
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        switch (selectedMode)
+        {
+            case 0: DerbySetup(); break;
+            case 1: FlagSetup(); break;
+            case 2: TrainVsCarSetup(); break;
+            case 4: VersusSetup(); break;
+        }
+        if (chaseCam != null && PlayerCar != null)
+        {
+            chaseCam.target = PlayerCar.Transform;
+            chaseCam.health = PlayerCar.GetComponent<HealthScript>();
+        }
+        selectedLevelObj?.SetActive(false);
+    }
+
+    /// <summary>Lowers an index past the mode's last level to the last one, writing it back to the store.</summary>
+    void ClampLevel(int count)
+    {
+        if (SelectedLavel < count) return;
+        SelectedLavel = Math.Max(0, count - 1);
+        Prefs.SetInt(PrefStrings.SelectedLevel, SelectedLavel);
+    }
+
+    GamePlayHud? Hud() => gamePlayHud ??= FindObjectOfType<GamePlayHud>(true);
+
+    void DerbySetup()
+    {
+        ClampLevel(derbyLevels);
+        var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
+        if (template != null)
+        {
+            level = Prefs.GetInt("Mode1_Env_Num") == 0 && mode1Env3LvlPos != null
+                ? Instantiate(template, mode1Env3LvlPos.Position, mode1Env3LvlPos.Rotation)
+                : Instantiate(template);
+            levelBaseTask = level.GetComponent<LevelBaseTask>();
+            selectedLevelObj = level;
+            if (levelBaseTask != null) levelInfo = levelBaseTask.levelInfo;
+        }
+        Hud()?.OpenObjectiveDialog(levelInfo.Objective);
+        GiveDamageNumbers();
+        if (levelBaseTask != null)
+            foreach (var car in levelBaseTask.carsWave2)
+                if (car != null)
+                    foreach (var dm in car.GetComponentsInChildren<DamageManager>(true))
+                        dm.hitDamageTextPool = damageTextObjs;
+        ConfigureItems(0);
+        if (envMiscEnabler != null && envMiscEnabler.doors.Length > 0 && levelBaseTask != null)
+            levelBaseTask.env_doors = envMiscEnabler.doors;
+    }
+
+    void GiveDamageNumbers()
+    {
+        foreach (var dm in FindObjectsOfType<DamageManager>()) dm.hitDamageTextPool = damageTextObjs;
+    }
+
+    void TrainVsCarSetup()
+    {
+        ClampLevel(trainVsCarLevels);
+        if (SelectedLavel >= levelsArrayTrainVsCars.Length)
+        {
+            Debug.LogOnce("loader:tvc", $"no train-versus-car entry for level {SelectedLavel}");
+            return;
+        }
+        var template = Resources.Load(TrainVsCarLevelPath + levelsArrayTrainVsCars[SelectedLavel].Level);
+        if (template == null) return;
+        selectedLevelObj = Instantiate(template);
+        trainVsCarsEnv = CombatLookups.OnObject(selectedLevelObj, "TrainVsCarsEnv");
+        Hud()?.OpenObjectiveDialog(MatchLookups.Get(trainVsCarsEnv, "objective") as string ?? "");
+        var start = MatchLookups.Point(trainVsCarsEnv, "playerPosition");
+        if (PlayerCar != null && start != null)
+        {
+            MoveTo(PlayerCar, start);
+            if (Vehicle(PlayerCar) is { } vc) vc.CanControl = false;
+        }
+    }
+
+    void EndlessSetup()
+    {
+        if (PlayerCar != null && Vehicle(PlayerCar) is { } vc) vc.CanControl = false;
+        ClampLevel(endlessLevels);
+        var template = Resources.Load(EndlessLevelPath + (SelectedLavel + 1));
+        if (template == null) return;
+        selectedLevelObj = Instantiate(template);
+        endlesLevel = selectedLevelObj.GetComponent<endlesTypeLevelBaseHandler>();
+        if (endlesLevel == null) return;
+        if (PlayerCar != null && endlesLevel.playerStartingPoint != null) MoveTo(PlayerCar, endlesLevel.playerStartingPoint);
+        Hud()?.OpenObjectiveDialog(endlesLevel.Objective);
+        GiveDamageNumbers();
+        if (endlesLevel.enemyCar != null) endlesLevel.enemyCar.Enabled = false;
+        if (endlesLevel.cutScene != null)
+        {
+            endlesLevel.cutScene.SetActive(false);
+            MatchLookups.Set(CombatLookups.InChildren(endlesLevel.cutScene, "CounterByTolv"), "gm", Hud());
+        }
+        ConfigureItems(3);
+    }
+
+    /// <summary>Sets the arena's pick-ups and trains for the mode, refreshes them, then the player's gun.</summary>
+    void ConfigureItems(int mode)
+    {
+        envMiscEnabler = Env?.GetComponent<EnvMiscEnabler>();
+        var misc = envMiscEnabler;
+        bool gun = false;
+        switch (mode)
+        {
+            case 0:
+                if (misc != null)
+                {
+                    misc.healthOn = levelInfo.HealthOn;
+                    misc.shieldOn = levelInfo.ShieldOn;
+                    misc.rocketOn = levelInfo.RocketOn;
+                    misc.trainSpeedMin = levelInfo.TrainSpeed - 1f;
+                    misc.trainSpeedMax = levelInfo.TrainSpeed + 1f;
+                }
+                gun = levelInfo.GunOn;
+                break;
+            case 1:
+                if (misc != null) SetAll(misc, 14f, 17f);
+                break;
+            case 3:
+                if (misc != null && endlesLevel != null)
+                {
+                    misc.trainSpeedMin = endlesLevel.TrainSpeed;
+                    misc.trainSpeedMax = endlesLevel.TrainSpeedMax;
+                    misc.numOfLines = endlesLevel.totalLines;
+                }
+                break;
+            case 4:
+                if (misc != null) SetAll(misc, 10f, 50f);
+                break;
+        }
+        misc?.RefreshEnvMisc();
+        PlayerCar?.GetComponentInChildren<CarController>(true)?.GunState(gun);
+    }
+
+    static void SetAll(EnvMiscEnabler misc, float min, float max)
+    {
+        misc.healthOn = misc.shieldOn = misc.rocketOn = true;
+        misc.trainSpeedMin = min;
+        misc.trainSpeedMax = max;
+    }
+
+    // ---------------- operations ----------------
+
+    public GameObject? GetPlayer() => PlayerCar;
+
+    /// <summary>Puts the player (and the chase camera) back at the mode's start.</summary>
+    public void playerPosReset()
+    {
+        switch (Prefs.GetInt(PrefStrings.ModeSelection))
+        {
+            case 0:
+                {
+                    var point = Prefs.GetInt("Mode1_Env_Num") == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
+                    if (chaseCam != null && point != null) chaseCam.Transform.Position = point.Position;
+                    break;
+                }
+            case 1:
+                if (playerposition != null)
+                {
+                    if (PlayerCar != null) MoveTo(PlayerCar, playerposition.Transform);
+                    if (chaseCam != null) chaseCam.Transform.Position = playerposition.Transform.Position;
+                }
+                break;
+            case 2:
+                if (MatchLookups.Point(trainVsCarsEnv, "playerPosition") is { } start && PlayerCar != null)
+                {
+                    MoveTo(PlayerCar, start);
+                    if (chaseCam != null) chaseCam.Transform.Position = PlayerCar.Transform.Position;
+                }
+                break;
+            case 3:
+                if (endlesLevel?.playerStartingPoint is { } endStart)
+                {
+                    if (PlayerCar != null) MoveTo(PlayerCar, endStart);
+                    chaseCam ??= FindObjectOfType<ChaseCamera>(true);
+                    if (chaseCam != null) chaseCam.Transform.Position = endStart.Position;
+                }
+                break;
+            case 4:
+                if (player_Pos != null && PlayerCar != null) MoveTo(PlayerCar, player_Pos);
+                chaseCam ??= FindObjectOfType<ChaseCamera>(true);
+                if (chaseCam != null && VSLevel?.playerStartingPos is { } vsStart) chaseCam.Transform.Position = vsStart.Position;
+                break;
+        }
+    }
+
+    /// <summary>Restores the player car's health and, where the car dents, its looks.</summary>
+    public void PlayerHealthReset()
+    {
+        if (PlayerCar == null) return;
+        if (PlayerCar.GetComponent<HealthScript>() is { } health) health.currentHealth = health.startingHealth;
+        Vehicle(PlayerCar)?.Repair();
+    }
+
+    /// <summary>Lifts a car straight up out of a stuck position, upright on its heading.</summary>
+    public void resetCarPosition(GameObject car)
+    {
+        var t = car.Transform;
+        float yaw = t.EulerAngles.Y;
+        var lifted = t.Position + new Vector3(0f, CarLiftHeight, 0f);
+        var upright = Quat.Euler(0f, yaw, 0f);
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = lifted;
+            body.Rotation = upright;
+        }
+        t.SetPositionAndRotation(lifted, upright);
+    }
+
+    public void BoostTriggerBtn() => Boost();
+
+    public void BoostPlayer() => Boost();
+
+    void Boost()
+    {
+        if (boostObj == null) return;
+        var body = boostObj.GetComponent<Rigidbody>();
+        if (boostObjController != null) boostObjController.Enabled = false;
+        var forward = boostObj.Transform.Forward;
+        for (float counter = BoostCounter; counter > 0f;)
+        {
+            counter -= Time.DeltaTime;
+            body?.AddForceAtPosition(forward * carBoostForce, forward, ForceMode.Impulse);
+            if (Time.DeltaTime <= 0f) break;
+        }
+        if (boostObjController != null) boostObjController.Enabled = true;
+    }
+
+    /// <summary>
+    /// Depth-first search below <paramref name="parent"/>, children in order, each child tested before
+    /// its own children, for the first object carrying the tag; null when there is none.
+    /// </summary>
+    public static GameObject? GetChildObject(Transform parent, string tag)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.CompareTag(tag)) return child.GameObject;
+            var below = GetChildObject(child, tag);
+            if (below != null) return below;
+        }
+        return null;
+    }
+
+    // ---------------- helpers ----------------
+
+    static VehicleController? Vehicle(GameObject car) => CombatLookups.Vehicle(car);
+
+    static void Stop(GameObject car)
+    {
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    static void MoveTo(GameObject car, Transform point)
+    {
+        if (car.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = point.Position;
+            body.Rotation = point.Rotation;
+        }
+        car.Transform.SetPositionAndRotation(point.Position, point.Rotation);
+        Stop(car);
+    }
+}

@@ -1,0 +1,83 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>A simpler selection panel with a coin balance of its own.</summary>
+public sealed class BusSelection : Behaviour
+{
+    public GameObject? LevelSelection;
+    public GameObject? LoadingSpin;
+    public Text? TotalCoins;
+    public GameObject? RotationObj;
+    public GameObject? EnvSelection;
+    public Image? SoundImage;
+    public GameObject? VehicleSelection3D;
+    public GameObject? BlackOut;
+    public GameObject? LockBus1, LockBus2;
+    public GameObject? MainMenu;
+    public List<GameObject> images = new();
+
+    public const string Balance = "BusTotalCoins";
+
+    void ClickRequest() => GameObject.Find("GameSounds")?.SendMessage("ButtonClick");
+
+    protected override void Start()
+    {
+        LevelSelection?.SetActive(false);
+        Prefs.SetInt("SelectedEnv", 0);
+        LoadingSpin?.SetActive(false);
+        if (TotalCoins != null) TotalCoins.Value = Prefs.GetInt(Balance).ToString();
+        RotationObj?.SetActive(true);
+        EnvSelection?.SetActive(false);
+        if (SoundImage != null) SoundImage.Enabled = false;
+    }
+
+    public void SelectBusNum(int busNum)
+    {
+        Debug.Log("bus selected" + busNum);
+        Prefs.SetInt(PrefStrings.SelectedBus, busNum);
+    }
+
+    public void SelectBus()
+    {
+        ClickRequest();
+        int k = Prefs.GetInt(PrefStrings.SelectedBus);
+        for (int i = 0; i < images.Count; i++) images[i]?.SetActive(i == k);
+    }
+
+    public void PlayClick()
+    {
+        ClickRequest();
+        RotationObj?.SetActive(true);
+        EnvSelection?.SetActive(true);
+        VehicleSelection3D?.SetActive(false);
+        GameObject.SetActive(false);
+        Debug.Log("Bus Selected" + Prefs.GetInt(PrefStrings.SelectedBus));
+    }
+
+    public void PurchaseBus1(int price) => Purchase(price, LockBus1, "LockBus1");
+    public void PurchaseBus2(int price) => Purchase(price, LockBus2, "LockBus2");
+
+    void Purchase(int price, GameObject? lockObj, string key)
+    {
+        ClickRequest();
+        int balance = Prefs.GetInt(Balance);
+        if (balance < price) return;
+        BlackOut?.SetActive(true);
+        if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);
+        Prefs.SetInt(key, 1);
+        Prefs.SetInt(Balance, balance - price);
+        if (TotalCoins != null) TotalCoins.Value = (balance - price).ToString();
+    }
+
+    public void Close()
+    {
+        ClickRequest();
+        BlackOut?.SetActive(true);
+        EnvSelection?.SetActive(false);
+        RotationObj?.SetActive(false);
+        GameObject.SetActive(false);
+        MainMenu?.SetActive(true);
+        if (SoundImage != null) SoundImage.Enabled = true;
+    }
+}

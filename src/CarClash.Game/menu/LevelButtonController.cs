@@ -1,0 +1,39 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>A level button that launches its own level (the open derby level's button animates).</summary>
+public sealed class LevelButtonController : Behaviour
+{
+    public int level = 1;
+    public int LevelNumber;
+    public Text? LevelText;
+    public bool IsSmallLevel, IsMediumLevel, IsHighLevel;
+    public MainMenuScript? menu;
+    public GameObject? loadingScreen;
+    Behaviour? adcm;
+
+    public const float LaunchDelay = 10f;
+
+    protected override void Start()
+    {
+        adcm = MenuLinks.Find(MenuLinks.AdManager);
+        refreshLevel();
+    }
+
+    public void refreshLevel()
+    {
+        int l = Prefs.GetInt(PrefStrings.LevelLockForm);
+        if (IsSmallLevel && GetComponent<Button>() is { } b) b.Interactable = l >= level;
+        if (GetComponent<Animator>() is { } anim) anim.Enabled = l == level;
+    }
+
+    public void OnPlayPressed()
+    {
+        GameObject.FindWithTag(SoundManager.SoundTag)?.GetComponent<SoundManager>()?.PlaySound(0);
+        Prefs.SetInt(PrefStrings.SelectedLevel, level);
+        loadingScreen?.SetActive(true);
+        MenuLinks.Call(adcm, "showAdds");
+        Invoke(() => menu?.loadGameplayScene(), LaunchDelay);
+    }
+}

@@ -1,0 +1,26 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// Escape (or the pad's back button) presses the back button of the top-most open screen, so every
+/// screen can be left from the keyboard and the pad; on the main screen it asks to quit.
+/// </summary>
+public sealed class MenuBackKey : Behaviour
+{
+    /// <summary>Screens and their back buttons, top-most first.</summary>
+    public readonly List<(GameObject screen, Button? back)> screens = new();
+
+    protected override void Update()
+    {
+        if (EventSystem.IsEditingText) return;
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.East)) return;
+        foreach (var (screen, back) in screens)
+        {
+            if (!screen.ActiveInHierarchy) continue;
+            // a screen without a back button (the loading screen) swallows the key
+            if (back != null && back.GameObject.ActiveInHierarchy && back.IsInteractable()) back.OnClick.Invoke();
+            break;
+        }
+    }
+}

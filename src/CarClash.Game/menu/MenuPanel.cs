@@ -1,0 +1,42 @@
+using System.Numerics;
+using CarClash.Engine;
+using CarClash.Packages;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// A menu screen: pops in when shown and hands the keyboard and pad focus to its first control,
+/// so a player without a mouse always has something selected.
+/// </summary>
+public sealed class MenuPanel : Behaviour
+{
+    public const float PopTime = 0.16f;
+
+    public Selectable? DefaultButton;
+    public bool Pop = true;
+    CanvasGroup? group;
+
+    protected override void Awake() => group = GetComponent<CanvasGroup>();
+
+    protected override void OnEnable()
+    {
+        if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
+        if (!Pop) return;
+        Tween.Kill(Transform);
+        Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
+        Tween.Scale(Transform, new Vector3(1f, 1f, 1f), PopTime).SetUnscaled();
+        if (group != null)
+        {
+            group.Alpha = 0.35f;
+            var g = group;
+            Tween.To(() => g.Alpha, v => g.Alpha = v, 1f, PopTime).SetUnscaled().SetTarget(Transform);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Tween.Kill(Transform, complete: true);
+        Transform.LocalScale = Vector3.One;
+        if (group != null) group.Alpha = 1f;
+    }
+}

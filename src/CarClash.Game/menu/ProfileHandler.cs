@@ -1,0 +1,82 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// The player profile: a name and an avatar from a fixed list, shown and saved through the store.
+/// With <see cref="isEnemy"/> it shows a random avatar for an opponent instead.
+/// </summary>
+public sealed class ProfileHandler : Behaviour
+{
+    public const string DefaultName = "Player1";
+    public const string Placeholder = "Enter Name...";
+
+    public GameObject? picPnl;
+    public InputField? nameFld;
+    public Text? nameTxt;
+    public Text? namePlaceHolder;
+    public Image? profilePicInPnl;
+    public Image? profilePicInMenu;
+    public List<Texture2D> profilePics = new();
+    public Animator? mainmenuAnimator;
+    public bool inMainmenu;
+    public bool setNativeSizeImg;
+    public bool isEnemy;
+
+    /// <summary>The avatar at an index, clamped to the list (null when the list is empty).</summary>
+    public Texture2D? Pic(int index) => profilePics.Count == 0 ? null : profilePics[Math.Clamp(index, 0, profilePics.Count - 1)];
+
+    protected override void Awake() => Refresh();
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        if (inMainmenu && mainmenuAnimator != null) mainmenuAnimator.Enabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (inMainmenu && mainmenuAnimator != null) mainmenuAnimator.Enabled = true;
+    }
+
+    void Refresh()
+    {
+        int pic = Prefs.GetInt(PrefStrings.profilePic);
+        string name = Prefs.GetString(PrefStrings.profileName);
+        Show(profilePicInPnl, Pic(pic), setNativeSizeImg);
+        Show(profilePicInMenu, Pic(pic), setNativeSizeImg);
+        if (nameTxt != null) nameTxt.Value = name;
+        nameFld?.SetTextWithoutNotify(name);
+        if (namePlaceHolder != null) namePlaceHolder.Value = name.Length == 0 ? Placeholder : name;
+        picPnl?.SetActive(true);
+        if (isEnemy && profilePics.Count > 0)
+        {
+            int r = Engine.Random.Range(0, profilePics.Count);
+            Show(profilePicInPnl, profilePics[r], setNativeSizeImg);
+        }
+    }
+
+    static void Show(Image? img, Texture2D? pic, bool nativeSize)
+    {
+        if (img == null) return;
+        img.Sprite = pic;
+        if (nativeSize) img.SetNativeSize();
+    }
+
+    public void saveProfileData()
+    {
+        string name = nameFld?.Text ?? "";
+        if (name.Length == 0) name = DefaultName;
+        Prefs.SetString(PrefStrings.profileName, name);
+        if (nameTxt != null) nameTxt.Value = name;
+        nameFld?.SetTextWithoutNotify(name);
+        GameObject.SetActive(false);
+    }
+
+    public void saveProfilePic(int num)
+    {
+        Prefs.SetInt(PrefStrings.profilePic, num);
+        Show(profilePicInPnl, Pic(num), true);
+        Show(profilePicInMenu, Pic(num), true);
+    }
+}

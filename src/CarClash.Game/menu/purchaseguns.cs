@@ -1,0 +1,25 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>Shows the bought gun model on a vehicle in play.</summary>
+public sealed class purchaseguns : Behaviour
+{
+    public List<GameObject> guns = new();
+    public bool gameplay;
+
+    protected override void Start()
+    {
+        int vehicle = Prefs.GetInt(PrefStrings.SelectedBus);
+        if (!gameplay) return;
+        int g = Prefs.GetInt(PrefStrings.SelectedGun);
+        Debug.Log("index" + g);
+        if (Prefs.GetInt("modeselection") != 0) return;
+        Debug.Log("gun1");
+        if (Prefs.GetInt(PrefStrings.UnlockGun + g + vehicle) == 1)
+        {
+            if (g >= 0 && g < guns.Count) guns[g]?.SetActive(true);
+            Debug.Log("gun2");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>
+/// The menu tutorial: one pointer window per step from the main screen to the first derby level.
+/// A window's button records its step as done; the whole overlay stays hidden once "DoneTutorial" is 1.
+/// </summary>
+public sealed class Tutorial : Behaviour
+{
+    public enum WindowType
+    {
+        mainScreenPlay = 0,
+        mode1Selection = 1,
+        skyboxSelection = 2,
+        carSelectionNext = 3,
+        level1Durby = 4,
+        homePress = 5,
+        mode2Selection = 6,
+        gunSelection = 7,
+        selectGun1 = 8,
+        purcheseGun1 = 9,
+        gunSelectionBack = 10,
+        secondMode = 11,
+        NoScreen = 12,
+    }
+
+    public const string DoneTutorial = "DoneTutorial";
+
+    public GameObject? mainScreenPlayWindow;
+    public GameObject? mode1SelectionWindow;
+    public GameObject? skyboxSelectionWindow;
+    public GameObject? carSelectionNextWindow;
+    public GameObject? levelSelectio1DurbyWindow;
+    public GameObject? homeButtonPressWindow;
+    public GameObject? mode2SelectionWindow;
+    public GameObject? gunSelectionWindow;
+    public GameObject? selectGun1Window;
+    public GameObject? purcheseGun1Window;
+    public GameObject? gunSelectionBackWindow;
+    public GameObject? secondModWindow;
+    public GameObject? mainObject;
+
+    /// <summary>The key that records a window as acknowledged.</summary>
+    public static string KeyFor(WindowType w) => w + DoneTutorial;
+
+    protected override void OnEnable()
+    {
+        if (Prefs.GetInt(DoneTutorial) == 1) mainObject?.SetActive(false);
+    }
+
+    GameObject? WindowOf(WindowType w) => w switch
+    {
+        WindowType.mainScreenPlay => mainScreenPlayWindow,
+        WindowType.mode1Selection => mode1SelectionWindow,
+        WindowType.skyboxSelection => skyboxSelectionWindow,
+        WindowType.carSelectionNext => carSelectionNextWindow,
+        WindowType.level1Durby => levelSelectio1DurbyWindow,
+        WindowType.homePress => homeButtonPressWindow,
+        WindowType.mode2Selection => mode2SelectionWindow,
+        WindowType.gunSelection => gunSelectionWindow,
+        WindowType.selectGun1 => selectGun1Window,
+        WindowType.purcheseGun1 => purcheseGun1Window,
+        WindowType.gunSelectionBack => gunSelectionBackWindow,
+        WindowType.secondMode => secondModWindow,
+        _ => null,
+    };
+
+    public void Window(WindowType windowType, bool clearScreen)
+    {
+        if (clearScreen || windowType == WindowType.NoScreen) HideWindow();
+        WindowOf(windowType)?.SetActive(true);
+    }
+
+    public void HideWindow()
+    {
+        for (var w = WindowType.mainScreenPlay; w < WindowType.NoScreen; w++) WindowOf(w)?.SetActive(false);
+    }
+
+    /// <summary>The acknowledge button of a menu window.</summary>
+    public void TutorailBtn(int value)
+    {
+        WindowType? w = value switch
+        {
+            1 => WindowType.mainScreenPlay,
+            2 => WindowType.mode1Selection,
+            3 => WindowType.carSelectionNext,
+            4 => WindowType.skyboxSelection,
+            5 => WindowType.level1Durby,
+            _ => null,
+        };
+        if (w is not { } type) return;
+        Prefs.SetInt(KeyFor(type), 1);
+        WindowOf(type)?.SetActive(false);
+    }
+
+    /// <summary>The first-run rule: offer a window only until it was acknowledged, and only before the first derby win.</summary>
+    public static bool ShouldOffer(WindowType w) =>
+        Prefs.GetInt(KeyFor(w)) != 1 && Prefs.GetInt(PrefStrings.LevelLockForm) == 0;
+
+    /// <summary>Opens the window on a cleared screen if the first-run rule allows it.</summary>
+    public static void Offer(Tutorial? tutorial, WindowType w)
+    {
+        if (tutorial != null && ShouldOffer(w)) tutorial.Window(w, true);
+    }
+}
