@@ -5,8 +5,9 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace CarClash.Desktop;
 
 /// <summary>
-/// Engine textures uploaded to the GPU, re-uploaded when their Version changes and freed when no
-/// frame has used them for a while (the engine texture itself may be long gone by then).
+/// Engine textures uploaded to the GPU, re-uploaded when their Version changes and freed when
+/// unused for a while (the engine texture itself may be long gone by then). "A while" is counted
+/// on a clock the owner chooses: frames ended with <see cref="EndFrame"/> by default, or e.g. seconds.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -14,15 +15,33 @@ public sealed unsafe class GpuTextureCache : IDisposable
     {
         public GpuTexture Gpu;
         public int Version;
-        public int LastFrame;
+        public double LastUsed;
     }
 
-    const int UnusedFramesBeforeFree = 600;
     readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineTexture> sweep = new();
+    readonly Func<double>? clock;
+    readonly double unusedFor, sweepEvery;
+    readonly TextureWrap? wrap;
     int frame;
+    double lastSweep;
+
+    /// <summary>
+    /// Without a clock, time is the number of frames ended (textures unused for 600 frames are
+    /// freed, looked for every 120 frames: about ten seconds at 60 FPS). With one, the two spans are
+    /// in the clock's unit. A wrap mode, when given, is set on each upload.
+    /// </summary>
+    public GpuTextureCache(Func<double>? clock = null, double unusedFor = 600, double sweepEvery = 120, TextureWrap? wrap = null)
+    {
+        this.clock = clock;
+        this.unusedFor = unusedFor;
+        this.sweepEvery = sweepEvery;
+        this.wrap = wrap;
+    }
 
     public int Count => entries.Count;
+
+    double Now => clock?.Invoke() ?? frame;
 
     /// <summary>The GPU copy of the texture, uploaded or refreshed as needed.</summary>
     public GpuTexture Get(EngineTexture t)
@@ -34,7 +53,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
                 fixed (byte* p = t.Rgba) Raylib.UpdateTexture(e.Gpu, p);
                 e.Version = t.Version;
             }
-            e.LastFrame = frame;
+            e.LastUsed = Now;
             return e.Gpu;
         }
         GpuTexture gpu;
@@ -44,18 +63,27 @@ public sealed unsafe class GpuTextureCache : IDisposable
             gpu = new GpuTexture { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        entries[t] = new Entry { Gpu = gpu, Version = t.Version, LastFrame = frame };
+        if (wrap is { } w) Raylib.SetTextureWrap(gpu, w);
+        entries[t] = new Entry { Gpu = gpu, Version = t.Version, LastUsed = Now };
         return gpu;
     }
 
-    /// <summary>Call once per frame: frees textures unused for about ten seconds at 60 FPS.</summary>
+    /// <summary>Call once per frame when the cache counts frames.</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 120 != 0) return;
+        FreeUnused();
+    }
+
+    /// <summary>Frees the textures unused for the set span, when a sweep is due.</summary>
+    public void FreeUnused()
+    {
+        double now = Now;
+        if (now - lastSweep < sweepEvery) return;
+        lastSweep = now;
         sweep.Clear();
         foreach (var (t, e) in entries)
-            if (frame - e.LastFrame > UnusedFramesBeforeFree) sweep.Add(t);
+            if (now - e.LastUsed > unusedFor) sweep.Add(t);
         foreach (var t in sweep)
         {
             Raylib.UnloadTexture(entries[t].Gpu);

@@ -5,7 +5,6 @@ using Raylib_cs;
 using EColor = CarClash.Engine.Color;
 using ETexture = CarClash.Engine.Texture2D;
 using RColor = Raylib_cs.Color;
-using RTexture = Raylib_cs.Texture2D;
 
 namespace CarClash.Desktop;
 
@@ -25,22 +24,14 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         public bool Loaded;
     }
 
-    sealed class Uploaded
-    {
-        public RTexture Texture;
-        public int Version;
-        public double LastUsed;
-    }
-
     const int SmallAtlas = 32, LargeAtlas = 72, LargeFrom = 30;
     const double UnusedSeconds = 20.0, SweepEvery = 5.0;
 
     readonly Face regular = new(), bold = new();
-    readonly Dictionary<ETexture, Uploaded> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<ETexture> sweep = new();
+    // the UI's textures are timed in seconds (the painter sees no frame ends) and never tile
+    readonly GpuTextureCache textures = new(Raylib.GetTime, UnusedSeconds, SweepEvery, TextureWrap.Clamp);
     readonly Stack<Rectangle> clips = new();
     byte[] utf8 = new byte[256];
-    double lastSweep;
     bool disposed;
 
     public RaylibPainter()
@@ -112,55 +103,14 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     public void DrawTexture(ETexture texture, RectF dest, EColor tint, float rotationDegrees = 0f, Vector2? pivot = null, RectF? source = null)
     {
         if (dest.Width <= 0f || dest.Height <= 0f || tint.A <= 0f) return;
-        var tex = Upload(texture);
+        var tex = textures.Get(texture);
+        textures.FreeUnused();
         var src = source is { } s ? new Rectangle(s.X, s.Y, s.Width, s.Height) : new Rectangle(0, 0, texture.Width, texture.Height);
         var p = pivot ?? new Vector2(dest.X, dest.Y);
         // raylib places the origin at dest's position and turns about it
         var at = new Rectangle(p.X, p.Y, dest.Width, dest.Height);
         var origin = new Vector2(p.X - dest.X, p.Y - dest.Y);
         Raylib.DrawTexturePro(tex, src, at, origin, rotationDegrees, Rl(tint));
-    }
-
-    RTexture Upload(ETexture t)
-    {
-        double now = Raylib.GetTime();
-        if (textures.TryGetValue(t, out var up))
-        {
-            up.LastUsed = now;
-            if (up.Version != t.Version)
-            {
-                fixed (byte* px = t.Rgba) Raylib.UpdateTexture(up.Texture, px);
-                up.Version = t.Version;
-            }
-        }
-        else
-        {
-            RTexture tex;
-            fixed (byte* px = t.Rgba)
-            {
-                var img = new Raylib_cs.Image { Data = px, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            up = new Uploaded { Texture = tex, Version = t.Version, LastUsed = now };
-            textures[t] = up;
-        }
-        if (now - lastSweep > SweepEvery) Sweep(now);
-        return up.Texture;
-    }
-
-    void Sweep(double now)
-    {
-        lastSweep = now;
-        sweep.Clear();
-        foreach (var (k, v) in textures)
-            if (now - v.LastUsed > UnusedSeconds) sweep.Add(k);
-        foreach (var k in sweep)
-        {
-            Raylib.UnloadTexture(textures[k].Texture);
-            textures.Remove(k);
-        }
     }
 
     /// <summary>Textures currently on the GPU (for tests and the log).</summary>
@@ -328,8 +278,7 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
         if (disposed) return;
         disposed = true;
         while (clips.Count > 0) PopClip();
-        foreach (var up in textures.Values) Raylib.UnloadTexture(up.Texture);
-        textures.Clear();
+        textures.Dispose();
         foreach (var f in new[] { regular, bold })
         {
             if (!f.Loaded) continue;

@@ -154,6 +154,25 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void TurnedTriggerBoxHoldsOnlyWhatIsInsideItNotInsideItsBounds()
+    {
+        // a long thin volume turned 45° (its long side runs along +x-z): its bounds cover the corners it does not
+        var zone = StaticBox("Zone", Vector3.Zero, new Vector3(20, 4, 2), trigger: true);
+        zone.Transform.Rotation = Quat.Euler(0, 45, 0);
+        var zoneLog = zone.AddComponent<HitLog>();
+        var inside = Body("Inside", new Vector3(3, 0, -3), new SphereCollider { Radius = 0.3f }, gravity: false);
+        var corner = Body("Corner", new Vector3(5, 0, 5), new SphereCollider { Radius = 0.3f }, gravity: false);
+        var insideLog = inside.GameObject.AddComponent<HitLog>();
+        var cornerLog = corner.GameObject.AddComponent<HitLog>();
+
+        Run(5);
+        Assert.Equal(new[] { "tenter:Inside" }, zoneLog.Events);
+        Assert.Equal(new[] { "tenter:Zone" }, insideLog.Events);
+        Assert.Empty(cornerLog.Events);
+        Assert.True(zoneLog.TriggerStays >= 4);
+    }
+
+    [Fact]
     public void KinematicTriggerFiresAndDisablingEndsTheOverlap()
     {
         StaticBox("Crate", new Vector3(0, 0, 6), Vector3.One);

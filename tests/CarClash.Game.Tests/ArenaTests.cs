@@ -153,6 +153,37 @@ public sealed class ArenaTests
         Assert.True(misses.Count == 0, $"Env_{env}: no floor above 38 at {string.Join(", ", misses.Take(12))}");
     }
 
+    // a car inside a tunnel's 10 m dead end cannot turn round; computer drivers stayed wedged there
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Tunnel_mouths_stop_cars_at_the_wall_line(int env)
+    {
+        using var host = Host();
+        var root = Arena(host, env);
+        var hx = FloorBounds(root).Max.X;
+        var tunnels = root.GetComponentsInChildren<BoxCollider>().Where(c => c.GameObject.Name == "Floor_Tunnel").ToList();
+        Assert.NotEmpty(tunnels);
+        var faults = new List<string>();
+        foreach (var t in tunnels)
+        {
+            var b = t.Bounds;
+            float outward = MathF.Sign(b.Center.X);
+            // across the whole mouth, at bumper and at roof height
+            foreach (float dz in new[] { -0.45f, 0f, 0.45f })
+                foreach (float h in new[] { 0.5f, 2.5f })
+                {
+                    var from = new Vector3(outward * (hx - 4f), FloorTop + h, b.Center.Z + dz * b.Size.Z);
+                    if (!Physics.Raycast(from, new Vector3(outward, 0f, 0f), out var hit, b.Size.X + 10f)
+                        || MathF.Abs(hit.Point.X) > hx + 1.5f || !hit.Collider.CompareTag("Wall"))
+                        faults.Add($"({from.X:0},{from.Z:0}) h {h}");
+                }
+        }
+        Assert.True(faults.Count == 0, $"Env_{env}: open tunnel mouth at {string.Join(", ", faults)}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

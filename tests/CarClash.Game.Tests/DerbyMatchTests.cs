@@ -219,7 +219,7 @@ public sealed class DerbyMatchTests
         int env = Prefs.GetInt("Mode1_Env_Num");
         // a timed sequence in game time: slow motion after a wreck stretches it in real time
         void At(double seconds) => host.RunUntil(() => Time.GameTime - t0 >= seconds, 60f);
-        bool Driving() => cars.All(c => CombatLookups.Vehicle(c)!.CanControl);
+        bool Driving() => cars.All(c => Cars.Vehicle(c)!.CanControl);
 
         At(3.9);
         Assert.All(cars, c => Assert.False(c.ActiveSelf));

@@ -391,6 +391,14 @@ public sealed class DrivingTests
         var cam = Camera.Main!.Transform;
         Assert.True(Vector3.Dot(player.Transform.Position - cam.Position, cam.Forward) > 3f);
         Assert.True(cam.Position.Y > player.Transform.Position.Y + 1f);
+
+        // on a fresh store too (a first derby match would freeze them) the opponents drive: round the
+        // circuit while the player is far, at the player when near
+        var enemies = GameObject.FindGameObjectsWithTag("Enemy");
+        var starts = enemies.Select(e => e.Transform.Position).ToArray();
+        host.Advance(4f);
+        for (int i = 0; i < enemies.Length; i++)
+            Assert.True(Vector3.Distance(starts[i], enemies[i].Transform.Position) > 5f, $"{enemies[i].Name} did not drive");
     }
 
     [Theory]

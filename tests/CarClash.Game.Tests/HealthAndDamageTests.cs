@@ -128,20 +128,9 @@ sealed class FlatOut : Behaviour
 }
 
 // stand-ins for collaborators that other parts of the game provide
-sealed class TestAIDriver : Behaviour;
 sealed class EnemyDamage : Behaviour;
 sealed class ShootController : Behaviour;
 sealed class MissileSystem : Behaviour;
-
-sealed class EndlessLevelStandIn
-{
-    public Component? enemyCar;
-}
-
-sealed class LevelLoader : Behaviour
-{
-    public EndlessLevelStandIn? endlesLevel;
-}
 
 public sealed class HealthAndDamageTests
 {
@@ -201,7 +190,7 @@ public sealed class HealthAndDamageTests
         var car = CombatWorld.Car(tag, new Vector3(0, 50, 0), body: true);
         var vehicle = car.GameObject.AddComponent<TestVehicle>();
         vehicle.Rigidbody = car.GetComponent<Rigidbody>();
-        var driver = car.GameObject.AddComponent<TestAIDriver>();
+        var driver = car.GameObject.AddComponent<AIVehicleController>();
         world.Frames(1);
 
         Assert.Equal(max, car.startingHealth);
@@ -317,9 +306,13 @@ public sealed class HealthAndDamageTests
     public void An_endless_opponent_revives_at_its_start_with_full_health_and_a_hit_in_the_window_repeats_the_destruction()
     {
         using var world = new CombatWorld(mode: 3, level: 1);
+        // a loader that is not awake: it only carries the endless level with the rival's start
         var start = new GameObject("RivalStart");
         start.Transform.Position = new Vector3(5f, 45f, 9f);
-        new GameObject("Level").AddComponent(new LevelLoader { endlesLevel = new EndlessLevelStandIn { enemyCar = start.Transform } });
+        start.SetActive(false);
+        var level = new GameObject("Level");
+        level.SetActive(false);
+        level.AddComponent(new LevelLoader { endlesLevel = new endlesTypeLevelBaseHandler { enemyCar = start.AddComponent<TestVehicle>() } });
         var car = CombatWorld.Car("Enemy", new Vector3(0f, 50f, 0f), body: true);
         var vehicle = car.GameObject.AddComponent<TestVehicle>();
         world.Frames(1);

@@ -68,8 +68,9 @@ public sealed class MainMenuTests
     [InlineData(2, 0)]
     [InlineData(3, 1)]
     [InlineData(6, 2)]
-    [InlineData(11, 3)]
-    [InlineData(12, 4)]
+    [InlineData(10, 3)]
+    [InlineData(14, 3)]
+    [InlineData(15, 4)]
     [InlineData(25, 4)]
     public void Modes_open_as_derby_progresses_and_a_threshold_met_exactly_unlocks(int levelLock, int othersOpen)
     {

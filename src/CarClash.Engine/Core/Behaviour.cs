@@ -13,6 +13,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool pendingStart;
     internal int registryIndex = -1;
+    // place in each of the scene's per-callback lists, -1 when not in it
+    internal readonly int[] callIndex = { -1, -1, -1, -1 };
 
     public bool Enabled
     {
@@ -54,8 +56,10 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    // which callbacks a subclass overrides, found once per type so the loop skips the rest
-    internal CallbackMask Callbacks => CallbackTable.For(GetType());
+    // which callbacks a subclass overrides, found once per type so the loop skips the rest;
+    // kept on the instance too, since the frame loop asks for it several times per frame
+    CallbackMask callbacks = CallbackMask.Unknown;
+    internal CallbackMask Callbacks => callbacks != CallbackMask.Unknown ? callbacks : callbacks = CallbackTable.For(GetType());
 
     /// <summary>Runs the routine up to its first yield now, then once per frame after Update.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
@@ -86,6 +90,21 @@ internal enum CallbackMask
     OnGUI = 8,
     Collision = 16,
     Trigger = 32,
+    Unknown = 1 << 30,
+}
+
+/// <summary>The per-frame callbacks that have a list of their own in the scene.</summary>
+internal static class CallbackSlots
+{
+    public static readonly CallbackMask[] Masks = { CallbackMask.Update, CallbackMask.FixedUpdate, CallbackMask.LateUpdate, CallbackMask.OnGUI };
+
+    public static int Of(CallbackMask which) => which switch
+    {
+        CallbackMask.Update => 0,
+        CallbackMask.FixedUpdate => 1,
+        CallbackMask.LateUpdate => 2,
+        _ => 3,
+    };
 }
 
 internal static class CallbackTable

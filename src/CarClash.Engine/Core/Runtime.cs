@@ -120,7 +120,8 @@ public static class Runtime
 
     static void Call(CallbackMask which)
     {
-        var list = scene.behaviours;
+        // only the behaviours that override this callback, in the order they were registered
+        var list = scene.callLists[CallbackSlots.Of(which)];
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -221,6 +222,32 @@ public static class Runtime
             list[w++] = b;
         }
         list.RemoveRange(w, list.Count - w);
+        for (int k = 0; k < scene.callLists.Length; k++)
+        {
+            var calls = scene.callLists[k];
+            w = 0;
+            for (int r = 0; r < calls.Count; r++)
+            {
+                var b = calls[r];
+                if (b == null) continue;
+                b.callIndex[k] = w;
+                calls[w++] = b;
+            }
+            calls.RemoveRange(w, calls.Count - w);
+        }
+    }
+
+    static void AddToRegistry(Behaviour b, Scene s)
+    {
+        b.registryIndex = s.behaviours.Count;
+        s.behaviours.Add(b);
+        var mask = b.Callbacks;
+        for (int k = 0; k < s.callLists.Length; k++)
+        {
+            if ((mask & CallbackSlots.Masks[k]) == 0) continue;
+            b.callIndex[k] = s.callLists[k].Count;
+            s.callLists[k].Add(b);
+        }
     }
 
     // ---------------- scenes ----------------
@@ -277,11 +304,7 @@ public static class Runtime
             next.objects.Add(go);
             foreach (var c in go.components)
             {
-                if (c is Behaviour b)
-                {
-                    b.registryIndex = next.behaviours.Count;
-                    next.behaviours.Add(b);
-                }
+                if (c is Behaviour b) AddToRegistry(b, next);
                 c.OnSceneChanged(next);
             }
             foreach (var child in go.Transform.children) stack.Push(child.GameObject);
@@ -300,11 +323,7 @@ public static class Runtime
     {
         var go = c.GameObject;
         var s = go.scene ?? scene;
-        if (c is Behaviour b)
-        {
-            b.registryIndex = s.behaviours.Count;
-            s.behaviours.Add(b);
-        }
+        if (c is Behaviour b) AddToRegistry(b, s);
         if (suppressWake == 0 && go.ActiveInHierarchy) WakeComponent(c);
     }
 
@@ -550,6 +569,19 @@ public static class Runtime
             if (j >= 0) s.behaviours[j] = null!;
         }
         b.registryIndex = -1;
+        for (int k = 0; k < s.callLists.Length; k++)
+        {
+            int ci = b.callIndex[k];
+            if (ci < 0) continue;
+            var calls = s.callLists[k];
+            if (ci < calls.Count && calls[ci] == b) calls[ci] = null!;
+            else
+            {
+                int j = calls.IndexOf(b);
+                if (j >= 0) calls[j] = null!;
+            }
+            b.callIndex[k] = -1;
+        }
         behavioursDirty = true;
     }
 

@@ -5,6 +5,8 @@ public sealed class Scene
 {
     internal readonly List<GameObject> objects = new();
     internal readonly List<Behaviour> behaviours = new();
+    /// <summary>The behaviours that override each per-frame callback, in registration order (see <see cref="CallbackSlots"/>).</summary>
+    internal readonly List<Behaviour>[] callLists = { new(), new(), new(), new() };
 
     public string Name { get; }
     public PhysicsScene Physics { get; }

@@ -16,8 +16,18 @@ internal interface IColliderShape
 internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
     public Collider Owner { get; }
-    public ColliderShape(RigidBodyShape primitive, JVector translation, JMatrix rotation, Collider owner)
-        : base(primitive, translation, rotation) => Owner = owner;
+    /// <summary>Rotation of the primitive in the body frame (the one behind <see cref="TransformedShape.Transformation"/>).</summary>
+    public Quaternion LocalRotation { get; }
+    /// <summary>Half extents when the primitive is a box, else zero.</summary>
+    public Vector3 BoxHalf { get; }
+
+    public ColliderShape(RigidBodyShape primitive, Vector3 translation, Quaternion rotation, Collider owner)
+        : base(primitive, translation, JMatrix.CreateFromQuaternion(rotation))
+    {
+        Owner = owner;
+        LocalRotation = rotation;
+        if (primitive is BoxShape box) BoxHalf = (Vector3)box.Size * 0.5f;
+    }
 }
 
 internal sealed class MeshTriangle : TriangleShape, IColliderShape
@@ -151,7 +161,7 @@ internal sealed class PhysicsBody
             var (wc, wr, _) = c.WorldFrame();
             var local = Vector3.Transform(wc - p, inv) - Com;
             var q = Quaternion.Normalize(inv * wr);
-            var shape = new ColliderShape(prim, local, JMatrix.CreateFromQuaternion(q), c);
+            var shape = new ColliderShape(prim, local, q, c);
             c.shapes.Add(shape);
             list.Add(shape);
         }
@@ -517,8 +527,11 @@ public sealed class PhysicsScene : IDisposable
             }
             else if (jb.IsActive && (rb.Drag > 0f || rb.AngularDrag > 0f))
             {
-                jb.Velocity = (Vector3)jb.Velocity * (1f / (1f + rb.Drag * dt));
-                jb.AngularVelocity = (Vector3)jb.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
+                // straight into the body data: the Velocity setters count as a push and keep a
+                // resting body with drag awake for ever
+                ref var data = ref jb.Data;
+                data.Velocity = (Vector3)data.Velocity * (1f / (1f + rb.Drag * dt));
+                data.AngularVelocity = (Vector3)data.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
             }
             b.PreVelocity = jb.Velocity;
             b.PreAngular = jb.AngularVelocity;
@@ -755,7 +768,7 @@ public sealed class PhysicsScene : IDisposable
                     var other = (RigidBodyShape)queryList[q];
                     JQuaternion oriO = ob.Jb.Orientation;
                     JVector posO = ob.Jb.Position;
-                    if (!NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
+                    if (!Inside(s, oriT, posT, other, oriO, posO) && !NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
                     if (pair == null)
                     {
                         pair = triggerPool.Count > 0 ? triggerPool.Pop() : new TriggerPair();
@@ -784,6 +797,28 @@ public sealed class PhysicsScene : IDisposable
         }
         foreach (var k in removeKeys) triggerPairs.Remove(k);
         removeKeys.Clear();
+    }
+
+    // A shape whose bounds lie well inside a box trigger overlaps it: no need for the general
+    // overlap test (arena-wide volumes hold every car all the time).
+    static bool Inside(RigidBodyShape trigger, in JQuaternion oriT, in JVector posT, RigidBodyShape other, in JQuaternion oriO, in JVector posO)
+    {
+        if (trigger is not ColliderShape box || box.BoxHalf == Vector3.Zero) return false;
+        const float margin = 1e-3f;
+        var half = box.BoxHalf - new Vector3(margin);
+        if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) return false;
+        other.CalculateBoundingBox(oriO, posO, out var bb);
+        Quaternion bodyRot = oriT;
+        var center = (Vector3)posT + Vector3.Transform((Vector3)box.Translation, bodyRot);
+        var toLocal = Quaternion.Conjugate(Quaternion.Normalize(bodyRot * box.LocalRotation));
+        Vector3 min = bb.Min, max = bb.Max;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var local = Vector3.Abs(Vector3.Transform(corner - center, toLocal));
+            if (local.X >= half.X || local.Y >= half.Y || local.Z >= half.Z) return false;
+        }
+        return true;
     }
 
     // ---------------- dispatch ----------------

@@ -218,6 +218,12 @@ public sealed class ParticleSystem : Behaviour
 
     void Age(float dt)
     {
+        // most systems sit idle between bursts: skip the frame maths with nothing alive
+        if (count == 0)
+        {
+            if (!emitting && playing && !Looping) playing = false;
+            return;
+        }
         var g = Gravity * GravityModifier;
         if (!WorldSpace) g = Transform.InverseTransformDirection(g);
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;

@@ -31,8 +31,7 @@ public sealed class CarController : Behaviour
         Shield.SetActive(true);
         // the shield's own timer calls back when it runs out (absent shield logic: the shield stays up)
         shieldExpired ??= isSheild;
-        if (CombatLookups.OnObject(Shield, "ShieldController") is { } timer)
-            timer.GameObject.SendMessage("ShieldTimer", shieldExpired);
+        Optional.Call(Optional.On(Shield, Optional.ShieldTimer), "ShieldTimer", shieldExpired);
     }
 
     public void isSheild()

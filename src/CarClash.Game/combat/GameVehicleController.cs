@@ -60,7 +60,7 @@ public partial class GameVehicleController : VehicleController
     {
         if (collision.RelativeVelocity.Length() < MinimumCollisionForce) return;
 
-        var other = CombatLookups.TaggedObject(collision, RuleTags);
+        var other = Cars.TaggedObject(collision, RuleTags);
         float ownSpeed = Rigidbody?.Velocity.Length() ?? 0f;
         float otherSpeed = collision.Rigidbody?.Velocity.Length() ?? 0f;
         if (RamRule(Tag, other.Tag, Speed, ownSpeed, otherSpeed) is not { } rule) return;

@@ -57,7 +57,7 @@ public sealed class HealthScript : Behaviour
             Canves = GameObject.FindWithTag("Menu");
 
         if (InGameplayScene && CompareTag(EnemyTag) && mode == (int)GamePlayHud.ModeType.endlesMode
-            && CombatLookups.EndlessRivalPosition() is { } rivalStart)
+            && EndlessRivalPosition() is { } rivalStart)
             enemyStartingPos = rivalStart;
 
         if (mode != (int)GamePlayHud.ModeType.Durby) return;
@@ -72,8 +72,7 @@ public sealed class HealthScript : Behaviour
             default: return;
         }
         if (level != 0 || !CompareTag(EnemyTag)) return;
-        CombatLookups.SetEnabled(CombatLookups.Vehicle(GameObject), opponentsDrive);
-        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(GameObject), opponentsDrive);
+        SetDriving(opponentsDrive);
         startingHealth = firstLevelMax;
     }
 
@@ -151,20 +150,19 @@ public sealed class HealthScript : Behaviour
     {
         Constant.EnemyTaskLevelBase--;
         HealthBar?.SetActive(false);
-        CombatLookups.SetEnabled(CombatLookups.Vehicle(GameObject), false);
-        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(GameObject), false);
-        CombatLookups.SetEnabled(CombatLookups.OnObject(GameObject, "EnemyDamage"), false);
+        SetDriving(false);
+        Optional.SetEnabled(Optional.On(GameObject, Optional.CarDents), false);
         // in endless mode the car comes back, so the component stays on for the next life
         if (mode != (int)GamePlayHud.ModeType.endlesMode) Enabled = false;
         Wheel?.SetActive(false);
 
         if (mode == (int)GamePlayHud.ModeType.Durby)
         {
-            CombatLookups.SetEnabled(CombatLookups.InChildren(GameObject, "ShootController"), false);
-            foreach (var launcher in CombatLookups.InScene("MissileSystem")) launcher.GameObject.SetActive(false);
+            Optional.SetEnabled(Optional.In(GameObject, Optional.Gun), false);
+            foreach (var launcher in Optional.FindAll(Optional.MissileLauncher)) launcher.GameObject.SetActive(false);
         }
         if (mode == (int)GamePlayHud.ModeType.Flag)
-            CombatLookups.OnObject(GameObject, "FlagModeScript")?.GameObject.SendMessage("OnDestroyCar");
+            Optional.Call(Optional.On(GameObject, Optional.FlagDriver), "OnDestroyCar");
 
         StartCoroutine(mode == (int)GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
 
@@ -183,6 +181,17 @@ public sealed class HealthScript : Behaviour
             }
         }
     }
+
+    // the car's vehicle and its computer driver stop and start together
+    void SetDriving(bool on)
+    {
+        if (Cars.Vehicle(GameObject) is { } vehicle) vehicle.Enabled = on;
+        if (GetComponent<AIVehicleController>() is { } driver) driver.Enabled = on;
+    }
+
+    /// <summary>Where the endless level keeps its rival car, or null when there is no loader, level or rival.</summary>
+    static Vector3? EndlessRivalPosition() =>
+        FindObjectOfType<LevelLoader>(true)?.endlesLevel?.enemyCar is { IsDestroyed: false } rival ? rival.Transform.Position : null;
 
     void PlayDestroySound()
     {
@@ -243,9 +252,8 @@ public sealed class HealthScript : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         HealthBar?.SetActive(true);
-        CombatLookups.SetEnabled(CombatLookups.Vehicle(GameObject), true);
-        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(GameObject), true);
-        CombatLookups.SetEnabled(CombatLookups.OnObject(GameObject, "EnemyDamage"), true);
+        SetDriving(true);
+        Optional.SetEnabled(Optional.On(GameObject, Optional.CarDents), true);
         Wheel?.SetActive(true);
         NotDestroyedObjects?.SetActive(true);
         yield return new WaitForSeconds(0.3f);

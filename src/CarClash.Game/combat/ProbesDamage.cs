@@ -16,7 +16,7 @@ public sealed class ProbesDamage : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var other = CombatLookups.TaggedObject(collision, CarTags);
+        var other = Cars.TaggedObject(collision, CarTags);
         if (!other.CompareTag(HealthScript.PlayerTag) && !other.CompareTag(HealthScript.EnemyTag)) return;
         if (other.CompareTag(HealthScript.PlayerTag)) other.GetComponentInParent<HealthScript>()?.Damage(damage);
         Burst();

@@ -15,7 +15,7 @@ public sealed class tyrecollision : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var other = CombatLookups.TaggedObject(collision, CarTags);
+        var other = Cars.TaggedObject(collision, CarTags);
         if (!other.CompareTag(HealthScript.PlayerTag) && !other.CompareTag(HealthScript.EnemyTag)) return;
         rb?.AddForce(Vector3.UnitY * force, ForceMode.Impulse);
         (collision.Rigidbody ?? other.GetComponentInParent<Rigidbody>())?.AddForce(-Vector3.UnitZ * force, ForceMode.Impulse);

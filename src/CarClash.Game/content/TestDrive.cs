@@ -54,8 +54,11 @@ public static class TestDrive
             var at = spawn + Vector3.Transform(new Vector3(side, 0.5f, 35f + 8f * (i / 2)), heading);
             var face = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
             var opponent = Component.Instantiate(Resources.Load(CarTemplates.EnemyPath + (i + 1))!, at, face);
-            SetFollowKindToPlayer(opponent);
+            if (opponent.GetComponent<AIVehicleController>() is { } driver) driver.follow = FollowType.Player;
         }
+        // created last, so it starts after the cars' health, which freezes the opponents of a
+        // first derby match: a test drive is not that match
+        new GameObject("TestDriveStarter").AddComponent<TestDriveStarter>();
 
         var cam = new GameObject("ChaseCamera");
         var chase = cam.AddComponent<ChaseCamera>();
@@ -65,16 +68,6 @@ public static class TestDrive
         var hud = Ui.CreateCanvas("DrivingHud");
         DashboardBuilder.Build(hud.Transform).car = player.GetComponent<VehicleController>();
         DrivingButtonsBuilder.Build(hud.Transform);
-    }
-
-    // the opponents' driver belongs to the combat code: its target kind is set by name, 0 being the player
-    static void SetFollowKindToPlayer(GameObject car)
-    {
-        foreach (var c in car.GetComponents<Component>())
-        {
-            var f = c.GetType().GetField("follow");
-            if (f != null && f.FieldType.IsEnum) f.SetValue(c, Enum.ToObject(f.FieldType, 0));
-        }
     }
 
     /// <summary>

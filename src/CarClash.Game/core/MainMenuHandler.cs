@@ -23,14 +23,14 @@ public sealed class MainMenuHandler : Behaviour
 
     protected override void Awake()
     {
-        crossPromoIcons ??= MenuLinks.Find(MenuLinks.CrossPromoIcons);
-        crossPromoManager ??= MenuLinks.Find(MenuLinks.CrossPromoManager);
+        crossPromoIcons ??= Optional.Find(Optional.CrossPromoIcons);
+        crossPromoManager ??= Optional.Find(Optional.CrossPromoManager);
     }
 
     protected override void OnEnable()
     {
-        MenuLinks.Call(crossPromoManager, "ShowInterstitial");
-        if (showIconsInMainMenu) MenuLinks.Call(crossPromoIcons, "ShowIcons");
+        Optional.Call(crossPromoManager, "ShowInterstitial");
+        if (showIconsInMainMenu) Optional.Call(crossPromoIcons, "ShowIcons");
         ShowSelectedVehicle();
         mainmenuCam?.SetActive(true);
         garageCam?.SetActive(false);
@@ -50,7 +50,7 @@ public sealed class MainMenuHandler : Behaviour
 
     protected override void OnDisable()
     {
-        MenuLinks.Call(crossPromoIcons, "HideIcons");
+        Optional.Call(crossPromoIcons, "HideIcons");
         mainmenuCam?.SetActive(false);
         garageCam?.SetActive(true);
     }

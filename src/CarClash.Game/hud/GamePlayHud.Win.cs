@@ -336,7 +336,7 @@ public sealed partial class GamePlayHud
 
     void FlagModeResults()
     {
-        int playerFlags = HudLinks.ReadInt(HudLinks.FindIn(Player, "FlagModeScript"), "flagCount");
+        int playerFlags = Optional.GetInt(Optional.In(Player, Optional.FlagDriver), "flagCount");
         var opponents = new List<FlagResultStore>();
         if (levelLoader != null)
             foreach (var row in levelLoader.flagNPCCharacters)

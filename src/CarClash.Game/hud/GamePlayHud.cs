@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CarClash.Engine;
 using CarClash.Packages;
+using SoundManagerScript = CarClash.Game.SoundManager; // the field SoundManager holds its tagged object
 
 namespace CarClash.Game;
 
@@ -82,7 +83,7 @@ public sealed partial class GamePlayHud : Behaviour
     public int LevelScore;
     public int VSModeAICarCount, VSModeEnemyCarCount;
 
-    Behaviour? soundManagerComponent;
+    SoundManagerScript? soundManagerComponent;
 
     static readonly string[] TrainWarnings =
     {
@@ -110,7 +111,7 @@ public sealed partial class GamePlayHud : Behaviour
 
     protected override void Start()
     {
-        adcm = HudLinks.Find("AdsCallingManager");
+        adcm = Optional.Find(Optional.AdManager);
         Ads("HideBigBanner");
 
         totalRockets = Prefs.GetInt(PrefStrings.Rockets);
@@ -162,12 +163,12 @@ public sealed partial class GamePlayHud : Behaviour
         if (TimeText != null) TimeText.Value = TimeTextFor(localMatchTime / 60, localMatchTime % 60);
 
         SoundManager = GameObject.FindWithTag("Sound");
-        if (SoundManager != null && HudLinks.AsObject(HudLinks.Read(SoundComponent(), "MusicAudioSource")) is { } music)
-            music.SetActive(false);
+        if (SoundManager != null && SoundComponent()?.MusicAudioSource is { IsDestroyed: false } music)
+            music.GameObject.SetActive(false);
 
         if (levelLoader?.GetPlayer() is { } car) Player = car;
-        fire = HudLinks.FindIn(Player, "ShootController");
-        HudLinks.Call(fire, "GunInit");
+        fire = Optional.In(Player, Optional.Gun);
+        Optional.Call(fire, "GunInit");
 
         Analytics("LevelStart", Mode + 1, SelectedLevel + 1);
         PointSpeedLabel();
@@ -210,7 +211,7 @@ public sealed partial class GamePlayHud : Behaviour
                 }
                 countDownStart = false;
                 StartCoroutine(HideCountDownText());
-                HudLinks.Call(HudLinks.Find("TrainMovement"), "StartTrainMovement");
+                Optional.Call(Optional.Find(Optional.TrainMovement), "StartTrainMovement");
                 SetPlayerControl(true);
                 EnableTrainRival();
             }
@@ -261,33 +262,29 @@ public sealed partial class GamePlayHud : Behaviour
                 SetPlayerControl(true);
                 break;
             case ModeType.endlesMode:
-                TimeObject?.SetActive(true);
-                FlagObject?.SetActive(false);
-                RocketButton?.SetActive(false);
-                ShieldButton?.SetActive(false);
-                if (countDownText != null)
-                {
-                    countDownText.GameObject.SetActive(false);
-                    countDownText.Value = countDown.ToString();
-                }
+                CountInHud(clock: true, countInShown: false);
                 LifeObject?.SetActive(true);
                 levelLoader?.endlesLevel?.cutScene?.SetActive(true);
                 break;
             case ModeType.TrainVsCar:
                 gameTimeStart = false;
-                TimeObject?.SetActive(false);
-                FlagObject?.SetActive(false);
-                RocketButton?.SetActive(false);
-                ShieldButton?.SetActive(false);
-                if (countDownText != null)
-                {
-                    countDownText.GameObject.SetActive(true);
-                    countDownText.Value = countDown.ToString();
-                }
+                CountInHud(clock: false, countInShown: true);
                 countDownStart = true;
                 break;
         }
         levelLoader?.playerPosReset();
+    }
+
+    // endless and train matches have no flags, rockets or shields; the count-in label starts at its first number
+    void CountInHud(bool clock, bool countInShown)
+    {
+        TimeObject?.SetActive(clock);
+        FlagObject?.SetActive(false);
+        RocketButton?.SetActive(false);
+        ShieldButton?.SetActive(false);
+        if (countDownText == null) return;
+        countDownText.GameObject.SetActive(countInShown);
+        countDownText.Value = countDown.ToString();
     }
 
     public void ShowStartText() => StartText?.SetActive(true);
@@ -454,7 +451,7 @@ public sealed partial class GamePlayHud : Behaviour
 
     public void carSoundState(bool state)
     {
-        var v = Player != null ? CombatLookups.Vehicle(Player) : null;
+        var v = Player != null ? Cars.Vehicle(Player) : null;
         if (v?.EngineSound is { } engine) engine.Enabled = state;
     }
 
@@ -462,17 +459,16 @@ public sealed partial class GamePlayHud : Behaviour
 
     void SetPlayerControl(bool on)
     {
-        if (Player != null && CombatLookups.Vehicle(Player) is { } v) v.CanControl = on;
+        if (Player != null && Cars.Vehicle(Player) is { } v) v.CanControl = on;
     }
 
     void EnableTrainRival()
     {
-        var env = HudLinks.Read(levelLoader, "trainVsCarsEnv");
-        var vsCar = HudLinks.AsObject(HudLinks.Read(env, "vsCar"));
+        var vsCar = Optional.GetObject(levelLoader?.trainVsCarsEnv, "vsCar");
         if (vsCar == null || vsCar.Transform.ChildCount < 2) return;
         var rival = vsCar.Transform.GetChild(1).GameObject;
-        CombatLookups.SetEnabled(CombatLookups.ComputerDriver(rival), true);
-        if (CombatLookups.Vehicle(rival) is { } v)
+        if (rival.GetComponent<AIVehicleController>() is { } driver) driver.Enabled = true;
+        if (Cars.Vehicle(rival) is { } v)
         {
             v.IsComputerDriven = true;
             v.Enabled = true;
@@ -487,25 +483,20 @@ public sealed partial class GamePlayHud : Behaviour
         Prefs.SetInt(PrefStrings.Shields, totalShields);
     }
 
-    Behaviour? SoundComponent()
+    SoundManagerScript? SoundComponent()
     {
         if (soundManagerComponent is { IsDestroyed: false }) return soundManagerComponent;
-        soundManagerComponent = HudLinks.FindIn(SoundManager, "SoundManager") ?? HudLinks.Find("SoundManager");
+        soundManagerComponent = (SoundManager is { IsDestroyed: false } tagged ? tagged.GetComponentInChildren<SoundManagerScript>(true) : null)
+            ?? FindObjectOfType<SoundManagerScript>(true);
         return soundManagerComponent;
     }
 
     /// <summary>Plays one of the sound manager's cues; nothing when there is no sound manager.</summary>
-    void PlaySound(int cue) => HudLinks.Call(SoundComponent(), "PlaySound", cue);
+    void PlaySound(int cue) => SoundComponent()?.PlaySound(cue);
 
-    void Ads(string call)
-    {
-        if (adcm is { IsDestroyed: false }) HudLinks.Call(adcm, call);
-    }
+    void Ads(string call) => Optional.Call(adcm, call);
 
-    void Analytics(string evt, int a, int b)
-    {
-        if (adcm is { IsDestroyed: false }) HudLinks.Call(adcm, evt, a, b);
-    }
+    void Analytics(string evt, int a, int b) => Optional.Call(adcm, evt, a, b);
 
     AudioListener? Listener()
     {
@@ -524,7 +515,7 @@ public sealed partial class GamePlayHud : Behaviour
     void PointSpeedLabel()
     {
         if (dashboard == null || Player == null) return;
-        if (CombatLookups.Vehicle(Player) is { } v) dashboard.car = v;
+        if (Cars.Vehicle(Player) is { } v) dashboard.car = v;
         var car = Player.GetComponentInChildren<CarController>(true);
         if (car?.speedText?.GetComponentInChildren<Text>(true) is { } label) dashboard.speedText = label;
     }

@@ -51,7 +51,7 @@ public sealed class LevelBaseTask : Behaviour
         Constant.EnemyTaskLevelBase = Kills(index);
         MainCamera = GameObject.FindWithTag("MainCamera");
         canvas = GameObject.FindWithTag("Menu");
-        viewer = MatchLookups.FindInScene("OffScreenIndicator");
+        viewer = Optional.Find(Optional.OffScreenIndicator);
         woodBarrels?.SetActive(false);
         drumBarrels?.SetActive(false);
     }
@@ -88,7 +88,7 @@ public sealed class LevelBaseTask : Behaviour
         foreach (var car in carsWave2)
         {
             if (car == null) continue;
-            if (CombatLookups.Vehicle(car) is { } vc) vc.CanControl = state;
+            if (Cars.Vehicle(car) is { } vc) vc.CanControl = state;
             foreach (var dm in car.GetComponentsInChildren<DamageManager>(true)) dm.carInfoCanves = info;
         }
     }
@@ -96,7 +96,7 @@ public sealed class LevelBaseTask : Behaviour
     void SetShooting(bool state)
     {
         foreach (var car in carsWave2)
-            if (car != null) CombatLookups.SetEnabled(CombatLookups.InChildren(car, "ShootController"), state);
+            if (car != null) Optional.SetEnabled(Optional.In(car, Optional.Gun), state);
     }
 
     IEnumerator GarageScene()

@@ -49,7 +49,7 @@ public sealed partial class LevelLoader
     {
         NPC = car,
         NPCRefrence = car,
-        name = car != null ? MatchLookups.Get(CombatLookups.OnObject(car, "FlagModeScript"), "playerName") as string ?? "" : "",
+        name = car != null ? Optional.Get(Optional.On(car, Optional.FlagDriver), "playerName") as string ?? "" : "",
         flagCount = 0,
         index = index,
     };
@@ -130,7 +130,7 @@ public sealed partial class LevelLoader
         var collider = GetChildObject(car.Transform, "EnemyCollider");
         if (collider != null) collider.Tag = HealthScript.TeamMateTag;
         driver?.changePlayerType();
-        CombatLookups.InChildren(car, "MissileSystem")?.GameObject.SetActive(false);
+        Optional.In(car, Optional.MissileLauncher)?.GameObject.SetActive(false);
         return car;
     }
 

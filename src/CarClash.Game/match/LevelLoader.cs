@@ -115,8 +115,7 @@ public sealed partial class LevelLoader : Behaviour
 
         boostObj = PlayerCar;
         boostObjController = PlayerCar != null ? Vehicle(PlayerCar) : null;
-        var dashboard = MatchLookups.FindInScene("Dashboard");
-        if (dashboard != null && boostObjController != null) MatchLookups.Set(dashboard, "Car", boostObjController);
+        if (boostObjController != null && FindObjectOfType<Dashboard>(true) is { } dashboard) dashboard.car = boostObjController;
 
         if (selectedMode == Mode(GamePlayHud.ModeType.endlesMode))
         {
@@ -281,9 +280,9 @@ public sealed partial class LevelLoader : Behaviour
         var template = Resources.Load(TrainVsCarLevelPath + levelsArrayTrainVsCars[SelectedLavel].Level);
         if (template == null) return;
         selectedLevelObj = Instantiate(template);
-        trainVsCarsEnv = CombatLookups.OnObject(selectedLevelObj, "TrainVsCarsEnv");
-        Hud()?.OpenObjectiveDialog(MatchLookups.Get(trainVsCarsEnv, "objective") as string ?? "");
-        var start = MatchLookups.Point(trainVsCarsEnv, "playerPosition");
+        trainVsCarsEnv = Optional.On(selectedLevelObj, Optional.TrainLevel);
+        Hud()?.OpenObjectiveDialog(Optional.Get(trainVsCarsEnv, "objective") as string ?? "");
+        var start = Optional.GetPoint(trainVsCarsEnv, "playerPosition");
         if (PlayerCar != null && start != null)
         {
             MoveTo(PlayerCar, start);
@@ -307,7 +306,7 @@ public sealed partial class LevelLoader : Behaviour
         if (endlesLevel.cutScene != null)
         {
             endlesLevel.cutScene.SetActive(false);
-            MatchLookups.Set(CombatLookups.InChildren(endlesLevel.cutScene, "CounterByTolv"), "gm", Hud());
+            Optional.Set(Optional.In(endlesLevel.cutScene, Optional.CountIn), "gm", Hud());
         }
         ConfigureItems(3);
     }
@@ -380,7 +379,7 @@ public sealed partial class LevelLoader : Behaviour
                 }
                 break;
             case 2:
-                if (MatchLookups.Point(trainVsCarsEnv, "playerPosition") is { } start && PlayerCar != null)
+                if (Optional.GetPoint(trainVsCarsEnv, "playerPosition") is { } start && PlayerCar != null)
                 {
                     MoveTo(PlayerCar, start);
                     if (chaseCam != null) chaseCam.Transform.Position = PlayerCar.Transform.Position;
@@ -461,7 +460,7 @@ public sealed partial class LevelLoader : Behaviour
 
     // ---------------- helpers ----------------
 
-    static VehicleController? Vehicle(GameObject car) => CombatLookups.Vehicle(car);
+    static VehicleController? Vehicle(GameObject car) => Cars.Vehicle(car);
 
     static void Stop(GameObject car)
     {

@@ -86,7 +86,7 @@ public sealed class CarMovingScript : Behaviour
     protected override void Start()
     {
         vsModeSelectedCarNum = 0;
-        AdsManager = MenuLinks.Find(MenuLinks.AdManager);
+        AdsManager = Optional.Find(Optional.AdManager);
         soundManager ??= SoundManager.Find();
         Prefs.SetInt(CarKey(0), 1);
         Prefs.SetInt(SetKey(0), 1);
@@ -306,7 +306,7 @@ public sealed class CarMovingScript : Behaviour
         playButton?.SetActive(true);
         unlockButton?.SetActive(false);
         HidePriceTag();
-        MenuLinks.CallGuarded(AdsManager, "buyCarEvent", BusConter);
+        Optional.Call(AdsManager, "buyCarEvent", BusConter);
     }
 
     public void selectVehiclesBtn()

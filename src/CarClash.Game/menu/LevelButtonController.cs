@@ -17,7 +17,7 @@ public sealed class LevelButtonController : Behaviour
 
     protected override void Start()
     {
-        adcm = MenuLinks.Find(MenuLinks.AdManager);
+        adcm = Optional.Find(Optional.AdManager);
         refreshLevel();
     }
 
@@ -33,7 +33,7 @@ public sealed class LevelButtonController : Behaviour
         GameObject.FindWithTag(SoundManager.SoundTag)?.GetComponent<SoundManager>()?.PlaySound(0);
         Prefs.SetInt(PrefStrings.SelectedLevel, level);
         loadingScreen?.SetActive(true);
-        MenuLinks.Call(adcm, "showAdds");
+        Optional.Call(adcm, "showAdds");
         Invoke(() => menu?.loadGameplayScene(), LaunchDelay);
     }
 }

@@ -54,9 +54,9 @@ public sealed class MainMenuScript : Behaviour
     {
         Application.TargetFrameRate = framerate.Target;
         checkTutorial();
-        adcm ??= MenuLinks.Find(MenuLinks.AdManager);
-        crossPromoIcons ??= MenuLinks.Find(MenuLinks.CrossPromoIcons);
-        crossPromoManager ??= MenuLinks.Find(MenuLinks.CrossPromoManager);
+        adcm ??= Optional.Find(Optional.AdManager);
+        crossPromoIcons ??= Optional.Find(Optional.CrossPromoIcons);
+        crossPromoManager ??= Optional.Find(Optional.CrossPromoManager);
         if (FindObjectOfType<DailyRewards>(true) is { } rewards) dailyRewardCanves = rewards.canvas;
         soundManager = SoundManager.Find();
         if (soundManager?.MusicAudioSource is { } music)
@@ -64,7 +64,7 @@ public sealed class MainMenuScript : Behaviour
             music.GameObject.SetActive(true);
             soundManager.startMenuSound();
         }
-        if (adcm != null) MenuLinks.Call(adcm, "HideBigBanner");
+        if (adcm != null) Optional.Call(adcm, "HideBigBanner");
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
         dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
@@ -121,7 +121,7 @@ public sealed class MainMenuScript : Behaviour
     public void ModeSelection(int selectedMode)
     {
         Sound(0);
-        MenuLinks.CallGuarded(adcm, "ModeSelectionAnalytics", selectedMode + 1);
+        Optional.Call(adcm, "ModeSelectionAnalytics", selectedMode + 1);
         Prefs.SetInt(PrefStrings.ModeSelection, selectedMode);
         switch (selectedMode)
         {
@@ -208,7 +208,7 @@ public sealed class MainMenuScript : Behaviour
         if (Mode == 1)
         {
             FlagModePanel?.SetActive(false);
-            MenuLinks.Call(adcm, "showAdds");
+            Optional.Call(adcm, "showAdds");
         }
         Prefs.SetInt(PrefStrings.PlayerCount, playerCount);
         Prefs.SetInt(PrefStrings.MatchTime, matchTime);
@@ -242,8 +242,8 @@ public sealed class MainMenuScript : Behaviour
                     Prefs.SetInt(Tutorial.DoneTutorial, 1);
                 }
                 loadingPanal?.SetActive(true);
-                MenuLinks.Call(adcm, "showAdds");
-                MenuLinks.Call(adcm, "ShowBigBanner");
+                Optional.Call(adcm, "showAdds");
+                Optional.Call(adcm, "ShowBigBanner");
                 StartCoroutine(WaitForGamePlay());
                 break;
             case 0:
@@ -252,7 +252,7 @@ public sealed class MainMenuScript : Behaviour
             case 4:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.level1Durby);
                 levelSelection?.SetActive(true);
-                MenuLinks.Call(adcm, "showAdds");
+                Optional.Call(adcm, "showAdds");
                 break;
         }
         HideGarage();
@@ -267,7 +267,7 @@ public sealed class MainMenuScript : Behaviour
             Prefs.SetInt(Tutorial.DoneTutorial, 1);
         }
         else if (l == 0) HideTutorials();
-        MenuLinks.Call(adcm, "ShowBigBanner");
+        Optional.Call(adcm, "ShowBigBanner");
         StartCoroutine(WaitForGamePlay());
     }
 
@@ -278,7 +278,7 @@ public sealed class MainMenuScript : Behaviour
         Constant.Isnext = false;
         Constant.IsGamePlaying = true;
         Constant.LevelBaseCoins = 0;
-        MenuLinks.Call(adcm, "HideBigBanner");
+        Optional.Call(adcm, "HideBigBanner");
         Constant.CurrentScene = Constant.MatchSceneFor(Mode);
         SceneManager.LoadScene(Constant.CurrentScene);
     }
@@ -331,7 +331,7 @@ public sealed class MainMenuScript : Behaviour
 
     public void SettingPanelon()
     {
-        MenuLinks.Call(crossPromoIcons, "HideIcons");
+        Optional.Call(crossPromoIcons, "HideIcons");
         showCrossPromoIcons = false;
         settingPanel?.SetActive(true);
     }
@@ -340,7 +340,7 @@ public sealed class MainMenuScript : Behaviour
     {
         settingPanel?.SetActive(false);
         showCrossPromoIcons = true;
-        MenuLinks.Call(crossPromoIcons, "ShowIcons");
+        Optional.Call(crossPromoIcons, "ShowIcons");
     }
 
     public void Exitpanelon() => Exitpanel?.SetActive(true);
@@ -355,7 +355,7 @@ public sealed class MainMenuScript : Behaviour
 
     public void showADS()
     {
-        adcm ??= MenuLinks.Find(MenuLinks.AdManager);
-        MenuLinks.Call(adcm, "showAdds");
+        adcm ??= Optional.Find(Optional.AdManager);
+        Optional.Call(adcm, "showAdds");
     }
 }

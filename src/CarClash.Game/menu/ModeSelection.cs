@@ -1,22 +1,7 @@
-using CarClash.Engine;
-
 namespace CarClash.Game;
 
 /// <summary>On the mode panel: its click sound and its tutorial window after the entry animation.</summary>
-public sealed class ModeSelection : Behaviour
+public sealed class ModeSelection : SelectionPanel
 {
-    public SoundManager? _sound;
-    public Tutorial? tutorial;
-
-    protected override void OnEnable() => _sound ??= SoundManager.Find();
-
-    public void playClickSound()
-    {
-        _sound ??= SoundManager.Find();
-        _sound?.PlaySound(4);
-    }
-
-    public void DisableTutorial() => tutorial?.HideWindow();
-
-    public void ShowTuroialAfterAnimation() => Tutorial.Offer(tutorial, Tutorial.WindowType.mode1Selection);
+    protected override Tutorial.WindowType Window => Tutorial.WindowType.mode1Selection;
 }

@@ -26,7 +26,7 @@ public sealed class levelselection2 : Behaviour
     /// <summary>The pointer of the grid shown last.</summary>
     public int LockForm => lockForm;
 
-    protected override void Start() => adcm = MenuLinks.Find(MenuLinks.AdManager);
+    protected override void Start() => adcm = Optional.Find(Optional.AdManager);
 
     protected override void OnEnable()
     {
@@ -81,7 +81,7 @@ public sealed class levelselection2 : Behaviour
     {
         Prefs.SetInt(PrefStrings.SelectedLevel, num);
         loadingScreen?.SetActive(true);
-        if (adcm != null) MenuLinks.Call(adcm, "showAdds");
+        if (adcm != null) Optional.Call(adcm, "showAdds");
         menu?.loadGameplayScene();
     }
 }

@@ -61,7 +61,7 @@ public sealed class rateUsHandler : Behaviour
             Constant.SetRateUsStatus(false);
             GameObject.SetActive(false);
         }
-        MenuLinks.Call(MenuLinks.Find(MenuLinks.AdManager), "showAdds");
+        Optional.Call(Optional.Find(Optional.AdManager), "showAdds");
     }
 
     public void secondPnlOkBtnAction()

@@ -449,6 +449,20 @@ public sealed class ArenaBuilder
             Solid(Walls, "Tunnel_Side", new Vector3(mid, FloorTop + height * 0.5f, z + s * (width * 0.5f + t * 0.5f)), new Vector3(depth, height, t), rock, 0f, "Wall");
         Solid(Walls, "Tunnel_Roof", new Vector3(mid, FloorTop + height + 0.75f, z), new Vector3(depth, 1.5f, width + 2f * t), rock * 0.9f, 0f, "Wall");
         Solid(Walls, "Tunnel_End", new Vector3(x1 + outward * 0.75f, FloorTop + height * 0.5f, z), new Vector3(1.5f, height, width + 2f * t), inside * 0.3f, 0f, "Wall");
+        // the mouth is shut to cars: a car that got into the 10 m dead end could not turn round in
+        // it (computer drivers stayed wedged for minutes), and a train would pin it to the end wall.
+        // Trains are kinematic and pass the static curtain.
+        float cx = wallX + outward * 0.5f;
+        Collider("Tunnel_Curtain", new Vector3(cx, FloorTop + height * 0.5f, z), new Vector3(1f, height, width), Quaternion.Identity, "Wall");
+        // hanging strips in fixed tones: no draw from the arena's random stream, so the props built later keep their sizes
+        const int strips = 10;
+        float pitch = width / strips;
+        for (int i = 0; i < strips; i++)
+        {
+            float sz = z - width * 0.5f + (i + 0.5f) * pitch;
+            Box(Walls, new Vector3(cx, FloorTop + (height + 0.3f) * 0.5f, sz), new Vector3(0.08f, height - 0.3f, pitch - 0.12f), i % 2 == 0 ? new Color(0.2f, 0.22f, 0.25f) : new Color(0.17f, 0.18f, 0.21f));
+            Box(Walls, new Vector3(cx - outward * 0.06f, FloorTop + 1.1f, sz), new Vector3(0.04f, 0.35f, pitch - 0.12f), i % 2 == 0 ? new Color(1f, 0.75f, 0.1f) : new Color(0.1f, 0.1f, 0.1f));
+        }
         // dark lining seen through the mouth
         foreach (float s in new[] { -1f, 1f })
             Box(Walls, new Vector3(mid, FloorTop + height * 0.5f, z + s * (width * 0.5f + 0.02f)), new Vector3(depth, height, 0.05f), inside);

@@ -12,8 +12,9 @@ public static class MenuTables
     public const int DerbyLevels = 25;
     public const int OtherModeLevels = 11;
 
-    /// <summary>"LevelLockForm" a mode needs, by mode number (derby is always open).</summary>
-    public static readonly int[] ModeUnlockAfter = { 0, 3, 6, 9, 12 };
+    /// <summary>"LevelLockForm" a mode needs, by mode number (derby is always open); the same
+    /// thresholds at which the derby reward table hands out its mode rewards.</summary>
+    public static readonly int[] ModeUnlockAfter = [0, .. RewardTable.ModeUnlockAfter];
 
     public static readonly string[] ModeNames = { "DERBY", "FLAG", "TRAIN VS CAR", "ENDLESS", "TEAM VERSUS" };
     public static readonly string[] ModeBlurbs =
