@@ -363,7 +363,7 @@ public sealed class AutopilotHunter : AIVehicleController
     static bool Alive(GameObject? car)
     {
         if (car == null || car.IsDestroyed || !car.ActiveInHierarchy) return false;
-        if (CombatLookups.Vehicle(car) is { CanControl: false }) return false;
+        if (Cars.Vehicle(car) is { CanControl: false }) return false;
         var health = car.GetComponent<HealthScript>();
         return health == null || (health.Enabled && health.currentHealth >= 0f);
     }
