@@ -16,11 +16,10 @@ namespace CarClash.Engine;
 /// JSON text cannot carry lone UTF-16 surrogates: such a string value is written with U+FFFD in
 /// their place, and such a key is not written at all (two of them could collide), with a log line.
 /// </remarks>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : MapPreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     readonly string path;
     readonly string backupPath;
     readonly string tempPath;
@@ -38,8 +37,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>Full path of prefs.json, for log lines and tools.</summary>
     public string FilePath => path;
-    public bool IsDirty { get; private set; }
-    public IReadOnlyCollection<string> Keys => values.Keys;
 
     /// <summary>The user's data folder for the game on this platform.</summary>
     public static string DefaultDirectory()
@@ -56,33 +53,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return Path.Combine(home, ".local", "share", "carclash");
     }
 
-    public bool TryGet(string key, out PrefValue value) => values.TryGetValue(key, out value);
-
-    public void Set(string key, PrefValue value)
-    {
-        values[key] = value;
-        IsDirty = true;
-    }
-
-    public bool Delete(string key)
-    {
-        bool removed = values.Remove(key);
-        IsDirty |= removed;
-        return removed;
-    }
-
-    public void Clear()
-    {
-        values.Clear();
-        IsDirty = true;
-    }
-
     /// <summary>
     /// Writes the temp file and flushes it to the device, then swaps it in, turning the old file into
     /// the backup. If the process dies between the two renames, prefs.json is missing and the backup
     /// is the last good state, which <see cref="Load"/> falls back to.
     /// </summary>
-    public void Commit()
+    public override void Commit()
     {
         try
         {
