@@ -83,6 +83,10 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>
+    /// The first live component that is a T: a component class, or an interface that collaborators
+    /// implement (every look-up below takes either).
+    /// </summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
