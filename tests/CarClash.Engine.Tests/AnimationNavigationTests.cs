@@ -135,12 +135,12 @@ public sealed class AnimationNavigationTests
     }
 
     [Fact]
-    public void Events_by_method_name_reach_the_copy_of_an_instantiated_object()
+    public void Events_for_a_component_type_reach_the_copy_of_an_instantiated_object()
     {
         var original = new GameObject("Card");
         var counter = original.AddComponent<EventCounter>();
         var anim = original.AddComponent<Animator>();
-        anim.AddState(new AnimatorState("show", 0.1f).Event(0.1f, nameof(EventCounter.Opened)));
+        anim.AddState(new AnimatorState("show", 0.1f).Event<EventCounter>(0.1f, c => c.Opened()));
         anim.Speed = 3f;
         original.SetActive(false);
 

@@ -128,9 +128,14 @@ sealed class FlatOut : Behaviour
 }
 
 // stand-ins for collaborators that other parts of the game provide
-sealed class EnemyDamage : Behaviour;
-sealed class ShootController : Behaviour;
-sealed class MissileSystem : Behaviour;
+sealed class EnemyDamage : Behaviour, IEnemyDamage;
+
+sealed class ShootController : Behaviour, IShootController
+{
+    public void GunInit() { }
+}
+
+sealed class MissileSystem : Behaviour, IMissileSystem;
 
 public sealed class HealthAndDamageTests
 {
@@ -594,7 +599,7 @@ public sealed class HealthAndDamageTests
         var manager = car.GameObject.AddComponent(new DamageManager { hitDamageTextPool = pool });
         world.Frames(1);
 
-        car.SendMessage("ApplyDamage", 2.37f);
+        foreach (var receiver in car.GetComponents<IDamageReceiver>()) receiver.ApplyDamage(2.37f);
         Assert.Equal(100f - 2.37f, car.currentHealth, 4);
         Assert.True(pool[0].GameObject.ActiveSelf);
         Assert.Equal("-23", pool[0].text!.Value);

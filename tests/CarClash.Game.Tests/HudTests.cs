@@ -5,7 +5,7 @@ using static CarClash.Game.GamePlayHud;
 namespace CarClash.Game.Tests;
 
 /// <summary>Stands in for the ad placement manager: records every call the HUD makes on it.</summary>
-public sealed class AdsCallingManager : Behaviour
+public sealed class AdsCallingManager : Behaviour, IAdsCallingManager
 {
     public readonly List<string> Calls = new();
     public bool FailWinAnalytics;
@@ -19,6 +19,8 @@ public sealed class AdsCallingManager : Behaviour
     public void backToHome(int mode, int level) => Calls.Add($"backToHome {mode} {level}");
     public void LevelFailAnalytics(int mode, int level) => Calls.Add($"LevelFailAnalytics {mode} {level}");
     public void RateUs(int level, int mode) => Calls.Add($"RateUs {level} {mode}");
+    public void ModeSelectionAnalytics(int mode) => Calls.Add($"ModeSelectionAnalytics {mode}");
+    public void buyCarEvent(int car) => Calls.Add($"buyCarEvent {car}");
 
     public void LevelWinAnalytics(int mode, int level)
     {

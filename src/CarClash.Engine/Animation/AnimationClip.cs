@@ -89,20 +89,19 @@ public sealed class AnimationTrack
     }
 }
 
-/// <summary>An action at a set time of a clip: a delegate, or a method called by name on the animated object.</summary>
+/// <summary>An action at a set time of a clip: a delegate, or one given the animated object it fires on.</summary>
 public sealed class AnimationEvent
 {
     public float Time { get; }
     public Action? Action { get; }
-    public string? Message { get; }
-    public object? Argument { get; }
+    /// <summary>Receives the object the clip is playing on, so one clip serves every copy of a template.</summary>
+    public Action<GameObject>? OnObject { get; }
 
-    internal AnimationEvent(float time, Action? action, string? message, object? argument)
+    internal AnimationEvent(float time, Action? action, Action<GameObject>? onObject)
     {
         Time = time;
         Action = action;
-        Message = message;
-        Argument = argument;
+        OnObject = onObject;
     }
 
     internal void Fire(GameObject owner)
@@ -110,7 +109,7 @@ public sealed class AnimationEvent
         try
         {
             if (Action != null) Action();
-            else if (Message != null) owner.SendMessage(Message, Argument);
+            else OnObject?.Invoke(owner);
         }
         catch (Exception e)
         {
@@ -151,10 +150,14 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip Event(float time, Action action) => AddEvent(new AnimationEvent(time, action, null, null));
+    public AnimationClip Event(float time, Action action) => AddEvent(new AnimationEvent(time, action, null));
 
-    /// <summary>Calls the named method on every component of the animated object (survives copying the object).</summary>
-    public AnimationClip Event(float time, string method, object? argument = null) => AddEvent(new AnimationEvent(time, null, method, argument));
+    /// <summary>Calls <paramref name="call"/> on every component of type T of the animated object (survives copying the object).</summary>
+    public AnimationClip Event<T>(float time, Action<T> call) where T : class =>
+        AddEvent(new AnimationEvent(time, null, owner =>
+        {
+            foreach (var c in owner.GetComponents<T>()) call(c);
+        }));
 
     AnimationClip AddEvent(AnimationEvent e)
     {

@@ -72,7 +72,7 @@ public sealed class AnimatorState
 
     public AnimatorState Track(string path, Action<AnimationTrack> keys) { Clip.Track(path, keys); return this; }
     public AnimatorState Event(float time, Action action) { Clip.Event(time, action); return this; }
-    public AnimatorState Event(float time, string method, object? argument = null) { Clip.Event(time, method, argument); return this; }
+    public AnimatorState Event<T>(float time, Action<T> call) where T : class { Clip.Event(time, call); return this; }
     public AnimatorState Looping(bool loop = true) { Loop = loop; return this; }
     public AnimatorState WithSpeed(float speed) { Speed = speed; return this; }
 

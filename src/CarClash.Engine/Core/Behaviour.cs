@@ -75,9 +75,6 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every schedule of this component.</summary>
     public void CancelInvoke() => Coroutines.CancelAll(this);
     public bool IsInvoking() => Coroutines.HasSchedules(this);
-
-    /// <summary>Calls a method by name on every component of this object (missing receivers are fine).</summary>
-    public void SendMessage(string method, object? arg = null) => GameObject.SendMessage(method, arg);
 }
 
 [Flags]

@@ -75,7 +75,7 @@ public abstract class Component
     public static void Destroy(Component? component, float delay = 0f) => Runtime.Destroy(component, delay);
     public static void DontDestroyOnLoad(GameObject obj) => Runtime.KeepOnLoad(obj);
 
-    /// <summary>First active, enabled component of this type in the loaded scenes (kept objects included).</summary>
+    /// <summary>First active, enabled component of this type or interface in the loaded scenes (kept objects included).</summary>
     public static T? FindObjectOfType<T>() where T : class => Runtime.FindObjectOfType<T>(false);
     public static T? FindObjectOfType<T>(bool includeInactive) where T : class => Runtime.FindObjectOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.FindObjectsOfType<T>(includeInactive);

@@ -83,6 +83,10 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>
+    /// The first live component that is a T: a component class, or an interface that collaborators
+    /// implement (every look-up below takes either).
+    /// </summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -143,18 +147,6 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Calls a public or protected instance method by name, with no or one argument, on each component.</summary>
-    public void SendMessage(string method, object? arg = null)
-    {
-        foreach (var c in components.ToArray())
-        {
-            if (c.IsDestroyed) continue;
-            var mi = MessageTable.Find(c.GetType(), method, arg);
-            if (mi == null) continue;
-            mi.Invoke(c, mi.GetParameters().Length == 0 ? null : new[] { arg });
-        }
-    }
-
     /// <summary>Finds the first active object with this name in the loaded scenes.</summary>
     public static GameObject? Find(string name) => Runtime.FindByName(name);
 
@@ -164,24 +156,4 @@ public sealed class GameObject
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.FindAllWithTag(tag);
 
     public override string ToString() => Name;
-}
-
-static class MessageTable
-{
-    static readonly Dictionary<(Type, string, bool), System.Reflection.MethodInfo?> cache = new();
-
-    public static System.Reflection.MethodInfo? Find(Type t, string name, object? arg)
-    {
-        var key = (t, name, arg != null);
-        if (cache.TryGetValue(key, out var mi)) return mi;
-        mi = null;
-        foreach (var m in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
-        {
-            if (m.Name != name) continue;
-            var ps = m.GetParameters();
-            if (ps.Length == 0 || (ps.Length == 1 && arg != null && ps[0].ParameterType.IsInstanceOfType(arg))) { mi = m; break; }
-        }
-        cache[key] = mi;
-        return mi;
-    }
 }

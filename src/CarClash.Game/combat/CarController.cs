@@ -31,7 +31,7 @@ public sealed class CarController : Behaviour
         Shield.SetActive(true);
         // the shield's own timer calls back when it runs out (absent shield logic: the shield stays up)
         shieldExpired ??= isSheild;
-        Optional.Call(Optional.On(Shield, Optional.ShieldTimer), "ShieldTimer", shieldExpired);
+        (Shield.GetComponent<IShieldController>() ?? NoShieldTimer.Instance).ShieldTimer(shieldExpired);
     }
 
     public void isSheild()

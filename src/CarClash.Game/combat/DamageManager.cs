@@ -3,10 +3,10 @@ using CarClash.Engine;
 namespace CarClash.Game;
 
 /// <summary>
-/// Takes the damage of weapon-kit projectiles (the "ApplyDamage" message), passes it to the car's
+/// Takes the damage weapon-kit projectiles deal (<see cref="IDamageReceiver"/>), passes it to the car's
 /// health and shows it as a floating number from the shared pool.
 /// </summary>
-public class DamageManager : Behaviour
+public class DamageManager : Behaviour, IDamageReceiver
 {
     public AudioClip[] HitSound = Array.Empty<AudioClip>();
     public Template? Effect;
@@ -67,6 +67,6 @@ public class DamageManager : Behaviour
     {
         if (Effect != null) Instantiate(Effect, Transform.Position, Transform.Rotation);
         Destroy(GameObject);
-        SendMessage("OnDead");
+        foreach (var listener in GetComponents<INotifyDead>()) listener.OnDead();
     }
 }

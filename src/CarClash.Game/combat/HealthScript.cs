@@ -151,18 +151,18 @@ public sealed class HealthScript : Behaviour
         Constant.EnemyTaskLevelBase--;
         HealthBar?.SetActive(false);
         SetDriving(false);
-        Optional.SetEnabled(Optional.On(GameObject, Optional.CarDents), false);
+        (GetComponent<IEnemyDamage>() ?? NoEnemyDamage.Instance).Enabled = false;
         // in endless mode the car comes back, so the component stays on for the next life
         if (mode != (int)GamePlayHud.ModeType.endlesMode) Enabled = false;
         Wheel?.SetActive(false);
 
         if (mode == (int)GamePlayHud.ModeType.Durby)
         {
-            Optional.SetEnabled(Optional.In(GameObject, Optional.Gun), false);
-            foreach (var launcher in Optional.FindAll(Optional.MissileLauncher)) launcher.GameObject.SetActive(false);
+            (GetComponentInChildren<IShootController>(true) ?? NoGun.Instance).Enabled = false;
+            foreach (var launcher in FindObjectsOfType<IMissileSystem>()) launcher.GameObject.SetActive(false);
         }
         if (mode == (int)GamePlayHud.ModeType.Flag)
-            Optional.Call(Optional.On(GameObject, Optional.FlagDriver), "OnDestroyCar");
+            (GetComponent<IFlagModeScript>() ?? NoFlagDriver.Instance).OnDestroyCar();
 
         StartCoroutine(mode == (int)GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
 
@@ -253,7 +253,7 @@ public sealed class HealthScript : Behaviour
         }
         HealthBar?.SetActive(true);
         SetDriving(true);
-        Optional.SetEnabled(Optional.On(GameObject, Optional.CarDents), true);
+        (GetComponent<IEnemyDamage>() ?? NoEnemyDamage.Instance).Enabled = true;
         Wheel?.SetActive(true);
         NotDestroyedObjects?.SetActive(true);
         yield return new WaitForSeconds(0.3f);

@@ -6,8 +6,8 @@ namespace CarClash.Game;
 /// <summary>Switches the menu scene between its main screen and the garage view opened from it.</summary>
 public sealed class MainMenuHandler : Behaviour
 {
-    public Behaviour? crossPromoIcons;
-    public Behaviour? crossPromoManager;
+    public ICrossPromotionIcons? crossPromoIcons;
+    public ICrossPromotionManager? crossPromoManager;
     public Tutorial? tutorialWindow;
     public GameObject? mainmenuCam, garageCam;
     public GameObject? mainmenuCar;
@@ -23,14 +23,14 @@ public sealed class MainMenuHandler : Behaviour
 
     protected override void Awake()
     {
-        crossPromoIcons ??= Optional.Find(Optional.CrossPromoIcons);
-        crossPromoManager ??= Optional.Find(Optional.CrossPromoManager);
+        crossPromoIcons ??= FindObjectOfType<ICrossPromotionIcons>(true);
+        crossPromoManager ??= FindObjectOfType<ICrossPromotionManager>(true);
     }
 
     protected override void OnEnable()
     {
-        Optional.Call(crossPromoManager, "ShowInterstitial");
-        if (showIconsInMainMenu) Optional.Call(crossPromoIcons, "ShowIcons");
+        (crossPromoManager ?? NoCrossPromotion.Instance).ShowInterstitial();
+        if (showIconsInMainMenu) PromoIcons.ShowIcons();
         ShowSelectedVehicle();
         mainmenuCam?.SetActive(true);
         garageCam?.SetActive(false);
@@ -50,10 +50,12 @@ public sealed class MainMenuHandler : Behaviour
 
     protected override void OnDisable()
     {
-        Optional.Call(crossPromoIcons, "HideIcons");
+        PromoIcons.HideIcons();
         mainmenuCam?.SetActive(false);
         garageCam?.SetActive(true);
     }
+
+    ICrossPromotionIcons PromoIcons => crossPromoIcons ?? NoCrossPromotion.Instance;
 
     static bool TutorialDone => Prefs.GetInt(Tutorial.DoneTutorial) == 1;
 

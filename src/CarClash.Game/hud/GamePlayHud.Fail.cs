@@ -57,7 +57,7 @@ public sealed partial class GamePlayHud
     IEnumerator FailurePanel()
     {
         yield return new WaitForSeconds(3f);
-        Analytics("LevelFailAnalytics", Mode + 1, SelectedLevel + 1);
+        analytics.LevelFailAnalytics(Mode + 1, SelectedLevel + 1);
         LevelFail?.SetActive(true);
         MuteListener(true);
         if (Mode != (int)ModeType.TrainVsCar) resurgentPnl?.SetActive(false);
@@ -66,8 +66,8 @@ public sealed partial class GamePlayHud
 
     void FreezeOnFailure()
     {
-        Ads("showAdds");
-        Ads("ShowBigBanner");
+        adcm.showAdds();
+        adcm.ShowBigBanner();
         PlaySound(2);
         Time.TimeScale = FrozenTimeScale;
     }
@@ -96,7 +96,7 @@ public sealed partial class GamePlayHud
     IEnumerator ContinueOffer()
     {
         yield return new WaitForSeconds(2f);
-        Analytics("LevelFailAnalytics", Mode + 1, SelectedLevel + 1);
+        analytics.LevelFailAnalytics(Mode + 1, SelectedLevel + 1);
         resurgentPnl?.SetActive(true);
         MuteListener(true);
         foreach (var (text, secs) in ContinueCountDown)
@@ -125,12 +125,12 @@ public sealed partial class GamePlayHud
     public void ResurgentPnlVideoBtnClick()
     {
         PlaySound(0);
-        Ads("ShowRewardedAd");
+        adcm.ShowRewardedAd();
     }
 
     public void afterResurgentPnlVideoBtnClick()
     {
-        Ads("HideBigBanner");
+        adcm.HideBigBanner();
         Time.TimeScale = 1f;
         Constant.Selected_Level = Prefs.GetInt(PrefStrings.SelectedLevel);
         LoadMatchScene();

@@ -132,41 +132,41 @@ public sealed partial class GamePlayHud
             }
         }
 
-        Ads("ShowBigBanner");
+        adcm.ShowBigBanner();
         ShowRateUsPanel(Constant.GetRateUsStatus());
 
         switch (modeType)
         {
             case ModeType.Durby:
                 AdvancePointer(PrefStrings.LevelLockForm, 25, derby: true);
-                Analytics("LevelWinAnalytics", 1, SelectedLevel + 1);
+                analytics.LevelWinAnalytics(1, SelectedLevel + 1);
                 AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 rewardAvail = RewardAssignmentCheck();
                 break;
             case ModeType.Flag:
-                Analytics("LevelWinAnalytics", 2, 1);
+                analytics.LevelWinAnalytics(2, 1);
                 AddCoins(FlagModeScore);
                 Player?.SetActive(false);
                 ShowWinPanel(LevelCompleteFlag);
                 break;
             case ModeType.TrainVsCar:
                 AdvancePointer(PrefStrings.LevelLockFormTrainVsCar, 10, derby: false);
-                Analytics("LevelWinAnalytics", 3, SelectedLevel + 1);
+                analytics.LevelWinAnalytics(3, SelectedLevel + 1);
                 AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 rewardAvail = RewardAssignmentCheck();
                 break;
             case ModeType.endlesMode:
                 AdvancePointer(PrefStrings.LevelLockFormEndlesType, 10, derby: false);
-                Analytics("LevelWinAnalytics", 4, SelectedLevel + 1);
+                analytics.LevelWinAnalytics(4, SelectedLevel + 1);
                 AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 rewardAvail = false;
                 break;
             case ModeType.vsMode:
                 AdvancePointer(PrefStrings.LevelLockFormVSType, 10, derby: false);
-                Analytics("LevelWinAnalytics", 5, SelectedLevel + 1);
+                analytics.LevelWinAnalytics(5, SelectedLevel + 1);
                 LevelScore += (SelectedLevel + VSModeAICarCount) * 10 + 10;
                 AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
@@ -208,7 +208,7 @@ public sealed partial class GamePlayHud
             return;
         }
         rateUs?.SetActive(false);
-        Ads("showAdds");
+        adcm.showAdds();
     }
 
     public static bool OffersRateUs(int levelIndex) => levelIndex == 1 || levelIndex > 0 && levelIndex % 3 == 0;
@@ -216,7 +216,7 @@ public sealed partial class GamePlayHud
     public void RateUs()
     {
         // level first, then mode: the ad manager swaps them back for the event
-        Analytics("RateUs", SelectedLevel + 1, Mode + 1);
+        analytics.RateUs(SelectedLevel + 1, Mode + 1);
         PlaySound(0);
         Constant.SetRateUsStatus(true);
         if (!string.IsNullOrEmpty(StorePageUrl)) Application.OpenURL(StorePageUrl);
@@ -336,7 +336,7 @@ public sealed partial class GamePlayHud
 
     void FlagModeResults()
     {
-        int playerFlags = Optional.GetInt(Optional.In(Player, Optional.FlagDriver), "flagCount");
+        int playerFlags = (Player?.GetComponentInChildren<IFlagModeScript>(true) ?? NoFlagDriver.Instance).flagCount;
         var opponents = new List<FlagResultStore>();
         if (levelLoader != null)
             foreach (var row in levelLoader.flagNPCCharacters)

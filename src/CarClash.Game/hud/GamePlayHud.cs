@@ -61,8 +61,8 @@ public sealed partial class GamePlayHud : Behaviour
     public LevelLoader? levelLoader;
     public GameObject? SoundManager;
     public AudioListener? chaseCameraListener;
-    public Behaviour? adcm;
-    public Behaviour? fire;
+    public IAdsCallingManager adcm = NoAds.Instance;
+    public IShootController fire = NoGun.Instance;
 
     // ---- match state ----
     public int SelectedLevel;
@@ -84,6 +84,8 @@ public sealed partial class GamePlayHud : Behaviour
     public int VSModeAICarCount, VSModeEnemyCarCount;
 
     SoundManagerScript? soundManagerComponent;
+    // a failing analytics receiver must not stop the match flow
+    IAnalyticsEvents analytics = NoAds.Instance;
 
     static readonly string[] TrainWarnings =
     {
@@ -111,8 +113,9 @@ public sealed partial class GamePlayHud : Behaviour
 
     protected override void Start()
     {
-        adcm = Optional.Find(Optional.AdManager);
-        Ads("HideBigBanner");
+        adcm = FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance;
+        analytics = new GuardedAnalytics(adcm);
+        adcm.HideBigBanner();
 
         totalRockets = Prefs.GetInt(PrefStrings.Rockets);
         if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
@@ -167,10 +170,10 @@ public sealed partial class GamePlayHud : Behaviour
             music.GameObject.SetActive(false);
 
         if (levelLoader?.GetPlayer() is { } car) Player = car;
-        fire = Optional.In(Player, Optional.Gun);
-        Optional.Call(fire, "GunInit");
+        fire = Player?.GetComponentInChildren<IShootController>(true) ?? NoGun.Instance;
+        fire.GunInit();
 
-        Analytics("LevelStart", Mode + 1, SelectedLevel + 1);
+        analytics.LevelStart(Mode + 1, SelectedLevel + 1);
         PointSpeedLabel();
         drivingButtons ??= MobileDrivingButtons.Current?.GameObject;
     }
@@ -211,7 +214,7 @@ public sealed partial class GamePlayHud : Behaviour
                 }
                 countDownStart = false;
                 StartCoroutine(HideCountDownText());
-                Optional.Call(Optional.Find(Optional.TrainMovement), "StartTrainMovement");
+                (FindObjectOfType<ITrainMovement>(true) ?? NoTrainMovement.Instance).StartTrainMovement();
                 SetPlayerControl(true);
                 EnableTrainRival();
             }
@@ -316,11 +319,11 @@ public sealed partial class GamePlayHud : Behaviour
     {
         if (!Ispausepressed)
         {
-            Analytics("Onpausepressed", Mode + 1, SelectedLevel + 1);
+            analytics.Onpausepressed(Mode + 1, SelectedLevel + 1);
             Ispausepressed = true;
         }
-        Ads("showAdds");
-        Ads("ShowBigBanner");
+        adcm.showAdds();
+        adcm.ShowBigBanner();
         PauseDialog?.SetActive(true);
         MuteListener(true);
         Time.TimeScale = FrozenTimeScale;
@@ -330,7 +333,7 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Ispausepressed = false;
         PlaySound(0);
-        Ads("HideBigBanner");
+        adcm.HideBigBanner();
         Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
         MuteListener(false);
@@ -340,11 +343,11 @@ public sealed partial class GamePlayHud : Behaviour
     {
         if (Ispausepressed)
         {
-            Analytics("backToHome", Mode + 1, SelectedLevel + 1);
+            analytics.backToHome(Mode + 1, SelectedLevel + 1);
             Ispausepressed = false;
         }
-        Ads("showAdds");
-        Ads("HideBigBanner");
+        adcm.showAdds();
+        adcm.HideBigBanner();
         PlaySound(0);
         Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
@@ -358,7 +361,7 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Ispausepressed = false;
         PlaySound(0);
-        Ads("HideBigBanner");
+        adcm.HideBigBanner();
         Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
         MuteListener(false);
@@ -377,7 +380,7 @@ public sealed partial class GamePlayHud : Behaviour
             OnHomePressed();
             return;
         }
-        Ads("HideBigBanner");
+        adcm.HideBigBanner();
         LoadMatchScene();
         PlaySound(0);
     }
@@ -464,8 +467,8 @@ public sealed partial class GamePlayHud : Behaviour
 
     void EnableTrainRival()
     {
-        var vsCar = Optional.GetObject(levelLoader?.trainVsCarsEnv, "vsCar");
-        if (vsCar == null || vsCar.Transform.ChildCount < 2) return;
+        var vsCar = levelLoader?.trainVsCarsEnv?.vsCar;
+        if (vsCar == null || vsCar.IsDestroyed || vsCar.Transform.ChildCount < 2) return;
         var rival = vsCar.Transform.GetChild(1).GameObject;
         if (rival.GetComponent<AIVehicleController>() is { } driver) driver.Enabled = true;
         if (Cars.Vehicle(rival) is { } v)
@@ -493,10 +496,6 @@ public sealed partial class GamePlayHud : Behaviour
 
     /// <summary>Plays one of the sound manager's cues; nothing when there is no sound manager.</summary>
     void PlaySound(int cue) => SoundComponent()?.PlaySound(cue);
-
-    void Ads(string call) => Optional.Call(adcm, call);
-
-    void Analytics(string evt, int a, int b) => Optional.Call(adcm, evt, a, b);
 
     AudioListener? Listener()
     {

@@ -35,7 +35,7 @@ public sealed class LevelBaseTask : Behaviour
     public LevelInfo levelInfo = new();
 
     /// <summary>The off-screen indicator display, when the scene has one.</summary>
-    public Behaviour? viewer;
+    public IOffScreenIndicator? viewer;
 
     public GameObject[] env_doors = Array.Empty<GameObject>();
     public GameObject? woodBarrels, drumBarrels;
@@ -51,14 +51,14 @@ public sealed class LevelBaseTask : Behaviour
         Constant.EnemyTaskLevelBase = Kills(index);
         MainCamera = GameObject.FindWithTag("MainCamera");
         canvas = GameObject.FindWithTag("Menu");
-        viewer = Optional.Find(Optional.OffScreenIndicator);
+        viewer = FindObjectOfType<IOffScreenIndicator>(true);
         woodBarrels?.SetActive(false);
         drumBarrels?.SetActive(false);
     }
 
     int Kills(int wave) => wave >= 0 && wave < WaveTask.Length ? WaveTask[wave] : 0;
 
-    public Behaviour? GetViwer() => viewer;
+    public IOffScreenIndicator? GetViwer() => viewer;
 
     protected override void Update()
     {
@@ -96,7 +96,7 @@ public sealed class LevelBaseTask : Behaviour
     void SetShooting(bool state)
     {
         foreach (var car in carsWave2)
-            if (car != null) Optional.SetEnabled(Optional.In(car, Optional.Gun), state);
+            if (car != null) (car.GetComponentInChildren<IShootController>(true) ?? NoGun.Instance).Enabled = state;
     }
 
     IEnumerator GarageScene()

@@ -49,7 +49,7 @@ public sealed partial class LevelLoader
     {
         NPC = car,
         NPCRefrence = car,
-        name = car != null ? Optional.Get(Optional.On(car, Optional.FlagDriver), "playerName") as string ?? "" : "",
+        name = car != null ? (car.GetComponent<IFlagModeScript>() ?? NoFlagDriver.Instance).playerName ?? "" : "",
         flagCount = 0,
         index = index,
     };
@@ -130,7 +130,7 @@ public sealed partial class LevelLoader
         var collider = GetChildObject(car.Transform, "EnemyCollider");
         if (collider != null) collider.Tag = HealthScript.TeamMateTag;
         driver?.changePlayerType();
-        Optional.In(car, Optional.MissileLauncher)?.GameObject.SetActive(false);
+        car.GetComponentInChildren<IMissileSystem>(true)?.GameObject.SetActive(false);
         return car;
     }
 

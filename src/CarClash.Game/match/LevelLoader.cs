@@ -63,8 +63,8 @@ public sealed partial class LevelLoader : Behaviour
     public GameObject? PlayerCar;
     public GameObject? selectedLevelObj;
 
-    /// <summary>The train-versus-car level; typed loosely until train levels exist.</summary>
-    public Behaviour? trainVsCarsEnv;
+    /// <summary>The train-versus-car level's descriptor; null outside that mode or when the level has none.</summary>
+    public ITrainVsCarsEnv? trainVsCarsEnv;
 
     public int SelectedLavel;
     public int selectedMode;
@@ -280,9 +280,9 @@ public sealed partial class LevelLoader : Behaviour
         var template = Resources.Load(TrainVsCarLevelPath + levelsArrayTrainVsCars[SelectedLavel].Level);
         if (template == null) return;
         selectedLevelObj = Instantiate(template);
-        trainVsCarsEnv = Optional.On(selectedLevelObj, Optional.TrainLevel);
-        Hud()?.OpenObjectiveDialog(Optional.Get(trainVsCarsEnv, "objective") as string ?? "");
-        var start = Optional.GetPoint(trainVsCarsEnv, "playerPosition");
+        trainVsCarsEnv = selectedLevelObj.GetComponent<ITrainVsCarsEnv>();
+        Hud()?.OpenObjectiveDialog(trainVsCarsEnv?.objective ?? "");
+        var start = trainVsCarsEnv?.playerPosition;
         if (PlayerCar != null && start != null)
         {
             MoveTo(PlayerCar, start);
@@ -306,7 +306,7 @@ public sealed partial class LevelLoader : Behaviour
         if (endlesLevel.cutScene != null)
         {
             endlesLevel.cutScene.SetActive(false);
-            Optional.Set(Optional.In(endlesLevel.cutScene, Optional.CountIn), "gm", Hud());
+            if (endlesLevel.cutScene.GetComponentInChildren<ICounterByTolv>(true) is { } countIn) countIn.gm = Hud();
         }
         ConfigureItems(3);
     }
@@ -379,7 +379,7 @@ public sealed partial class LevelLoader : Behaviour
                 }
                 break;
             case 2:
-                if (Optional.GetPoint(trainVsCarsEnv, "playerPosition") is { } start && PlayerCar != null)
+                if (trainVsCarsEnv?.playerPosition is { } start && PlayerCar != null)
                 {
                     MoveTo(PlayerCar, start);
                     if (chaseCam != null) chaseCam.Transform.Position = PlayerCar.Transform.Position;

@@ -19,7 +19,11 @@ public sealed class BusSelection : Behaviour
 
     public const string Balance = "BusTotalCoins";
 
-    void ClickRequest() => GameObject.Find("GameSounds")?.SendMessage("ButtonClick");
+    void ClickRequest()
+    {
+        if (GameObject.Find("GameSounds") is { } sounds)
+            foreach (var click in sounds.GetComponents<IButtonClickSound>()) click.ButtonClick();
+    }
 
     protected override void Start()
     {

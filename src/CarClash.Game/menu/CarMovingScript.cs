@@ -48,7 +48,7 @@ public sealed class CarMovingScript : Behaviour
     public Animator? _showCarAnim;
     public OrbitCamera? camController;
     int BusConter;
-    Behaviour? AdsManager;
+    IAdsCallingManager AdsManager = NoAds.Instance;
     public vehicleSelectionCutSceneHandler? _cutScene;
     public SoundManager? soundManager;
     public Animator? _anim;
@@ -86,7 +86,7 @@ public sealed class CarMovingScript : Behaviour
     protected override void Start()
     {
         vsModeSelectedCarNum = 0;
-        AdsManager = Optional.Find(Optional.AdManager);
+        AdsManager = FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance;
         soundManager ??= SoundManager.Find();
         Prefs.SetInt(CarKey(0), 1);
         Prefs.SetInt(SetKey(0), 1);
@@ -306,7 +306,7 @@ public sealed class CarMovingScript : Behaviour
         playButton?.SetActive(true);
         unlockButton?.SetActive(false);
         HidePriceTag();
-        Optional.Call(AdsManager, "buyCarEvent", BusConter);
+        new GuardedAnalytics(AdsManager).buyCarEvent(BusConter);
     }
 
     public void selectVehiclesBtn()

@@ -11,13 +11,13 @@ public sealed class LevelButtonController : Behaviour
     public bool IsSmallLevel, IsMediumLevel, IsHighLevel;
     public MainMenuScript? menu;
     public GameObject? loadingScreen;
-    Behaviour? adcm;
+    IAdsCallingManager adcm = NoAds.Instance;
 
     public const float LaunchDelay = 10f;
 
     protected override void Start()
     {
-        adcm = Optional.Find(Optional.AdManager);
+        adcm = FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance;
         refreshLevel();
     }
 
@@ -33,7 +33,7 @@ public sealed class LevelButtonController : Behaviour
         GameObject.FindWithTag(SoundManager.SoundTag)?.GetComponent<SoundManager>()?.PlaySound(0);
         Prefs.SetInt(PrefStrings.SelectedLevel, level);
         loadingScreen?.SetActive(true);
-        Optional.Call(adcm, "showAdds");
+        adcm.showAdds();
         Invoke(() => menu?.loadGameplayScene(), LaunchDelay);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.Game;
 
@@ -43,9 +44,9 @@ public sealed class MainMenuScript : Behaviour
     public Text? nameTxtInMenu;
     public Image? profileImgInMenu;
     public ProfileHandler? profileHandler;
-    public Behaviour? adcm;
-    public Behaviour? crossPromoIcons;
-    public Behaviour? crossPromoManager;
+    public IAdsCallingManager? adcm;
+    public ICrossPromotionIcons? crossPromoIcons;
+    public ICrossPromotionManager? crossPromoManager;
 
     /// <summary>Whether the cross-promotion icons may show on the main menu (off while settings are open).</summary>
     public bool showCrossPromoIcons = true;
@@ -54,9 +55,9 @@ public sealed class MainMenuScript : Behaviour
     {
         Application.TargetFrameRate = framerate.Target;
         checkTutorial();
-        adcm ??= Optional.Find(Optional.AdManager);
-        crossPromoIcons ??= Optional.Find(Optional.CrossPromoIcons);
-        crossPromoManager ??= Optional.Find(Optional.CrossPromoManager);
+        adcm ??= FindObjectOfType<IAdsCallingManager>(true);
+        crossPromoIcons ??= FindObjectOfType<ICrossPromotionIcons>(true);
+        crossPromoManager ??= FindObjectOfType<ICrossPromotionManager>(true);
         if (FindObjectOfType<DailyRewards>(true) is { } rewards) dailyRewardCanves = rewards.canvas;
         soundManager = SoundManager.Find();
         if (soundManager?.MusicAudioSource is { } music)
@@ -64,7 +65,7 @@ public sealed class MainMenuScript : Behaviour
             music.GameObject.SetActive(true);
             soundManager.startMenuSound();
         }
-        if (adcm != null) Optional.Call(adcm, "HideBigBanner");
+        Ads.HideBigBanner();
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
         dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
@@ -89,6 +90,9 @@ public sealed class MainMenuScript : Behaviour
     static int LevelLock => Prefs.GetInt(PrefStrings.LevelLockForm);
 
     void Sound(int id) => soundManager?.PlaySound(id);
+
+    IAdsCallingManager Ads => adcm ?? NoAds.Instance;
+    ICrossPromotionIcons PromoIcons => crossPromoIcons ?? NoCrossPromotion.Instance;
 
     void HideTutorials() => tutorial?.Window(Tutorial.WindowType.NoScreen, true);
 
@@ -121,7 +125,7 @@ public sealed class MainMenuScript : Behaviour
     public void ModeSelection(int selectedMode)
     {
         Sound(0);
-        Optional.Call(adcm, "ModeSelectionAnalytics", selectedMode + 1);
+        new GuardedAnalytics(Ads).ModeSelectionAnalytics(selectedMode + 1);
         Prefs.SetInt(PrefStrings.ModeSelection, selectedMode);
         switch (selectedMode)
         {
@@ -208,7 +212,7 @@ public sealed class MainMenuScript : Behaviour
         if (Mode == 1)
         {
             FlagModePanel?.SetActive(false);
-            Optional.Call(adcm, "showAdds");
+            Ads.showAdds();
         }
         Prefs.SetInt(PrefStrings.PlayerCount, playerCount);
         Prefs.SetInt(PrefStrings.MatchTime, matchTime);
@@ -242,8 +246,8 @@ public sealed class MainMenuScript : Behaviour
                     Prefs.SetInt(Tutorial.DoneTutorial, 1);
                 }
                 loadingPanal?.SetActive(true);
-                Optional.Call(adcm, "showAdds");
-                Optional.Call(adcm, "ShowBigBanner");
+                Ads.showAdds();
+                Ads.ShowBigBanner();
                 StartCoroutine(WaitForGamePlay());
                 break;
             case 0:
@@ -252,7 +256,7 @@ public sealed class MainMenuScript : Behaviour
             case 4:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.level1Durby);
                 levelSelection?.SetActive(true);
-                Optional.Call(adcm, "showAdds");
+                Ads.showAdds();
                 break;
         }
         HideGarage();
@@ -267,7 +271,7 @@ public sealed class MainMenuScript : Behaviour
             Prefs.SetInt(Tutorial.DoneTutorial, 1);
         }
         else if (l == 0) HideTutorials();
-        Optional.Call(adcm, "ShowBigBanner");
+        Ads.ShowBigBanner();
         StartCoroutine(WaitForGamePlay());
     }
 
@@ -278,7 +282,7 @@ public sealed class MainMenuScript : Behaviour
         Constant.Isnext = false;
         Constant.IsGamePlaying = true;
         Constant.LevelBaseCoins = 0;
-        Optional.Call(adcm, "HideBigBanner");
+        Ads.HideBigBanner();
         Constant.CurrentScene = Constant.MatchSceneFor(Mode);
         SceneManager.LoadScene(Constant.CurrentScene);
     }
@@ -331,7 +335,7 @@ public sealed class MainMenuScript : Behaviour
 
     public void SettingPanelon()
     {
-        Optional.Call(crossPromoIcons, "HideIcons");
+        PromoIcons.HideIcons();
         showCrossPromoIcons = false;
         settingPanel?.SetActive(true);
     }
@@ -340,7 +344,7 @@ public sealed class MainMenuScript : Behaviour
     {
         settingPanel?.SetActive(false);
         showCrossPromoIcons = true;
-        Optional.Call(crossPromoIcons, "ShowIcons");
+        PromoIcons.ShowIcons();
     }
 
     public void Exitpanelon() => Exitpanel?.SetActive(true);
@@ -355,7 +359,7 @@ public sealed class MainMenuScript : Behaviour
 
     public void showADS()
     {
-        adcm ??= Optional.Find(Optional.AdManager);
-        Optional.Call(adcm, "showAdds");
+        adcm ??= FindObjectOfType<IAdsCallingManager>(true);
+        Ads.showAdds();
     }
 }

@@ -21,12 +21,12 @@ public sealed class levelselection2 : Behaviour
     public Texture2D? openImg, openImgGlow;
     public GameObject? lvl11Btn;
     int lockForm;
-    Behaviour? adcm;
+    IAdsCallingManager adcm = NoAds.Instance;
 
     /// <summary>The pointer of the grid shown last.</summary>
     public int LockForm => lockForm;
 
-    protected override void Start() => adcm = Optional.Find(Optional.AdManager);
+    protected override void Start() => adcm = FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance;
 
     protected override void OnEnable()
     {
@@ -81,7 +81,7 @@ public sealed class levelselection2 : Behaviour
     {
         Prefs.SetInt(PrefStrings.SelectedLevel, num);
         loadingScreen?.SetActive(true);
-        if (adcm != null) Optional.Call(adcm, "showAdds");
+        adcm.showAdds();
         menu?.loadGameplayScene();
     }
 }

@@ -61,7 +61,7 @@ public sealed class rateUsHandler : Behaviour
             Constant.SetRateUsStatus(false);
             GameObject.SetActive(false);
         }
-        Optional.Call(Optional.Find(Optional.AdManager), "showAdds");
+        (FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance).showAdds();
     }
 
     public void secondPnlOkBtnAction()

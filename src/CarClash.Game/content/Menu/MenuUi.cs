@@ -17,7 +17,7 @@ internal static class MenuUi
         var menu = canvas.GameObject.AddComponent<MainMenuScript>();
         var handler = canvas.GameObject.AddComponent<MainMenuHandler>();
         var backKey = canvas.GameObject.AddComponent<MenuBackKey>();
-        bool adsPresent = Optional.Find(Optional.AdManager) != null;
+        bool adsPresent = Component.FindObjectOfType<IAdsCallingManager>(true) != null;
 
         // ---------------- screens, back to front ----------------
         var main = Screen(root, "MainPanel");

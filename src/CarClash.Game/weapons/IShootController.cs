@@ -1,0 +1,14 @@
+namespace CarClash.Game;
+
+/// <summary>
+/// A car's automatic gun. The match HUD arms the player's gun when it starts; car destruction and
+/// the derby waves switch guns off and on through <see cref="Enabled"/>.
+/// </summary>
+public interface IShootController
+{
+    /// <summary>Readies the gun for the match; called once by the HUD at its start.</summary>
+    void GunInit();
+
+    /// <summary>A disabled gun neither aims nor fires (a behaviour's own enabled flag).</summary>
+    bool Enabled { get; set; }
+}
