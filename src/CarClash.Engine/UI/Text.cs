@@ -112,7 +112,8 @@ public sealed class Text : Graphic
         float screenHeight = painter.ScreenSize.Y;
         if (ReferenceEquals(laidPainter, painter) && laidText == value && laidWidth == r.Width && laidSize == size && laidBold == bold
             && laidWrap == wordWrap && laidSpacing == lineSpacing && laidScreen == screenHeight
-            && (!bestFit || r.Height == laidHeight && laidMin == minFontSize * ks)) return;
+            && (!bestFit || laidMin == minFontSize * ks)
+            && (r.Height == laidHeight || !bestFit && MathF.Max(r.Height, laidHeight) <= screenHeight)) return;
         laidPainter = painter;
         laidText = value;
         laidWidth = r.Width;
