@@ -109,26 +109,77 @@ public sealed class Text : Graphic
 
     void LayoutFor(IPainter painter, RectF r, float size, float ks)
     {
+        float screenHeight = painter.ScreenSize.Y;
         if (ReferenceEquals(laidPainter, painter) && laidText == value && laidWidth == r.Width && laidSize == size && laidBold == bold
-            && (!bestFit || r.Height == laidHeight)) return;
+            && laidWrap == wordWrap && laidSpacing == lineSpacing && laidScreen == screenHeight
+            && (!bestFit || laidMin == minFontSize * ks)
+            && (r.Height == laidHeight || !bestFit && MathF.Max(r.Height, laidHeight) <= screenHeight)) return;
         laidPainter = painter;
         laidText = value;
         laidWidth = r.Width;
         laidSize = size;
         laidBold = bold;
         laidHeight = r.Height;
-        usedSize = size;
-        Layout(painter, value, usedSize, bold, r.Width, wordWrap, lines);
-        if (!bestFit) return;
-        float min = MathF.Max(1f, minFontSize * ks);
-        for (int guard = 0; guard < 200 && usedSize > min && !Fits(r); guard++)
+        laidWrap = wordWrap;
+        laidSpacing = lineSpacing;
+        laidScreen = screenHeight;
+        laidMin = minFontSize * ks;
+        // lines past what the screen (or a taller rect) holds are never seen
+        float shown = MathF.Max(screenHeight, r.Height);
+        if (!bestFit)
         {
-            usedSize = MathF.Max(min, usedSize * 0.93f);
-            Layout(painter, value, usedSize, bold, r.Width, wordWrap, lines);
+            LayoutAt(painter, r, size, ShownLines(shown, size));
+            return;
         }
+        if (!LayoutAt(painter, r, size, ShownLines(r.Height, size)) && Fits(r)) return;
+        float min = MathF.Max(1f, minFontSize * ks);
+        if (size <= min)
+        {
+            LayoutAt(painter, r, size, ShownLines(shown, size));
+            return;
+        }
+        // the largest size that fits, by halving [min, size]; a layout that needs more lines than the rect holds stops there
+        if (!LayoutAt(painter, r, min, ShownLines(r.Height, min)) && Fits(r))
+        {
+            float lo = min, hi = size;
+            fitted.Clear();
+            fitted.AddRange(lines);
+            for (int i = 0; i < 12 && hi - lo > 0.25f; i++)
+            {
+                float mid = (lo + hi) / 2f;
+                if (!LayoutAt(painter, r, mid, ShownLines(r.Height, mid)) && Fits(r))
+                {
+                    lo = mid;
+                    fitted.Clear();
+                    fitted.AddRange(lines);
+                }
+                else hi = mid;
+            }
+            usedSize = lo;
+            lines.Clear();
+            lines.AddRange(fitted);
+            fitted.Clear();
+            return;
+        }
+        LayoutAt(painter, r, min, ShownLines(shown, min));
     }
 
-    float laidHeight = -1f;
+    readonly List<(string text, float width)> fitted = new();
+    float laidHeight = -1f, laidSpacing, laidScreen, laidMin;
+    bool laidWrap;
+
+    /// <summary>Lays the value out at a size; true when it was stopped at maxLines with text left over.</summary>
+    bool LayoutAt(IPainter painter, RectF r, float size, int maxLines)
+    {
+        usedSize = size;
+        return Layout(painter, value, size, bold, r.Width, wordWrap, lines, maxLines);
+    }
+
+    int ShownLines(float height, float size)
+    {
+        float step = size * lineSpacing;
+        return (int)Math.Clamp(MathF.Floor((height - size) / step) + 2f, 1f, 100_000f);
+    }
 
     bool Fits(RectF r)
     {
@@ -139,34 +190,40 @@ public sealed class Text : Graphic
         return true;
     }
 
-    /// <summary>Breaks text into lines no wider than maxWidth (at spaces; a word longer than a line is cut).</summary>
-    internal static void Layout(IPainter painter, string text, float size, bool bold, float maxWidth, bool wrap, List<(string, float)> lines)
+    /// <summary>
+    /// Breaks text into lines no wider than maxWidth (at spaces; a word longer than a line is cut),
+    /// stopping after maxLines; true when text was left over.
+    /// </summary>
+    internal static bool Layout(IPainter painter, string text, float size, bool bold, float maxWidth, bool wrap, List<(string, float)> lines, int maxLines = int.MaxValue)
     {
         lines.Clear();
         int start = 0;
         while (start <= text.Length)
         {
             int nl = text.IndexOf('\n', start);
+            if (lines.Count >= maxLines) return true;
             string para = nl < 0 ? text[start..] : text[start..nl];
             if (para.EndsWith('\r')) para = para[..^1];
-            WrapParagraph(painter, para, size, bold, maxWidth, wrap, lines);
+            if (WrapParagraph(painter, para, size, bold, maxWidth, wrap, lines, maxLines)) return true;
             if (nl < 0) break;
             start = nl + 1;
         }
+        return false;
     }
 
-    static void WrapParagraph(IPainter painter, string para, float size, bool bold, float maxWidth, bool wrap, List<(string, float)> lines)
+    static bool WrapParagraph(IPainter painter, string para, float size, bool bold, float maxWidth, bool wrap, List<(string, float)> lines, int maxLines)
     {
         float full = painter.MeasureText(para, size, bold).X;
         if (!wrap || full <= maxWidth || para.Length == 0)
         {
             lines.Add((para, full));
-            return;
+            return false;
         }
         string current = "";
         float currentWidth = 0f;
         foreach (var word in para.Split(' '))
         {
+            if (lines.Count >= maxLines) return true;
             string candidate = current.Length == 0 ? word : current + " " + word;
             float cw = painter.MeasureText(candidate, size, bold).X;
             if (cw <= maxWidth || current.Length == 0 && word.Length <= 1)
@@ -180,20 +237,70 @@ public sealed class Text : Graphic
                 lines.Add((current, currentWidth));
                 current = "";
                 currentWidth = 0f;
+                if (lines.Count >= maxLines) return true;
+            }
+            // a short word starts the next line whole; a long one is not measured in full
+            if (word.Length <= 32 && candidate.Length != word.Length)
+            {
+                float ww = painter.MeasureText(word, size, bold).X;
+                if (ww <= maxWidth || word.Length <= 1)
+                {
+                    current = word;
+                    currentWidth = ww;
+                    continue;
+                }
             }
             // a word wider than the line is cut where it overflows
-            string rest = word;
-            while (rest.Length > 0)
+            int at = 0;
+            while (at < word.Length)
             {
-                float rw = painter.MeasureText(rest, size, bold).X;
-                if (rw <= maxWidth) { current = rest; currentWidth = rw; break; }
-                int n = rest.Length - 1;
-                while (n > 1 && painter.MeasureText(rest[..n], size, bold).X > maxWidth) n--;
-                if (n < rest.Length && char.IsHighSurrogate(rest[n - 1]) && n > 1) n--;
-                lines.Add((rest[..n], painter.MeasureText(rest[..n], size, bold).X));
-                rest = rest[n..];
+                int n = LongestFit(painter, word, at, size, bold, maxWidth, out float w);
+                if (at + n == word.Length) { current = word[at..]; currentWidth = w; break; }
+                lines.Add((word.Substring(at, n), w));
+                at += n;
+                if (lines.Count >= maxLines) return true;
             }
         }
         if (current.Length > 0) lines.Add((current, currentWidth));
+        return false;
+    }
+
+    /// <summary>
+    /// How many characters of word from start fit in maxWidth (at least one, never half a surrogate pair):
+    /// doubling then halving, so only prefixes up to twice the answer are measured.
+    /// </summary>
+    static int LongestFit(IPainter painter, string word, int start, float size, bool bold, float maxWidth, out float width)
+    {
+        int left = word.Length - start;
+        int good = Whole(word, start, 1, left);
+        width = painter.MeasureText(word.Substring(start, good), size, bold).X;
+        if (width > maxWidth) return good;
+        int bad = -1;
+        int n = good;
+        while (n < left)
+        {
+            int next = Whole(word, start, Math.Min(left, n * 2), left);
+            float nw = painter.MeasureText(word.Substring(start, next), size, bold).X;
+            if (nw > maxWidth) { bad = next; break; }
+            good = n = next;
+            width = nw;
+        }
+        if (bad < 0) return good;
+        while (bad - good > 1)
+        {
+            int mid = Whole(word, start, (good + bad) / 2, left);
+            if (mid <= good || mid >= bad) break;
+            float mw = painter.MeasureText(word.Substring(start, mid), size, bold).X;
+            if (mw <= maxWidth) { good = mid; width = mw; }
+            else bad = mid;
+        }
+        return good;
+    }
+
+    // a count of characters moved so the cut does not fall between the halves of a surrogate pair
+    static int Whole(string word, int start, int n, int left)
+    {
+        if (n < left && char.IsHighSurrogate(word[start + n - 1])) n = n > 1 ? n - 1 : n + 1;
+        return n;
     }
 }

@@ -415,7 +415,7 @@ public static class HudBuilder
 
     static string LevelCaption() => Prefs.GetInt(PrefStrings.ModeSelection) == (int)GamePlayHud.ModeType.Flag
         ? "FLAG MATCH"
-        : "LEVEL " + (Prefs.GetInt(PrefStrings.SelectedLevel) + 1);
+        : "LEVEL " + Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1);
 
     static Image Card(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos)
     {

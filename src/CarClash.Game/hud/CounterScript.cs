@@ -44,7 +44,7 @@ public sealed class CounterScript : Behaviour
             }
             else
             {
-                coinCount++;
+                coinCount = Wallet.Sum(coinCount, 1);
                 if (CoinText != null) CoinText.Value = coinCount.ToString();
                 PlayCoin();
             }

@@ -121,7 +121,7 @@ public sealed partial class GamePlayHud
                     break;
                 case ModeType.vsMode:
                     var vs = levelLoader?.VSLevel;
-                    PlaceCutScene(Prefs.GetInt(PrefStrings.EnvironmentSelection) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
+                    PlaceCutScene(Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
                     yield return new WaitForSeconds(8f);
@@ -167,7 +167,7 @@ public sealed partial class GamePlayHud
             case ModeType.vsMode:
                 AdvancePointer(PrefStrings.LevelLockFormVSType, 10, derby: false);
                 analytics.LevelWinAnalytics(5, SelectedLevel + 1);
-                LevelScore += (SelectedLevel + VSModeAICarCount) * 10 + 10;
+                LevelScore = Wallet.Sum(LevelScore, Wallet.Saturate(((long)SelectedLevel + VSModeAICarCount) * 10 + 10));
                 AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 break;
@@ -185,12 +185,12 @@ public sealed partial class GamePlayHud
     void AdvancePointer(string key, int max, bool derby)
     {
         int pointer = Prefs.GetInt(key);
-        if (SelectedLevel >= pointer) Prefs.SetInt(key, Math.Min(pointer + 1, max));
+        if (SelectedLevel >= pointer) Prefs.SetInt(key, Math.Min(Wallet.Sum(pointer, 1), max));
         if (derby && Prefs.GetInt("TutorialforfirstMode") == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
             Prefs.SetInt("TutorialforfirstMode", 1);
     }
 
-    static void AddCoins(int amount) => Prefs.SetInt(PrefStrings.Coins, Prefs.GetInt(PrefStrings.Coins) + amount);
+    static void AddCoins(int amount) => Wallet.AddCoins(amount);
 
     void ShowWinPanel(GameObject? panel)
     {
@@ -265,14 +265,14 @@ public sealed partial class GamePlayHud
                 heading = "You Got Gun";
                 break;
             case RewardType.Rockets:
-                Prefs.SetInt(PrefStrings.Rockets, Prefs.GetInt(PrefStrings.Rockets) + n);
+                Wallet.Add(PrefStrings.Rockets, n);
                 picture = rocketSprite;
                 size = 0.7f;
                 gunBar?.SetActive(false);
                 heading = "You Got Rockets";
                 break;
             case RewardType.Shields:
-                Prefs.SetInt(PrefStrings.Shields, Prefs.GetInt(PrefStrings.Shields) + n);
+                Wallet.Add(PrefStrings.Shields, n);
                 picture = shieldSprite;
                 size = 0.6f;
                 heading = "You Got Shields";
@@ -343,7 +343,7 @@ public sealed partial class GamePlayHud
                 opponents.Add(new FlagResultStore(row.flagCount, row.name ?? ""));
 
         flagResultStore = BuildFlagResults(PlayerCount, playerFlags, opponents);
-        FlagModeScore = playerFlags * 20;
+        FlagModeScore = Wallet.Saturate((long)playerFlags * 20);
         RankFlagResults(flagResultStore);
 
         foreach (var line in FlagModeEnemyTextRefrences) line?.TextObject?.SetActive(false);

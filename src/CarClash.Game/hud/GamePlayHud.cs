@@ -97,7 +97,7 @@ public sealed partial class GamePlayHud : Behaviour
         Time.TimeScale = 1f;
         Application.TargetFrameRate = framerate.Target;
         SelectedLevel = Prefs.GetInt(PrefStrings.SelectedLevel);
-        PlayerCount = Prefs.GetInt(PrefStrings.PlayerCount);
+        PlayerCount = Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount);
         Mode = Prefs.GetInt(PrefStrings.ModeSelection);
         if (Mode >= 0 && Mode <= 4)
         {
@@ -139,7 +139,7 @@ public sealed partial class GamePlayHud : Behaviour
                 }
                 break;
             case ModeType.Flag:
-                matchTime = Prefs.GetInt(PrefStrings.MatchTime);
+                matchTime = Prefs.GetInt(PrefStrings.MatchTime, MainMenuScript.DefaultMatchTime);
                 TimeObject?.SetActive(true);
                 FlagObject?.SetActive(true);
                 gameTimeStart = true;
@@ -373,7 +373,7 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Ispausepressed = false;
         Constant.Isnext = true;
-        int next = Prefs.GetInt(PrefStrings.SelectedLevel) + 1;
+        int next = Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1);
         Prefs.SetInt(PrefStrings.SelectedLevel, next);
         if (next > LastLevelIndex(Mode))
         {

@@ -99,7 +99,7 @@ public sealed partial class LevelLoader : Behaviour
         SelectedLavel = Prefs.GetInt(PrefStrings.SelectedLevel);
         SelectedCar = Prefs.GetInt(PrefStrings.SelectedBus);
         selectedMode = Prefs.GetInt(PrefStrings.ModeSelection);
-        if (selectedMode == Mode(GamePlayHud.ModeType.vsMode)) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01);
+        if (selectedMode == Mode(GamePlayHud.ModeType.vsMode)) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01, MenuTables.TeamSets[0][0]);
 
         ChooseSky();
         var chosen = RenderSettings.Sky;
@@ -182,7 +182,7 @@ public sealed partial class LevelLoader : Behaviour
             case 0: e = DerbyEnvironment(Prefs.GetInt("Mode1_Env_Num")); break;
             case 1: e = Prefs.GetInt("flagEnvNum") + 1; break;
             case 3: e = 3; break;
-            case 4: e = Prefs.GetInt(PrefStrings.EnvironmentSelection); break;
+            case 4: e = Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number); break;
             default: return;
         }
         var template = Resources.Load(EnvPath + e);

@@ -66,12 +66,12 @@ public sealed class BusSelection : Behaviour
     {
         ClickRequest();
         int balance = Prefs.GetInt(Balance);
-        if (balance < price) return;
+        if (!Wallet.TrySpend(ref balance, price)) return;
         BlackOut?.SetActive(true);
         if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);
         Prefs.SetInt(key, 1);
-        Prefs.SetInt(Balance, balance - price);
-        if (TotalCoins != null) TotalCoins.Value = (balance - price).ToString();
+        Prefs.SetInt(Balance, balance);
+        if (TotalCoins != null) TotalCoins.Value = balance.ToString();
     }
 
     public void Close()

@@ -290,12 +290,11 @@ public sealed class CarMovingScript : Behaviour
         Sound(0);
         coins = Prefs.GetInt(PrefStrings.Coins);
         int p = Price(BusConter);
-        if (coins < p)
+        if (!Wallet.TrySpend(ref coins, p))
         {
             DontEnoughCoinText?.SetActive(true);
             return;
         }
-        coins -= p;
         UpdateCoinsLabel();
         unlockButton?.SetActive(false);
         if (Versus) Prefs.SetInt(PrefStrings.SelectedVSBus, BusConter);

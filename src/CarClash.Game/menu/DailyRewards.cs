@@ -44,7 +44,7 @@ public sealed class DailyRewards : Behaviour
     {
         var (day, open) = State();
         if (!open) return false;
-        Prefs.SetInt(PrefStrings.Coins, Prefs.GetInt(PrefStrings.Coins) + Rewards[day]);
+        Wallet.AddCoins(Rewards[day]);
         Prefs.SetInt(DayKey, (day + 1) % Rewards.Length);
         Prefs.SetString(LastClaimKey, Stamp(Today()));
         SoundManager.Find()?.PlaySound(7);

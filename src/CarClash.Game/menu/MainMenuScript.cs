@@ -71,7 +71,7 @@ public sealed class MainMenuScript : Behaviour
         dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
         CheckModeUnlocking();
 
-        if (Prefs.GetString(PrefStrings.profileName).Length == 0)
+        if (ProfileHandler.StoredName().Length == 0)
         {
             profilePnl?.SetActive(true);
             return;
@@ -82,7 +82,7 @@ public sealed class MainMenuScript : Behaviour
             profileImgInMenu.Sprite = profileHandler.Pic(Prefs.GetInt(PrefStrings.profilePic));
             profileImgInMenu.SetNativeSize();
         }
-        if (nameTxtInMenu != null) nameTxtInMenu.Value = Prefs.GetString(PrefStrings.profileName);
+        if (nameTxtInMenu != null) nameTxtInMenu.Value = ProfileHandler.StoredName();
         profilePnl?.SetActive(false);
     }
 

@@ -10,6 +10,8 @@ public sealed class ProfileHandler : Behaviour
 {
     public const string DefaultName = "Player1";
     public const string Placeholder = "Enter Name...";
+    /// <summary>The name field's character limit; a stored name is cut to it wherever it is shown.</summary>
+    public const int NameLimit = 16;
 
     public GameObject? picPnl;
     public InputField? nameFld;
@@ -42,7 +44,7 @@ public sealed class ProfileHandler : Behaviour
     void Refresh()
     {
         int pic = Prefs.GetInt(PrefStrings.profilePic);
-        string name = Prefs.GetString(PrefStrings.profileName);
+        string name = StoredName();
         Show(profilePicInPnl, Pic(pic), setNativeSizeImg);
         Show(profilePicInMenu, Pic(pic), setNativeSizeImg);
         if (nameTxt != null) nameTxt.Value = name;
@@ -54,6 +56,23 @@ public sealed class ProfileHandler : Behaviour
             int r = Engine.Random.Range(0, profilePics.Count);
             Show(profilePicInPnl, profilePics[r], setNativeSizeImg);
         }
+    }
+
+    /// <summary>The stored name as the name field would take it: no control characters, at most <see cref="NameLimit"/> long.</summary>
+    public static string StoredName() => AsTyped(Prefs.GetString(PrefStrings.profileName));
+
+    static string AsTyped(string name)
+    {
+        var sb = new System.Text.StringBuilder(Math.Min(name.Length, NameLimit + 1));
+        foreach (char ch in name)
+        {
+            if (char.IsControl(ch) || ch == '\u2028' || ch == '\u2029') continue;
+            if (sb.Length == NameLimit) break;
+            sb.Append(ch);
+        }
+        // never end on half a surrogate pair
+        if (sb.Length > 0 && char.IsHighSurrogate(sb[^1])) sb.Length--;
+        return sb.ToString();
     }
 
     static void Show(Image? img, Texture2D? pic, bool nativeSize)

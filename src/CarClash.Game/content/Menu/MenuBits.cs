@@ -35,7 +35,7 @@ public sealed class LoadingProgress : Behaviour
         if (What != null)
         {
             int mode = Math.Clamp(Prefs.GetInt(PrefStrings.ModeSelection), 0, MenuTables.ModeNames.Length - 1);
-            What.Value = mode == 1 ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Prefs.GetInt(PrefStrings.SelectedLevel) + 1}";
+            What.Value = mode == 1 ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1)}";
         }
     }
 

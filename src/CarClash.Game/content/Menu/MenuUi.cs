@@ -621,7 +621,7 @@ internal static class MenuUi
         var handler = panel.AddComponent<ProfileHandler>();
         for (int i = 0; i < MenuArt.AvatarCount; i++) handler.profilePics.Add(MenuArt.Avatar(i));
         Label(card.Transform, "NameLabel", "YOUR NAME", 18, TopLeft, new Vector2(300, 30), new Vector2(210, 100), TextAnchor.MiddleLeft, true, UiStyle.TextSecondary);
-        var field = Ui.CreateInputField(card.Transform, "NameField", ProfileHandler.Placeholder, new Vector2(440, 60), 16);
+        var field = Ui.CreateInputField(card.Transform, "NameField", ProfileHandler.Placeholder, new Vector2(440, 60), ProfileHandler.NameLimit);
         field.At(TopLeft, new Vector2(440, 60), new Vector2(210, 134));
         Label(card.Transform, "AvatarLabel", "PICK AN AVATAR", 18, TopLeft, new Vector2(300, 30), new Vector2(50, 250), TextAnchor.MiddleLeft, true, UiStyle.TextSecondary);
         var pics = new GameObject("Avatars", card.Transform);
