@@ -1,31 +1,5 @@
 namespace CarClash.Engine;
 
-/// <summary>What the game asks of the machine it runs on; tests and headless runs swap in their own.</summary>
-public interface IPlatform
-{
-    void OpenUrl(string url);
-    void Quit();
-    long UsedMemoryBytes { get; }
-    long ReservedMemoryBytes { get; }
-}
-
-/// <summary>The platform when no window is open: links are logged, never opened.</summary>
-public sealed class HeadlessPlatform : IPlatform
-{
-    public readonly List<string> OpenedUrls = new();
-    public bool QuitRequested { get; private set; }
-
-    public void OpenUrl(string url)
-    {
-        OpenedUrls.Add(url);
-        Debug.Log($"link not opened in this run: {url}");
-    }
-
-    public void Quit() => QuitRequested = true;
-    public long UsedMemoryBytes => GC.GetTotalMemory(false);
-    public long ReservedMemoryBytes => Environment.WorkingSet;
-}
-
 /// <summary>Application-wide settings and calls.</summary>
 public static class Application
 {
