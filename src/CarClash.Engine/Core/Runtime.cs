@@ -23,13 +23,8 @@ public static partial class Runtime
 
     public static Scene Scene => scene;
 
-    /// <summary>Draws the frame (set by the desktop program); OnGUI runs inside it through <see cref="RunOnGUI"/>.</summary>
-    public static Action? Render { get; set; }
-
     /// <summary>Raised at the very end of every frame, after destroys, scene load and the store commit.</summary>
     public static event Action? FrameEnded;
-
-    public static int TargetFrameRate { get; set; } = -1;
 
     /// <summary>Starts over: empty scene, fresh time, no pending work. Registrations stay unless asked.</summary>
     public static void Reset(bool clearRegistrations = false)
@@ -43,9 +38,8 @@ public static partial class Runtime
         delayedDestroys.Clear();
         delayedComponentDestroys.Clear();
         fixedAccumulator = 0f;
-        Render = null;
         FrameEnded = null;
-        TargetFrameRate = -1;
+        Application.ResetState();
         Time.Reset();
         Coroutines.Reset();
         SceneManager.ResetState(clearRegistrations);
@@ -60,8 +54,14 @@ public static partial class Runtime
 
     // ---------------- the frame ----------------
 
-    /// <summary>Runs one frame of the given real duration.</summary>
-    public static void Frame(float realDelta)
+    // a frame with no host: engine tests and fixtures step the world through this
+    static readonly FrameDriver bare = new();
+
+    /// <summary>Runs one whole frame of the given real duration with no input, hooks or drawing (OnGUI still runs).</summary>
+    public static void Frame(float realDelta) => bare.Frame(realDelta);
+
+    /// <summary>The frame up to and including LateUpdate: time, input, starts, fixed steps, Update, coroutines.</summary>
+    internal static void Update(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         realDelta = MathF.Min(realDelta, Time.MaximumDeltaTime);
@@ -88,10 +88,11 @@ public static partial class Runtime
         Call(CallbackMask.Update);
         Coroutines.Tick();
         Call(CallbackMask.LateUpdate);
+    }
 
-        if (Render != null) Render();
-        else RunOnGUI();
-
+    /// <summary>The frame after drawing: end-of-frame coroutines, destroys, scene load, store commit, <see cref="FrameEnded"/>.</summary>
+    internal static void EndFrame()
+    {
         Coroutines.EndOfFrame();
         EndOfFrame();
         FrameEnded?.Invoke();
@@ -112,7 +113,7 @@ public static partial class Runtime
         }
     }
 
-    /// <summary>Calls OnGUI on every active behaviour that has one (the renderer calls this after the 3D pass).</summary>
+    /// <summary>Calls OnGUI on every active behaviour that has one (the frame driver calls this after the 3D pass).</summary>
     public static void RunOnGUI() => Call(CallbackMask.OnGUI);
 
     static void Call(CallbackMask which)
