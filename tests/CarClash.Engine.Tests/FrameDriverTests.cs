@@ -81,6 +81,17 @@ public sealed class FrameDriverTests
     }
 
     [Fact]
+    public void A_step_that_throws_gives_up_its_frame_and_the_next_frame_runs()
+    {
+        bool fail = true;
+        var driver = new FrameDriver { BeforeUpdate = _ => { if (fail) throw new InvalidOperationException("hook"); } };
+        Assert.Equal("hook", Assert.Throws<InvalidOperationException>(() => driver.Update(0.02f)).Message);
+        fail = false;
+        driver.Frame(0.02f);
+        Assert.Equal(1, Time.FrameCount);
+    }
+
+    [Fact]
     public void A_frame_rate_change_is_told_once_and_a_reset_drops_the_listeners()
     {
         var told = new List<int>();

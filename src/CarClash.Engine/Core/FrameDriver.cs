@@ -6,7 +6,8 @@ namespace CarClash.Engine;
 /// through LateUpdate, the audio mix), <see cref="Draw"/> (3D, then canvases and OnGUI through the
 /// target; without a target OnGUI still runs), then <see cref="EndFrame"/> (end-of-frame
 /// coroutines, destroys, scene load, store commit, <see cref="Runtime.FrameEnded"/>).
-/// A step called out of order throws, so a host cannot skip or repeat part of a frame.
+/// A step called out of order throws, so a host cannot skip or repeat part of a frame; a step that
+/// throws gives up the rest of its frame.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -18,38 +19,56 @@ public sealed class FrameDriver
     public Action? HandOverInput { get; init; }
 
     /// <summary>Runs after the input hand-over with the frame's real seconds, before the runtime's update (the play-script runner).</summary>
-    public Action<float>? BeforeUpdate { get; set; }
+    public Action<float>? BeforeUpdate { get; init; }
 
     /// <summary>Where <see cref="Draw"/> draws; null draws no picture.</summary>
     public IDrawTarget? Target { get; init; }
 
     public void Update(float realDelta)
     {
-        Expect(Step.Update, Step.Draw);
-        HandOverInput?.Invoke();
-        BeforeUpdate?.Invoke(realDelta);
-        Runtime.Update(realDelta);
-        AudioSystem.Update();
+        Expect(Step.Update);
+        try
+        {
+            HandOverInput?.Invoke();
+            BeforeUpdate?.Invoke(realDelta);
+            Runtime.Update(realDelta);
+            AudioSystem.Update();
+        }
+        catch
+        {
+            Abandon();
+            throw;
+        }
+        next = Step.Draw;
     }
 
     public void Draw()
     {
-        Expect(Step.Draw, Step.EndFrame);
-        var target = Target;
-        if (target == null)
+        Expect(Step.Draw);
+        try
         {
-            Runtime.RunOnGUI();
-            return;
+            var target = Target;
+            if (target == null) Runtime.RunOnGUI();
+            else
+            {
+                target.DrawScene();
+                if (target.Painter is { } painter) Ui.Render(painter);
+                else Runtime.RunOnGUI();
+                target.Present();
+            }
         }
-        target.DrawScene();
-        if (target.Painter is { } painter) Ui.Render(painter);
-        else Runtime.RunOnGUI();
-        target.Present();
+        catch
+        {
+            Abandon();
+            throw;
+        }
+        next = Step.EndFrame;
     }
 
     public void EndFrame()
     {
-        Expect(Step.EndFrame, Step.Update);
+        Expect(Step.EndFrame);
+        next = Step.Update;
         Runtime.EndFrame();
     }
 
@@ -61,10 +80,11 @@ public sealed class FrameDriver
         EndFrame();
     }
 
-    // moves on before the step runs, so a step that throws does not wedge the host's loop
-    void Expect(Step step, Step then)
+    void Expect(Step step)
     {
         if (next != step) throw new InvalidOperationException($"frame step {step} called when {next} was due");
-        next = then;
     }
+
+    // a step that threw gives up the rest of its frame, so the next frame can still start
+    void Abandon() => next = Step.Update;
 }
