@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using CarClash.Engine;
-using CarClash.Game.Tests;
+using CarClash.DevTools;
 
 namespace CarClash.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CarClash.Desktop;
 using CarClash.Engine;
-using CarClash.Game.Tests;
+using CarClash.DevTools;
 using Raylib_cs;
 using Transform = CarClash.Engine.Transform;
 
@@ -37,7 +37,6 @@ static class RenderCase
         }
         finally
         {
-            Runtime.Render = null;
             Runtime.Reset();
             renderer.Dispose();
             textures.Dispose();
@@ -60,31 +59,26 @@ static class RenderCase
         follow.Fixed = respawn.Position;
         follow.Heading = respawn.Forward;
 
-        Runtime.Render = () =>
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
-            textures.EndFrame();
-        };
+        // the 3D pass only: no painter, so no canvases are drawn
+        var driver = new FrameDriver { Target = new WindowTarget(renderer, textures, painter: null) };
 
         // the first frames compile shaders and fill buffers
-        for (int i = 0; i < 30; i++) Frame();
+        for (int i = 0; i < 30; i++) Frame(driver);
         var clock = Stopwatch.StartNew();
         long frames = 0;
         while (clock.Elapsed.TotalSeconds < Seconds)
         {
-            Frame();
+            Frame(driver);
             frames++;
         }
         return frames / clock.Elapsed.TotalSeconds;
     }
 
-    static void Frame()
+    static void Frame(FrameDriver driver)
     {
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
-        Runtime.Frame(Raylib.GetFrameTime());
+        driver.Frame(Raylib.GetFrameTime());
     }
 
     /// <summary>Sits behind and above a point, looking along the heading into the arena.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarClash.Game;
 
 namespace CarClash.Desktop;
 
@@ -114,6 +115,18 @@ public sealed record DesktopOptions
         if (atGiven && o.Screenshot == null) { error = "--at needs --screenshot"; return null; }
         return o with { Prefs = prefs };
     }
+
+    /// <summary>The part of the command line the game boots with.</summary>
+    public StartOptions ToStartOptions() => new()
+    {
+        DataDir = DataDir,
+        Prefs = Prefs,
+        StartScene = Scene,
+        Headless = Headless,
+        Autopilot = Autopilot,
+        PlayScript = PlayScript,
+        QuitAfter = QuitAfter,
+    };
 
     static bool TrySeconds(string? v, out double s) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out s) && double.IsFinite(s) && s >= 0;

@@ -1,4 +1,6 @@
+using CarClash.DevTools;
 using CarClash.Engine;
+using CarClash.Game;
 
 namespace CarClash.Desktop;
 
@@ -18,15 +20,15 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        CarClash.Game.Autopilot.Enabled = options.Autopilot;
-        if (options.Headless) return HeadlessRun.Run(options);
+        var start = DevToolsBoot.Install(options.ToStartOptions());
+        if (options.Headless) return HeadlessRun.Run(options, start);
         if (!HasDisplay())
         {
             // raylib would crash the process inside InitWindow without one
             Console.Error.WriteLine("no display: set DISPLAY or run with --headless");
             return 1;
         }
-        return WindowRun.Run(options);
+        return WindowRun.Run(options, start);
     }
 
     static bool HasDisplay()
@@ -35,9 +37,6 @@ public static class Program
         return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
-
-    /// <summary>Scenes the desktop program adds for its own measurements.</summary>
-    internal static void RegisterDiagnostics() => RenderBench.Register();
 }
 
 /// <summary>No window, no sound: fixed 1/60 s frames as fast as the machine runs them.</summary>
@@ -45,28 +44,26 @@ internal static class HeadlessRun
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(DesktopOptions o)
+    public static int Run(DesktopOptions o, StartOptions start)
     {
         var platform = new HeadlessPlatform();
         Application.Platform = platform;
         AudioSystem.Backend = NullAudioBackend.Instance;
         if (o.Screenshot != null) Debug.Log("headless run: no screenshot is taken");
-        Program.RegisterDiagnostics();
-        CarClash.Game.GameBoot.Start(o.DataDir, o.Prefs, o.Scene, headless: true);
-        var script = o.PlayScript != null ? CarClash.Game.PlayScript.Begin(o.PlayScript) : null;
+        GameBoot.Start(start);
+        var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
+        var driver = new FrameDriver { BeforeUpdate = script != null ? script.Tick : null };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
         double simulated = 0;
-        while (!platform.QuitRequested && (o.QuitAfter is not { } q || simulated < q - 1e-9))
+        while (!platform.QuitRequested && (start.QuitAfter is not { } q || simulated < q - 1e-9))
         {
-            script?.Tick(Step);
-            Runtime.Frame(Step);
-            AudioSystem.Update();
+            driver.Frame(Step);
             simulated += Step;
             frames++;
         }
-        CarClash.Game.GameBoot.Shutdown();
+        GameBoot.Shutdown();
         Debug.Log($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
-        return CarClash.Game.PlayScript.ExitCode ?? 0;
+        return PlayScript.ExitCode ?? 0;
     }
 }

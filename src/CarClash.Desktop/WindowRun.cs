@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using CarClash.DevTools;
 using CarClash.Engine;
+using CarClash.Game;
 using Debug = CarClash.Engine.Debug;
 using Raylib_cs;
 
@@ -8,7 +10,7 @@ namespace CarClash.Desktop;
 /// <summary>The windowed program: window, renderer, sound and the main loop.</summary>
 internal static class WindowRun
 {
-    public static int Run(DesktopOptions o)
+    public static int Run(DesktopOptions o, StartOptions start)
     {
         var platform = new DesktopPlatform();
         Application.Platform = platform;
@@ -18,97 +20,66 @@ internal static class WindowRun
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "CarClash");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        int appliedFps = int.MinValue;
+        Application.TargetFrameRateChanged += ApplyFrameRate;
+        ApplyFrameRate(Application.TargetFrameRate);
 
         var textures = new GpuTextureCache();
         var renderer = new SceneRenderer(textures);
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
-        var painter = UiSeam.CreatePainter();
+        var painter = new RaylibPainter();
+        var target = new WindowTarget(renderer, textures, painter);
 
         string? shotPath = o.Screenshot;
-        string? scriptShot = null;
-        CarClash.Game.PlayScript.ScreenshotHook = path => scriptShot = path;
+        PlayScript.ScreenshotHook = target.ScreenshotNextFrame;
         var clock = Stopwatch.StartNew();
         var fps = new FpsMeter();
 
-        Runtime.Render = () =>
+        GameBoot.Start(start);
+        var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
+        var driver = new FrameDriver
         {
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            Raylib.BeginDrawing();
-            renderer.Draw(w, h);
-            UiSeam.Render(painter);
-            if (shotPath != null && clock.Elapsed.TotalSeconds >= o.ScreenshotAt)
-            {
-                Screenshot(shotPath);
-                shotPath = null;
-            }
-            if (scriptShot != null)
-            {
-                Screenshot(scriptShot);
-                scriptShot = null;
-            }
-            Raylib.EndDrawing();
-            textures.EndFrame();
+            HandOverInput = RaylibInput.Poll,
+            BeforeUpdate = script != null ? script.Tick : null,
+            Target = target,
         };
-
-        Program.RegisterDiagnostics();
-        CarClash.Game.GameBoot.Start(o.DataDir, o.Prefs, o.Scene, headless: false);
-        var script = o.PlayScript != null ? CarClash.Game.PlayScript.Begin(o.PlayScript) : null;
 
         while (!platform.QuitRequested && !Raylib.WindowShouldClose())
         {
-            if (o.QuitAfter is { } q && clock.Elapsed.TotalSeconds >= q) break;
-            if (Application.TargetFrameRate != appliedFps)
-            {
-                appliedFps = Application.TargetFrameRate;
-                Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
-            }
+            if (start.QuitAfter is { } q && clock.Elapsed.TotalSeconds >= q) break;
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
-            RaylibInput.Poll();
-            script?.Tick(Raylib.GetFrameTime());
-            Runtime.Frame(Raylib.GetFrameTime());
-            AudioSystem.Update();
+            driver.Update(Raylib.GetFrameTime());
+            if (shotPath != null && clock.Elapsed.TotalSeconds >= o.ScreenshotAt)
+            {
+                target.ScreenshotNextFrame(shotPath);
+                shotPath = null;
+            }
+            driver.Draw();
+            driver.EndFrame();
             if (Input.GetActionDown(InputAction.Fullscreen)) ToggleFullscreen();
             fps.Tick(renderer);
         }
 
-        CarClash.Game.GameBoot.Shutdown();
-        Runtime.Render = null;
+        GameBoot.Shutdown();
+        Application.TargetFrameRateChanged -= ApplyFrameRate;
+        PlayScript.ScreenshotHook = null;
         AudioSystem.Backend = NullAudioBackend.Instance;
         fps.Report();
-        (painter as IDisposable)?.Dispose();
+        painter.Dispose();
         audio.Dispose();
         renderer.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return CarClash.Game.PlayScript.ExitCode ?? 0;
+        return PlayScript.ExitCode ?? 0;
     }
+
+    static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
 
     static void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
         Screen.FullScreen = !Screen.FullScreen;
-    }
-
-    static void Screenshot(string path)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var img = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(img, full);
-            Raylib.UnloadImage(img);
-            Debug.Log(ok ? $"screenshot: {full}" : $"screenshot failed: {full}");
-        }
-        catch (Exception e)
-        {
-            Debug.Log($"screenshot failed: {e.Message}");
-        }
     }
 
     /// <summary>Frames per second over five-second windows, logged, and the average of the run.</summary>

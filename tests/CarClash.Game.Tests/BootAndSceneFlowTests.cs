@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 

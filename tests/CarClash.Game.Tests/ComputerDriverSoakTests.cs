@@ -1,7 +1,8 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;
-using static CarClash.Game.Tests.DriverFixture;
+using static CarClash.DevTools.DriverFixture;
 
 namespace CarClash.Game.Tests;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using CarClash.DevTools;
 using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;
-using static CarClash.Game.Tests.DriverFixture;
+using static CarClash.DevTools.DriverFixture;
 
 namespace CarClash.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarClash.DevTools;
 using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;
@@ -11,7 +12,9 @@ using LevelLoader = CarClash.Game.LevelLoader;
 /// <summary>The match setup and the derby level flow, on the real "GamePlay" scene and templates.</summary>
 public sealed class DerbyMatchTests
 {
-    static GameHost Match(int level, params (string key, object value)[] prefs)
+    static GameHost Match(int level, params (string key, object value)[] prefs) => Match(level, false, prefs);
+
+    static GameHost Match(int level, bool autopilot, params (string key, object value)[] prefs)
     {
         var all = new List<KeyValuePair<string, string>>
         {
@@ -19,7 +22,7 @@ public sealed class DerbyMatchTests
             GameHost.Pref("SelectedLevel", level),
         };
         foreach (var (k, v) in prefs) all.Add(GameHost.Pref(k, v));
-        var host = new GameHost(all, Constant.GameplayScreen);
+        var host = new GameHost(new StartOptions { Prefs = all, StartScene = Constant.GameplayScreen, Autopilot = autopilot });
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { level: not null }, 2f),
             "the match scene never built its level");
         host.Frame(); // the loader's mode build ran; one more frame for the starts it queued
@@ -262,12 +265,7 @@ public sealed class DerbyMatchTests
         }
     }
 
-    static GameHost AutopilotMatch(int level)
-    {
-        Autopilot.Enabled = true;
-        try { return Match(level); }
-        finally { Autopilot.Enabled = false; }
-    }
+    static GameHost AutopilotMatch(int level) => Match(level, autopilot: true);
 
     [Fact]
     public void The_autopilot_wins_the_first_derby_level_and_the_win_pays_and_moves_on()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarClash.DevTools;
 using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;

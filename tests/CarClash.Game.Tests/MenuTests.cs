@@ -1,6 +1,7 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GameHost;
+using static CarClash.DevTools.GameHost;
 
 namespace CarClash.Game.Tests;
 

@@ -21,7 +21,7 @@ public sealed class NullAudioBackend : IAudioBackend
 }
 
 /// <summary>
-/// The mixer: once per frame (the desktop loop calls <see cref="Update"/> after the frame) it
+/// The mixer: once per frame (the frame driver calls <see cref="Update"/> after LateUpdate) it
 /// works out every source's voices relative to the active listener and hands them to <see cref="Backend"/>.
 /// </summary>
 public static class AudioSystem

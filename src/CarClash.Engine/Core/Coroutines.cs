@@ -2,57 +2,6 @@ using System.Collections;
 
 namespace CarClash.Engine;
 
-/// <summary>Handle of a running coroutine; yield it to wait until it ends.</summary>
-public sealed class Coroutine
-{
-    internal readonly Stack<IEnumerator> stack = new();
-    internal readonly Behaviour owner;
-    internal object? waiting;
-    internal double resumeAt;
-    internal bool realtime;
-    internal int advancedFrame = -1;
-    public bool IsDone { get; internal set; }
-
-    internal Coroutine(Behaviour owner, IEnumerator routine)
-    {
-        this.owner = owner;
-        stack.Push(routine);
-    }
-}
-
-/// <summary>Waits the given seconds of game time (stretched by the time scale).</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits the given seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Resumes after the next fixed step (or next frame when none runs).</summary>
-public sealed class WaitForFixedUpdate;
-
-/// <summary>Resumes at the end of the frame, after rendering.</summary>
-public sealed class WaitForEndOfFrame;
-
-public abstract class CustomYieldInstruction
-{
-    public abstract bool KeepWaiting { get; }
-}
-
-public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
-{
-    public override bool KeepWaiting => !predicate();
-}
-
-public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
-{
-    public override bool KeepWaiting => predicate();
-}
-
 internal sealed class Schedule
 {
     public Behaviour Owner = null!;

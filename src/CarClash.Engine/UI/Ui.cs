@@ -4,7 +4,7 @@ namespace CarClash.Engine;
 
 /// <summary>
 /// Drawing and hit-testing of the UI trees. Canvases draw in SortOrder; inside a canvas, in
-/// hierarchy order (a parent before its children, later siblings on top). The renderer calls
+/// hierarchy order (a parent before its children, later siblings on top). The frame driver calls
 /// <see cref="Render"/> once per frame after the 3D pass.
 /// </summary>
 public static partial class Ui

@@ -16,7 +16,6 @@ public static class GameContent
         CombatKit.Register();
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
-        TestDrive.Register();
         DerbyLevels.RegisterAll();
     }
 }

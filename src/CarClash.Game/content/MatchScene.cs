@@ -74,7 +74,7 @@ public static class MatchScene
             mode1Env3PlayerPos = env3Player.Transform,
         });
 
-        if (Autopilot.Enabled) new GameObject("Autopilot").AddComponent<AutopilotPlayer>();
+        foreach (var extension in GameBoot.Options.Extensions) extension.ExtendMatch(scene);
     }
 
     static ChaseCamera BuildChaseCamera()

@@ -11,24 +11,27 @@ public static class GameBoot
     /// <summary>Where the boot goes after first-start preparation ("MainMenu" unless a run asks otherwise).</summary>
     public static string StartScene { get; set; } = "MainMenu";
 
-    public static bool Headless { get; private set; }
+    /// <summary>The options of the last boot (their extensions reach into the scenes as they are built).</summary>
+    public static StartOptions Options { get; private set; } = new();
 
-    public static void Start(string? dataDir, IReadOnlyList<KeyValuePair<string, string>> prefs, string? startScene, bool headless)
+    public static void Start(StartOptions options)
     {
-        Headless = headless;
-        var dir = string.IsNullOrEmpty(dataDir) ? FilePreferenceStore.DefaultDirectory() : Path.GetFullPath(dataDir);
+        var dir = string.IsNullOrEmpty(options.DataDir) ? FilePreferenceStore.DefaultDirectory() : Path.GetFullPath(options.DataDir);
         Application.DataPath = dir;
         Prefs.Use(new FilePreferenceStore(dir));
-        Begin(prefs, startScene);
+        Begin(options);
     }
 
     /// <summary>Starts on the store already in use (the test host's in-memory twin).</summary>
-    public static void Begin(IReadOnlyList<KeyValuePair<string, string>> prefs, string? startScene)
+    public static void Begin(StartOptions options)
     {
+        Options = options;
         Constant.ResetToProcessStart();
         BackStack.stack.Clear();
         GameContent.RegisterAll();
-        foreach (var kv in prefs) Prefs.SetParsed(kv.Key, kv.Value);
+        foreach (var extension in options.Extensions) extension.RegisterContent();
+        foreach (var kv in options.Prefs) Prefs.SetParsed(kv.Key, kv.Value);
+        string? startScene = options.StartScene;
         if (startScene != null && !SceneManager.Exists(startScene))
         {
             Debug.Log($"scene '{startScene}' does not exist; starting with \"MainMenu\"");

@@ -1,7 +1,8 @@
 using System.Globalization;
 using CarClash.Engine;
+using CarClash.Game;
 
-namespace CarClash.Game;
+namespace CarClash.DevTools;
 
 /// <summary>
 /// Replays a plain-text list of steps against the running game, one a line:

@@ -2,7 +2,7 @@ using System.Numerics;
 using CarClash.Engine;
 using EngineColor = CarClash.Engine.Color;
 
-namespace CarClash.Desktop;
+namespace CarClash.DevTools;
 
 /// <summary>
 /// "RenderBench": 30 cars of 8 parts each circling an arena with smoke, to measure the renderer

@@ -1,6 +1,7 @@
 using CarClash.Engine;
+using CarClash.Game;
 
-namespace CarClash.Game;
+namespace CarClash.DevTools;
 
 /// <summary>
 /// Runs the real game headless with a fixed frame time, for tests, benchmarks and soak runs.
@@ -16,10 +17,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds of real time simulated so far.</summary>
     public double Elapsed { get; private set; }
 
+    readonly FrameDriver driver;
+    PlayScript? script;
+
     /// <param name="prefs">Values written before boot, as on the command line.</param>
     /// <param name="scene">Scene the boot goes to (the menu by default).</param>
     /// <param name="store">A store to reuse, to simulate a restart of the program on the same data.</param>
     public GameHost(IEnumerable<KeyValuePair<string, string>>? prefs = null, string? scene = null, InMemoryPreferenceStore? store = null, bool quiet = true)
+        : this(new StartOptions { Prefs = (prefs ?? Array.Empty<KeyValuePair<string, string>>()).ToList(), StartScene = scene }, store, quiet)
+    {
+    }
+
+    /// <param name="options">How the run starts, as the program's command line gives it (data folder aside: the store is in memory).</param>
+    /// <param name="store">A store to reuse, to simulate a restart of the program on the same data.</param>
+    public GameHost(StartOptions options, InMemoryPreferenceStore? store = null, bool quiet = true)
     {
         Runtime.Reset();
         Debug.Echo = !quiet;
@@ -27,7 +38,10 @@ public sealed class GameHost : IDisposable
         Time.TimeScale = 1f;
         Store = store ?? new InMemoryPreferenceStore();
         Prefs.Use(Store);
-        GameBoot.Begin((prefs ?? Array.Empty<KeyValuePair<string, string>>()).ToList(), scene);
+        // the program's own frame, with the hook a play script ticks through
+        driver = new FrameDriver { BeforeUpdate = dt => script?.Tick(dt) };
+        GameBoot.Begin(DevToolsBoot.Install(options with { Headless = true }));
+        if (options.PlayScript != null) script = PlayScript.Begin(options.PlayScript);
         // the boot scene is built at the end of the first frame
         Frame();
     }
@@ -41,7 +55,7 @@ public sealed class GameHost : IDisposable
 
     public void Frame()
     {
-        Runtime.Frame(FrameTime);
+        driver.Frame(FrameTime);
         Elapsed += FrameTime;
     }
 
@@ -89,6 +103,9 @@ public sealed class GameHost : IDisposable
         Input.Pending.Typed.Append(text);
         Frame();
     }
+
+    /// <summary>Plays the script from the next frame on, ticked by the frame as the program ticks it.</summary>
+    public void Play(PlayScript playScript) => script = playScript;
 
     public T? Find<T>() where T : class => Component.FindObjectOfType<T>(true);
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using CarClash.Engine;
+using CarClash.Game;
 
-namespace CarClash.Game;
+namespace CarClash.DevTools;
 
 /// <summary>
 /// The autopilot's driver for the player's car: the computer driver in its "Enemy" kind, charging

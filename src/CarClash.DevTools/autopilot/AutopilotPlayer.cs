@@ -1,15 +1,7 @@
 using CarClash.Engine;
+using CarClash.Game;
 
-namespace CarClash.Game;
-
-/// <summary>
-/// Plays matches without a person (demos, soak runs, checks): the program sets <see cref="Enabled"/>
-/// from its command line, and the match scene then adds an <see cref="AutopilotPlayer"/>.
-/// </summary>
-public static class Autopilot
-{
-    public static bool Enabled { get; set; }
-}
+namespace CarClash.DevTools;
 
 /// <summary>
 /// Presses what a player must press to play on (the objective dialog's close), then hands the

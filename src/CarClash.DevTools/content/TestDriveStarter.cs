@@ -1,7 +1,8 @@
 using CarClash.Engine;
+using CarClash.Game;
 using CarClash.Packages;
 
-namespace CarClash.Game;
+namespace CarClash.DevTools;
 
 /// <summary>Lets the test drive's opponents drive whatever the player's derby progress is.</summary>
 public sealed class TestDriveStarter : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarClash.Engine;
+using CarClash.Game;
 using CarClash.Packages;
 
-namespace CarClash.Game;
+namespace CarClash.DevTools;
 
 /// <summary>
 /// "TestDrive": the chosen car ("SelectedBus") in arena "TestDriveEnv" (1..4) with four computer-driven

@@ -1,0 +1,49 @@
+using CarClash.Engine;
+using Debug = CarClash.Engine.Debug;
+using Raylib_cs;
+
+namespace CarClash.Desktop;
+
+/// <summary>The window as the frame driver draws on it: the 3D renderer, the 2D painter, screenshots of the finished picture.</summary>
+internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textures, IPainter? painter) : IDrawTarget
+{
+    readonly List<string> shots = new();
+
+    public IPainter? Painter => painter;
+
+    /// <summary>Saves the next drawn frame, 2D layer included, as a PNG at the path.</summary>
+    public void ScreenshotNextFrame(string path) => shots.Add(path);
+
+    public void DrawScene()
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public void Present()
+    {
+        foreach (var path in shots) Screenshot(path);
+        shots.Clear();
+        Raylib.EndDrawing();
+        textures.EndFrame();
+    }
+
+    static void Screenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            Debug.Log(ok ? $"screenshot: {full}" : $"screenshot failed: {full}");
+        }
+        catch (Exception e)
+        {
+            Debug.Log($"screenshot failed: {e.Message}");
+        }
+    }
+}

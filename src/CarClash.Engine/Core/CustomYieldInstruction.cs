@@ -1,0 +1,6 @@
+namespace CarClash.Engine;
+
+public abstract class CustomYieldInstruction
+{
+    public abstract bool KeepWaiting { get; }
+}

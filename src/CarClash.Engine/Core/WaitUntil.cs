@@ -1,0 +1,6 @@
+namespace CarClash.Engine;
+
+public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => !predicate();
+}

@@ -1,0 +1,18 @@
+namespace CarClash.Engine;
+
+/// <summary>The platform when no window is open: links are logged, never opened.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public readonly List<string> OpenedUrls = new();
+    public bool QuitRequested { get; private set; }
+
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        Debug.Log($"link not opened in this run: {url}");
+    }
+
+    public void Quit() => QuitRequested = true;
+    public long UsedMemoryBytes => GC.GetTotalMemory(false);
+    public long ReservedMemoryBytes => Environment.WorkingSet;
+}
