@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using System.Numerics;
 using CarClash.Engine;
 using CarClash.Packages;

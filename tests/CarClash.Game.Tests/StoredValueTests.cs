@@ -1,6 +1,7 @@
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GameHost;
+using CarClash.DevTools;
+using static CarClash.DevTools.GameHost;
 
 namespace CarClash.Game.Tests;
 
