@@ -55,7 +55,7 @@ public sealed class MainMenuHandler : Behaviour
         garageCam?.SetActive(true);
     }
 
-    static bool TutorialDone => Prefs.GetInt(Tutorial.DoneTutorial) == 1;
+    static bool TutorialDone => Prefs.GetInt(PrefStrings.DoneTutorial) == 1;
 
     public void mainMenuCarPanelOn()
     {

@@ -128,7 +128,7 @@ public sealed partial class GamePlayHud : Behaviour
                 gameTimeStart = false;
                 TimeObject?.SetActive(false);
                 FlagObject?.SetActive(false);
-                if (Prefs.GetInt("TutorialforfirstMode") == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+                if (Prefs.GetInt(PrefStrings.TutorialforfirstMode) == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
                 {
                     foreach (var b in TutorialControllButtons) b.Interactable = false;
                     TutorialText?.GameObject.SetActive(true);

@@ -142,7 +142,7 @@ public sealed partial class LevelLoader : Behaviour
         if (m == 0 || m == 4) SetSky(Prefs.GetInt(PrefStrings.Skybox));
         else if (m == 1)
         {
-            int flagEnv = Prefs.GetInt("flagEnvNum");
+            int flagEnv = Prefs.GetInt(PrefStrings.FlagEnvNum);
             if (flagEnv == 0) SetSky(0);
             else if (flagEnv == 1) SetSky(3);
             RenderSettings.Fog = false;
@@ -179,8 +179,8 @@ public sealed partial class LevelLoader : Behaviour
         int e;
         switch (selectedMode)
         {
-            case 0: e = DerbyEnvironment(Prefs.GetInt("Mode1_Env_Num")); break;
-            case 1: e = Prefs.GetInt("flagEnvNum") + 1; break;
+            case 0: e = DerbyEnvironment(Prefs.GetInt(PrefStrings.Mode1EnvNum)); break;
+            case 1: e = Prefs.GetInt(PrefStrings.FlagEnvNum) + 1; break;
             case 3: e = 3; break;
             case 4: e = Prefs.GetInt(PrefStrings.EnvironmentSelection); break;
             default: return;
@@ -194,9 +194,9 @@ public sealed partial class LevelLoader : Behaviour
         if (selectedMode == 1)
         {
             // flag matches alternate between the first two arenas
-            int flagEnv = Prefs.GetInt("flagEnvNum");
-            if (flagEnv == 0) Prefs.SetInt("flagEnvNum", 1);
-            else if (flagEnv == 1) Prefs.SetInt("flagEnvNum", 0);
+            int flagEnv = Prefs.GetInt(PrefStrings.FlagEnvNum);
+            if (flagEnv == 0) Prefs.SetInt(PrefStrings.FlagEnvNum, 1);
+            else if (flagEnv == 1) Prefs.SetInt(PrefStrings.FlagEnvNum, 0);
         }
     }
 
@@ -204,7 +204,7 @@ public sealed partial class LevelLoader : Behaviour
     {
         var template = Resources.Load(PlayerCarPath + (SelectedCar + 1));
         if (template == null) return;
-        bool special = selectedMode == 4 || (selectedMode == 0 && Prefs.GetInt("Mode1_Env_Num") == 0);
+        bool special = selectedMode == 4 || (selectedMode == 0 && Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0);
         var point = special ? mode1Env3PlayerPos : playerposition?.Transform;
         PlayerCar = point != null ? Instantiate(template, point.Position, point.Rotation) : Instantiate(template);
     }
@@ -245,7 +245,7 @@ public sealed partial class LevelLoader : Behaviour
         var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
         if (template != null)
         {
-            level = Prefs.GetInt("Mode1_Env_Num") == 0 && mode1Env3LvlPos != null
+            level = Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0 && mode1Env3LvlPos != null
                 ? Instantiate(template, mode1Env3LvlPos.Position, mode1Env3LvlPos.Rotation)
                 : Instantiate(template);
             levelBaseTask = level.GetComponent<LevelBaseTask>();
@@ -367,7 +367,7 @@ public sealed partial class LevelLoader : Behaviour
         {
             case 0:
                 {
-                    var point = Prefs.GetInt("Mode1_Env_Num") == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
+                    var point = Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
                     if (chaseCam != null && point != null) chaseCam.Transform.Position = point.Position;
                     break;
                 }

@@ -17,16 +17,14 @@ public sealed class BusSelection : Behaviour
     public GameObject? MainMenu;
     public List<GameObject> images = new();
 
-    public const string Balance = "BusTotalCoins";
-
     void ClickRequest() => GameObject.Find("GameSounds")?.SendMessage("ButtonClick");
 
     protected override void Start()
     {
         LevelSelection?.SetActive(false);
-        Prefs.SetInt("SelectedEnv", 0);
+        Prefs.SetInt(PrefStrings.SelectedEnv, 0);
         LoadingSpin?.SetActive(false);
-        if (TotalCoins != null) TotalCoins.Value = Prefs.GetInt(Balance).ToString();
+        if (TotalCoins != null) TotalCoins.Value = Prefs.GetInt(PrefStrings.BusTotalCoins).ToString();
         RotationObj?.SetActive(true);
         EnvSelection?.SetActive(false);
         if (SoundImage != null) SoundImage.Enabled = false;
@@ -55,18 +53,18 @@ public sealed class BusSelection : Behaviour
         Debug.Log("Bus Selected" + Prefs.GetInt(PrefStrings.SelectedBus));
     }
 
-    public void PurchaseBus1(int price) => Purchase(price, LockBus1, "LockBus1");
-    public void PurchaseBus2(int price) => Purchase(price, LockBus2, "LockBus2");
+    public void PurchaseBus1(int price) => Purchase(price, LockBus1, PrefStrings.LockBus1);
+    public void PurchaseBus2(int price) => Purchase(price, LockBus2, PrefStrings.LockBus2);
 
     void Purchase(int price, GameObject? lockObj, string key)
     {
         ClickRequest();
-        int balance = Prefs.GetInt(Balance);
+        int balance = Prefs.GetInt(PrefStrings.BusTotalCoins);
         if (balance < price) return;
         BlackOut?.SetActive(true);
         if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);
         Prefs.SetInt(key, 1);
-        Prefs.SetInt(Balance, balance - price);
+        Prefs.SetInt(PrefStrings.BusTotalCoins, balance - price);
         if (TotalCoins != null) TotalCoins.Value = (balance - price).ToString();
     }
 

@@ -70,10 +70,8 @@ public sealed class CarMovingScript : Behaviour
 
     public const string RevealState = "reveal";
 
-    static string CarKey(int i) => PrefStrings.UnlockCarIndex + i;
-    static string SetKey(int i) => PrefStrings.UnlockVSCarIndex + i;
-    public static bool OwnsCar(int i) => Prefs.GetInt(CarKey(i)) == 1;
-    public static bool OwnsSet(int i) => Prefs.GetInt(SetKey(i)) == 1;
+    public static bool OwnsCar(int i) => Prefs.GetInt(PrefStrings.UnlockCar(i)) == 1;
+    public static bool OwnsSet(int i) => Prefs.GetInt(PrefStrings.UnlockVSCar(i)) == 1;
     bool Versus => mode == VersusMode;
 
     protected override void Awake()
@@ -88,8 +86,8 @@ public sealed class CarMovingScript : Behaviour
         vsModeSelectedCarNum = 0;
         AdsManager = Optional.Find(Optional.AdManager);
         soundManager ??= SoundManager.Find();
-        Prefs.SetInt(CarKey(0), 1);
-        Prefs.SetInt(SetKey(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         _anim ??= GetComponent<Animator>();
         coins = Prefs.GetInt(PrefStrings.Coins);
         UpdateCoinsLabel();
@@ -102,8 +100,8 @@ public sealed class CarMovingScript : Behaviour
     protected override void OnEnable()
     {
         // vehicle 0 and set 0 are owned from the first look on
-        Prefs.SetInt(CarKey(0), 1);
-        Prefs.SetInt(SetKey(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         vsModeSelectedCarNum = 0;
         setSelected = false;
         mode = Prefs.GetInt(PrefStrings.ModeSelection);
@@ -300,7 +298,7 @@ public sealed class CarMovingScript : Behaviour
         unlockButton?.SetActive(false);
         if (Versus) Prefs.SetInt(PrefStrings.SelectedVSBus, BusConter);
         else Prefs.SetInt(PrefStrings.SelectedBus, BusConter);
-        Prefs.SetInt(Versus ? SetKey(BusConter) : CarKey(BusConter), 1);
+        Prefs.SetInt(Versus ? PrefStrings.UnlockVSCar(BusConter) : PrefStrings.UnlockCar(BusConter), 1);
         Prefs.SetInt(PrefStrings.Coins, coins);
         if (Versus) CopySetIntoSpots(BusConter);
         playButton?.SetActive(true);
@@ -392,7 +390,7 @@ public sealed class CarMovingScript : Behaviour
         }
         if (OwnsCar(a))
         {
-            Debug.Log("selected number" + Prefs.GetInt(CarKey(a)));
+            Debug.Log("selected number" + Prefs.GetInt(PrefStrings.UnlockCar(a)));
             Prefs.SetInt(PrefStrings.SelectedBus, a);
             unlockButton?.SetActive(false);
             playButton?.SetActive(true);

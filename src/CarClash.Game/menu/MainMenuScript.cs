@@ -239,7 +239,7 @@ public sealed class MainMenuScript : Behaviour
                 if (LevelLock == 3)
                 {
                     HideTutorials();
-                    Prefs.SetInt(Tutorial.DoneTutorial, 1);
+                    Prefs.SetInt(PrefStrings.DoneTutorial, 1);
                 }
                 loadingPanal?.SetActive(true);
                 Optional.Call(adcm, "showAdds");
@@ -264,7 +264,7 @@ public sealed class MainMenuScript : Behaviour
         if (l == 3)
         {
             HideTutorials();
-            Prefs.SetInt(Tutorial.DoneTutorial, 1);
+            Prefs.SetInt(PrefStrings.DoneTutorial, 1);
         }
         else if (l == 0) HideTutorials();
         Optional.Call(adcm, "ShowBigBanner");

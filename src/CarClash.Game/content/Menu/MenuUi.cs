@@ -602,8 +602,8 @@ internal static class MenuUi
             s.OnValueChanged.AddListener(v => { Prefs.SetFloat(key, v); after(); });
             return s;
         }
-        Volume("MusicVolume", "MUSIC VOLUME", SoundManager.MusicVolumeKey, 190, () => SoundManager.Find()?.RefreshMusicVolume());
-        Volume("EffectsVolume", "EFFECTS VOLUME", SoundManager.EffectsVolumeKey, 250, () => { });
+        Volume("MusicVolume", "MUSIC VOLUME", PrefStrings.MusicVolume, 190, () => SoundManager.Find()?.RefreshMusicVolume());
+        Volume("EffectsVolume", "EFFECTS VOLUME", PrefStrings.EffectsVolume, 250, () => { });
         Label(card.Transform, "Hint", "F3 shows the performance overlay. F11 toggles full screen.", 17, Top, new Vector2(520, 30), new Vector2(0, 318), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Top);
         done = Btn(card.Transform, "SettingsCloseButton", "DONE", new Vector2(220, 66), () => { menu.ButtonClickSound(); menu.SettingPaneloff(); }, true, 26);
         done.At(Bottom, new Vector2(220, 66), new Vector2(0, -30), Bottom);
