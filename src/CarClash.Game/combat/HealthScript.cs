@@ -32,7 +32,7 @@ public sealed class HealthScript : Behaviour
     public GameObject? Canves;
     public AudioClip? DestroySoundClip;
     public Vector3 pos;
-    public int mode;
+    public GamePlayHud.ModeType mode;
     public Vector3 enemyStartingPos;
     public GameObject? nosParticles;
     public bool levelCompleteShow;
@@ -51,16 +51,16 @@ public sealed class HealthScript : Behaviour
         startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
         currentHealth = startingHealth;
 
-        mode = Prefs.GetInt(PrefStrings.ModeSelection, 0);
+        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection, 0);
 
         if (InGameplayScene && CompareTag(PlayerTag))
             Canves = GameObject.FindWithTag("Menu");
 
-        if (InGameplayScene && CompareTag(EnemyTag) && mode == (int)GamePlayHud.ModeType.endlesMode
+        if (InGameplayScene && CompareTag(EnemyTag) && mode == GamePlayHud.ModeType.endlesMode
             && EndlessRivalPosition() is { } rivalStart)
             enemyStartingPos = rivalStart;
 
-        if (mode != (int)GamePlayHud.ModeType.Durby) return;
+        if (mode != GamePlayHud.ModeType.Durby) return;
 
         // the very first derby level is a gentle one until it has been won once
         float firstLevelMax;
@@ -80,7 +80,7 @@ public sealed class HealthScript : Behaviour
     {
         if (HealthFraction > 0.5f && SmokeParticle != null && SmokeParticle.ActiveSelf) SmokeParticle.SetActive(false);
 
-        if (mode != (int)GamePlayHud.ModeType.TrainVsCar)
+        if (mode != GamePlayHud.ModeType.TrainVsCar)
         {
             var p = Transform.Position;
             if (p.Y <= FloorGuardHeight) Transform.Position = new Vector3(p.X, FloorLiftHeight, p.Z);
@@ -114,15 +114,15 @@ public sealed class HealthScript : Behaviour
             if (InGameplayScene)
             {
                 Canves?.SetActive(true);
-                if (mode != (int)GamePlayHud.ModeType.endlesMode && !levelfailShow)
+                if (mode != GamePlayHud.ModeType.endlesMode && !levelfailShow)
                 {
                     levelfailShow = true;
                     Menu?.ShowFailedDialog();
                 }
-                if (Prefs.GetInt(PrefStrings.ModeSelection, 0) == 0)
+                if ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection, 0) == GamePlayHud.ModeType.Durby)
                     GetComponentInChildren<CarController>(true)?.GunState(false);
             }
-            if (mode == (int)GamePlayHud.ModeType.endlesMode)
+            if (mode == GamePlayHud.ModeType.endlesMode)
             {
                 if (Menu != null)
                 {
@@ -153,20 +153,20 @@ public sealed class HealthScript : Behaviour
         SetDriving(false);
         Optional.SetEnabled(Optional.On(GameObject, Optional.CarDents), false);
         // in endless mode the car comes back, so the component stays on for the next life
-        if (mode != (int)GamePlayHud.ModeType.endlesMode) Enabled = false;
+        if (mode != GamePlayHud.ModeType.endlesMode) Enabled = false;
         Wheel?.SetActive(false);
 
-        if (mode == (int)GamePlayHud.ModeType.Durby)
+        if (mode == GamePlayHud.ModeType.Durby)
         {
             Optional.SetEnabled(Optional.In(GameObject, Optional.Gun), false);
             foreach (var launcher in Optional.FindAll(Optional.MissileLauncher)) launcher.GameObject.SetActive(false);
         }
-        if (mode == (int)GamePlayHud.ModeType.Flag)
+        if (mode == GamePlayHud.ModeType.Flag)
             Optional.Call(Optional.On(GameObject, Optional.FlagDriver), "OnDestroyCar");
 
-        StartCoroutine(mode == (int)GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
+        StartCoroutine(mode == GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
 
-        if (mode == (int)GamePlayHud.ModeType.vsMode && Menu != null)
+        if (mode == GamePlayHud.ModeType.vsMode && Menu != null)
         {
             if (CompareTag(TeamMateTag)) Menu.VSModeAICarCount--;
             else if (CompareTag(EnemyTag))
@@ -206,7 +206,7 @@ public sealed class HealthScript : Behaviour
     void Wreck()
     {
         if (currentHealth >= 0f) return;
-        if (mode != (int)GamePlayHud.ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
+        if (mode != GamePlayHud.ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
         PlayDestroySound();
         currentHealth = 0f;
         NotDestroyedObjects?.SetActive(false);

@@ -24,7 +24,6 @@ public sealed class CarMovingScript : Behaviour
 
     public const float NormalMin = 70f, NormalMax = 120f, NormalDistance = 72f;
     public const float PickMin = 30f, PickMax = 80f, PickDistance = 40f;
-    public const int VersusMode = 4;
 
     public GameObject? RotationObj;
     public List<GameObject> CarDetails = new();
@@ -54,7 +53,7 @@ public sealed class CarMovingScript : Behaviour
     public Animator? _anim;
     public MainMenuScript? mainMenu;
     public carSets carsSets = new();
-    int mode;
+    GamePlayHud.ModeType mode;
     public GameObject? cameraPivot;
     public GameObject? handOnCar;
     public List<carNumCaughter> carNumCaughterObj = new();
@@ -72,11 +71,11 @@ public sealed class CarMovingScript : Behaviour
 
     public static bool OwnsCar(int i) => Prefs.GetInt(PrefStrings.UnlockCar(i)) == 1;
     public static bool OwnsSet(int i) => Prefs.GetInt(PrefStrings.UnlockVSCar(i)) == 1;
-    bool Versus => mode == VersusMode;
+    bool Versus => mode == GamePlayHud.ModeType.vsMode;
 
     protected override void Awake()
     {
-        mode = Prefs.GetInt(PrefStrings.ModeSelection);
+        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
         mainMenu ??= FindObjectOfType<MainMenuScript>(true);
         vsModeSelectedCarNum = 0;
     }
@@ -104,7 +103,7 @@ public sealed class CarMovingScript : Behaviour
         Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         vsModeSelectedCarNum = 0;
         setSelected = false;
-        mode = Prefs.GetInt(PrefStrings.ModeSelection);
+        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
         coins = Prefs.GetInt(PrefStrings.Coins);
         UpdateCoinsLabel();
         HidePriceTag();

@@ -85,7 +85,7 @@ public sealed class MainMenuScript : Behaviour
         profilePnl?.SetActive(false);
     }
 
-    static int Mode => Prefs.GetInt(PrefStrings.ModeSelection);
+    static GamePlayHud.ModeType Mode => (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
     static int LevelLock => Prefs.GetInt(PrefStrings.LevelLockForm);
 
     void Sound(int id) => soundManager?.PlaySound(id);
@@ -123,20 +123,20 @@ public sealed class MainMenuScript : Behaviour
         Sound(0);
         Optional.Call(adcm, "ModeSelectionAnalytics", selectedMode + 1);
         Prefs.SetInt(PrefStrings.ModeSelection, selectedMode);
-        switch (selectedMode)
+        switch ((GamePlayHud.ModeType)selectedMode)
         {
-            case 0:
+            case GamePlayHud.ModeType.Durby:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.skyboxSelection);
                 break;
-            case 1:
+            case GamePlayHud.ModeType.Flag:
                 playerCount = DefaultPlayerCount;
                 matchTime = DefaultMatchTime;
                 if (textModePlayerFlag != null) textModePlayerFlag.Value = playerCount.ToString();
                 AssignTimeValues(matchTime, textModeTimeFlag);
                 FlagModePanel?.SetActive(true);
                 break;
-            case 2:
-            case 3:
+            case GamePlayHud.ModeType.TrainVsCar:
+            case GamePlayHud.ModeType.endlesMode:
                 ShowGarage();
                 break;
         }
@@ -158,7 +158,7 @@ public sealed class MainMenuScript : Behaviour
     bool FlagStepper()
     {
         Sound(0);
-        return Mode == 1;
+        return Mode == GamePlayHud.ModeType.Flag;
     }
 
     public void ModePlayerIncrement()
@@ -205,7 +205,7 @@ public sealed class MainMenuScript : Behaviour
     public void ModePanelNext()
     {
         Sound(0);
-        if (Mode == 1)
+        if (Mode == GamePlayHud.ModeType.Flag)
         {
             FlagModePanel?.SetActive(false);
             Optional.Call(adcm, "showAdds");
@@ -219,13 +219,13 @@ public sealed class MainMenuScript : Behaviour
     public void SelectEnv(int value)
     {
         Prefs.SetInt(PrefStrings.EnvironmentSelection, value);
-        if (Mode == 4) ShowGarage();
+        if (Mode == GamePlayHud.ModeType.vsMode) ShowGarage();
     }
 
     public void SelectSkybox(int value)
     {
         Prefs.SetInt(PrefStrings.Skybox, value);
-        if (Mode != 0) return;
+        if (Mode != GamePlayHud.ModeType.Durby) return;
         Tutorial.Offer(tutorial, Tutorial.WindowType.carSelectionNext);
         ShowGarage();
     }
@@ -235,7 +235,7 @@ public sealed class MainMenuScript : Behaviour
         Sound(7);
         switch (Mode)
         {
-            case 1:
+            case GamePlayHud.ModeType.Flag:
                 if (LevelLock == 3)
                 {
                     HideTutorials();
@@ -246,10 +246,10 @@ public sealed class MainMenuScript : Behaviour
                 Optional.Call(adcm, "ShowBigBanner");
                 StartCoroutine(WaitForGamePlay());
                 break;
-            case 0:
-            case 2:
-            case 3:
-            case 4:
+            case GamePlayHud.ModeType.Durby:
+            case GamePlayHud.ModeType.TrainVsCar:
+            case GamePlayHud.ModeType.endlesMode:
+            case GamePlayHud.ModeType.vsMode:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.level1Durby);
                 levelSelection?.SetActive(true);
                 Optional.Call(adcm, "showAdds");
