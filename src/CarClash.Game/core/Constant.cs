@@ -6,6 +6,7 @@ namespace CarClash.Game;
 /// <summary>Process-wide values: they survive scene loads and start over with the process.</summary>
 public static class Constant
 {
+    // key names, as PrefStrings has them; the status operations below go through PrefStrings
     public static string level;
     public static string MaxXP;
     public static string XP;
