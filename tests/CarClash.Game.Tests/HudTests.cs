@@ -127,7 +127,7 @@ public sealed class HudTests
     [InlineData(2, 9)]
     [InlineData(3, 10)]
     [InlineData(4, 10)]
-    public void Each_mode_has_its_last_level(int mode, int last) => Assert.Equal(last, LastLevelIndex(mode));
+    public void Each_mode_has_its_last_level(int mode, int last) => Assert.Equal(last, LastLevelIndex((ModeType)mode));
 
     [Fact]
     public void Every_derby_level_has_a_reward_and_mode_rewards_mark_the_unlocks()

@@ -193,7 +193,7 @@ public sealed class MainMenuTests
         menu.ModeSelection(0);
         Assert.False(host.Obj("TutorialMode").ActiveSelf);
         menu.loadGameplayScene();
-        Assert.Equal(1, Prefs.GetInt(Tutorial.DoneTutorial));
+        Assert.Equal(1, Prefs.GetInt(PrefStrings.DoneTutorial));
     }
 
     [Fact]
@@ -401,7 +401,7 @@ public sealed class GarageTests
     [Fact]
     public void The_simple_panel_buys_nothing_below_its_balance()
     {
-        using var host = Menu.Open(Menu.Named, Pref(BusSelection.Balance, 40));
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.BusTotalCoins, 40));
         var go = new GameObject("Bus");
         var lockObj = new GameObject("Lock1");
         new GameObject("Cover", lockObj.Transform);
@@ -412,7 +412,7 @@ public sealed class GarageTests
         Assert.True(lockObj.Transform.GetChild(0).GameObject.ActiveSelf);
         bus.PurchaseBus1(40);
         Assert.Equal(1, Prefs.GetInt("LockBus1"));
-        Assert.Equal(0, Prefs.GetInt(BusSelection.Balance));
+        Assert.Equal(0, Prefs.GetInt(PrefStrings.BusTotalCoins));
     }
 }
 
@@ -560,7 +560,7 @@ public sealed class SoundAndTutorialTests
     [Fact]
     public void A_finished_tutorial_stays_hidden_and_unknown_buttons_write_nothing()
     {
-        using var host = Menu.Open(Menu.Named, Pref(Tutorial.DoneTutorial, 1));
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.DoneTutorial, 1));
         var t = host.Find<Tutorial>()!;
         Assert.False(t.mainObject!.ActiveSelf);
         int keys = host.Store.Keys.Count();

@@ -21,7 +21,7 @@ public static class DriverFixture
         Prefs.Use(store);
         Prefs.SetInt(PrefStrings.ModeSelection, mode);
         // past the first match, whose opponents stand still for the tutorial
-        Prefs.SetInt("TutorialforfirstMode", 1);
+        Prefs.SetInt(PrefStrings.TutorialforfirstMode, 1);
     }
 
     public static GameObject Floor(float half = 100f)

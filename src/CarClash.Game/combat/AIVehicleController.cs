@@ -15,9 +15,6 @@ public class AIVehicleController : Behaviour
     public const string NoWaypointsContainerMessage = "Waypoints Container Couldn't Found!";
     public const string EmptyWaypointsContainerMessage = "Waypoints Container Doesn't Have Any Waypoints!";
 
-    /// <summary>Mode numbers of "ModeSelection" that change how the cars hunt.</summary>
-    public const int EndlessMode = 3, VersusMode = 4;
-
     public VehicleController? vehicleController;
     public Rigidbody? rigidBody;
     public WaypointsContainer? waypointsContainer;
@@ -48,7 +45,7 @@ public class AIVehicleController : Behaviour
     public GameObject? Player;
     public GameObject? CarDestination;
     public GameObject? Flag;
-    public int modeNum;
+    public GamePlayHud.ModeType modeNum;
     public int followingDistance = 15;
     public bool enemyFollowOn;
     public bool oneTimeCheck;
@@ -64,7 +61,7 @@ public class AIVehicleController : Behaviour
         rigidBody ??= vehicleController?.Rigidbody ?? GetComponent<Rigidbody>();
         if (vehicleController != null) vehicleController.IsComputerDriven = true;
         CreateNavigator();
-        modeNum = Prefs.GetInt(PrefStrings.ModeSelection);
+        modeNum = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
         // a circuit follower drives its first step here, so it needs the circuit already
         if (follow == FollowType.FollowWayPoints) waypointsContainer ??= FindObjectOfType<WaypointsContainer>();
         changePlayerType();
@@ -92,7 +89,7 @@ public class AIVehicleController : Behaviour
     protected override void Start()
     {
         waypointsContainer ??= FindObjectOfType<WaypointsContainer>();
-        if (modeNum == VersusMode)
+        if (modeNum == GamePlayHud.ModeType.vsMode)
         {
             enemyFollowOn = false;
             followingDistance = 25;
@@ -152,7 +149,7 @@ public class AIVehicleController : Behaviour
         {
             case FollowType.Player:
                 if (CarDestination == null) CarDestination = Player;
-                else if (modeNum == EndlessMode) Navigation();
+                else if (modeNum == GamePlayHud.ModeType.endlesMode) Navigation();
                 else ChargeOrCircuit();
                 break;
 
@@ -170,7 +167,7 @@ public class AIVehicleController : Behaviour
                 else ChargeOrCircuit();
                 break;
 
-            case FollowType.AIPlayerCharacter when modeNum == VersusMode:
+            case FollowType.AIPlayerCharacter when modeNum == GamePlayHud.ModeType.vsMode:
                 if (CarDestination == null) CarDestination = enemyFollowOn ? FindOther("AIPlayerCharacter") : Player;
                 else ChargeOrCircuit();
                 if (Player != null)

@@ -32,7 +32,7 @@ public sealed class HealthScript : Behaviour
     public GameObject? Canves;
     public AudioClip? DestroySoundClip;
     public Vector3 pos;
-    public int mode;
+    public GamePlayHud.ModeType mode;
     public Vector3 enemyStartingPos;
     public GameObject? nosParticles;
     public bool levelCompleteShow;
@@ -47,25 +47,25 @@ public sealed class HealthScript : Behaviour
     {
         Menu = FindObjectOfType<GamePlayHud>(true);
 
-        int level = Prefs.GetInt("SelectedLevel", 0);
+        int level = Prefs.GetInt(PrefStrings.SelectedLevel, 0);
         startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
         currentHealth = startingHealth;
 
-        mode = Prefs.GetInt("ModeSelection", 0);
+        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection, 0);
 
         if (InGameplayScene && CompareTag(PlayerTag))
             Canves = GameObject.FindWithTag("Menu");
 
-        if (InGameplayScene && CompareTag(EnemyTag) && mode == (int)GamePlayHud.ModeType.endlesMode
+        if (InGameplayScene && CompareTag(EnemyTag) && mode == GamePlayHud.ModeType.endlesMode
             && EndlessRivalPosition() is { } rivalStart)
             enemyStartingPos = rivalStart;
 
-        if (mode != (int)GamePlayHud.ModeType.Durby) return;
+        if (mode != GamePlayHud.ModeType.Durby) return;
 
         // the very first derby level is a gentle one until it has been won once
         float firstLevelMax;
         bool opponentsDrive;
-        switch (Prefs.GetInt("TutorialforfirstMode", 0))
+        switch (Prefs.GetInt(PrefStrings.TutorialforfirstMode, 0))
         {
             case 0: firstLevelMax = 25f; opponentsDrive = false; break;
             case 1: firstLevelMax = 125f; opponentsDrive = true; break;
@@ -80,7 +80,7 @@ public sealed class HealthScript : Behaviour
     {
         if (HealthFraction > 0.5f && SmokeParticle != null && SmokeParticle.ActiveSelf) SmokeParticle.SetActive(false);
 
-        if (mode != (int)GamePlayHud.ModeType.TrainVsCar)
+        if (mode != GamePlayHud.ModeType.TrainVsCar)
         {
             var p = Transform.Position;
             if (p.Y <= FloorGuardHeight) Transform.Position = new Vector3(p.X, FloorLiftHeight, p.Z);
@@ -114,15 +114,15 @@ public sealed class HealthScript : Behaviour
             if (InGameplayScene)
             {
                 Canves?.SetActive(true);
-                if (mode != (int)GamePlayHud.ModeType.endlesMode && !levelfailShow)
+                if (mode != GamePlayHud.ModeType.endlesMode && !levelfailShow)
                 {
                     levelfailShow = true;
                     Menu?.ShowFailedDialog();
                 }
-                if (Prefs.GetInt("ModeSelection", 0) == 0)
+                if ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection, 0) == GamePlayHud.ModeType.Durby)
                     GetComponentInChildren<CarController>(true)?.GunState(false);
             }
-            if (mode == (int)GamePlayHud.ModeType.endlesMode)
+            if (mode == GamePlayHud.ModeType.endlesMode)
             {
                 if (Menu != null)
                 {
@@ -153,20 +153,20 @@ public sealed class HealthScript : Behaviour
         SetDriving(false);
         (GetComponent<IEnemyDamage>() ?? NoEnemyDamage.Instance).Enabled = false;
         // in endless mode the car comes back, so the component stays on for the next life
-        if (mode != (int)GamePlayHud.ModeType.endlesMode) Enabled = false;
+        if (mode != GamePlayHud.ModeType.endlesMode) Enabled = false;
         Wheel?.SetActive(false);
 
-        if (mode == (int)GamePlayHud.ModeType.Durby)
+        if (mode == GamePlayHud.ModeType.Durby)
         {
             (GetComponentInChildren<IShootController>(true) ?? NoGun.Instance).Enabled = false;
             foreach (var launcher in FindObjectsOfType<IMissileSystem>()) launcher.GameObject.SetActive(false);
         }
-        if (mode == (int)GamePlayHud.ModeType.Flag)
+        if (mode == GamePlayHud.ModeType.Flag)
             (GetComponent<IFlagModeScript>() ?? NoFlagDriver.Instance).OnDestroyCar();
 
-        StartCoroutine(mode == (int)GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
+        StartCoroutine(mode == GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
 
-        if (mode == (int)GamePlayHud.ModeType.vsMode && Menu != null)
+        if (mode == GamePlayHud.ModeType.vsMode && Menu != null)
         {
             if (CompareTag(TeamMateTag)) Menu.VSModeAICarCount--;
             else if (CompareTag(EnemyTag))
@@ -206,7 +206,7 @@ public sealed class HealthScript : Behaviour
     void Wreck()
     {
         if (currentHealth >= 0f) return;
-        if (mode != (int)GamePlayHud.ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
+        if (mode != GamePlayHud.ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
         PlayDestroySound();
         currentHealth = 0f;
         NotDestroyedObjects?.SetActive(false);

@@ -413,7 +413,7 @@ public static class HudBuilder
 
     // ---------------- pieces ----------------
 
-    static string LevelCaption() => Prefs.GetInt(PrefStrings.ModeSelection) == (int)GamePlayHud.ModeType.Flag
+    static string LevelCaption() => (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.Flag
         ? "FLAG MATCH"
         : "LEVEL " + Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CarClash.Engine;
 
 namespace CarClash.Game;
@@ -5,62 +6,68 @@ namespace CarClash.Game;
 /// <summary>Process-wide values: they survive scene loads and start over with the process.</summary>
 public static class Constant
 {
-    public static string level = "Level";
-    public static string MaxXP = "MaxXp";
-    public static string XP = "PlayerXP";
-    public static string PlayerLevel = "PlayerLevel";
-    public static string PlayerEnergy = "PlayerEnergy";
-    public static int MaxEnergy = 7;
-    public static string MenuMusic = "MenuMusic";
-    public static string Sound = "Sound";
-    public static string RateUs = "RateUs";
-    public static string Friend1 = "friend1";
-    public static string Friend2 = "friend2";
-    public static string Wife = "Wife";
-    public static string HomeScreen = "MainMenu";
-    public static string GameplayScreen = "GamePlay";
-    public static string GameplayScreen2 = "TrainVsCar";
-    public static string LoadingScreen = "Loading";
+    // key names, as PrefStrings has them; the status operations below go through PrefStrings
+    public static string level;
+    public static string MaxXP;
+    public static string XP;
+    public static string PlayerLevel;
+    public static string PlayerEnergy;
+    public static int MaxEnergy;
+    public static string MenuMusic;
+    public static string Sound;
+    public static string RateUs;
+    public static string Friend1;
+    public static string Friend2;
+    public static string Wife;
+    public static string HomeScreen;
+    public static string GameplayScreen;
+    public static string GameplayScreen2;
+    public static string LoadingScreen;
     public static string? CurrentScene;
-    public static string Package_Name = "games.carclash.desktop";
-    public static int currentLevel = 1;
-    public static int NumberOfLeveUnlock = 1;
+    public static string Package_Name;
+    public static int currentLevel;
+    public static int NumberOfLeveUnlock;
     public static int Selected_Level;
     public static int EnemyTaskLevelBase;
     public static int LevelBaseCoins;
     public static bool Isnext;
     public static bool IsGamePlaying;
 
-    public static void SetMusicStatus(bool state) => Prefs.SetInt(MenuMusic, state ? 1 : 0);
-    public static bool GetMusicStatus() => Prefs.GetInt(MenuMusic) == 1;
-    public static void SetSoundStatus(bool state) => Prefs.SetInt(Sound, state ? 1 : 0);
-    public static bool GetSoundStatus() => Prefs.GetInt(Sound) == 1;
-    public static void SetRateUsStatus(bool state) => Prefs.SetInt(RateUs, state ? 1 : 0);
-    public static bool GetRateUsStatus() => Prefs.GetInt(RateUs) == 1;
-    public static bool Getfriend1Status() => Prefs.GetInt(Friend1) == 1;
-    public static bool Getfriend2Status() => Prefs.GetInt(Friend2) == 1;
-    public static bool GetWifeStatus() => Prefs.GetInt(Wife) == 1;
+    static Constant() => ResetToProcessStart();
 
-    /// <summary>The values a fresh process starts with (the test host starts each test this way).</summary>
+    public static void SetMusicStatus(bool state) => Prefs.SetInt(PrefStrings.MenuMusic, state ? 1 : 0);
+    public static bool GetMusicStatus() => Prefs.GetInt(PrefStrings.MenuMusic) == 1;
+    public static void SetSoundStatus(bool state) => Prefs.SetInt(PrefStrings.Sound, state ? 1 : 0);
+    public static bool GetSoundStatus() => Prefs.GetInt(PrefStrings.Sound) == 1;
+    public static void SetRateUsStatus(bool state) => Prefs.SetInt(PrefStrings.RateUs, state ? 1 : 0);
+    public static bool GetRateUsStatus() => Prefs.GetInt(PrefStrings.RateUs) == 1;
+    public static bool Getfriend1Status() => Prefs.GetInt(PrefStrings.Friend1) == 1;
+    public static bool Getfriend2Status() => Prefs.GetInt(PrefStrings.Friend2) == 1;
+    public static bool GetWifeStatus() => Prefs.GetInt(PrefStrings.Wife) == 1;
+
+    /// <summary>The values a fresh process starts with, the only place they are written (the test host starts each test this way).</summary>
+    [MemberNotNull(nameof(level), nameof(MaxXP), nameof(XP), nameof(PlayerLevel), nameof(PlayerEnergy), nameof(MenuMusic), nameof(Sound), nameof(RateUs),
+        nameof(Friend1), nameof(Friend2), nameof(Wife), nameof(HomeScreen), nameof(GameplayScreen), nameof(GameplayScreen2), nameof(LoadingScreen), nameof(Package_Name))]
     public static void ResetToProcessStart()
     {
-        level = "Level";
-        MaxXP = "MaxXp";
-        XP = "PlayerXP";
-        PlayerLevel = "PlayerLevel";
-        PlayerEnergy = "PlayerEnergy";
+        level = PrefStrings.Level;
+        MaxXP = PrefStrings.MaxXP;
+        XP = PrefStrings.XP;
+        PlayerLevel = PrefStrings.PlayerLevel;
+        PlayerEnergy = PrefStrings.PlayerEnergy;
         MaxEnergy = 7;
-        MenuMusic = "MenuMusic";
-        Sound = "Sound";
-        RateUs = "RateUs";
-        Friend1 = "friend1";
-        Friend2 = "friend2";
-        Wife = "Wife";
+        MenuMusic = PrefStrings.MenuMusic;
+        Sound = PrefStrings.Sound;
+        RateUs = PrefStrings.RateUs;
+        Friend1 = PrefStrings.Friend1;
+        Friend2 = PrefStrings.Friend2;
+        Wife = PrefStrings.Wife;
         HomeScreen = "MainMenu";
         GameplayScreen = "GamePlay";
         GameplayScreen2 = "TrainVsCar";
         LoadingScreen = "Loading";
         CurrentScene = null;
+        Package_Name = "games.carclash.desktop";
         currentLevel = 1;
         NumberOfLeveUnlock = 1;
         Selected_Level = 0;
@@ -71,5 +78,5 @@ public static class Constant
     }
 
     /// <summary>The match scene for a mode: its own scene for train versus car, the shared one otherwise.</summary>
-    public static string MatchSceneFor(int mode) => mode == (int)GamePlayHud.ModeType.TrainVsCar ? GameplayScreen2 : GameplayScreen;
+    public static string MatchSceneFor(GamePlayHud.ModeType mode) => mode == GamePlayHud.ModeType.TrainVsCar ? GameplayScreen2 : GameplayScreen;
 }

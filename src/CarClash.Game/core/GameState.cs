@@ -13,17 +13,17 @@ public sealed class GameState : Behaviour
 
     protected override void Awake()
     {
-        Constant.currentLevel = Prefs.GetInt(Constant.level);
+        Constant.currentLevel = Prefs.GetInt(PrefStrings.Level);
         if (Constant.currentLevel == 0)
         {
-            Prefs.SetInt(Constant.level, 1);
-            Prefs.SetFloat(Constant.MaxXP, 100f);
-            Prefs.SetInt(Constant.PlayerLevel, 1);
-            Prefs.SetFloat(Constant.XP, 0f);
-            Constant.currentLevel = Prefs.GetInt(Constant.level);
-            Prefs.SetInt(Constant.PlayerEnergy, Constant.MaxEnergy);
+            Prefs.SetInt(PrefStrings.Level, 1);
+            Prefs.SetFloat(PrefStrings.MaxXP, 100f);
+            Prefs.SetInt(PrefStrings.PlayerLevel, 1);
+            Prefs.SetFloat(PrefStrings.XP, 0f);
+            Constant.currentLevel = Prefs.GetInt(PrefStrings.Level);
+            Prefs.SetInt(PrefStrings.PlayerEnergy, Constant.MaxEnergy);
         }
-        Constant.NumberOfLeveUnlock = Prefs.GetInt(Constant.level) % 10;
+        Constant.NumberOfLeveUnlock = Prefs.GetInt(PrefStrings.Level) % 10;
     }
 
     protected override void Start()

@@ -57,7 +57,7 @@ public sealed class MainMenuHandler : Behaviour
 
     ICrossPromotionIcons PromoIcons => crossPromoIcons ?? NoCrossPromotion.Instance;
 
-    static bool TutorialDone => Prefs.GetInt(Tutorial.DoneTutorial) == 1;
+    static bool TutorialDone => Prefs.GetInt(PrefStrings.DoneTutorial) == 1;
 
     public void mainMenuCarPanelOn()
     {

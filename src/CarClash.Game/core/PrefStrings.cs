@@ -1,6 +1,9 @@
 namespace CarClash.Game;
 
-/// <summary>Names of the most used preference keys.</summary>
+/// <summary>
+/// Every preference key the game reads or writes. Keys are case-sensitive, and a key built from a
+/// prefix and decimal indexes has no separator, so the built ones come from the methods here.
+/// </summary>
 public static class PrefStrings
 {
     public const string LevelLockForm = "LevelLockForm";
@@ -27,4 +30,49 @@ public static class PrefStrings
     public const string LevelLockFormVSType = "LevelLockFormVSType";
     public const string profileName = "profileName";
     public const string profilePic = "profilePicNum";
+
+    // the keys Constant names (its fields start from these)
+    public const string Level = "Level";
+    public const string MaxXP = "MaxXp";
+    public const string XP = "PlayerXP";
+    public const string PlayerLevel = "PlayerLevel";
+    public const string PlayerEnergy = "PlayerEnergy";
+    public const string MenuMusic = "MenuMusic";
+    public const string Sound = "Sound";
+    public const string RateUs = "RateUs";
+    public const string Friend1 = "friend1";
+    public const string Friend2 = "friend2";
+    public const string Wife = "Wife";
+
+    // match setup and results
+    public const string Mode1EnvNum = "Mode1_Env_Num";
+    public const string FlagEnvNum = "flagEnvNum";
+    public const string TutorialforfirstMode = "TutorialforfirstMode";
+
+    // menu
+    public const string DoneTutorial = "DoneTutorial";
+    public const string UnlockMode1Levels = "UnlockMode1Levels";
+    public const string DailyRewardDay = "DailyRewardDay";
+    public const string DailyRewardLastClaim = "DailyRewardLastClaim";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string BusTotalCoins = "BusTotalCoins";
+    public const string LockBus1 = "LockBus1";
+    public const string LockBus2 = "LockBus2";
+    public const string SelectedEnv = "SelectedEnv";
+    public const string ShowParts = "showparts";
+    public const string BuyParts = "buy_parts";
+    public const string BuyPartsEnemy = "buy_parts_enemy";
+    // lower case: a key of its own that nothing writes, not "ModeSelection"
+    public const string GunsModeSelection = "modeselection";
+
+    // development scenes
+    public const string TestDriveEnv = "TestDriveEnv";
+
+    public static string UnlockCar(int vehicle) => UnlockCarIndex + vehicle;
+    public static string UnlockVSCar(int set) => UnlockVSCarIndex + set;
+    public static string UnlockGunFor(int gun, int vehicle) => UnlockGun + gun + vehicle;
+    public static string BuyPartsFor(int part, int vehicle) => BuyParts + part + vehicle;
+    public static string BuyPartsEnemyFor(int part) => BuyPartsEnemy + part;
+    public static string TutorialWindowDone(Tutorial.WindowType window) => window + DoneTutorial;
 }

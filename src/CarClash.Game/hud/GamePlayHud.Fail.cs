@@ -60,7 +60,7 @@ public sealed partial class GamePlayHud
         analytics.LevelFailAnalytics(Mode + 1, SelectedLevel + 1);
         LevelFail?.SetActive(true);
         MuteListener(true);
-        if (Mode != (int)ModeType.TrainVsCar) resurgentPnl?.SetActive(false);
+        if ((ModeType)Mode != ModeType.TrainVsCar) resurgentPnl?.SetActive(false);
         FreezeOnFailure();
     }
 

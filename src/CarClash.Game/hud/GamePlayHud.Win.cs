@@ -106,14 +106,14 @@ public sealed partial class GamePlayHud
             switch (modeType)
             {
                 case ModeType.Durby:
-                    int e = Prefs.GetInt("Mode1_Env_Num");
+                    int e = Prefs.GetInt(PrefStrings.Mode1EnvNum);
                     if (e == 0)
                     {
                         PlaceCutScene(mode1Env3FinalCutScenePos);
-                        Prefs.SetInt("Mode1_Env_Num", 1);
+                        Prefs.SetInt(PrefStrings.Mode1EnvNum, 1);
                     }
-                    else if (e == 1) Prefs.SetInt("Mode1_Env_Num", 2);
-                    else if (e >= 2) Prefs.SetInt("Mode1_Env_Num", 0);
+                    else if (e == 1) Prefs.SetInt(PrefStrings.Mode1EnvNum, 2);
+                    else if (e >= 2) Prefs.SetInt(PrefStrings.Mode1EnvNum, 0);
                     TutorialText?.GameObject.SetActive(false);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
@@ -186,8 +186,8 @@ public sealed partial class GamePlayHud
     {
         int pointer = Prefs.GetInt(key);
         if (SelectedLevel >= pointer) Prefs.SetInt(key, Math.Min(Wallet.Sum(pointer, 1), max));
-        if (derby && Prefs.GetInt("TutorialforfirstMode") == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
-            Prefs.SetInt("TutorialforfirstMode", 1);
+        if (derby && Prefs.GetInt(PrefStrings.TutorialforfirstMode) == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+            Prefs.SetInt(PrefStrings.TutorialforfirstMode, 1);
     }
 
     static void AddCoins(int amount) => Wallet.AddCoins(amount);

@@ -99,7 +99,7 @@ public sealed partial class GamePlayHud : Behaviour
         SelectedLevel = Prefs.GetInt(PrefStrings.SelectedLevel);
         PlayerCount = Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount);
         Mode = Prefs.GetInt(PrefStrings.ModeSelection);
-        if (Mode >= 0 && Mode <= 4)
+        if (Enum.IsDefined((ModeType)Mode))
         {
             modeType = (ModeType)Mode;
             LevelScore = 100;
@@ -131,7 +131,7 @@ public sealed partial class GamePlayHud : Behaviour
                 gameTimeStart = false;
                 TimeObject?.SetActive(false);
                 FlagObject?.SetActive(false);
-                if (Prefs.GetInt("TutorialforfirstMode") == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+                if (Prefs.GetInt(PrefStrings.TutorialforfirstMode) == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
                 {
                     foreach (var b in TutorialControllButtons) b.Interactable = false;
                     TutorialText?.GameObject.SetActive(true);
@@ -375,7 +375,7 @@ public sealed partial class GamePlayHud : Behaviour
         Constant.Isnext = true;
         int next = Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1);
         Prefs.SetInt(PrefStrings.SelectedLevel, next);
-        if (next > LastLevelIndex(Mode))
+        if (next > LastLevelIndex((ModeType)Mode))
         {
             OnHomePressed();
             return;
@@ -388,17 +388,17 @@ public sealed partial class GamePlayHud : Behaviour
     public void OnBackPressed() { }
 
     /// <summary>The last level index of a mode ("ModeSelection" value); flag matches have no last level.</summary>
-    public static int LastLevelIndex(int mode) => mode switch
+    public static int LastLevelIndex(ModeType mode) => mode switch
     {
-        0 => 24,
-        2 => 9,
-        3 or 4 => 10,
+        ModeType.Durby => 24,
+        ModeType.TrainVsCar => 9,
+        ModeType.endlesMode or ModeType.vsMode => 10,
         _ => int.MaxValue,
     };
 
     static void LoadMatchScene()
     {
-        Constant.CurrentScene = Constant.MatchSceneFor(Prefs.GetInt(PrefStrings.ModeSelection));
+        Constant.CurrentScene = Constant.MatchSceneFor((ModeType)Prefs.GetInt(PrefStrings.ModeSelection));
         SceneManager.LoadScene(Constant.CurrentScene);
     }
 

@@ -32,7 +32,7 @@ public sealed partial class LevelLoader
             flagNPCCharacters[i] = Row(car, i);
         }
         Hud()?.OpenObjectiveDialog(FlagObjective);
-        ConfigureItems(1);
+        ConfigureItems(GamePlayHud.ModeType.Flag);
     }
 
     Material[] PaintSet(int k) => k switch { 1 => car1, 2 => car2, 3 => car3, 4 => car4, _ => Array.Empty<Material>() };
@@ -112,7 +112,7 @@ public sealed partial class LevelLoader
             car.GetComponent<HealthScript>()?.vsModeEnemySign?.SetActive(true);
             driver?.changePlayerType();
         }
-        ConfigureItems(4);
+        ConfigureItems(GamePlayHud.ModeType.vsMode);
     }
 
     GameObject? CreateAlly(int number, Transform? at)

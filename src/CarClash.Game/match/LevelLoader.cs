@@ -67,7 +67,7 @@ public sealed partial class LevelLoader : Behaviour
     public ITrainVsCarsEnv? trainVsCarsEnv;
 
     public int SelectedLavel;
-    public int selectedMode;
+    public GamePlayHud.ModeType selectedMode;
     public int SelectedCar;
     public LevelInfo levelInfo = new();
     public UIDamageText[] damageTextObjs = Array.Empty<UIDamageText>();
@@ -87,8 +87,6 @@ public sealed partial class LevelLoader : Behaviour
     public LevelBaseTask? levelBaseTask;
     public Transform? player_Pos, frnd1_Pos, frnd2_Pos, enemy1_Pos, enemy2_Pos, enemy3_Pos;
 
-    static int Mode(GamePlayHud.ModeType m) => (int)m;
-
     // ---------------- setup, when created ----------------
 
     protected override void Awake()
@@ -98,8 +96,8 @@ public sealed partial class LevelLoader : Behaviour
 
         SelectedLavel = Prefs.GetInt(PrefStrings.SelectedLevel);
         SelectedCar = Prefs.GetInt(PrefStrings.SelectedBus);
-        selectedMode = Prefs.GetInt(PrefStrings.ModeSelection);
-        if (selectedMode == Mode(GamePlayHud.ModeType.vsMode)) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01, MenuTables.TeamSets[0][0]);
+        selectedMode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
+        if (selectedMode == GamePlayHud.ModeType.vsMode) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01, MenuTables.TeamSets[0][0]);
 
         ChooseSky();
         var chosen = RenderSettings.Sky;
@@ -117,7 +115,7 @@ public sealed partial class LevelLoader : Behaviour
         boostObjController = PlayerCar != null ? Vehicle(PlayerCar) : null;
         if (boostObjController != null && FindObjectOfType<Dashboard>(true) is { } dashboard) dashboard.car = boostObjController;
 
-        if (selectedMode == Mode(GamePlayHud.ModeType.endlesMode))
+        if (selectedMode == GamePlayHud.ModeType.endlesMode)
         {
             EndlessSetup();
             if (PlayerCar != null)
@@ -138,21 +136,21 @@ public sealed partial class LevelLoader : Behaviour
 
     void ChooseSky()
     {
-        int m = selectedMode;
-        if (m == 0 || m == 4) SetSky(Prefs.GetInt(PrefStrings.Skybox));
-        else if (m == 1)
+        var m = selectedMode;
+        if (m == GamePlayHud.ModeType.Durby || m == GamePlayHud.ModeType.vsMode) SetSky(Prefs.GetInt(PrefStrings.Skybox));
+        else if (m == GamePlayHud.ModeType.Flag)
         {
-            int flagEnv = Prefs.GetInt("flagEnvNum");
+            int flagEnv = Prefs.GetInt(PrefStrings.FlagEnvNum);
             if (flagEnv == 0) SetSky(0);
             else if (flagEnv == 1) SetSky(3);
             RenderSettings.Fog = false;
         }
-        else if (m == 2)
+        else if (m == GamePlayHud.ModeType.TrainVsCar)
         {
             if (SelectedLavel >= 0 && SelectedLavel < levelsArrayTrainVsCars.Length) SetSky(levelsArrayTrainVsCars[SelectedLavel].skybox);
             else Debug.LogOnce("loader:tvcsky", $"no train-versus-car entry for level {SelectedLavel}: sky unchanged");
         }
-        else if (m == 3) SetSky(3);
+        else if (m == GamePlayHud.ModeType.endlesMode) SetSky(3);
     }
 
     void SetSky(int index)
@@ -179,10 +177,10 @@ public sealed partial class LevelLoader : Behaviour
         int e;
         switch (selectedMode)
         {
-            case 0: e = DerbyEnvironment(Prefs.GetInt("Mode1_Env_Num")); break;
-            case 1: e = Prefs.GetInt("flagEnvNum") + 1; break;
-            case 3: e = 3; break;
-            case 4: e = Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number); break;
+            case GamePlayHud.ModeType.Durby: e = DerbyEnvironment(Prefs.GetInt(PrefStrings.Mode1EnvNum)); break;
+            case GamePlayHud.ModeType.Flag: e = Prefs.GetInt(PrefStrings.FlagEnvNum) + 1; break;
+            case GamePlayHud.ModeType.endlesMode: e = 3; break;
+            case GamePlayHud.ModeType.vsMode: e = Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number); break;
             default: return;
         }
         var template = Resources.Load(EnvPath + e);
@@ -191,12 +189,12 @@ public sealed partial class LevelLoader : Behaviour
             Env = Instantiate(template);
             ArenaPoint.SnapAll(Env);
         }
-        if (selectedMode == 1)
+        if (selectedMode == GamePlayHud.ModeType.Flag)
         {
             // flag matches alternate between the first two arenas
-            int flagEnv = Prefs.GetInt("flagEnvNum");
-            if (flagEnv == 0) Prefs.SetInt("flagEnvNum", 1);
-            else if (flagEnv == 1) Prefs.SetInt("flagEnvNum", 0);
+            int flagEnv = Prefs.GetInt(PrefStrings.FlagEnvNum);
+            if (flagEnv == 0) Prefs.SetInt(PrefStrings.FlagEnvNum, 1);
+            else if (flagEnv == 1) Prefs.SetInt(PrefStrings.FlagEnvNum, 0);
         }
     }
 
@@ -204,7 +202,7 @@ public sealed partial class LevelLoader : Behaviour
     {
         var template = Resources.Load(PlayerCarPath + (SelectedCar + 1));
         if (template == null) return;
-        bool special = selectedMode == 4 || (selectedMode == 0 && Prefs.GetInt("Mode1_Env_Num") == 0);
+        bool special = selectedMode == GamePlayHud.ModeType.vsMode || (selectedMode == GamePlayHud.ModeType.Durby && Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0);
         var point = special ? mode1Env3PlayerPos : playerposition?.Transform;
         PlayerCar = point != null ? Instantiate(template, point.Position, point.Rotation) : Instantiate(template);
     }
@@ -216,10 +214,10 @@ public sealed partial class LevelLoader : Behaviour
         Time.TimeScale = 1f;
         switch (selectedMode)
         {
-            case 0: DerbySetup(); break;
-            case 1: FlagSetup(); break;
-            case 2: TrainVsCarSetup(); break;
-            case 4: VersusSetup(); break;
+            case GamePlayHud.ModeType.Durby: DerbySetup(); break;
+            case GamePlayHud.ModeType.Flag: FlagSetup(); break;
+            case GamePlayHud.ModeType.TrainVsCar: TrainVsCarSetup(); break;
+            case GamePlayHud.ModeType.vsMode: VersusSetup(); break;
         }
         if (chaseCam != null && PlayerCar != null)
         {
@@ -245,7 +243,7 @@ public sealed partial class LevelLoader : Behaviour
         var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
         if (template != null)
         {
-            level = Prefs.GetInt("Mode1_Env_Num") == 0 && mode1Env3LvlPos != null
+            level = Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0 && mode1Env3LvlPos != null
                 ? Instantiate(template, mode1Env3LvlPos.Position, mode1Env3LvlPos.Rotation)
                 : Instantiate(template);
             levelBaseTask = level.GetComponent<LevelBaseTask>();
@@ -259,7 +257,7 @@ public sealed partial class LevelLoader : Behaviour
                 if (car != null)
                     foreach (var dm in car.GetComponentsInChildren<DamageManager>(true))
                         dm.hitDamageTextPool = damageTextObjs;
-        ConfigureItems(0);
+        ConfigureItems(GamePlayHud.ModeType.Durby);
         if (envMiscEnabler != null && envMiscEnabler.doors.Length > 0 && levelBaseTask != null)
             levelBaseTask.env_doors = envMiscEnabler.doors;
     }
@@ -308,18 +306,18 @@ public sealed partial class LevelLoader : Behaviour
             endlesLevel.cutScene.SetActive(false);
             if (endlesLevel.cutScene.GetComponentInChildren<ICounterByTolv>(true) is { } countIn) countIn.gm = Hud();
         }
-        ConfigureItems(3);
+        ConfigureItems(GamePlayHud.ModeType.endlesMode);
     }
 
     /// <summary>Sets the arena's pick-ups and trains for the mode, refreshes them, then the player's gun.</summary>
-    void ConfigureItems(int mode)
+    void ConfigureItems(GamePlayHud.ModeType mode)
     {
         envMiscEnabler = Env?.GetComponent<EnvMiscEnabler>();
         var misc = envMiscEnabler;
         bool gun = false;
         switch (mode)
         {
-            case 0:
+            case GamePlayHud.ModeType.Durby:
                 if (misc != null)
                 {
                     misc.healthOn = levelInfo.HealthOn;
@@ -330,10 +328,10 @@ public sealed partial class LevelLoader : Behaviour
                 }
                 gun = levelInfo.GunOn;
                 break;
-            case 1:
+            case GamePlayHud.ModeType.Flag:
                 if (misc != null) SetAll(misc, 14f, 17f);
                 break;
-            case 3:
+            case GamePlayHud.ModeType.endlesMode:
                 if (misc != null && endlesLevel != null)
                 {
                     misc.trainSpeedMin = endlesLevel.TrainSpeed;
@@ -341,7 +339,7 @@ public sealed partial class LevelLoader : Behaviour
                     misc.numOfLines = endlesLevel.totalLines;
                 }
                 break;
-            case 4:
+            case GamePlayHud.ModeType.vsMode:
                 if (misc != null) SetAll(misc, 10f, 50f);
                 break;
         }
@@ -363,29 +361,29 @@ public sealed partial class LevelLoader : Behaviour
     /// <summary>Puts the player (and the chase camera) back at the mode's start.</summary>
     public void playerPosReset()
     {
-        switch (Prefs.GetInt(PrefStrings.ModeSelection))
+        switch ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection))
         {
-            case 0:
+            case GamePlayHud.ModeType.Durby:
                 {
-                    var point = Prefs.GetInt("Mode1_Env_Num") == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
+                    var point = Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
                     if (chaseCam != null && point != null) chaseCam.Transform.Position = point.Position;
                     break;
                 }
-            case 1:
+            case GamePlayHud.ModeType.Flag:
                 if (playerposition != null)
                 {
                     if (PlayerCar != null) MoveTo(PlayerCar, playerposition.Transform);
                     if (chaseCam != null) chaseCam.Transform.Position = playerposition.Transform.Position;
                 }
                 break;
-            case 2:
+            case GamePlayHud.ModeType.TrainVsCar:
                 if (trainVsCarsEnv?.playerPosition is { } start && PlayerCar != null)
                 {
                     MoveTo(PlayerCar, start);
                     if (chaseCam != null) chaseCam.Transform.Position = PlayerCar.Transform.Position;
                 }
                 break;
-            case 3:
+            case GamePlayHud.ModeType.endlesMode:
                 if (endlesLevel?.playerStartingPoint is { } endStart)
                 {
                     if (PlayerCar != null) MoveTo(PlayerCar, endStart);
@@ -393,7 +391,7 @@ public sealed partial class LevelLoader : Behaviour
                     if (chaseCam != null) chaseCam.Transform.Position = endStart.Position;
                 }
                 break;
-            case 4:
+            case GamePlayHud.ModeType.vsMode:
                 if (player_Pos != null && PlayerCar != null) MoveTo(PlayerCar, player_Pos);
                 chaseCam ??= FindObjectOfType<ChaseCamera>(true);
                 if (chaseCam != null && VSLevel?.playerStartingPos is { } vsStart) chaseCam.Transform.Position = vsStart.Position;

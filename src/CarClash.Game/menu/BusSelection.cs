@@ -17,8 +17,6 @@ public sealed class BusSelection : Behaviour
     public GameObject? MainMenu;
     public List<GameObject> images = new();
 
-    public const string Balance = "BusTotalCoins";
-
     void ClickRequest()
     {
         if (GameObject.Find("GameSounds") is { } sounds)
@@ -28,9 +26,9 @@ public sealed class BusSelection : Behaviour
     protected override void Start()
     {
         LevelSelection?.SetActive(false);
-        Prefs.SetInt("SelectedEnv", 0);
+        Prefs.SetInt(PrefStrings.SelectedEnv, 0);
         LoadingSpin?.SetActive(false);
-        if (TotalCoins != null) TotalCoins.Value = Prefs.GetInt(Balance).ToString();
+        if (TotalCoins != null) TotalCoins.Value = Prefs.GetInt(PrefStrings.BusTotalCoins).ToString();
         RotationObj?.SetActive(true);
         EnvSelection?.SetActive(false);
         if (SoundImage != null) SoundImage.Enabled = false;
@@ -59,18 +57,18 @@ public sealed class BusSelection : Behaviour
         Debug.Log("Bus Selected" + Prefs.GetInt(PrefStrings.SelectedBus));
     }
 
-    public void PurchaseBus1(int price) => Purchase(price, LockBus1, "LockBus1");
-    public void PurchaseBus2(int price) => Purchase(price, LockBus2, "LockBus2");
+    public void PurchaseBus1(int price) => Purchase(price, LockBus1, PrefStrings.LockBus1);
+    public void PurchaseBus2(int price) => Purchase(price, LockBus2, PrefStrings.LockBus2);
 
     void Purchase(int price, GameObject? lockObj, string key)
     {
         ClickRequest();
-        int balance = Prefs.GetInt(Balance);
+        int balance = Prefs.GetInt(PrefStrings.BusTotalCoins);
         if (!Wallet.TrySpend(ref balance, price)) return;
         BlackOut?.SetActive(true);
         if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);
         Prefs.SetInt(key, 1);
-        Prefs.SetInt(Balance, balance);
+        Prefs.SetInt(PrefStrings.BusTotalCoins, balance);
         if (TotalCoins != null) TotalCoins.Value = balance.ToString();
     }
 

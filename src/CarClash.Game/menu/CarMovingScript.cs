@@ -24,7 +24,6 @@ public sealed class CarMovingScript : Behaviour
 
     public const float NormalMin = 70f, NormalMax = 120f, NormalDistance = 72f;
     public const float PickMin = 30f, PickMax = 80f, PickDistance = 40f;
-    public const int VersusMode = 4;
 
     public GameObject? RotationObj;
     public List<GameObject> CarDetails = new();
@@ -54,7 +53,7 @@ public sealed class CarMovingScript : Behaviour
     public Animator? _anim;
     public MainMenuScript? mainMenu;
     public carSets carsSets = new();
-    int mode;
+    GamePlayHud.ModeType mode;
     public GameObject? cameraPivot;
     public GameObject? handOnCar;
     public List<carNumCaughter> carNumCaughterObj = new();
@@ -70,15 +69,13 @@ public sealed class CarMovingScript : Behaviour
 
     public const string RevealState = "reveal";
 
-    static string CarKey(int i) => PrefStrings.UnlockCarIndex + i;
-    static string SetKey(int i) => PrefStrings.UnlockVSCarIndex + i;
-    public static bool OwnsCar(int i) => Prefs.GetInt(CarKey(i)) == 1;
-    public static bool OwnsSet(int i) => Prefs.GetInt(SetKey(i)) == 1;
-    bool Versus => mode == VersusMode;
+    public static bool OwnsCar(int i) => Prefs.GetInt(PrefStrings.UnlockCar(i)) == 1;
+    public static bool OwnsSet(int i) => Prefs.GetInt(PrefStrings.UnlockVSCar(i)) == 1;
+    bool Versus => mode == GamePlayHud.ModeType.vsMode;
 
     protected override void Awake()
     {
-        mode = Prefs.GetInt(PrefStrings.ModeSelection);
+        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
         mainMenu ??= FindObjectOfType<MainMenuScript>(true);
         vsModeSelectedCarNum = 0;
     }
@@ -88,8 +85,8 @@ public sealed class CarMovingScript : Behaviour
         vsModeSelectedCarNum = 0;
         AdsManager = FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance;
         soundManager ??= SoundManager.Find();
-        Prefs.SetInt(CarKey(0), 1);
-        Prefs.SetInt(SetKey(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         _anim ??= GetComponent<Animator>();
         coins = Prefs.GetInt(PrefStrings.Coins);
         UpdateCoinsLabel();
@@ -102,11 +99,11 @@ public sealed class CarMovingScript : Behaviour
     protected override void OnEnable()
     {
         // vehicle 0 and set 0 are owned from the first look on
-        Prefs.SetInt(CarKey(0), 1);
-        Prefs.SetInt(SetKey(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
+        Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         vsModeSelectedCarNum = 0;
         setSelected = false;
-        mode = Prefs.GetInt(PrefStrings.ModeSelection);
+        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
         coins = Prefs.GetInt(PrefStrings.Coins);
         UpdateCoinsLabel();
         HidePriceTag();
@@ -299,7 +296,7 @@ public sealed class CarMovingScript : Behaviour
         unlockButton?.SetActive(false);
         if (Versus) Prefs.SetInt(PrefStrings.SelectedVSBus, BusConter);
         else Prefs.SetInt(PrefStrings.SelectedBus, BusConter);
-        Prefs.SetInt(Versus ? SetKey(BusConter) : CarKey(BusConter), 1);
+        Prefs.SetInt(Versus ? PrefStrings.UnlockVSCar(BusConter) : PrefStrings.UnlockCar(BusConter), 1);
         Prefs.SetInt(PrefStrings.Coins, coins);
         if (Versus) CopySetIntoSpots(BusConter);
         playButton?.SetActive(true);
@@ -391,7 +388,7 @@ public sealed class CarMovingScript : Behaviour
         }
         if (OwnsCar(a))
         {
-            Debug.Log("selected number" + Prefs.GetInt(CarKey(a)));
+            Debug.Log("selected number" + Prefs.GetInt(PrefStrings.UnlockCar(a)));
             Prefs.SetInt(PrefStrings.SelectedBus, a);
             unlockButton?.SetActive(false);
             playButton?.SetActive(true);

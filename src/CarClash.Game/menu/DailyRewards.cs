@@ -9,8 +9,6 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
-    public const string DayKey = "DailyRewardDay";
-    public const string LastClaimKey = "DailyRewardLastClaim";
     public static readonly int[] Rewards = { 50, 75, 100, 150, 200, 250, 400 };
 
     /// <summary>Today's date; tests replace it.</summary>
@@ -29,8 +27,8 @@ public sealed class DailyRewards : Behaviour
     public static (int day, bool open) State()
     {
         var today = Today().Date;
-        string last = Prefs.GetString(LastClaimKey);
-        int day = Math.Clamp(Prefs.GetInt(DayKey), 0, Rewards.Length - 1);
+        string last = Prefs.GetString(PrefStrings.DailyRewardLastClaim);
+        int day = Math.Clamp(Prefs.GetInt(PrefStrings.DailyRewardDay), 0, Rewards.Length - 1);
         if (last.Length == 0) return (0, true);
         if (!DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var lastDate)) return (0, true);
         int gap = (today - lastDate.Date).Days;
@@ -45,8 +43,8 @@ public sealed class DailyRewards : Behaviour
         var (day, open) = State();
         if (!open) return false;
         Wallet.AddCoins(Rewards[day]);
-        Prefs.SetInt(DayKey, (day + 1) % Rewards.Length);
-        Prefs.SetString(LastClaimKey, Stamp(Today()));
+        Prefs.SetInt(PrefStrings.DailyRewardDay, (day + 1) % Rewards.Length);
+        Prefs.SetString(PrefStrings.DailyRewardLastClaim, Stamp(Today()));
         SoundManager.Find()?.PlaySound(7);
         Refresh(day);
         return true;

@@ -86,7 +86,7 @@ public sealed class MainMenuScript : Behaviour
         profilePnl?.SetActive(false);
     }
 
-    static int Mode => Prefs.GetInt(PrefStrings.ModeSelection);
+    static GamePlayHud.ModeType Mode => (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
     static int LevelLock => Prefs.GetInt(PrefStrings.LevelLockForm);
 
     void Sound(int id) => soundManager?.PlaySound(id);
@@ -127,20 +127,20 @@ public sealed class MainMenuScript : Behaviour
         Sound(0);
         new GuardedAnalytics(Ads).ModeSelectionAnalytics(selectedMode + 1);
         Prefs.SetInt(PrefStrings.ModeSelection, selectedMode);
-        switch (selectedMode)
+        switch ((GamePlayHud.ModeType)selectedMode)
         {
-            case 0:
+            case GamePlayHud.ModeType.Durby:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.skyboxSelection);
                 break;
-            case 1:
+            case GamePlayHud.ModeType.Flag:
                 playerCount = DefaultPlayerCount;
                 matchTime = DefaultMatchTime;
                 if (textModePlayerFlag != null) textModePlayerFlag.Value = playerCount.ToString();
                 AssignTimeValues(matchTime, textModeTimeFlag);
                 FlagModePanel?.SetActive(true);
                 break;
-            case 2:
-            case 3:
+            case GamePlayHud.ModeType.TrainVsCar:
+            case GamePlayHud.ModeType.endlesMode:
                 ShowGarage();
                 break;
         }
@@ -162,7 +162,7 @@ public sealed class MainMenuScript : Behaviour
     bool FlagStepper()
     {
         Sound(0);
-        return Mode == 1;
+        return Mode == GamePlayHud.ModeType.Flag;
     }
 
     public void ModePlayerIncrement()
@@ -209,7 +209,7 @@ public sealed class MainMenuScript : Behaviour
     public void ModePanelNext()
     {
         Sound(0);
-        if (Mode == 1)
+        if (Mode == GamePlayHud.ModeType.Flag)
         {
             FlagModePanel?.SetActive(false);
             Ads.showAdds();
@@ -223,13 +223,13 @@ public sealed class MainMenuScript : Behaviour
     public void SelectEnv(int value)
     {
         Prefs.SetInt(PrefStrings.EnvironmentSelection, value);
-        if (Mode == 4) ShowGarage();
+        if (Mode == GamePlayHud.ModeType.vsMode) ShowGarage();
     }
 
     public void SelectSkybox(int value)
     {
         Prefs.SetInt(PrefStrings.Skybox, value);
-        if (Mode != 0) return;
+        if (Mode != GamePlayHud.ModeType.Durby) return;
         Tutorial.Offer(tutorial, Tutorial.WindowType.carSelectionNext);
         ShowGarage();
     }
@@ -239,21 +239,21 @@ public sealed class MainMenuScript : Behaviour
         Sound(7);
         switch (Mode)
         {
-            case 1:
+            case GamePlayHud.ModeType.Flag:
                 if (LevelLock == 3)
                 {
                     HideTutorials();
-                    Prefs.SetInt(Tutorial.DoneTutorial, 1);
+                    Prefs.SetInt(PrefStrings.DoneTutorial, 1);
                 }
                 loadingPanal?.SetActive(true);
                 Ads.showAdds();
                 Ads.ShowBigBanner();
                 StartCoroutine(WaitForGamePlay());
                 break;
-            case 0:
-            case 2:
-            case 3:
-            case 4:
+            case GamePlayHud.ModeType.Durby:
+            case GamePlayHud.ModeType.TrainVsCar:
+            case GamePlayHud.ModeType.endlesMode:
+            case GamePlayHud.ModeType.vsMode:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.level1Durby);
                 levelSelection?.SetActive(true);
                 Ads.showAdds();
@@ -268,7 +268,7 @@ public sealed class MainMenuScript : Behaviour
         if (l == 3)
         {
             HideTutorials();
-            Prefs.SetInt(Tutorial.DoneTutorial, 1);
+            Prefs.SetInt(PrefStrings.DoneTutorial, 1);
         }
         else if (l == 0) HideTutorials();
         Ads.ShowBigBanner();

@@ -32,12 +32,12 @@ public sealed class levelselection2 : Behaviour
     {
         levelMode1?.SetActive(false);
         levelMode2?.SetActive(false);
-        switch (Prefs.GetInt(PrefStrings.ModeSelection))
+        switch ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection))
         {
-            case 0: DeathMode(); break;
-            case 2: TrainVsCarMode(); break;
-            case 3: EndlesTypeMode(); break;
-            case 4: VSTypeMode(); break;
+            case GamePlayHud.ModeType.Durby: DeathMode(); break;
+            case GamePlayHud.ModeType.TrainVsCar: TrainVsCarMode(); break;
+            case GamePlayHud.ModeType.endlesMode: EndlesTypeMode(); break;
+            case GamePlayHud.ModeType.vsMode: VSTypeMode(); break;
         }
     }
 

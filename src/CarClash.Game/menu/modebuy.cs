@@ -5,14 +5,13 @@ namespace CarClash.Game;
 /// <summary>A mode button that stays locked until three levels were counted.</summary>
 public sealed class modebuy : Behaviour
 {
-    public const string CountKey = "UnlockMode1Levels";
     public const string LockedCaption = "Unlock After 3 Levels";
 
     public Button? gunsmode;
 
     protected override void Start()
     {
-        int count = Prefs.GetInt(CountKey);
+        int count = Prefs.GetInt(PrefStrings.UnlockMode1Levels);
         Debug.Log("Unlockmode1levels" + count);
         if (gunsmode == null) return;
         bool open = count > 2;

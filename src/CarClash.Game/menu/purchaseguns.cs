@@ -14,9 +14,9 @@ public sealed class purchaseguns : Behaviour
         if (!gameplay) return;
         int g = Prefs.GetInt(PrefStrings.SelectedGun);
         Debug.Log("index" + g);
-        if (Prefs.GetInt("modeselection") != 0) return;
+        if (Prefs.GetInt(PrefStrings.GunsModeSelection) != 0) return;
         Debug.Log("gun1");
-        if (Prefs.GetInt(PrefStrings.UnlockGun + g + vehicle) == 1)
+        if (Prefs.GetInt(PrefStrings.UnlockGunFor(g, vehicle)) == 1)
         {
             if (g >= 0 && g < guns.Count) guns[g]?.SetActive(true);
             Debug.Log("gun2");

@@ -10,8 +10,6 @@ namespace CarClash.Game;
 public sealed class SoundManager : Behaviour
 {
     public const string SoundTag = "Sound";
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string EffectsVolumeKey = "EffectsVolume";
     public const float MusicVolume = 0.6f;
 
     public AudioClip? DogAttack1Sound;
@@ -70,12 +68,12 @@ public sealed class SoundManager : Behaviour
         if (live == this) live = null;
     }
 
-    static bool SoundOff => Prefs.GetInt(Constant.Sound) == 1;
-    static bool MusicOff => Prefs.GetInt(Constant.MenuMusic) == 1;
+    static bool SoundOff => Prefs.GetInt(PrefStrings.Sound) == 1;
+    static bool MusicOff => Prefs.GetInt(PrefStrings.MenuMusic) == 1;
 
     /// <summary>Effects volume from the settings, 0..1 (1 when never set).</summary>
-    public static float EffectsVolume => Mathf.Clamp01(Prefs.GetFloat(EffectsVolumeKey, 1f));
-    public static float MusicLevel => Mathf.Clamp01(Prefs.GetFloat(MusicVolumeKey, 1f));
+    public static float EffectsVolume => Mathf.Clamp01(Prefs.GetFloat(PrefStrings.EffectsVolume, 1f));
+    public static float MusicLevel => Mathf.Clamp01(Prefs.GetFloat(PrefStrings.MusicVolume, 1f));
 
     public void PlaySound(int pSoundID)
     {

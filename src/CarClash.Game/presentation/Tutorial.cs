@@ -25,8 +25,6 @@ public sealed class Tutorial : Behaviour
         NoScreen = 12,
     }
 
-    public const string DoneTutorial = "DoneTutorial";
-
     public GameObject? mainScreenPlayWindow;
     public GameObject? mode1SelectionWindow;
     public GameObject? skyboxSelectionWindow;
@@ -41,12 +39,9 @@ public sealed class Tutorial : Behaviour
     public GameObject? secondModWindow;
     public GameObject? mainObject;
 
-    /// <summary>The key that records a window as acknowledged.</summary>
-    public static string KeyFor(WindowType w) => w + DoneTutorial;
-
     protected override void OnEnable()
     {
-        if (Prefs.GetInt(DoneTutorial) == 1) mainObject?.SetActive(false);
+        if (Prefs.GetInt(PrefStrings.DoneTutorial) == 1) mainObject?.SetActive(false);
     }
 
     GameObject? WindowOf(WindowType w) => w switch
@@ -90,13 +85,13 @@ public sealed class Tutorial : Behaviour
             _ => null,
         };
         if (w is not { } type) return;
-        Prefs.SetInt(KeyFor(type), 1);
+        Prefs.SetInt(PrefStrings.TutorialWindowDone(type), 1);
         WindowOf(type)?.SetActive(false);
     }
 
     /// <summary>The first-run rule: offer a window only until it was acknowledged, and only before the first derby win.</summary>
     public static bool ShouldOffer(WindowType w) =>
-        Prefs.GetInt(KeyFor(w)) != 1 && Prefs.GetInt(PrefStrings.LevelLockForm) == 0;
+        Prefs.GetInt(PrefStrings.TutorialWindowDone(w)) != 1 && Prefs.GetInt(PrefStrings.LevelLockForm) == 0;
 
     /// <summary>Opens the window on a cleared screen if the first-run rule allows it.</summary>
     public static void Offer(Tutorial? tutorial, WindowType w)

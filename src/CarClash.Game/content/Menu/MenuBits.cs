@@ -35,7 +35,7 @@ public sealed class LoadingProgress : Behaviour
         if (What != null)
         {
             int mode = Math.Clamp(Prefs.GetInt(PrefStrings.ModeSelection), 0, MenuTables.ModeNames.Length - 1);
-            What.Value = mode == 1 ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1)}";
+            What.Value = (GamePlayHud.ModeType)mode == GamePlayHud.ModeType.Flag ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1)}";
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class GarageStatsSync : Behaviour
     protected override void OnEnable()
     {
         if (Garage == null) return;
-        bool versus = Prefs.GetInt(PrefStrings.ModeSelection) == CarMovingScript.VersusMode;
+        bool versus = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.vsMode;
         if (!versus)
             for (int i = 0; i < Garage.CarDetails.Count; i++) Garage.CarDetails[i]?.SetActive(i == Garage.Shown);
         if (Title != null) Title.Value = versus ? "CHOOSE YOUR TEAM" : "CHOOSE YOUR CAR";
@@ -101,7 +101,7 @@ public sealed class GarageStatsSync : Behaviour
     protected override void Update()
     {
         if (Garage == null) return;
-        bool versus = Prefs.GetInt(PrefStrings.ModeSelection) == CarMovingScript.VersusMode;
+        bool versus = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.vsMode;
         if (SetName != null)
         {
             SetName.GameObject.SetActive(versus);

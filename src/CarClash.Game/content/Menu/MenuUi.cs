@@ -138,12 +138,12 @@ internal static class MenuUi
         Button? firstMode = null;
         for (int m = 0; m < 5; m++)
         {
-            int mode = m;
+            var mode = (GamePlayHud.ModeType)m;
             var card = Btn(modes.Transform, modeButtonNames[m], "", new Vector2(224, 340), () => ChooseMode(menu, modeSel, mode, modes, sky, env), false);
             card.At(TopLeft, new Vector2(224, 340), new Vector2(48 + m * 240, 150));
             ((Image)card.TargetGraphic!).Color = UiStyle.Card;
             card.Transform.Find("Label")!.GameObject.SetActive(false);
-            Pic(card.Transform, "Picture", MenuArt.ModePicture(m), new Vector2(200, 120), Top, new Vector2(0, 12), Top);
+            Pic(card.Transform, "Picture", MenuArt.ModePicture(mode), new Vector2(200, 120), Top, new Vector2(0, 12), Top);
             var n = Label(card.Transform, "Name", MenuTables.ModeNames[m], 26, Top, new Vector2(204, 40), new Vector2(0, 144), TextAnchor.MiddleCenter, true, null, Top);
             n.BestFit = true;
             Label(card.Transform, "Blurb", MenuTables.ModeBlurbs[m], 17, Top, new Vector2(196, 90), new Vector2(0, 190), TextAnchor.UpperCenter, false, UiStyle.TextSecondary, Top);
@@ -155,9 +155,9 @@ internal static class MenuUi
             var caption = Label(card.Transform, "LockCaption", $"WIN {MenuTables.ModeUnlockAfter[m]} DERBY LEVELS", 17, Bottom, new Vector2(204, 44), new Vector2(0, -16), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
             infos[m].buttonRefrence = card;
             infos[m].buttonText = caption;
-            infos[m].extraLockObj = m == 0 ? null : lockObj.GameObject;
+            infos[m].extraLockObj = mode == GamePlayHud.ModeType.Durby ? null : lockObj.GameObject;
             infos[m].unlockAfter = MenuTables.ModeUnlockAfter[m];
-            if (m == 0) lockObj.GameObject.SetActive(false);
+            if (mode == GamePlayHud.ModeType.Durby) lockObj.GameObject.SetActive(false);
             firstMode ??= card;
         }
         modes.GetComponent<MenuPanel>()!.DefaultButton = firstMode;
@@ -277,21 +277,21 @@ internal static class MenuUi
 
     static Button? transformButton(this GameObject panel, string name) => Runtime.FindIncludingInactive(name)?.GetComponent<Button>();
 
-    static void ChooseMode(MainMenuScript menu, ModeSelection sel, int mode, GameObject modes, GameObject sky, GameObject env)
+    static void ChooseMode(MainMenuScript menu, ModeSelection sel, GamePlayHud.ModeType mode, GameObject modes, GameObject sky, GameObject env)
     {
         GarageFromMain = false;
-        menu.ModeSelection(mode);
+        menu.ModeSelection((int)mode);
         switch (mode)
         {
-            case 0:
+            case GamePlayHud.ModeType.Durby:
                 modes.SetActive(false);
                 sky.SetActive(true);
                 break;
-            case 2:
-            case 3:
+            case GamePlayHud.ModeType.TrainVsCar:
+            case GamePlayHud.ModeType.endlesMode:
                 modes.SetActive(false);
                 break;
-            case 4:
+            case GamePlayHud.ModeType.vsMode:
                 modes.SetActive(false);
                 env.SetActive(true);
                 break;
@@ -602,8 +602,8 @@ internal static class MenuUi
             s.OnValueChanged.AddListener(v => { Prefs.SetFloat(key, v); after(); });
             return s;
         }
-        Volume("MusicVolume", "MUSIC VOLUME", SoundManager.MusicVolumeKey, 190, () => SoundManager.Find()?.RefreshMusicVolume());
-        Volume("EffectsVolume", "EFFECTS VOLUME", SoundManager.EffectsVolumeKey, 250, () => { });
+        Volume("MusicVolume", "MUSIC VOLUME", PrefStrings.MusicVolume, 190, () => SoundManager.Find()?.RefreshMusicVolume());
+        Volume("EffectsVolume", "EFFECTS VOLUME", PrefStrings.EffectsVolume, 250, () => { });
         Label(card.Transform, "Hint", "F3 shows the performance overlay. F11 toggles full screen.", 17, Top, new Vector2(520, 30), new Vector2(0, 318), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Top);
         done = Btn(card.Transform, "SettingsCloseButton", "DONE", new Vector2(220, 66), () => { menu.ButtonClickSound(); menu.SettingPaneloff(); }, true, 26);
         done.At(Bottom, new Vector2(220, 66), new Vector2(0, -30), Bottom);
