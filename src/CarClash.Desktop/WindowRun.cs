@@ -70,7 +70,7 @@ internal static class WindowRun
             script?.Tick(Raylib.GetFrameTime());
             Runtime.Frame(Raylib.GetFrameTime());
             AudioSystem.Update();
-            if (Input.GetActionDown(InputAction.Fullscreen)) ToggleFullscreen();
+            if (CarClash.Game.GameInput.Actions.WasPressed(CarClash.Game.GameAction.Fullscreen)) ToggleFullscreen();
             fps.Tick(renderer);
         }
 

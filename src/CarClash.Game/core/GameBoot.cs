@@ -13,11 +13,15 @@ public static class GameBoot
 
     public static bool Headless { get; private set; }
 
+    static FileLogSink? logFile;
+
     public static void Start(string? dataDir, IReadOnlyList<KeyValuePair<string, string>> prefs, string? startScene, bool headless)
     {
         Headless = headless;
-        var dir = string.IsNullOrEmpty(dataDir) ? FilePreferenceStore.DefaultDirectory() : Path.GetFullPath(dataDir);
+        var dir = string.IsNullOrEmpty(dataDir) ? FilePreferenceStore.DefaultDirectory(Product.Name) : Path.GetFullPath(dataDir);
         Application.DataPath = dir;
+        // opened before the store so its load lines are in the file; stays open to the process end
+        if (logFile == null && FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName)) is { } sink) Debug.AddSink(logFile = sink);
         Prefs.Use(new FilePreferenceStore(dir));
         Begin(prefs, startScene);
     }
@@ -27,6 +31,8 @@ public static class GameBoot
     {
         Constant.ResetToProcessStart();
         BackStack.stack.Clear();
+        GameInput.Install();
+        GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var kv in prefs) Prefs.SetParsed(kv.Key, kv.Value);
         if (startScene != null && !SceneManager.Exists(startScene))
