@@ -6,8 +6,8 @@ namespace CarClash.Engine;
 /// <summary>
 /// Appends log lines to a file, each flushed as written so a crash keeps what came before it.
 /// At <see cref="MaxBytes"/> the file becomes the one older copy (<c>name.1</c>, replacing the
-/// last) and a fresh file starts. If writing fails the sink says so once on standard error and
-/// goes quiet: a log must never stop the game.
+/// last) and a fresh file starts. If writing fails later the sink says so once on standard error
+/// (the log itself may be what broke) and goes quiet: a log must never stop the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -27,7 +27,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public long MaxBytes { get; }
     public string OlderFilePath => FilePath + ".1";
 
-    /// <summary>Opens (or creates) the file for appending; null, with one line on standard error, when it cannot be written.</summary>
+    /// <summary>Opens (or creates) the file for appending; null, with one warning, when it cannot be written.</summary>
     public static FileLogSink? TryOpen(string path, long maxBytes = DefaultMaxBytes)
     {
         var sink = new FileLogSink(Path.GetFullPath(path), Math.Max(1024, maxBytes));
@@ -36,7 +36,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try { sink.Open(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                Console.Error.WriteLine($"warning: log: cannot write {sink.FilePath} ({e.Message}); logging to the console only");
+                Debug.Write(LogLevel.Warning, "log", $"cannot write {sink.FilePath} ({e.Message}); logging to the console only");
                 return null;
             }
         }
