@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        Debug.MinimumLevel = options.LogLevel;
         CarClash.Game.Autopilot.Enabled = options.Autopilot;
         if (options.Headless) return HeadlessRun.Run(options);
         if (!HasDisplay())
