@@ -20,8 +20,9 @@ public static class GameBoot
         Headless = headless;
         var dir = string.IsNullOrEmpty(dataDir) ? FilePreferenceStore.DefaultDirectory(Product.Name) : Path.GetFullPath(dataDir);
         Application.DataPath = dir;
-        // opened before the store so its load lines are in the file; stays open to the process end
-        if (logFile == null && FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName)) is { } sink) Debug.AddSink(logFile = sink);
+        // opened before the store so its load lines reach the file; kept open to the end of the process
+        logFile ??= FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName));
+        if (logFile != null) Debug.AddSink(logFile);
         Prefs.Use(new FilePreferenceStore(dir));
         Begin(prefs, startScene);
     }
