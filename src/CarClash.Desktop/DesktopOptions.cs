@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarClash.Engine;
 using CarClash.Game;
 
 namespace CarClash.Desktop;
@@ -15,6 +16,7 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
     public string? PlayScript { get; init; }
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -29,6 +31,8 @@ public sealed record DesktopOptions
           --autopilot             a computer driver plays the player's side of every match
           --play-script FILE      replay the steps in FILE (click, type, key, wait, screenshot,
                                   expect-scene, expect-active), then quit; exit code 1 on a failed step
+          --log-level LEVEL       debug, info (default), warning or error: the least a log line must be
+                                  to reach the console and carclash.log in the data folder
           --help                  show this text
         """;
 
@@ -84,6 +88,12 @@ public sealed record DesktopOptions
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) { error = "--play-script needs a file"; return null; }
                         o = o with { PlayScript = v };
+                        break;
+                    }
+                case "--log-level":
+                    {
+                        if (!Debug.TryParseLevel(Value(), out var level)) { error = "--log-level needs debug, info, warning or error"; return null; }
+                        o = o with { LogLevel = level };
                         break;
                     }
                 case "--pref":

@@ -20,6 +20,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        Debug.MinimumLevel = options.LogLevel;
         var start = DevToolsBoot.Install(options.ToStartOptions());
         if (options.Headless) return HeadlessRun.Run(options, start);
         if (!HasDisplay())

@@ -57,7 +57,7 @@ internal static class WindowRun
             }
             driver.Draw();
             driver.EndFrame();
-            if (Input.GetActionDown(InputAction.Fullscreen)) ToggleFullscreen();
+            if (CarClash.Game.GameInput.Actions.WasPressed(CarClash.Game.GameAction.Fullscreen)) ToggleFullscreen();
             fps.Tick(renderer);
         }
 

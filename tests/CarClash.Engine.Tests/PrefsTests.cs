@@ -333,7 +333,7 @@ public sealed class PrefsTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "carclash"), FilePreferenceStore.DefaultDirectory());
+            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "carclash"), FilePreferenceStore.DefaultDirectory("CarClash"));
         }
         finally
         {

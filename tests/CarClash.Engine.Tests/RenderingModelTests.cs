@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarClash.Engine;
+using CarClash.Packages;
 using Xunit;
 
 namespace CarClash.Engine.Tests;
@@ -214,11 +215,20 @@ public sealed class ParticleTests
         Assert.Equal(40, ps.ParticleCount);
     }
 
+    // the game's explosion: two bursts in one short cycle, played once on activation
+    static ParticleSystem Explosion(GameObject host) => host.AddComponent(new ParticleSystem
+    {
+        MaxParticles = 120, Looping = false, Duration = 0.3f, EmissionRate = 0f,
+        Bursts = new[] { new ParticleBurst(0f, 70), new ParticleBurst(0.1f, 30) }, StartLifetime = new(0.6f, 1.5f),
+        StartSpeed = new(3f, 11f), StartSize = new(1f, 2.2f), EndSizeMultiplier = 2.2f,
+        Drag = 2.5f, Shape = ParticleShape.Sphere, ShapeRadius = 0.5f,
+    });
+
     [Fact]
     public void A_one_shot_burst_plays_once_then_stops_by_itself()
     {
         var go = new GameObject("boom");
-        var ps = ParticleSystem.Explosion(go);
+        var ps = Explosion(go);
         Assert.True(ps.IsPlaying);
         Runtime.Frame(1f / 60f);
         Assert.Equal(70, ps.ParticleCount); // the first burst
@@ -228,7 +238,7 @@ public sealed class ParticleTests
         Assert.Equal(0, ps.ParticleCount);
         Assert.False(ps.IsPlaying);
 
-        var sparks = ParticleSystem.Sparks(go);
+        var sparks = VehicleEffects.Sparks(go);
         Runtime.Frame(0.1f);
         Assert.Equal(0, sparks.ParticleCount); // waits for Play
         sparks.Play();

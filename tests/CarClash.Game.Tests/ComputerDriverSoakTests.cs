@@ -8,7 +8,14 @@ namespace CarClash.Game.Tests;
 
 public sealed class ComputerDriverSoakTests : IDisposable
 {
-    public void Dispose() => Runtime.Reset();
+    readonly LoggedErrors errors = new();
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        errors.Dispose();
+        errors.AssertNone();
+    }
 
     [Theory]
     [InlineData(1)]

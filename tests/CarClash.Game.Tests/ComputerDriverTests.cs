@@ -9,7 +9,14 @@ namespace CarClash.Game.Tests;
 
 public sealed class ComputerDriverTests : IDisposable
 {
-    public void Dispose() => Runtime.Reset();
+    readonly LoggedErrors errors = new();
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        errors.Dispose();
+        errors.AssertNone();
+    }
 
     // The player sits to the car's right and the next circuit point to its left, so the sign of
     // the steer tells which one the car drives at.
@@ -264,6 +271,7 @@ public sealed class ComputerDriverTests : IDisposable
     [InlineData(true, AIVehicleController.EmptyWaypointsContainerMessage)]
     public void A_missing_or_empty_circuit_disables_the_driver_with_its_message(bool container, string message)
     {
+        errors.Expect(message);
         Fresh();
         Floor();
         if (container) Circuit();

@@ -14,6 +14,9 @@ sealed class CombatWorld : IDisposable
 {
     public const float Dt = 0.02f;
     public readonly GamePlayHud? Hud;
+    readonly LoggedErrors errors = new();
+
+    public void ExpectError(string fragment) => errors.Expect(fragment);
 
     public CombatWorld(int mode = 0, int level = 0, int tutorial = 1, bool hud = true, string scene = "GamePlay")
     {
@@ -84,6 +87,8 @@ sealed class CombatWorld : IDisposable
         Scenes.Register(); // put the real scene builders back
         Time.TimeScale = 1f;
         Runtime.Reset();
+        errors.Dispose();
+        errors.AssertNone();
     }
 }
 
@@ -723,6 +728,7 @@ public sealed class HealthAndDamageTests
     public void The_car_templates_carry_the_health_kit()
     {
         using var world = new CombatWorld(mode: 1);
+        world.ExpectError(AIVehicleController.NoWaypointsContainerMessage); // no circuit in a bare world: the opponent's driver stands down
         Ground();
         var player = Component.Instantiate(Resources.Load(CarTemplates.PlayerPath + 1)!, new Vector3(0f, 41f, 0f), Quaternion.Identity);
         var enemy = Component.Instantiate(Resources.Load(CarTemplates.EnemyPath + 1)!, new Vector3(0f, 41f, 20f), Quaternion.Identity);

@@ -99,7 +99,7 @@ internal static class RenderBench
                 var smoke = new GameObject("Smoke", car.Transform);
                 smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, -2f);
                 smoke.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
-                ParticleSystem.Smoke(smoke);
+                CarClash.Packages.VehicleEffects.Smoke(smoke);
             }
         }
 

@@ -14,6 +14,9 @@ public sealed class GameHost : IDisposable
 
     public InMemoryPreferenceStore Store { get; }
 
+    // a logged error or a callback's exception fails the test unless declared
+    readonly LoggedErrors errors = new();
+
     /// <summary>Seconds of real time simulated so far.</summary>
     public double Elapsed { get; private set; }
 
@@ -107,6 +110,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Plays the script from the next frame on, ticked by the frame as the program ticks it.</summary>
     public void Play(PlayScript playScript) => script = playScript;
 
+    /// <summary>Declares an error the test provokes on purpose: lines containing the fragment do not fail it.</summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
+
+    /// <summary>Throws naming any error logged so far that was not declared (Dispose checks too).</summary>
+    public void AssertNoErrors() => errors.AssertNone();
+
     public T? Find<T>() where T : class => Component.FindObjectOfType<T>(true);
 
     public GameObject? FindObject(string name) => Runtime.FindIncludingInactive(name);
@@ -116,5 +125,7 @@ public sealed class GameHost : IDisposable
         Input.Pending.Keys.Clear();
         Time.TimeScale = 1f;
         Runtime.Reset();
+        errors.Dispose();
+        errors.AssertNone();
     }
 }

@@ -19,6 +19,7 @@ namespace CarClash.Engine;
 public sealed class FilePreferenceStore : MapPreferenceStore
 {
     public const string FileName = "prefs.json";
+    static readonly Logger log = new("prefs");
 
     readonly string path;
     readonly string backupPath;
@@ -38,19 +39,22 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     /// <summary>Full path of prefs.json, for log lines and tools.</summary>
     public string FilePath => path;
 
-    /// <summary>The user's data folder for the game on this platform.</summary>
-    public static string DefaultDirectory()
+    /// <summary>
+    /// The user's data folder for a product on this platform: <paramref name="product"/> as given
+    /// on Windows and macOS, lower case under the XDG data folder elsewhere.
+    /// </summary>
+    public static string DefaultDirectory(string product)
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "CarClash");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), product);
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "CarClash");
+            return Path.Combine(home, "Library", "Application Support", product);
         // The XDG rules say a relative value is invalid and must be ignored.
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, "carclash");
-        return Path.Combine(home, ".local", "share", "carclash");
+            return Path.Combine(xdg, product.ToLowerInvariant());
+        return Path.Combine(home, ".local", "share", product.ToLowerInvariant());
     }
 
     /// <summary>
@@ -73,14 +77,14 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             else
                 File.Move(tempPath, path, overwrite: true);
             IsDirty = false;
-            if (commitFailing) Debug.Log($"prefs: saving to {path} works again");
+            if (commitFailing) log.Info($"saving to {path} works again");
             commitFailing = false;
         }
         catch (Exception e)
         {
             // The frame loop retries every frame while dirty: say it once per failing stretch, not per frame.
             if (!commitFailing)
-                Debug.LogError($"prefs: could not save to {path} ({e.GetType().Name}: {e.Message}); values are kept in memory and saving will be retried");
+                log.Error($"could not save to {path} ({e.GetType().Name}: {e.Message}); values are kept in memory and saving will be retried");
             commitFailing = true;
             TryDelete(tempPath);
         }
@@ -97,7 +101,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             {
                 if (!IsWellFormed(key))
                 {
-                    Debug.LogOnce("prefs-bad-key:" + key, $"prefs: a key with a lone surrogate cannot be saved to {path}; it stays in memory only");
+                    log.Once("prefs-bad-key:" + key, LogLevel.Warning, $"a key with a lone surrogate cannot be saved to {path}; it stays in memory only");
                     continue;
                 }
                 w.WritePropertyName(key);
@@ -156,12 +160,12 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         {
             string? aside = SetAside(out string moveProblem);
             what = aside != null
-                ? $"prefs: {path} is damaged ({mainProblem}); moved it to {aside}"
-                : $"prefs: {path} is damaged ({mainProblem}) and could not be moved aside ({moveProblem})";
+                ? $"{path} is damaged ({mainProblem}); moved it to {aside}"
+                : $"{path} is damaged ({mainProblem}) and could not be moved aside ({moveProblem})";
         }
         else
         {
-            what = $"prefs: {path} is missing";
+            what = $"{path} is missing";
         }
 
         var backup = Read(backupPath, out var backupValues, out string backupProblem);
@@ -171,13 +175,13 @@ public sealed class FilePreferenceStore : MapPreferenceStore
                 Fill(backupValues!);
                 // Restores prefs.json at the next end of frame.
                 IsDirty = true;
-                Debug.Log($"{what}; loaded the backup {backupPath}");
+                log.Warning($"{what}; loaded the backup {backupPath}");
                 break;
             case ReadResult.Damaged:
-                Debug.Log($"{what}; the backup {backupPath} is damaged too ({backupProblem}); starting empty");
+                log.Warning($"{what}; the backup {backupPath} is damaged too ({backupProblem}); starting empty");
                 break;
             default:
-                if (main == ReadResult.Damaged) Debug.Log($"{what}; no backup, starting empty");
+                if (main == ReadResult.Damaged) log.Warning($"{what}; no backup, starting empty");
                 break;
         }
     }

@@ -2,31 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-/// <summary>A value drawn uniformly between <see cref="Min"/> and <see cref="Max"/>; a single number converts to a fixed range.</summary>
-public readonly record struct ValueRange(float Min, float Max)
-{
-    public static implicit operator ValueRange(float v) => new(v, v);
-}
-
-/// <summary>Particles emitted at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
-
-public enum ParticleShape { Point, Cone, Sphere }
-
-/// <summary>One live particle. Position and velocity are in world space, or local to the system's transform when it does not simulate in world space.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float StartSize;
-    public Color StartColor;
-
-    /// <summary>0 at birth, 1 at death.</summary>
-    public readonly float Life01 => Lifetime <= 0f ? 1f : Age / Lifetime;
-}
-
 /// <summary>
 /// Billboard particles simulated by the engine in the system's Update (with scaled game time), so
 /// headless runs see exactly what a window would. A fixed pool of <see cref="MaxParticles"/> is made
@@ -328,70 +303,4 @@ public sealed class ParticleSystem : Behaviour
         count = 0;
         playing = emitting = false;
     }
-
-    // ---------------- presets ----------------
-    // Each adds a configured system to the object and returns it; looping ones play while the
-    // object is active, one-shots (sparks, muzzle flash) wait for Play() or Emit(n).
-
-    static ParticleSystem Attach(GameObject host, ParticleSystem ps) => host.AddComponent(ps);
-
-    /// <summary>Grey smoke rising and spreading (damaged cars, burning wrecks).</summary>
-    public static ParticleSystem Smoke(GameObject host) => Attach(host, new ParticleSystem
-    {
-        MaxParticles = 80, EmissionRate = 18f, StartLifetime = new(1.8f, 2.8f), StartSpeed = new(0.8f, 1.8f),
-        StartSize = new(0.6f, 1.1f), EndSizeMultiplier = 3f, StartColor = new Color(0.35f, 0.35f, 0.35f, 0.7f),
-        StartColorAlt = new Color(0.55f, 0.55f, 0.55f, 0.6f),
-        ColorOverLifetime = new[] { new Color(1, 1, 1, 0f), new Color(1, 1, 1, 1f), new Color(1, 1, 1, 0f) },
-        GravityModifier = -0.06f, Drag = 0.4f, ConeAngle = 15f, ShapeRadius = 0.2f, Shape = ParticleShape.Cone,
-    });
-
-    /// <summary>Flickering flames, additive.</summary>
-    public static ParticleSystem Fire(GameObject host) => Attach(host, new ParticleSystem
-    {
-        MaxParticles = 90, EmissionRate = 45f, StartLifetime = new(0.45f, 0.85f), StartSpeed = new(1.2f, 2.6f),
-        StartSize = new(0.5f, 0.9f), EndSizeMultiplier = 0.25f, StartColor = new Color(1f, 0.75f, 0.3f),
-        StartColorAlt = new Color(1f, 0.45f, 0.1f),
-        ColorOverLifetime = new[] { new Color(1, 1, 0.8f, 0.9f), new Color(1, 0.5f, 0.2f, 0.7f), new Color(0.6f, 0.1f, 0.05f, 0f) },
-        GravityModifier = -0.25f, ConeAngle = 10f, ShapeRadius = 0.3f, Additive = true,
-    });
-
-    /// <summary>A spray of hot sparks (metal on metal); emits 30 per Play().</summary>
-    public static ParticleSystem Sparks(GameObject host) => Attach(host, new ParticleSystem
-    {
-        MaxParticles = 90, Looping = false, PlayOnAwake = false, Duration = 0.2f, EmissionRate = 0f,
-        Bursts = new[] { new ParticleBurst(0f, 30) }, StartLifetime = new(0.25f, 0.6f), StartSpeed = new(5f, 12f),
-        StartSize = new(0.06f, 0.14f), EndSizeMultiplier = 0.3f, StartColor = new Color(1f, 0.95f, 0.6f),
-        ColorOverLifetime = new[] { Color.White, new Color(1f, 0.6f, 0.15f, 1f), new Color(1f, 0.3f, 0.05f, 0f) },
-        GravityModifier = 1f, Drag = 0.5f, ConeAngle = 60f, Additive = true,
-    });
-
-    /// <summary>Blue exhaust jet along +Z that moves with the car.</summary>
-    public static ParticleSystem NitroFlame(GameObject host) => Attach(host, new ParticleSystem
-    {
-        MaxParticles = 60, EmissionRate = 90f, StartLifetime = new(0.1f, 0.2f), StartSpeed = new(6f, 9f),
-        StartSize = new(0.25f, 0.4f), EndSizeMultiplier = 0.2f, StartColor = new Color(0.7f, 0.85f, 1f),
-        ColorOverLifetime = new[] { Color.White, new Color(0.3f, 0.5f, 1f, 0.8f), new Color(0.2f, 0.2f, 1f, 0f) },
-        ConeAngle = 5f, ShapeRadius = 0.08f, WorldSpace = false, Additive = true,
-    });
-
-    /// <summary>A short flash at a gun's muzzle along +Z; emits per Play().</summary>
-    public static ParticleSystem MuzzleFlash(GameObject host) => Attach(host, new ParticleSystem
-    {
-        MaxParticles = 24, Looping = false, PlayOnAwake = false, Duration = 0.05f, EmissionRate = 0f,
-        Bursts = new[] { new ParticleBurst(0f, 6) }, StartLifetime = new(0.04f, 0.08f), StartSpeed = new(2f, 6f),
-        StartSize = new(0.25f, 0.5f), EndSizeMultiplier = 1.5f, StartColor = new Color(1f, 0.9f, 0.5f),
-        ColorOverLifetime = new[] { Color.White, new Color(1f, 0.5f, 0.1f, 0f) },
-        ConeAngle = 12f, WorldSpace = false, Additive = true,
-    });
-
-    /// <summary>A fireball that turns to dark smoke; plays once when its object becomes active.</summary>
-    public static ParticleSystem Explosion(GameObject host) => Attach(host, new ParticleSystem
-    {
-        MaxParticles = 120, Looping = false, Duration = 0.3f, EmissionRate = 0f,
-        Bursts = new[] { new ParticleBurst(0f, 70), new ParticleBurst(0.1f, 30) }, StartLifetime = new(0.6f, 1.5f),
-        StartSpeed = new(3f, 11f), StartSize = new(1f, 2.2f), EndSizeMultiplier = 2.2f, StartColor = new Color(1f, 0.85f, 0.45f),
-        StartColorAlt = new Color(1f, 0.5f, 0.15f),
-        ColorOverLifetime = new[] { Color.White, new Color(1f, 0.55f, 0.2f, 0.9f), new Color(0.2f, 0.18f, 0.17f, 0.6f), new Color(0.1f, 0.1f, 0.1f, 0f) },
-        GravityModifier = -0.1f, Drag = 2.5f, Shape = ParticleShape.Sphere, ShapeRadius = 0.5f,
-    });
 }

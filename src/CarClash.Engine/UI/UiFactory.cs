@@ -61,13 +61,13 @@ public static partial class Ui
     }
 
     /// <summary>A text filling its parent.</summary>
-    public static Text CreateText(Transform parent, string name, string value, float size = UiStyle.BodySize, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    public static Text CreateText(Transform parent, string name, string value, float? size = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
         var go = new GameObject(name, parent);
         RectTransform.Of(go).Stretch();
         var t = go.AddComponent<Text>();
         t.Value = value;
-        t.FontSize = size;
+        t.FontSize = size ?? UiStyle.BodySize;
         t.Alignment = alignment;
         t.Bold = bold;
         return t;

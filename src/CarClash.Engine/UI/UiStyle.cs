@@ -1,36 +1,39 @@
 namespace CarClash.Engine;
 
 /// <summary>
-/// The one look every panel shares: rounded dark cards, a single warm accent, light text and a
-/// white focus ring for keyboard and pad. Sizes are in reference pixels (1280 x 720 canvas).
+/// The installed <see cref="UiTheme"/>, as widgets, factories and builders read it when they make
+/// a control. Install the game's look at boot, before the first panel is built.
 /// </summary>
 public static class UiStyle
 {
-    public static readonly Color Accent = Color.FromHex(0xFF7A1A);
-    public static readonly Color AccentText = Color.FromHex(0x1A0E05);
-    public static readonly Color Card = Color.FromHex(0x151A24, 0.96f);
-    public static readonly Color CardBorder = Color.FromHex(0x2C3446);
-    public static readonly Color Surface = Color.FromHex(0x222A39);
-    public static readonly Color SurfaceBorder = Color.FromHex(0x36405A);
-    public static readonly Color Dim = Color.FromHex(0x05070C, 0.72f);
-    public static readonly Color TextPrimary = Color.FromHex(0xF2F4F8);
-    public static readonly Color TextSecondary = Color.FromHex(0x9AA3B5);
-    public static readonly Color Focus = Color.FromHex(0xFFFFFF);
-    public static readonly Color Good = Color.FromHex(0x4CD07D);
-    public static readonly Color Bad = Color.FromHex(0xF0524B);
+    public static UiTheme Current { get; private set; } = new();
 
-    public const float CardRadius = 18f;
-    public const float ControlRadius = 12f;
-    public const float BorderWidth = 2f;
-    public const float FocusWidth = 3f;
-    public const float FocusGap = 4f;
+    public static void Install(UiTheme theme) => Current = theme;
 
-    public const float TitleSize = 44f;
-    public const float HeadingSize = 30f;
-    public const float BodySize = 22f;
-    public const float SmallSize = 16f;
-    public const float ButtonHeight = 64f;
+    public static Color Accent => Current.Accent;
+    public static Color AccentText => Current.AccentText;
+    public static Color Card => Current.Card;
+    public static Color CardBorder => Current.CardBorder;
+    public static Color Surface => Current.Surface;
+    public static Color SurfaceBorder => Current.SurfaceBorder;
+    public static Color Dim => Current.Dim;
+    public static Color TextPrimary => Current.TextPrimary;
+    public static Color TextSecondary => Current.TextSecondary;
+    public static Color Focus => Current.Focus;
+    public static Color Good => Current.Good;
+    public static Color Bad => Current.Bad;
 
-    /// <summary>Button tints: multiplied into the target image, so values above 1 brighten.</summary>
-    public static readonly ColorBlock ButtonColors = ColorBlock.Default;
+    public static float CardRadius => Current.CardRadius;
+    public static float ControlRadius => Current.ControlRadius;
+    public static float BorderWidth => Current.BorderWidth;
+    public static float FocusWidth => Current.FocusWidth;
+    public static float FocusGap => Current.FocusGap;
+
+    public static float TitleSize => Current.TitleSize;
+    public static float HeadingSize => Current.HeadingSize;
+    public static float BodySize => Current.BodySize;
+    public static float SmallSize => Current.SmallSize;
+    public static float ButtonHeight => Current.ButtonHeight;
+
+    public static ColorBlock ButtonColors => Current.ButtonColors;
 }

@@ -81,10 +81,10 @@ public static class CombatKit
         if (wreck.Transform.Find("Fire") != null) return;
         var fire = new GameObject("Fire", wreck.Transform);
         fire.Transform.LocalPosition = new Vector3(0f, 0.6f, 0.4f);
-        ParticleSystem.Fire(fire);
+        GameEffects.Fire(fire);
         var smoke = new GameObject("WreckSmoke", wreck.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var ps = ParticleSystem.Smoke(smoke);
+        var ps = VehicleEffects.Smoke(smoke);
         ps.StartColor = new Color(0.08f, 0.08f, 0.08f, 0.85f);
         ps.StartColorAlt = new Color(0.18f, 0.16f, 0.15f, 0.75f);
     }

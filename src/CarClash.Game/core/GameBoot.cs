@@ -14,10 +14,15 @@ public static class GameBoot
     /// <summary>The options of the last boot (their extensions reach into the scenes as they are built).</summary>
     public static StartOptions Options { get; private set; } = new();
 
+    static FileLogSink? logFile;
+
     public static void Start(StartOptions options)
     {
-        var dir = string.IsNullOrEmpty(options.DataDir) ? FilePreferenceStore.DefaultDirectory() : Path.GetFullPath(options.DataDir);
+        var dir = string.IsNullOrEmpty(options.DataDir) ? FilePreferenceStore.DefaultDirectory(Product.Name) : Path.GetFullPath(options.DataDir);
         Application.DataPath = dir;
+        // opened before the store so its load lines reach the file; kept open to the end of the process
+        logFile ??= FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName));
+        if (logFile != null) Debug.AddSink(logFile);
         Prefs.Use(new FilePreferenceStore(dir));
         Begin(options);
     }
@@ -28,6 +33,8 @@ public static class GameBoot
         Options = options;
         Constant.ResetToProcessStart();
         BackStack.stack.Clear();
+        GameInput.Install();
+        GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();
         foreach (var kv in options.Prefs) Prefs.SetParsed(kv.Key, kv.Value);

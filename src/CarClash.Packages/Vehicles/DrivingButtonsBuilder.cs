@@ -14,10 +14,11 @@ public static class DrivingButtonsBuilder
 
     static readonly Color Pad = new(0.06f, 0.08f, 0.12f, 0.5f);
     static readonly Color Rim = new(1f, 1f, 1f, 0.28f);
-    static readonly Color GasColor = UiStyle.Good;
-    static readonly Color BrakeColor = UiStyle.Bad;
+    // read when built, so they follow the installed theme
+    static Color GasColor => UiStyle.Good;
+    static Color BrakeColor => UiStyle.Bad;
     static readonly Color BoostColor = Color.FromHex(0x3FC3FF);
-    static readonly Color SteerColor = UiStyle.Accent;
+    static Color SteerColor => UiStyle.Accent;
 
     /// <summary>The controls under the canvas (or any full-screen rect); the returned object is the one the player's car reads.</summary>
     public static MobileDrivingButtons Build(Transform canvasParent)

@@ -5,7 +5,7 @@ namespace CarClash.Packages;
 
 /// <summary>
 /// A raycast-wheel car on a rigid body. Inputs (gas, brake, steer, boost) come from the player
-/// through <see cref="Input"/> actions (or <see cref="MobileDrivingButtons"/>), or from a computer
+/// through <see cref="PlayerInput"/> (or <see cref="MobileDrivingButtons"/>), or from a computer
 /// driver when <see cref="IsComputerDriven"/> is set. The game adds its rules by overriding the
 /// extension points at the bottom.
 /// </summary>
@@ -23,6 +23,9 @@ public class VehicleController : Behaviour
 
     /// <summary>Set by a computer driver; the car then ignores player input.</summary>
     public bool IsComputerDriven;
+
+    /// <summary>The player's controls, read by every car the player drives; none means no input.</summary>
+    public static IDriverInputSource? PlayerInput { get; set; }
 
     /// <summary>Speed reading in km/h: body speed × 3.6.</summary>
     public float Speed { get; protected set; }
@@ -173,7 +176,7 @@ public class VehicleController : Behaviour
         if (Sparks == null)
         {
             var go = new GameObject("Sparks", Transform);
-            Sparks = ParticleSystem.Sparks(go);
+            Sparks = VehicleEffects.Sparks(go);
         }
         engineClip ??= Synth.EngineLoop(46f, 1f);
         crashClip ??= Synth.Crash();
@@ -325,10 +328,11 @@ public class VehicleController : Behaviour
 
     void ReadPlayerInput(float dt)
     {
-        float gas = Input.GetActionValue(InputAction.Gas);
-        float brake = Input.GetActionValue(InputAction.Brake);
-        float steer = Input.GetActionValue(InputAction.Right) - Input.GetActionValue(InputAction.Left);
-        float boost = Input.GetActionValue(InputAction.Boost);
+        var input = PlayerInput?.Read() ?? default;
+        float gas = input.Gas;
+        float brake = input.Brake;
+        float steer = input.Steer;
+        float boost = input.Boost;
         var mobile = MobileDrivingButtons.Current;
         if (mobile != null && mobile.IsActiveAndEnabled)
         {

@@ -188,7 +188,7 @@ public static class CarTemplates
         // effects and the points the weapons and pick-ups use
         var smoke = new GameObject("Smoke", root.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, body.BodyCenter.Y + body.BodySize.Y * 0.5f, body.FrontAxle);
-        ParticleSystem.Smoke(smoke);
+        VehicleEffects.Smoke(smoke);
         smoke.SetActive(false);
 
         var nitro = new GameObject("Nitro", root.Transform);
@@ -197,7 +197,7 @@ public static class CarTemplates
             var jet = new GameObject(side, nitro.Transform);
             jet.Transform.LocalPosition = at;
             jet.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            ParticleSystem.NitroFlame(jet);
+            VehicleEffects.NitroFlame(jet);
         }
         nitro.SetActive(false);
 

@@ -21,10 +21,10 @@ internal static class MenuKit
         return go;
     }
 
-    public static Button Btn(Transform parent, string name, string label, Vector2 size, Action onClick, bool primary = true, float font = UiStyle.BodySize)
+    public static Button Btn(Transform parent, string name, string label, Vector2 size, Action onClick, bool primary = true, float? font = null)
     {
         var b = Ui.CreateButton(parent, name, label, size, onClick, primary);
-        if (b.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } t) t.FontSize = font;
+        if (b.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } t) t.FontSize = font ?? UiStyle.BodySize;
         return b;
     }
 

@@ -1,0 +1,3 @@
+namespace CarClash.Engine;
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }

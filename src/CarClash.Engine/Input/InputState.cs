@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace CarClash.Engine;
+
+/// <summary>The raw input of one frame, filled by the platform (or a test).</summary>
+public sealed class InputState
+{
+    public readonly HashSet<Key> Keys = new();
+    public readonly HashSet<MouseButton> MouseButtons = new();
+    public readonly HashSet<GamepadButton> PadButtons = new();
+    public readonly float[] PadAxes = new float[6];
+    public Vector2 MousePosition;
+    public float MouseWheel;
+    public bool PadConnected;
+    public readonly System.Text.StringBuilder Typed = new();
+
+    public void CopyFrom(InputState o)
+    {
+        Keys.Clear(); Keys.UnionWith(o.Keys);
+        MouseButtons.Clear(); MouseButtons.UnionWith(o.MouseButtons);
+        PadButtons.Clear(); PadButtons.UnionWith(o.PadButtons);
+        Array.Copy(o.PadAxes, PadAxes, PadAxes.Length);
+        MousePosition = o.MousePosition;
+        MouseWheel = o.MouseWheel;
+        PadConnected = o.PadConnected;
+        Typed.Clear(); Typed.Append(o.Typed);
+    }
+}

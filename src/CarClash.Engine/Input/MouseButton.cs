@@ -1,0 +1,3 @@
+namespace CarClash.Engine;
+
+public enum MouseButton { Left, Right, Middle }

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+
+namespace CarClash.Engine;
+
+/// <summary>
+/// Appends log lines to a file, each flushed as written so a crash keeps what came before it.
+/// At <see cref="MaxBytes"/> the file becomes the one older copy (<c>name.1</c>, replacing the
+/// last) and a fresh file starts. If writing fails later the sink says so once on standard error
+/// (the log itself may be what broke) and goes quiet: a log must never stop the game.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const long DefaultMaxBytes = 1 << 20;
+
+    readonly object gate = new();
+    StreamWriter? writer;
+    long length;
+
+    FileLogSink(string path, long maxBytes)
+    {
+        FilePath = path;
+        MaxBytes = maxBytes;
+    }
+
+    public string FilePath { get; }
+    public long MaxBytes { get; }
+    public string OlderFilePath => FilePath + ".1";
+
+    /// <summary>Opens (or creates) the file for appending; null, with one warning, when it cannot be written.</summary>
+    public static FileLogSink? TryOpen(string path, long maxBytes = DefaultMaxBytes)
+    {
+        var sink = new FileLogSink(Path.GetFullPath(path), Math.Max(1024, maxBytes));
+        lock (sink.gate)
+        {
+            try { sink.Open(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Debug.Write(LogLevel.Warning, "log", $"cannot write {sink.FilePath} ({e.Message}); logging to the console only");
+                return null;
+            }
+        }
+        return sink;
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        string level = entry.Level switch
+        {
+            LogLevel.Debug => "DEBUG",
+            LogLevel.Info => "INFO ",
+            LogLevel.Warning => "WARN ",
+            _ => "ERROR",
+        };
+        string line = entry.Category.Length == 0
+            ? $"{stamp} {level} {entry.Message}"
+            : $"{stamp} {level} {entry.Category}: {entry.Message}";
+        lock (gate)
+        {
+            if (writer == null) return;
+            try
+            {
+                long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                if (length > 0 && length + bytes > MaxBytes) Rotate();
+                writer.Write(line);
+                writer.Write('\n');
+                length += bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Console.Error.WriteLine($"warning: log: writing {FilePath} failed ({e.Message}); the log file stops here");
+                Close();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate) Close();
+    }
+
+    void Open()
+    {
+        string? dir = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        length = stream.Length;
+        if (length >= MaxBytes) Rotate();
+    }
+
+    void Rotate()
+    {
+        Close();
+        File.Move(FilePath, OlderFilePath, overwrite: true);
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        length = stream.Length;
+    }
+
+    void Close()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
+    }
+}
