@@ -18,6 +18,12 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        RegisterDiagnostics();
+        if (CarClash.Game.GameBoot.SceneProblem(options.Scene) is { } sceneProblem)
+        {
+            Console.Error.WriteLine($"CarClash: {sceneProblem}");
+            return 2;
+        }
         CarClash.Game.Autopilot.Enabled = options.Autopilot;
         if (options.Headless) return HeadlessRun.Run(options);
         if (!HasDisplay())

@@ -18,7 +18,13 @@ public static class GameBoot
         Headless = headless;
         var dir = string.IsNullOrEmpty(dataDir) ? FilePreferenceStore.DefaultDirectory() : Path.GetFullPath(dataDir);
         Application.DataPath = dir;
-        Prefs.Use(new FilePreferenceStore(dir));
+        try { Prefs.Use(new FilePreferenceStore(dir)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the game still runs; the menu's notice tells the player nothing will be kept
+            Debug.LogError($"prefs: cannot use the data folder {dir} ({e.Message}); progress is kept in memory only and will not be saved");
+            Prefs.Use(new InMemoryPreferenceStore { Status = StoreStatus.InMemory(dir, e.Message) });
+        }
         Begin(prefs, startScene);
     }
 
@@ -29,9 +35,10 @@ public static class GameBoot
         BackStack.stack.Clear();
         GameContent.RegisterAll();
         foreach (var kv in prefs) Prefs.SetParsed(kv.Key, kv.Value);
-        if (startScene != null && !SceneManager.Exists(startScene))
+        if (SceneProblem(startScene) is { } problem)
         {
-            Debug.Log($"scene '{startScene}' does not exist; starting with \"MainMenu\"");
+            // the program refuses such a name before boot; the test host falls back
+            Debug.Log($"{problem}; starting with \"MainMenu\"");
             startScene = null;
         }
         StartScene = startScene ?? Constant.HomeScreen;
@@ -39,4 +46,12 @@ public static class GameBoot
     }
 
     public static void Shutdown() => Prefs.Save();
+
+    /// <summary>Null when a start scene of that name exists (or none is asked for), else a message naming the scenes there are.</summary>
+    public static string? SceneProblem(string? name)
+    {
+        GameContent.RegisterAll();
+        if (name == null || SceneManager.Exists(name)) return null;
+        return $"there is no scene '{name}'; the scenes are: {string.Join(", ", SceneManager.Names.Order(StringComparer.Ordinal))}";
+    }
 }
