@@ -47,6 +47,29 @@ public sealed class ProgramStartTests : IDisposable
         Assert.Equal("x", File.ReadAllText(file));
     }
 
+    [Fact]
+    public void A_data_folder_without_write_permission_loads_what_it_can_and_says_nothing_is_saved()
+    {
+        Assert.SkipWhen(Environment.IsPrivilegedProcess || OperatingSystem.IsWindows(), "root writes through permissions; the folder-in-the-way cases stand in for this");
+        static void Mode(string path, UnixFileMode mode)
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
+        }
+        File.WriteAllText(Path.Combine(dir, FilePreferenceStore.FileName), """{"Coins":{"t":"i","v":70}}""");
+        Mode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--data-dir", Path.Combine(dir, "sub"), "--quit-after", "1"]));
+            Assert.Equal(StoreState.InMemory, Prefs.Store.Status.State);
+
+            Assert.Equal(0, Program.Main(["--headless", "--data-dir", dir, "--quit-after", "1"]));
+            Assert.Equal(StoreState.SavesFailing, Prefs.Store.Status.State);
+            Assert.True(Prefs.Store.TryGet("Coins", out var coins) && coins.Int == 70);
+            Assert.True(Component.FindObjectOfType<StoreNotice>(true)!.Showing);
+        }
+        finally { Mode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
+    }
+
     [Theory]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir", "'--headless'")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene", "'--headless'")]

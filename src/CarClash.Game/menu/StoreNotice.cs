@@ -95,12 +95,15 @@ public sealed class StoreNotice : Behaviour
         _ => "",
     };
 
-    public static string Body(StoreStatus s) => s.State switch
+    public static string Body(StoreStatus s) => Body(s, s.Reason.TrimEnd('.'));
+
+    // the system's messages end in a full stop, which reads badly inside brackets
+    static string Body(StoreStatus s, string why) => s.State switch
     {
-        StoreState.InMemory => $"The data folder {s.Path} cannot be used ({s.Reason}). This session is kept in memory only and is lost when the game closes.",
+        StoreState.InMemory => $"The data folder {s.Path} cannot be used ({why}). This session is kept in memory only and is lost when the game closes.",
         StoreState.Damaged when s.Path != "" => $"It could not be read, so the game started over. The damaged copy is kept at {s.Path}",
-        StoreState.Damaged => $"It could not be read, so the game started over. The damaged file could not be kept: {s.Reason}",
-        StoreState.SavesFailing => $"Saving to {s.Path} fails ({s.Reason}). The game keeps trying; until it works, progress is lost when the game closes.",
+        StoreState.Damaged => $"It could not be read, so the game started over. The damaged file could not be kept ({why}).",
+        StoreState.SavesFailing => $"Saving to {s.Path} fails ({why}). The game keeps trying; until it works, progress is lost when the game closes.",
         _ => "",
     };
 
