@@ -95,6 +95,23 @@ public sealed class StoreNoticeTests
     }
 
     [Fact]
+    public void Failing_saves_that_recover_do_not_bring_back_a_damage_notice_already_dismissed()
+    {
+        var damaged = StoreStatus.Damaged("/data/prefs.json.damaged-x", "invalid JSON");
+        using var host = FirstStart(damaged);
+        var notice = host.Find<StoreNotice>()!;
+        host.Click(StoreNotice.DismissName);
+
+        host.Store.Status = StoreStatus.SavesFailing("/data/prefs.json", "disk full");
+        host.Frame();
+        Assert.True(notice.Showing);
+        host.Click(StoreNotice.DismissName);
+        host.Store.Status = damaged;
+        host.Frame();
+        Assert.False(notice.Showing);
+    }
+
+    [Fact]
     public void The_card_belongs_to_the_main_screen_and_leaves_the_others_alone()
     {
         // past the first level, so no first-start hint sits at the bottom of the screen

@@ -22,7 +22,7 @@ public sealed class StoreNotice : Behaviour
     static readonly Color Warning = Color.FromHex(0xFFD166);
 
     // keyed by store, so a fresh store (a new run, a new test host) starts undismissed
-    static readonly ConditionalWeakTable<IPreferenceStore, StoreStatus> dismissed = new();
+    static readonly ConditionalWeakTable<IPreferenceStore, HashSet<StoreStatus>> dismissed = new();
 
     public Image? card;
     public Text? title;
@@ -67,7 +67,7 @@ public sealed class StoreNotice : Behaviour
 
     public void Dismiss()
     {
-        dismissed.AddOrUpdate(Prefs.Store, Prefs.Store.Status);
+        dismissed.GetOrCreateValue(Prefs.Store).Add(Prefs.Store.Status);
         Refresh();
     }
 
@@ -76,7 +76,7 @@ public sealed class StoreNotice : Behaviour
         if (card == null) return;
         var status = Prefs.Store.Status;
         bool wanted = status.State != StoreState.Ok
-            && !(dismissed.TryGetValue(Prefs.Store, out var gone) && gone == status)
+            && !(dismissed.TryGetValue(Prefs.Store, out var gone) && gone.Contains(status))
             && (showWith == null || showWith.ActiveInHierarchy);
         if (wanted && status != written)
         {
