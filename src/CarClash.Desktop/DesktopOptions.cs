@@ -46,11 +46,15 @@ public sealed record DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            string? refused = null;
+            // another option is never a value: "--data-dir --headless" means a folder was left out
             string? Value()
             {
-                if (i + 1 < args.Count) return args[++i];
-                return null;
+                if (i + 1 >= args.Count) return null;
+                if (IsOption(args[i + 1])) { refused = args[i + 1]; return null; }
+                return args[++i];
             }
+            string Got() => refused != null ? $", not the option '{refused}'" : "";
             switch (a)
             {
                 case "--help" or "-h":
@@ -65,28 +69,28 @@ public sealed record DesktopOptions
                 case "--data-dir":
                     {
                         var v = Value();
-                        if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"--data-dir needs a folder{Got()}"; return null; }
                         o = o with { DataDir = v };
                         break;
                     }
                 case "--scene":
                     {
                         var v = Value();
-                        if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return null; }
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"--scene needs a scene name{Got()}"; return null; }
                         o = o with { Scene = v };
                         break;
                     }
                 case "--screenshot":
                     {
                         var v = Value();
-                        if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"--screenshot needs a file name{Got()}"; return null; }
                         o = o with { Screenshot = v };
                         break;
                     }
                 case "--play-script":
                     {
                         var v = Value();
-                        if (string.IsNullOrWhiteSpace(v)) { error = "--play-script needs a file"; return null; }
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"--play-script needs a file{Got()}"; return null; }
                         o = o with { PlayScript = v };
                         break;
                     }
@@ -100,20 +104,20 @@ public sealed record DesktopOptions
                     {
                         var v = Value();
                         int eq = v?.IndexOf('=') ?? -1;
-                        if (v == null || eq <= 0) { error = "--pref needs KEY=VALUE"; return null; }
+                        if (v == null || eq <= 0) { error = $"--pref needs KEY=VALUE{Got()}"; return null; }
                         prefs.Add(new(v[..eq], v[(eq + 1)..]));
                         break;
                     }
                 case "--at":
                     {
-                        if (!TrySeconds(Value(), out double s)) { error = "--at needs a number of seconds (0 or more)"; return null; }
+                        if (!TrySeconds(Value(), out double s)) { error = $"--at needs a number of seconds (0 or more){Got()}"; return null; }
                         o = o with { ScreenshotAt = s };
                         atGiven = true;
                         break;
                     }
                 case "--quit-after":
                     {
-                        if (!TrySeconds(Value(), out double s)) { error = "--quit-after needs a number of seconds (0 or more)"; return null; }
+                        if (!TrySeconds(Value(), out double s)) { error = $"--quit-after needs a number of seconds (0 or more){Got()}"; return null; }
                         o = o with { QuitAfter = s };
                         break;
                     }
@@ -136,7 +140,10 @@ public sealed record DesktopOptions
         Autopilot = Autopilot,
         PlayScript = PlayScript,
         QuitAfter = QuitAfter,
+        LogLevel = LogLevel,
     };
+
+    static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || arg == "-h";
 
     static bool TrySeconds(string? v, out double s) =>
         double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out s) && double.IsFinite(s) && s >= 0;

@@ -20,8 +20,13 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        Debug.MinimumLevel = options.LogLevel;
         var start = DevToolsBoot.Install(options.ToStartOptions());
+        Debug.MinimumLevel = start.LogLevel;
+        if (CarClash.Game.GameBoot.SceneProblem(start) is { } sceneProblem)
+        {
+            Console.Error.WriteLine($"CarClash: {sceneProblem}");
+            return 2;
+        }
         if (options.Headless) return HeadlessRun.Run(options, start);
         if (!HasDisplay())
         {

@@ -25,10 +25,17 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     readonly string backupPath;
     readonly string tempPath;
     bool commitFailing;
+    StoreStatus loadStatus = StoreStatus.Ok;
 
+    /// <exception cref="IOException">The folder cannot be made (a file in the way, no permission).</exception>
     public FilePreferenceStore(string directory)
     {
-        Directory.CreateDirectory(directory);
+        try { Directory.CreateDirectory(directory); }
+        catch (IOException e) when (FileInTheWay(directory) is { } file)
+        {
+            // the system's own message only says "already exists"
+            throw new IOException($"{file} is a file, not a folder", e);
+        }
         path = Path.Combine(directory, FileName);
         backupPath = path + ".bak";
         tempPath = path + ".tmp";
@@ -67,6 +74,10 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         try
         {
             byte[] data = Serialize();
+            // a folder where one of our files belongs would fail every save from here on
+            MoveAsideIfFolder(tempPath);
+            MoveAsideIfFolder(path);
+            MoveAsideIfFolder(backupPath);
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(data);
@@ -79,12 +90,16 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             IsDirty = false;
             if (commitFailing) log.Info($"saving to {path} works again");
             commitFailing = false;
+            Status = loadStatus;
         }
         catch (Exception e)
         {
             // The frame loop retries every frame while dirty: say it once per failing stretch, not per frame.
             if (!commitFailing)
+            {
                 log.Error($"could not save to {path} ({e.GetType().Name}: {e.Message}); values are kept in memory and saving will be retried");
+                Status = StoreStatus.SavesFailing(path, e.Message);
+            }
             commitFailing = true;
             TryDelete(tempPath);
         }
@@ -156,12 +171,19 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         }
 
         string what;
+        string? kept = null;
+        string reason = mainProblem;
         if (main == ReadResult.Damaged)
         {
-            string? aside = SetAside(out string moveProblem);
-            what = aside != null
-                ? $"{path} is damaged ({mainProblem}); moved it to {aside}"
+            kept = SetAside(path, copy: false, out string moveProblem);
+            what = kept != null
+                ? $"{path} is damaged ({mainProblem}); moved it to {kept}"
                 : $"{path} is damaged ({mainProblem}) and could not be moved aside ({moveProblem})";
+            if (kept == null) reason = $"{mainProblem}; it could not be moved aside ({moveProblem})";
+        }
+        else if (Directory.Exists(path))
+        {
+            what = $"{path} is a folder, not a file; it is moved aside at the next save";
         }
         else
         {
@@ -178,12 +200,22 @@ public sealed class FilePreferenceStore : MapPreferenceStore
                 log.Warning($"{what}; loaded the backup {backupPath}");
                 break;
             case ReadResult.Damaged:
-                log.Warning($"{what}; the backup {backupPath} is damaged too ({backupProblem}); starting empty");
+                // copied, not moved: the backup stays where it was, but the saves to come overwrite it
+                string? copy = SetAside(backupPath, copy: true, out string copyProblem);
+                string keptCopy = copy != null ? $"kept a copy at {copy}" : $"could not copy it aside ({copyProblem})";
+                log.Warning($"{what}; the backup {backupPath} is damaged too ({backupProblem}); {keptCopy}; starting empty");
+                loadStatus = StoreStatus.Damaged(kept ?? copy ?? "", main == ReadResult.Damaged ? reason : backupProblem);
                 break;
             default:
-                if (main == ReadResult.Damaged) log.Warning($"{what}; no backup, starting empty");
+                if (main == ReadResult.Damaged)
+                {
+                    log.Warning($"{what}; no backup, starting empty");
+                    loadStatus = StoreStatus.Damaged(kept ?? "", reason);
+                }
+                else if (Directory.Exists(path)) log.Warning($"{what}; no backup, starting empty");
                 break;
         }
+        Status = loadStatus;
     }
 
     void Fill(Dictionary<string, PrefValue> loaded)
@@ -191,15 +223,14 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         foreach (var (k, v) in loaded) values[k] = v;
     }
 
-    string? SetAside(out string problem)
+    string? SetAside(string file, bool copy, out string problem)
     {
         problem = "";
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        string target = FreeName($"{file}.damaged-{Stamp()}");
         try
         {
-            File.Move(path, target);
+            if (copy) File.Copy(file, target);
+            else File.Move(file, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -207,6 +238,34 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             problem = e.Message;
             return null;
         }
+    }
+
+    void MoveAsideIfFolder(string file)
+    {
+        if (!Directory.Exists(file)) return;
+        string target = FreeName($"{file}.in-the-way-{Stamp()}");
+        try { Directory.Move(file, target); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"a folder is in the way at {file} and could not be moved aside: {e.Message}", e);
+        }
+        Debug.Log($"prefs: a folder was in the way at {file}; moved it to {target}");
+    }
+
+    static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+
+    static string FreeName(string name)
+    {
+        string target = name;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{name}-{n}";
+        return target;
+    }
+
+    static string? FileInTheWay(string directory)
+    {
+        for (string? d = Path.GetFullPath(directory); !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+            if (File.Exists(d)) return d;
+        return null;
     }
 
     enum ReadResult { Missing, Good, Damaged }

@@ -17,4 +17,7 @@ public interface IPreferenceStore
 
     /// <summary>Makes every write so far durable. Never throws; failures are logged.</summary>
     void Commit();
+
+    /// <summary>What the player should be told about this store (a damaged file, failing saves).</summary>
+    StoreStatus Status => StoreStatus.Ok;
 }

@@ -8,6 +8,9 @@ public abstract class MapPreferenceStore : IPreferenceStore
     public bool IsDirty { get; protected set; }
     public IReadOnlyCollection<string> Keys => values.Keys;
 
+    /// <summary>Set by the store itself, or by whoever made it (an in-memory stand-in says why it is one).</summary>
+    public StoreStatus Status { get; set; } = StoreStatus.Ok;
+
     public bool TryGet(string key, out PrefValue value) => values.TryGetValue(key, out value);
 
     public void Set(string key, PrefValue value)

@@ -54,5 +54,6 @@ public static class MenuScene
 
         var garage = MenuWorld.BuildGarage(VehicleStats.Player.Length);
         MenuUi.Build(cam, garage);
+        new GameObject("StoreNotice").AddComponent<StoreNotice>();
     }
 }

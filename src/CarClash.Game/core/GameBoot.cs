@@ -23,7 +23,13 @@ public static class GameBoot
         // opened before the store so its load lines reach the file; kept open to the end of the process
         logFile ??= FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName));
         if (logFile != null) Debug.AddSink(logFile);
-        Prefs.Use(new FilePreferenceStore(dir));
+        try { Prefs.Use(new FilePreferenceStore(dir)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the game still runs; the menu's notice tells the player nothing will be kept
+            Debug.LogError($"prefs: cannot use the data folder {dir} ({e.Message}); progress is kept in memory only and will not be saved");
+            Prefs.Use(new InMemoryPreferenceStore { Status = StoreStatus.InMemory(dir, e.Message) });
+        }
         Begin(options);
     }
 
@@ -39,9 +45,10 @@ public static class GameBoot
         foreach (var extension in options.Extensions) extension.RegisterContent();
         foreach (var kv in options.Prefs) Prefs.SetParsed(kv.Key, kv.Value);
         string? startScene = options.StartScene;
-        if (startScene != null && !SceneManager.Exists(startScene))
+        if (SceneProblem(options) is { } problem)
         {
-            Debug.Log($"scene '{startScene}' does not exist; starting with \"MainMenu\"");
+            // the program refuses such a name before boot; the test host falls back
+            Debug.Log($"{problem}; starting with \"MainMenu\"");
             startScene = null;
         }
         StartScene = startScene ?? Constant.HomeScreen;
@@ -49,4 +56,14 @@ public static class GameBoot
     }
 
     public static void Shutdown() => Prefs.Save();
+
+    /// <summary>Null when a start scene of that name exists (or none is asked for), else a message naming the scenes there are.</summary>
+    public static string? SceneProblem(StartOptions options)
+    {
+        GameContent.RegisterAll();
+        foreach (var extension in options.Extensions) extension.RegisterContent();
+        string? name = options.StartScene;
+        if (name == null || SceneManager.Exists(name)) return null;
+        return $"there is no scene '{name}'; the scenes are: {string.Join(", ", SceneManager.Names.Order(StringComparer.Ordinal))}";
+    }
 }
