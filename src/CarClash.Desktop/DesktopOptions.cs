@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public double? QuitAfter { get; init; }
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
+    public bool PrintState { get; init; }
     public string? PlayScript { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
@@ -29,6 +30,7 @@ public sealed record DesktopOptions
           --quit-after SECONDS    close cleanly after this many real seconds (simulated under --headless)
           --headless              no window and no sound; fixed 1/60 s frames as fast as possible
           --autopilot             a computer driver plays the player's side of every match
+          --print-state           under --headless, print a digest of the cars' positions at quit
           --play-script FILE      replay the steps in FILE (click, type, key, wait, screenshot,
                                   expect-scene, expect-active), then quit; exit code 1 on a failed step
           --log-level LEVEL       debug, info (default), warning or error: the least a log line must be
@@ -65,6 +67,9 @@ public sealed record DesktopOptions
                     break;
                 case "--autopilot":
                     o = o with { Autopilot = true };
+                    break;
+                case "--print-state":
+                    o = o with { PrintState = true };
                     break;
                 case "--data-dir":
                     {

@@ -68,6 +68,7 @@ internal static class HeadlessRun
             simulated += Step;
             frames++;
         }
+        if (o.PrintState) Debug.Log(StateDigest.Line());
         GameBoot.Shutdown();
         Debug.Log($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
         return PlayScript.ExitCode ?? 0;

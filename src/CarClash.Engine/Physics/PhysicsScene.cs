@@ -246,6 +246,7 @@ public sealed class PhysicsScene : IDisposable
     readonly Stack<ContactPair> contactPool = new();
     readonly Stack<TriggerPair> triggerPool = new();
     readonly List<long> removeKeys = new();
+    readonly List<Arbiter> arbiterScratch = new();
     readonly List<PendingEvent> events = new();
     readonly List<IDynamicTreeProxy> queryList = new();
     readonly List<PhysicsBody> hookBodies = new();
@@ -253,7 +254,9 @@ public sealed class PhysicsScene : IDisposable
     internal PhysicsScene(Scene owner)
     {
         Owner = owner;
-        world = new World { SubstepCount = 2 };
+        // the regular solver takes contacts in Jitter's pair-hash order, which is seeded per
+        // process: the same inputs then gave a different match in every run
+        world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new PairFilter(this);
         world.PreSubStep += OnPreSubStep;
         rayPre = RayPre;
@@ -614,7 +617,12 @@ public sealed class PhysicsScene : IDisposable
         for (int i = 0; i < movers.Count; i++)
         {
             var mover = movers[i];
-            foreach (var arb in mover.Jb.Contacts)
+            // a body's contact set is in discovery order, which follows Jitter's per-process pair
+            // hashing: sort by shape ids so events, points and pair order repeat from run to run
+            arbiterScratch.Clear();
+            foreach (var arb in mover.Jb.Contacts) arbiterScratch.Add(arb);
+            if (arbiterScratch.Count > 1) arbiterScratch.Sort(ByShapeIds);
+            foreach (var arb in arbiterScratch)
             {
                 // each arbiter once: from its first body, or from us when the first body is static
                 if (arb.Body1 != mover.Jb && arb.Body1.MotionType != MotionType.Static) continue;
@@ -695,6 +703,15 @@ public sealed class PhysicsScene : IDisposable
         }
         foreach (var k in removeKeys) contactPairs.Remove(k);
         removeKeys.Clear();
+        arbiterScratch.Clear();
+    }
+
+    static int ByShapeIds(Arbiter a, Arbiter b)
+    {
+        var ka = a.Handle.Data.Key;
+        var kb = b.Handle.Data.Key;
+        int c = ka.Key1.CompareTo(kb.Key1);
+        return c != 0 ? c : ka.Key2.CompareTo(kb.Key2);
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData d, int k)
