@@ -4,9 +4,6 @@ using CarClash.Packages;
 
 namespace CarClash.Game;
 
-/// <summary>A side of a rectangular arena: North is +Z, East is +X.</summary>
-public enum ArenaSide { North, South, East, West }
-
 /// <summary>
 /// Builds one arena hierarchy: static colliders under "Solids", combined looks under "Looks",
 /// movable props, pick-ups, markers and volumes, and the <see cref="EnvMiscEnabler"/> on the root.
