@@ -9,7 +9,7 @@ namespace CarClash.Game;
 /// vehicle controller and a <see cref="HealthScript"/> wired to its looks; the player's car also its
 /// power-up state and ground damage, opponents a damage manager and the slow-motion rig.
 /// </summary>
-public static class CombatKit
+public static class CarCombatFitter
 {
     public const float PlayerHealth = 100f;
     public const float OpponentHealth = 100f;

@@ -3,8 +3,8 @@ using CarClash.Engine;
 
 namespace CarClash.Game;
 
-/// <summary>Small builders shared by the scene and template code.</summary>
-public static class SceneKit
+/// <summary>Builds a scene's main camera (tagged "MainCamera"), looking at a point.</summary>
+public static class SceneCamera
 {
     public static GameObject Camera(Vector3 position, Vector3 lookAt, string name = "Main Camera")
     {

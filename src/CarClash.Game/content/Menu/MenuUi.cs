@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarClash.Engine;
 using CarClash.Packages;
-using static CarClash.Game.MenuKit;
+using static CarClash.Game.MenuWidgets;
 
 namespace CarClash.Game;
 

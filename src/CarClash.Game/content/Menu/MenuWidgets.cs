@@ -3,8 +3,8 @@ using CarClash.Engine;
 
 namespace CarClash.Game;
 
-/// <summary>Small layout helpers for the menu screens (reference pixels, top-left origin).</summary>
-internal static class MenuKit
+/// <summary>The menu screens' widgets and layout helpers (reference pixels, top-left origin).</summary>
+internal static class MenuWidgets
 {
     public static readonly Vector2 TopLeft = new(0, 0), TopRight = new(1, 0), BottomLeft = new(0, 1), BottomRight = new(1, 1);
     public static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 0), Bottom = new(0.5f, 1);
