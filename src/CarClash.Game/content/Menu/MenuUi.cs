@@ -48,7 +48,59 @@ internal static class MenuUi
         menu.vehicleselection3d = g.Rig;
         menu.profilePnl = profile;
 
-        // ---------------- main panel ----------------
+        var (introAnim, garageBtn, exitBtn, avatarMenu, nameMenu) = BuildMain(main, menu, handler, profile, adsPresent);
+        BuildMainPanelSwap(canvas);
+        var modeBack = BuildModes(modes, menu, tutorial, sky, env);
+        var skyBack = BuildSky(sky, menu, tutorial, modes);
+        var envBack = BuildArenas(env, menu, modes);
+        var flagBack = BuildFlag(flag, menu);
+        var garageBack = BuildGarage(garageUi, g, menuCam, menu, handler, tutorial, main, modes, sky, env, garageBtn);
+        var lvlBack = BuildLevels(levels, menu, loading);
+        BuildDaily(daily);
+        BuildSettings(settings, menu, out var settingsDone);
+        var no = BuildExit(exit, menu);
+        var saveProfile = BuildProfile(profile, menu, avatarMenu, nameMenu, introAnim);
+        BuildLoading(loading);
+
+        // the music toggle shows the stored state
+        bool muted = Constant.GetMusicStatus();
+        menu.MusicON?.SetActive(!muted);
+        menu.MusicOFF?.SetActive(muted);
+
+        backKey.screens.Add((loading, null));
+        backKey.screens.Add((exit, no));
+        backKey.screens.Add((profile, saveProfile));
+        backKey.screens.Add((settings, settingsDone));
+        backKey.screens.Add((daily, daily.transformButton("DailyCloseButton")));
+        backKey.screens.Add((flag, flagBack));
+        backKey.screens.Add((levels, lvlBack));
+        backKey.screens.Add((garageUi, garageBack));
+        backKey.screens.Add((env, envBack));
+        backKey.screens.Add((sky, skyBack));
+        backKey.screens.Add((modes, modeBack));
+        backKey.screens.Add((main, exitBtn));
+    }
+
+    readonly record struct MainScreen(Animator Intro, Button Garage, Button Exit, Image Avatar, Text Name);
+
+    // ---------------- main panel ----------------
+
+    static MainScreen BuildMain(GameObject main, MainMenuScript menu, MainMenuHandler handler, GameObject profile, bool adsPresent)
+    {
+        var introAnim = MainIntro(main, handler);
+        var (play, garageBtn, exitBtn) = MainButtons(main, menu, adsPresent);
+        var (avatarMenu, nameMenu) = MainProfileChip(main, menu, profile);
+        var coinsMain = CoinsPill(main.Transform, "CoinsPill", TopRight, new Vector2(-348, 36), TopRight);
+        main.AddComponent<CoinsDisplay>().Label = coinsMain;
+        main.GetComponent<MenuPanel>()!.DefaultButton = play;
+        // with nothing selected, the first arrow or pad press lands on Play
+        Ui.EnsureEventSystem().FirstSelected = play.GameObject;
+        return new MainScreen(introAnim, garageBtn, exitBtn, avatarMenu, nameMenu);
+    }
+
+
+    static Animator MainIntro(GameObject main, MainMenuHandler handler)
+    {
         var intro = new GameObject("MenuIntro", main.Transform) { Tag = MenuScene.MenuTag };
         intro.At(TopLeft, new Vector2(620, 230), new Vector2(64, 48));
         var logo1 = Label(intro.Transform, "LogoTop", "CAR", 104, TopLeft, new Vector2(620, 110), new Vector2(0, 0), TextAnchor.MiddleLeft, true);
@@ -66,7 +118,11 @@ internal static class MenuUi
             .Track("", k => k.Scale(0f, 1f).Scale(1.2f, 1.025f, Ease.InOutCubic).Scale(2.4f, 1f, Ease.InOutCubic)));
         introAnim.DefaultState = "intro";
         introAnim.Enabled = false;
+        return introAnim;
+    }
 
+    static (Button play, Button garage, Button exit) MainButtons(GameObject main, MainMenuScript menu, bool adsPresent)
+    {
         var play = Btn(main.Transform, "PlayButton", "PLAY", new Vector2(380, 88), menu.Play, true, 38);
         play.At(TopLeft, new Vector2(380, 88), new Vector2(64, 318));
         var garageBtn = Btn(main.Transform, "GarageButton", "GARAGE", new Vector2(380, 64), () => { }, false, 26);
@@ -94,8 +150,12 @@ internal static class MenuUi
         Corner("RateButton", "RATE US", menu.RateUs);
         var adsBtn = Corner("AdsButton", "FREE COINS", menu.showADS);
         adsBtn.GameObject.SetActive(adsPresent);
+        return (play, garageBtn, exitBtn);
+    }
 
-        // profile chip and coins, top right
+    // profile chip, top right
+    static (Image avatar, Text name) MainProfileChip(GameObject main, MainMenuScript menu, GameObject profile)
+    {
         var chip = Btn(main.Transform, "ProfileButton", "", new Vector2(300, 76), () => { menu.ButtonClickSound(); profile.SetActive(true); }, false);
         chip.At(TopRight, new Vector2(300, 76), new Vector2(-32, 24), TopRight);
         chip.Transform.Find("Label")!.GameObject.SetActive(false);
@@ -108,12 +168,10 @@ internal static class MenuUi
         Label(chip.Transform, "EditHint", "EDIT PROFILE", 15, TopLeft, new Vector2(200, 24), new Vector2(88, 42), TextAnchor.MiddleLeft, false, UiStyle.TextSecondary);
         menu.nameTxtInMenu = nameMenu;
         menu.profileImgInMenu = avatarMenu;
-        var coinsMain = CoinsPill(main.Transform, "CoinsPill", TopRight, new Vector2(-348, 36), TopRight);
-        main.AddComponent<CoinsDisplay>().Label = coinsMain;
-        main.GetComponent<MenuPanel>()!.DefaultButton = play;
-        // with nothing selected, the first arrow or pad press lands on Play
-        Ui.EnsureEventSystem().FirstSelected = play.GameObject;
-
+        return (avatarMenu, nameMenu);
+    }
+    static void BuildMainPanelSwap(Canvas canvas)
+    {
         // the handler's own animation: the main panel steps aside for the garage and comes back
         var handlerAnim = canvas.GameObject.AddComponent<Animator>();
         handlerAnim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
@@ -127,8 +185,12 @@ internal static class MenuUi
         handlerAnim.AnyStateTransition("off", t => t.WhenTrigger("mainmenuOff"));
         handlerAnim.AnyStateTransition("on", t => t.WhenTrigger("mainmenuOn"));
         handlerAnim.DefaultState = "idle";
+    }
 
-        // ---------------- mode selection ----------------
+    // ---------------- mode selection ----------------
+
+    static Button BuildModes(GameObject modes, MainMenuScript menu, Tutorial tutorial, GameObject sky, GameObject env)
+    {
         Title(modes.Transform, "CHOOSE A MODE");
         var modeSel = modes.AddComponent<ModeSelection>();
         modeSel.tutorial = tutorial;
@@ -162,8 +224,13 @@ internal static class MenuUi
         }
         modes.GetComponent<MenuPanel>()!.DefaultButton = firstMode;
         modes.SetActive(false);
+        return modeBack;
+    }
 
-        // ---------------- sky and arena choice ----------------
+    // ---------------- sky and arena choice ----------------
+
+    static Button BuildSky(GameObject sky, MainMenuScript menu, Tutorial tutorial, GameObject modes)
+    {
         Title(sky.Transform, "PICK A SKY");
         var skySel = sky.AddComponent<SkyboxSelection>();
         skySel.tutorial = tutorial;
@@ -179,7 +246,11 @@ internal static class MenuUi
         }
         sky.GetComponent<MenuPanel>()!.DefaultButton = firstSky;
         sky.SetActive(false);
+        return skyBack;
+    }
 
+    static Button BuildArenas(GameObject env, MainMenuScript menu, GameObject modes)
+    {
         Title(env.Transform, "PICK AN ARENA");
         var envBack = Back(env.Transform, "EnvBackButton", () => { menu.ButtonClickSound(); env.SetActive(false); modes.SetActive(true); });
         Button? firstEnv = null;
@@ -193,8 +264,13 @@ internal static class MenuUi
         }
         env.GetComponent<MenuPanel>()!.DefaultButton = firstEnv;
         env.SetActive(false);
+        return envBack;
+    }
 
-        // ---------------- flag options ----------------
+    // ---------------- flag options ----------------
+
+    static Button BuildFlag(GameObject flag, MainMenuScript menu)
+    {
         var flagCard = Card(flag.Transform, "Card", new Vector2(600, 430), Center);
         Label(flagCard.Transform, "Title", "FLAG MATCH", UiStyle.HeadingSize, Top, new Vector2(500, 50), new Vector2(0, 26), TextAnchor.MiddleCenter, true, null, Top);
         Text Stepper(string label, float y, string minus, string plus, Action dec, Action inc)
@@ -213,34 +289,13 @@ internal static class MenuUi
         flagBack.At(Bottom, new Vector2(200, 70), new Vector2(-130, -36), Bottom);
         flag.GetComponent<MenuPanel>()!.DefaultButton = flagNext;
         flag.SetActive(false);
+        return flagBack;
+    }
 
-        // ---------------- garage controls ----------------
-        var car = BuildGarageUi(garageUi, g, menu, handler, tutorial, main, modes, sky, env, out var garageBack);
-        handler.mainmenuCam = menuCam;
-        handler.garageCam = g.Rig;
-        handler.mainmenuCar = garageUi;
-        handler.garage = g.Set;
-        handler.carButton = garageBtn;
-        handler.tutorial = tutorial.mainObject;
-        handler.tutorialWindow = tutorial;
-        handler.carMovingScript = car;
-        handler.carDetails = car.CarDetails;
-        handler.camController = g.Orbit;
-        g.CutScene.vehicleSelectionPnl = garageUi;
-        garageBtn.OnClick.AddListener(() =>
-        {
-            menu.ButtonClickSound();
-            GarageFromMain = true;
-            handler.mainMenuCarPanelOn();
-            handler.CheckoutCar();
-        });
+    // ---------------- exit ----------------
 
-        // ---------------- level selection ----------------
-        var lvlBack = BuildLevels(levels, menu, loading);
-
-        // ---------------- dialogs ----------------
-        BuildDaily(daily);
-        BuildSettings(settings, menu, out var settingsDone);
+    static Button BuildExit(GameObject exit, MainMenuScript menu)
+    {
         var exitCard = Card(exit.Transform, "Card", new Vector2(540, 270), Center);
         Label(exitCard.Transform, "Question", "LEAVE THE ARENA?", UiStyle.HeadingSize, Top, new Vector2(480, 60), new Vector2(0, 40), TextAnchor.MiddleCenter, true, null, Top);
         Label(exitCard.Transform, "Detail", "Your garage and progress are saved.", 20, Top, new Vector2(480, 30), new Vector2(0, 100), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Top);
@@ -250,26 +305,7 @@ internal static class MenuUi
         no.At(Bottom, new Vector2(200, 64), new Vector2(115, -32), Bottom);
         exit.GetComponent<MenuPanel>()!.DefaultButton = no;
         exit.SetActive(false);
-        var saveProfile = BuildProfile(profile, menu, avatarMenu, nameMenu, introAnim);
-        BuildLoading(loading);
-
-        // the music toggle shows the stored state
-        bool muted = Constant.GetMusicStatus();
-        menu.MusicON?.SetActive(!muted);
-        menu.MusicOFF?.SetActive(muted);
-
-        backKey.screens.Add((loading, null));
-        backKey.screens.Add((exit, no));
-        backKey.screens.Add((profile, saveProfile));
-        backKey.screens.Add((settings, settingsDone));
-        backKey.screens.Add((daily, daily.transformButton("DailyCloseButton")));
-        backKey.screens.Add((flag, flagBack));
-        backKey.screens.Add((levels, lvlBack));
-        backKey.screens.Add((garageUi, garageBack));
-        backKey.screens.Add((env, envBack));
-        backKey.screens.Add((sky, skyBack));
-        backKey.screens.Add((modes, modeBack));
-        backKey.screens.Add((main, exitBtn));
+        return no;
     }
 
     /// <summary>Whether the open garage was entered from the main screen's garage button (not the play flow).</summary>
@@ -313,11 +349,49 @@ internal static class MenuUi
 
     // ---------------- garage ----------------
 
+    static Button BuildGarage(GameObject garageUi, MenuWorld.Garage g, GameObject menuCam, MainMenuScript menu, MainMenuHandler handler, Tutorial tutorial,
+        GameObject main, GameObject modes, GameObject sky, GameObject env, Button garageBtn)
+    {
+        var car = BuildGarageUi(garageUi, g, menu, handler, tutorial, main, modes, sky, env, out var garageBack);
+        handler.mainmenuCam = menuCam;
+        handler.garageCam = g.Rig;
+        handler.mainmenuCar = garageUi;
+        handler.garage = g.Set;
+        handler.carButton = garageBtn;
+        handler.tutorial = tutorial.mainObject;
+        handler.tutorialWindow = tutorial;
+        handler.carMovingScript = car;
+        handler.carDetails = car.CarDetails;
+        handler.camController = g.Orbit;
+        g.CutScene.vehicleSelectionPnl = garageUi;
+        garageBtn.OnClick.AddListener(() =>
+        {
+            menu.ButtonClickSound();
+            GarageFromMain = true;
+            handler.mainMenuCarPanelOn();
+            handler.CheckoutCar();
+        });
+        return garageBack;
+    }
+
     static CarMovingScript BuildGarageUi(GameObject ui, MenuWorld.Garage g, MainMenuScript menu, MainMenuHandler handler, Tutorial tutorial,
         GameObject main, GameObject modes, GameObject sky, GameObject env, out Button back)
     {
         ui.GetComponent<MenuPanel>()!.Pop = false;
-        var group = ui.GetComponent<CanvasGroup>()!;
+        var car = AddGarageScript(ui, g, menu, tutorial, main);
+        var title = GarageHeader(ui, car, menu, handler, modes, sky, env, out back);
+        var select = GarageButtons(ui, car, menu, handler, modes, sky, env);
+        GaragePriceNotices(ui, car);
+        GarageStatPanels(ui, g, car);
+        GarageCaptions(ui, car, title);
+        GarageFade(ui, car);
+        ui.GetComponent<MenuPanel>()!.DefaultButton = select;
+        ui.SetActive(false);
+        return car;
+    }
+
+    static CarMovingScript AddGarageScript(GameObject ui, MenuWorld.Garage g, MainMenuScript menu, Tutorial tutorial, GameObject main)
+    {
         var car = ui.AddComponent<CarMovingScript>();
         car.RotationObj = g.Rig;
         car.MainMenu = main;
@@ -336,12 +410,20 @@ internal static class MenuUi
         foreach (var set in MenuTables.TeamSets) car.carsSets.totalSets.Add(new CarMovingScript.carSetsCarNum { totalCarsNum = new List<int>(set) });
         car.selectTeam = MenuArt.CaptionTeam;
         car.selectCarImg = MenuArt.CaptionCar;
+        return car;
+    }
 
+    static Text GarageHeader(GameObject ui, CarMovingScript car, MainMenuScript menu, MainMenuHandler handler, GameObject modes, GameObject sky, GameObject env, out Button back)
+    {
         var title = Label(ui.Transform, "GarageTitle", "CHOOSE YOUR CAR", UiStyle.TitleSize, Top, new Vector2(700, 60), new Vector2(0, 46), TextAnchor.MiddleCenter, true, null, Center);
         title.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, 3);
         back = Back(ui.Transform, "GarageBackButton", () => CloseGarage(car, menu, handler, modes, sky, env));
         car.coinsText = CoinsPill(ui.Transform, "GarageCoins", TopRight, new Vector2(-32, 22), TopRight);
+        return title;
+    }
 
+    static Button GarageButtons(GameObject ui, CarMovingScript car, MainMenuScript menu, MainMenuHandler handler, GameObject modes, GameObject sky, GameObject env)
+    {
         var left = Btn(ui.Transform, "GarageLeft", "", new Vector2(96, 96), () => { car.MoveLeft(); car.OFFpointleft_Move(); }, false);
         left.At(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(36, -10), new Vector2(0, 0.5f));
         Skin(left, MenuArt.ArrowLeft);
@@ -364,7 +446,11 @@ internal static class MenuUi
         buy.At(Bottom, new Vector2(320, 78), new Vector2(0, -34), Bottom);
         buy.GameObject.SetActive(false);
         car.unlockButton = buy.GameObject;
+        return select;
+    }
 
+    static void GaragePriceNotices(GameObject ui, CarMovingScript car)
+    {
         var tag = Ui.CreateImage(ui.Transform, "PriceTag", null, new Vector2(220, 52), UiStyle.Card);
         tag.CornerRadius = 26;
         tag.RaycastTarget = false;
@@ -386,7 +472,10 @@ internal static class MenuUi
         broke.GameObject.AddComponent<AutoHide>().After = 2f;
         broke.GameObject.SetActive(false);
         car.DontEnoughCoinText = broke.GameObject;
+    }
 
+    static void GarageStatPanels(GameObject ui, MenuWorld.Garage g, CarMovingScript car)
+    {
         // one stat panel per vehicle
         for (int i = 0; i < g.Cars.Count; i++)
         {
@@ -401,6 +490,10 @@ internal static class MenuUi
             panel.GameObject.SetActive(i == 0);
             car.CarDetails.Add(panel.GameObject);
         }
+    }
+
+    static void GarageCaptions(GameObject ui, CarMovingScript car, Text title)
+    {
         var setName = Label(ui.Transform, "TeamSetName", "", 30, BottomLeft, new Vector2(420, 50), new Vector2(40, -40), TextAnchor.MiddleLeft, true, null, BottomLeft);
         setName.GameObject.AddComponent<Shadow>();
         var caption = Ui.CreateImage(ui.Transform, "TeamCaption", MenuArt.CaptionTeam, new Vector2(48, 48));
@@ -415,7 +508,11 @@ internal static class MenuUi
         sync.SetName = setName;
         sync.Title = title;
         sync.CaptionWords = words;
+    }
 
+    static void GarageFade(GameObject ui, CarMovingScript car)
+    {
+        var group = ui.GetComponent<CanvasGroup>()!;
         // the controls fade out while the intro camera flies in, and back when it tells them to
         var anim = ui.AddComponent<Animator>();
         anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
@@ -436,9 +533,6 @@ internal static class MenuUi
         anim.AnyStateTransition("hidden", t => t.WhenTrigger("uioff"));
         anim.AnyStateTransition("reveal", t => t.WhenTrigger("uion"));
         anim.DefaultState = "shown";
-        ui.GetComponent<MenuPanel>()!.DefaultButton = select;
-        ui.SetActive(false);
-        return car;
     }
 
     static void Skin(Button b, Texture2D pic)
