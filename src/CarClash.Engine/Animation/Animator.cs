@@ -1,13 +1,5 @@
 namespace CarClash.Engine;
 
-public enum AnimatorUpdateMode
-{
-    /// <summary>Game time: stretched by the time scale.</summary>
-    Normal,
-    /// <summary>Real time: HUD panels keep animating while the game is frozen.</summary>
-    UnscaledTime,
-}
-
 /// <summary>
 /// A state machine of timed clips. Each frame (in Update, while enabled) it moves on any
 /// transition whose conditions hold, advances the state's time, fires the events passed, takes

@@ -1,58 +1,5 @@
 namespace CarClash.Engine;
 
-public enum WrapMode
-{
-    /// <summary>Use the player's wrap mode (Once when that is Default too).</summary>
-    Default,
-    /// <summary>Stops at the end: the state is disabled and its time goes back to 0.</summary>
-    Once,
-    Loop,
-    PingPong,
-    /// <summary>Holds the last pose and keeps playing (time keeps growing).</summary>
-    ClampForever,
-}
-
-/// <summary>
-/// The playing state of one clip of a <see cref="LegacyAnimation"/>. Game code may drive it by
-/// hand (set Time, Weight and Enabled each frame); the player samples every enabled state with
-/// weight above 0 each frame, whatever advanced its time.
-/// </summary>
-public sealed class AnimationState
-{
-    internal float lastEventTime = -1f;
-    float time;
-
-    public string Name { get; }
-    public AnimationClip Clip { get; }
-    public float Length => Clip.Length;
-    public float Speed { get; set; } = 1f;
-    public float Weight { get; set; } = 1f;
-    public bool Enabled { get; set; }
-    public WrapMode WrapMode { get; set; } = WrapMode.Default;
-
-    public float Time
-    {
-        get => time;
-        set
-        {
-            time = float.IsFinite(value) ? value : 0f;
-            if (time < lastEventTime) lastEventTime = time <= 0f ? -1f : time; // moved back: events ahead are due again
-        }
-    }
-
-    public float NormalizedTime
-    {
-        get => Length > 0f ? time / Length : 0f;
-        set => Time = value * Length;
-    }
-
-    internal AnimationState(string name, AnimationClip clip)
-    {
-        Name = name;
-        Clip = clip;
-    }
-}
-
 /// <summary>
 /// The single-clip player: clips by name, <see cref="Play(string)"/> stops the others and
 /// starts one; time advances with game time × each state's speed.

@@ -2,66 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-/// <summary>A static obstacle for the navigation grid: an oriented box in world space.</summary>
-public readonly record struct NavObstacle(Vector3 Center, Vector3 HalfExtents, Quaternion Rotation)
-{
-    public NavObstacle(Vector3 center, Vector3 halfExtents) : this(center, halfExtents, Quaternion.Identity) { }
-}
-
-/// <summary>How obstacles are filtered by height when the grid is built.</summary>
-public sealed record NavBuildOptions
-{
-    /// <summary>Height of the floor the agents drive on; when set, boxes that are under foot or overhead are left out.</summary>
-    public float? GroundHeight { get; init; }
-    /// <summary>A box whose top is at most this far above the ground is driven over.</summary>
-    public float StepHeight { get; init; } = 0.4f;
-    /// <summary>A box whose bottom is at least this far above the ground is driven under.</summary>
-    public float AgentHeight { get; init; } = 2f;
-}
-
-public enum NavPathStatus
-{
-    /// <summary>No path: nothing walkable near the start, or no query made.</summary>
-    Invalid,
-    /// <summary>The goal cannot be reached: the path ends at the reachable point nearest to it.</summary>
-    Partial,
-    Complete,
-}
-
-/// <summary>The corners of a computed path, first the start, last the goal (or the nearest reachable point).</summary>
-public sealed class NavPath
-{
-    internal readonly List<Vector3> corners = new();
-    public IReadOnlyList<Vector3> Corners => corners;
-    public NavPathStatus Status { get; internal set; }
-    public int Count => corners.Count;
-    public Vector3 this[int i] => corners[i];
-
-    /// <summary>Length over the ground (heights ignored).</summary>
-    public float Length
-    {
-        get
-        {
-            float sum = 0f;
-            for (int i = 1; i < corners.Count; i++) sum += NavGrid.FlatDistance(corners[i - 1], corners[i]);
-            return sum;
-        }
-    }
-
-    public void Clear()
-    {
-        corners.Clear();
-        Status = NavPathStatus.Invalid;
-    }
-
-    internal void CopyFrom(NavPath other)
-    {
-        corners.Clear();
-        corners.AddRange(other.corners);
-        Status = other.Status;
-    }
-}
-
 /// <summary>
 /// A walkability grid over a rectangle of the ground (the XZ plane) with A* path finding:
 /// 8-neighbour moves that never cut a blocked corner, paths pulled straight where the ground

@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-/// <summary>Whether a query reports trigger colliders.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
-    UseGlobal,
-    Ignore,
-    Collide,
-}
-
-/// <summary>What a ray or sweep struck.</summary>
-public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
-{
-    public Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
-
-    /// <summary>The rigidbody's transform when the collider belongs to one, else the collider's.</summary>
-    public Transform Transform => Rigidbody?.Transform ?? Collider.Transform;
-}
-
 /// <summary>Queries and settings of the current scene's physics world.</summary>
 public static class Physics
 {

@@ -4,35 +4,6 @@ using Jitter2.LinearMath;
 
 namespace CarClash.Engine;
 
-/// <summary>Motion locked along or about world axes.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0,
-    FreezePositionX = 1 << 1,
-    FreezePositionY = 1 << 2,
-    FreezePositionZ = 1 << 3,
-    FreezeRotationX = 1 << 4,
-    FreezeRotationY = 1 << 5,
-    FreezeRotationZ = 1 << 6,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
-/// <summary>How AddForce interprets its vector.</summary>
-public enum ForceMode
-{
-    /// <summary>Newtons, acting over one fixed step.</summary>
-    Force,
-    /// <summary>m/s², acting over one fixed step, independent of mass.</summary>
-    Acceleration,
-    /// <summary>N·s, at once.</summary>
-    Impulse,
-    /// <summary>m/s, at once, independent of mass.</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Puts the object and the colliders below it under the physics simulation. The body's pose is
 /// written back to the transform after every fixed step; moving the transform by hand teleports it.

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-/// <summary>A half-line from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
-
 /// <summary>
 /// A perspective view along the object's forward (+Z) with +X on the right of the picture.
 /// Of the enabled cameras on active objects, the one with the highest <see cref="Depth"/> draws

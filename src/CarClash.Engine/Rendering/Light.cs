@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-public enum LightType { Directional }
-
 /// <summary>
 /// A directional light shining along the object's forward (+Z) axis. The renderer uses the first
 /// enabled one (the brightest when there are several); ambient light is <see cref="RenderSettings.AmbientColor"/>.

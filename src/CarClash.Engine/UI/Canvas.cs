@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-public enum CanvasScaleMode
-{
-    /// <summary>Scale from the reference resolution by the geometric blend of the width and height ratios (<see cref="Canvas.MatchWidthOrHeight"/>).</summary>
-    ScaleWithScreenSize,
-    /// <summary>One reference pixel is <see cref="Canvas.ScaleFactor"/> screen pixels whatever the window.</summary>
-    ConstantPixelSize,
-}
-
 /// <summary>
 /// Root of a UI tree, covering the whole screen. Layout is in reference pixels against
 /// <see cref="ReferenceResolution"/> (1280 x 720); the tree is scaled to the window by
@@ -77,21 +69,4 @@ public sealed class Canvas : Behaviour
 
     internal override void OnSystemDisable() => Ui.canvases.Remove(this);
     internal override void OnSystemDestroy() => Ui.canvases.Remove(this);
-}
-
-/// <summary>Fades and locks a whole subtree: alpha multiplies every graphic below; non-interactable disables its controls; not blocking lets the pointer through.</summary>
-public sealed class CanvasGroup : Behaviour
-{
-    [SerializeField] float alpha = 1f;
-    [SerializeField] bool interactable = true;
-    [SerializeField] bool blocksRaycasts = true;
-
-    public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
-    public bool Interactable { get => interactable; set => interactable = value; }
-    public bool BlocksRaycasts { get => blocksRaycasts; set => blocksRaycasts = value; }
-}
-
-/// <summary>Clips the children of its object to its rectangle (scroll views, masks).</summary>
-public sealed class RectMask : Behaviour
-{
 }

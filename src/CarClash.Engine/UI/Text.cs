@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace CarClash.Engine;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>
 /// A label in its object's rect: <see cref="FontSize"/> is the line height in reference pixels,
 /// words wrap inside the rect (unless <see cref="WordWrap"/> is cleared) and with

@@ -13,7 +13,7 @@ public static class GameContent
         registered = true;
         Scenes.Register();
         ArenaTemplates.RegisterAll();
-        CombatKit.Register();
+        CarCombatFitter.Register();
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();

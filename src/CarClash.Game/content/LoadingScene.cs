@@ -8,7 +8,7 @@ public static class LoadingScene
 {
     public static void Build(Scene scene)
     {
-        var cam = SceneKit.Camera(new Vector3(0, 2, -6), Vector3.Zero);
+        var cam = SceneCamera.Camera(new Vector3(0, 2, -6), Vector3.Zero);
         cam.AddComponent<Camera>();
         var canvas = Ui.CreateCanvas("LoadingCanvas");
         Ui.CreateDimmer(canvas.Transform, "Backdrop").Color = Color.FromHex(0x0B0F17);

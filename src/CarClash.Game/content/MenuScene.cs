@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarClash.Engine;
 using CarClash.Packages;
-using static CarClash.Game.MenuKit;
+using static CarClash.Game.MenuWidgets;
 
 namespace CarClash.Game;
 
@@ -39,7 +39,7 @@ public static class MenuScene
         if (another != null) another.Name = "ParkedCar";
         if (cruiser != null) cruiser.Name = "CruiserCar";
 
-        var cam = SceneKit.Camera(new Vector3(-30, MenuWorld.ArenaFloor + 14, -85), new Vector3(-30, MenuWorld.ArenaFloor + 1, -40));
+        var cam = SceneCamera.Camera(new Vector3(-30, MenuWorld.ArenaFloor + 14, -85), new Vector3(-30, MenuWorld.ArenaFloor + 1, -40));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 1500f;

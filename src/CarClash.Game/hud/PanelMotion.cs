@@ -3,19 +3,6 @@ using CarClash.Engine;
 
 namespace CarClash.Game;
 
-/// <summary>Restarts the object's animator from its first state each time the object is shown.</summary>
-public sealed class ReplayOnEnable : Behaviour
-{
-    /// <summary>Scale applied at once on showing, so the first drawn frame already starts the motion.</summary>
-    public Vector3? startScale;
-
-    protected override void OnEnable()
-    {
-        if (startScale is { } s) Transform.LocalScale = s;
-        GetComponent<Animator>()?.Rebind();
-    }
-}
-
 /// <summary>The HUD's small animations, built on the engine animator.</summary>
 public static class PanelMotion
 {
@@ -49,80 +36,5 @@ public static class PanelMotion
             .Scale(0f, 0.4f).Scale(0.25f, 1.25f, Ease.OutBack).Scale(seconds * 0.7f, 1f).Scale(seconds, 0.2f, Ease.InQuad)));
         go.AddComponent(new ReplayOnEnable { startScale = new Vector3(0.4f) });
         return anim;
-    }
-}
-
-/// <summary>Bobs a UI object about its place on real time (the tutorial hand).</summary>
-public sealed class UiBob : Behaviour
-{
-    public Vector2 amplitude = new(0f, -14f);
-    public float period = 0.9f;
-    Vector2 home;
-
-    protected override void OnEnable() => home = RectTransform.Of(GameObject).AnchoredPosition;
-
-    protected override void OnDisable() => RectTransform.Of(GameObject).AnchoredPosition = home;
-
-    protected override void Update()
-    {
-        float s = 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime * MathF.Tau / period);
-        RectTransform.Of(GameObject).AnchoredPosition = home + amplitude * s;
-    }
-}
-
-/// <summary>Moves a UI object up from its place while shown, back on hiding.</summary>
-public sealed class UiRise : Behaviour
-{
-    public float rise = 40f, seconds = 1.6f;
-    Vector2 home;
-    float t;
-
-    protected override void OnEnable()
-    {
-        home = RectTransform.Of(GameObject).AnchoredPosition;
-        t = 0f;
-    }
-
-    protected override void OnDisable() => RectTransform.Of(GameObject).AnchoredPosition = home;
-
-    protected override void Update()
-    {
-        t += Time.DeltaTime;
-        float k = Easing.Evaluate(Ease.OutCubic, Mathf.Clamp01(t / seconds));
-        RectTransform.Of(GameObject).AnchoredPosition = home + new Vector2(0f, -rise * k);
-    }
-}
-
-/// <summary>
-/// Gives the keyboard and pad the top-most open dialog: its first button is selected when it opens,
-/// and when it closes the dialog below it gets the selection back (Enter then presses it).
-/// </summary>
-public sealed class PanelFocus : Behaviour
-{
-    static readonly List<PanelFocus> open = new();
-
-    public GameObject? first;
-
-    protected override void OnEnable()
-    {
-        open.Remove(this);
-        open.Add(this);
-        Refocus();
-    }
-
-    protected override void OnDisable()
-    {
-        open.Remove(this);
-        Refocus();
-    }
-
-    static void Refocus()
-    {
-        open.RemoveAll(p => p.IsDestroyed || !p.IsActiveAndEnabled || p.GameObject.Scene != Runtime.Scene);
-        PanelFocus? top = null;
-        foreach (var p in open)
-            if (top == null || p.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex()) top = p;
-        if (top?.first is { } button) EventSystem.SetSelectedGameObject(button);
-        else if (EventSystem.SelectedGameObject is { } sel && !sel.ActiveInHierarchy) EventSystem.SetSelectedGameObject(null);
     }
 }

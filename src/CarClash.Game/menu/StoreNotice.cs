@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using CarClash.Engine;
-using static CarClash.Game.MenuKit;
+using static CarClash.Game.MenuWidgets;
 
 namespace CarClash.Game;
 

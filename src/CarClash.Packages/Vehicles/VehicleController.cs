@@ -422,22 +422,26 @@ public class VehicleController : Behaviour
         rb.AngularVelocity = Vector3.Zero;
     }
 
+    // spring travel an airborne wheel regains per second (the wheel drops back to full reach)
+    const float WheelDropSpeed = 2f;
+    // the bump stop acts in the last tenth of travel, this many times stiffer than the spring
+    const float BumpStopStart = 0.9f, BumpStopStiffness = 8f;
+    // share of a wheel's sideways or rolling speed its tyre may cancel in one substep: all of it
+    // would stop the car dead each substep and make the tyres chatter
+    const float TyreStickShare = 0.8f;
+    // slip angles are measured against at least this speed (m/s), so a creeping car does not read as sliding
+    const float SlipAngleMinSpeed = 1f;
+    // guards against dividing by nothing: shortest suspension travel (m), a wheel direction lying
+    // flat along the ground normal, a tyre force too small to clamp (N), a body at rest ((m/s)²)
+    const float MinTravel = 1e-3f, MinWheelDirection = 1e-6f, MinTyreForce = 1e-3f, MinDragSpeedSq = 1e-4f;
+
     // inside the solver: suspension, tyres, anti-roll and downforce as impulses
     void OnSubStep(float dt)
     {
         var rb = Rigidbody;
         if (rb == null || rb.IsSleeping || rb.IsKinematic || Wheels.Length == 0) return;
         var com = rb.WorldCenterOfMass;
-        var w0 = rb.AngularVelocity;
-        // the transform is written back only after the step: advance the step's rotation by the spin so far
-        var rot = stepRotation;
-        if (stepClock > 0f)
-        {
-            var q = new Quaternion(w0.X, w0.Y, w0.Z, 0f) * rot;
-            rot = Quaternion.Normalize(new Quaternion(rot.X + q.X * 0.5f * stepClock, rot.Y + q.Y * 0.5f * stepClock,
-                rot.Z + q.Z * 0.5f * stepClock, rot.W + q.W * 0.5f * stepClock));
-        }
-        stepClock += dt;
+        var rot = AdvanceStepRotation(rb.AngularVelocity, dt);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         float mass = rb.Mass;
         float share = mass / Wheels.Length;
@@ -447,85 +451,144 @@ public class VehicleController : Behaviour
 
         for (int i = 0; i < Wheels.Length; i++)
         {
-            var w = Wheels[i];
-            var mount = com + Vector3.Transform(w.mountLocal - comLocal, rot);
-            float reach = w.SuspensionDistance + w.Radius;
-            if (!Physics.Raycast(mount, -up, out var hit, reach, GroundLayers, rb))
-            {
-                w.IsGrounded = false;
-                w.Compression = 0f;
-                w.SuspensionForce = 0f;
-                w.SlipSpeed = 0f;
-                w.length = Mathf.MoveTowards(w.length, w.SuspensionDistance, 2f * dt);
-                continue;
-            }
+            if (!Suspension(i, rb, com, rot, up, dt, out var hit, out var pointVel, out float force)) continue;
             anyGround = true;
-            w.IsGrounded = true;
-            tyreImpulse[i] = Vector3.Zero;
-            w.ContactPoint = hit.Point;
-            w.ContactNormal = hit.Normal;
-            float len = MathF.Max(hit.Distance - w.Radius, 0f);
-            w.length = len;
-            float x = w.SuspensionDistance - len;
-            w.Compression = x / MathF.Max(w.SuspensionDistance, 1e-3f);
-
-            var groundRb = hit.Rigidbody;
-            var pointVel = rb.GetPointVelocity(hit.Point);
-            if (groundRb != null && groundRb != rb) pointVel -= groundRb.GetPointVelocity(hit.Point);
-            float closing = Vector3.Dot(pointVel, up);
-            float force = w.Spring * x - w.Damper * closing;
-            // bump stop: the last tenth of travel pushes much harder
-            if (w.Compression > 0.9f) force += w.Spring * 8f * (x - 0.9f * w.SuspensionDistance);
-            force = MathF.Max(force, 0f);
-            w.SuspensionForce = force;
-            springImpulse[i] = up * (force * dt);
-            springPoint[i] = mount;
-
-            // tyre frame on the ground plane
-            var n = hit.Normal;
-            float steerRad = w.SteerAngle * (MathF.PI / 180f);
-            var wheelFwd = Vector3.Transform(new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad)), rot);
-            wheelFwd -= n * Vector3.Dot(wheelFwd, n);
-            if (wheelFwd.LengthSquared() < 1e-6f) continue;
-            wheelFwd = Vector3.Normalize(wheelFwd);
-            var side = Vector3.Cross(n, wheelFwd);
-            float vLong = Vector3.Dot(pointVel, wheelFwd);
-            float vLat = Vector3.Dot(pointVel, side);
-            w.SlipSpeed = MathF.Abs(vLat);
-
-            float normal = force;
-            float slip = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), 1f)) * (180f / MathF.PI);
-            float mu = Mathf.Lerp(Grip, SlideGrip, Mathf.InverseLerp(GripSlipAngle, SlideSlipAngle, slip));
-            float limit = mu * normal;
-
-            float lat = -vLat * share * 0.8f / dt;
-            float lon = 0f;
-            if (w.Driven && driven > 0) lon += driveForce / driven;
-            float stopping = MathF.Abs(vLong) * share * 0.8f / dt;
-            float resist = brakeDemand / Wheels.Length + RollingResistance * normal;
-            lon -= MathF.Sign(vLong) * MathF.Min(resist, stopping);
-
-            float total = MathF.Sqrt(lat * lat + lon * lon);
-            if (total > limit && total > 1e-3f)
-            {
-                float k = limit / total;
-                lat *= k;
-                lon *= k;
-            }
-            // acting nearer the centre of mass height, cornering barely rolls the body
-            tyrePoint[i] = hit.Point + up * (Vector3.Dot(com - hit.Point, up) * TyreForceHeight);
-            tyreImpulse[i] = (wheelFwd * lon + side * lat) * dt;
+            TyreGrip(i, hit, pointVel, force, com, rot, share, driven, up, dt);
         }
 
-        // every wheel worked from the same velocities, then all pushes at once: no bias from the order
+        ApplyWheelImpulses(rb);
+        AntiRollBars(rb, com, rot, up, dt);
+        IsGrounded = anyGround;
+        AirDragAndDownForce(rb, up, anyGround, dt);
+    }
+
+    // the transform is written back only after the step: advance the step's rotation by the spin so far
+    Quaternion AdvanceStepRotation(Vector3 w0, float dt)
+    {
+        var rot = stepRotation;
+        if (stepClock > 0f)
+        {
+            // dq/dt = ½ ω q
+            var q = new Quaternion(w0.X, w0.Y, w0.Z, 0f) * rot;
+            rot = Quaternion.Normalize(new Quaternion(rot.X + q.X * 0.5f * stepClock, rot.Y + q.Y * 0.5f * stepClock,
+                rot.Z + q.Z * 0.5f * stepClock, rot.W + q.W * 0.5f * stepClock));
+        }
+        stepClock += dt;
+        return rot;
+    }
+
+    // a ray down from the wheel's mount; spring, damper and bump stop along the car's up. False in the air.
+    bool Suspension(int i, Rigidbody rb, Vector3 com, Quaternion rot, Vector3 up, float dt, out RaycastHit hit, out Vector3 pointVel, out float force)
+    {
+        var w = Wheels[i];
+        var mount = com + Vector3.Transform(w.mountLocal - comLocal, rot);
+        float reach = w.SuspensionDistance + w.Radius;
+        if (!Physics.Raycast(mount, -up, out hit, reach, GroundLayers, rb))
+        {
+            w.IsGrounded = false;
+            w.Compression = 0f;
+            w.SuspensionForce = 0f;
+            w.SlipSpeed = 0f;
+            w.length = Mathf.MoveTowards(w.length, w.SuspensionDistance, WheelDropSpeed * dt);
+            pointVel = default;
+            force = 0f;
+            return false;
+        }
+        w.IsGrounded = true;
+        tyreImpulse[i] = Vector3.Zero;
+        w.ContactPoint = hit.Point;
+        w.ContactNormal = hit.Normal;
+        float len = MathF.Max(hit.Distance - w.Radius, 0f);
+        w.length = len;
+        float x = w.SuspensionDistance - len;
+        w.Compression = x / MathF.Max(w.SuspensionDistance, MinTravel);
+
+        var groundRb = hit.Rigidbody;
+        pointVel = rb.GetPointVelocity(hit.Point);
+        if (groundRb != null && groundRb != rb) pointVel -= groundRb.GetPointVelocity(hit.Point);
+        float closing = Vector3.Dot(pointVel, up);
+        force = w.Spring * x - w.Damper * closing;
+        // bump stop: the last tenth of travel pushes much harder
+        if (w.Compression > BumpStopStart) force += w.Spring * BumpStopStiffness * (x - BumpStopStart * w.SuspensionDistance);
+        force = MathF.Max(force, 0f);
+        w.SuspensionForce = force;
+        springImpulse[i] = up * (force * dt);
+        springPoint[i] = mount;
+        return true;
+    }
+
+    // the tyre's push in its own frame on the ground: grip from the slip angle, drive and brakes
+    // along the wheel, cornering across it, together no more than the grip allows
+    void TyreGrip(int i, RaycastHit hit, Vector3 pointVel, float force, Vector3 com, Quaternion rot, float share, int driven, Vector3 up, float dt)
+    {
+        var w = Wheels[i];
+        // tyre frame on the ground plane
+        var n = hit.Normal;
+        float steerRad = w.SteerAngle * Mathf.Deg2Rad;
+        var wheelFwd = Vector3.Transform(new Vector3(MathF.Sin(steerRad), 0f, MathF.Cos(steerRad)), rot);
+        wheelFwd -= n * Vector3.Dot(wheelFwd, n);
+        if (wheelFwd.LengthSquared() < MinWheelDirection) return;
+        wheelFwd = Vector3.Normalize(wheelFwd);
+        var side = Vector3.Cross(n, wheelFwd);
+        float vLong = Vector3.Dot(pointVel, wheelFwd);
+        float vLat = Vector3.Dot(pointVel, side);
+        w.SlipSpeed = MathF.Abs(vLat);
+
+        float normal = force;
+        float limit = GripLimit(vLat, vLong, normal);
+        float lat = -vLat * share * TyreStickShare / dt;
+        float lon = DriveAndBrakes(w, vLong, normal, share, driven, dt);
+        FrictionCircle(ref lat, ref lon, limit);
+        // acting nearer the centre of mass height, cornering barely rolls the body
+        tyrePoint[i] = hit.Point + up * (Vector3.Dot(com - hit.Point, up) * TyreForceHeight);
+        tyreImpulse[i] = (wheelFwd * lon + side * lat) * dt;
+    }
+
+    // full grip up to the grip slip angle, fading to sliding grip by the slide slip angle
+    float GripLimit(float vLat, float vLong, float normal)
+    {
+        float slip = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), SlipAngleMinSpeed)) * Mathf.Rad2Deg;
+        float mu = Mathf.Lerp(Grip, SlideGrip, Mathf.InverseLerp(GripSlipAngle, SlideSlipAngle, slip));
+        float limit = mu * normal;
+        return limit;
+    }
+
+    // the engine's pull on a driven wheel, less brakes and rolling resistance (never more than stops the wheel)
+    float DriveAndBrakes(WheelCollider w, float vLong, float normal, float share, int driven, float dt)
+    {
+        float lon = 0f;
+        if (w.Driven && driven > 0) lon += driveForce / driven;
+        float stopping = MathF.Abs(vLong) * share * TyreStickShare / dt;
+        float resist = brakeDemand / Wheels.Length + RollingResistance * normal;
+        lon -= MathF.Sign(vLong) * MathF.Min(resist, stopping);
+        return lon;
+    }
+
+    static void FrictionCircle(ref float lat, ref float lon, float limit)
+    {
+        float total = MathF.Sqrt(lat * lat + lon * lon);
+        if (total > limit && total > MinTyreForce)
+        {
+            float k = limit / total;
+            lat *= k;
+            lon *= k;
+        }
+    }
+
+    // every wheel worked from the same velocities, then all pushes at once: no bias from the order
+    void ApplyWheelImpulses(Rigidbody rb)
+    {
         for (int i = 0; i < Wheels.Length; i++)
         {
             if (!Wheels[i].IsGrounded) continue;
             rb.AddForceAtPosition(springImpulse[i], springPoint[i], ForceMode.Impulse);
             if (tyreImpulse[i] != Vector3.Zero) rb.AddForceAtPosition(tyreImpulse[i], tyrePoint[i], ForceMode.Impulse);
         }
+    }
 
-        // anti-roll bars on the pairs of wheels that share an axle
+    // anti-roll bars on the pairs of wheels that share an axle
+    void AntiRollBars(Rigidbody rb, Vector3 com, Quaternion rot, Vector3 up, float dt)
+    {
         for (int i = 0; i + 1 < axlePairs.Length; i += 2)
         {
             var l = Wheels[axlePairs[i]];
@@ -534,11 +597,13 @@ public class VehicleController : Behaviour
             if (l.IsGrounded) rb.AddForceAtPosition(up * diff, com + Vector3.Transform(l.mountLocal - comLocal, rot), ForceMode.Impulse);
             if (r.IsGrounded) rb.AddForceAtPosition(-up * diff, com + Vector3.Transform(r.mountLocal - comLocal, rot), ForceMode.Impulse);
         }
+    }
 
-        IsGrounded = anyGround;
+    void AirDragAndDownForce(Rigidbody rb, Vector3 up, bool anyGround, float dt)
+    {
         var vel = rb.Velocity;
         float sq = vel.LengthSquared();
-        if (sq > 1e-4f)
+        if (sq > MinDragSpeedSq)
         {
             var drag = -vel * (MathF.Sqrt(sq) * airDrag * dt);
             if (anyGround) drag -= up * (DownForce * sq * dt);

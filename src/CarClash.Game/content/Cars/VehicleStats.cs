@@ -1,24 +1,5 @@
 namespace CarClash.Game;
 
-/// <summary>The shapes the car builder knows.</summary>
-public enum CarShape
-{
-    Hatchback, Muscle, Pickup, Van, Bus, Buggy, MonsterTruck, Sports, Jeep, Taxi, Police, IceCream, HotRod, Armoured, SchoolBus,
-    Sedan, OldCar,
-}
-
-/// <summary>One car's look and handling. Lengths in metres, mass in kg, forces in newtons, top speed in km/h.</summary>
-public sealed record CarDesign(
-    string Name, CarShape Shape, float Length, float Width, float Height, float WheelRadius,
-    float Mass, float TopSpeed, float EngineForce, float BrakeForce, float Grip,
-    Engine.Color Paint, Engine.Color Accent)
-{
-    /// <summary>Garage bars, 0..100: top speed, braking and pulling power against the field.</summary>
-    public float powerPercentage => MathF.Round(Math.Clamp((TopSpeed - 80f) / (180f - 80f), 0.05f, 1f) * 100f);
-    public float brakePercentage => MathF.Round(Math.Clamp(BrakeForce / Mass / 14f, 0.05f, 1f) * 100f);
-    public float acceleratePercentage => MathF.Round(Math.Clamp(EngineForce / Mass / 10f, 0.05f, 1f) * 100f);
-}
-
 /// <summary>
 /// The fifteen player vehicles in garage order (index = "SelectedBus"): warm colours, each its own
 /// shape and feel, from the nimble hatchback to the heavy buses.

@@ -1,0 +1,3 @@
+namespace CarClash.Engine;
+
+public enum AnimatorCompare { Equals, NotEquals, Greater, Less }

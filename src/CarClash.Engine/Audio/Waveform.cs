@@ -1,0 +1,3 @@
+namespace CarClash.Engine;
+
+public enum Waveform { Sine, Square, Saw, Triangle, Noise }

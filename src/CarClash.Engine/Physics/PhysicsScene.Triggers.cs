@@ -1,0 +1,92 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace CarClash.Engine;
+
+public sealed partial class PhysicsScene
+{
+    // ---------------- triggers ----------------
+
+    void GatherTriggers()
+    {
+        var tree = world.DynamicTree;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var tb = t.body;
+            if (tb == null || !t.IsActiveAndEnabled) continue;
+            JQuaternion oriT = tb.Jb.Orientation;
+            JVector posT = tb.Jb.Position;
+            foreach (var s in t.shapes)
+            {
+                s.CalculateBoundingBox(oriT, posT, out var box);
+                queryList.Clear();
+                tree.Query(queryList, box);
+                for (int q = 0; q < queryList.Count; q++)
+                {
+                    if (queryList[q] is not IColliderShape os) continue;
+                    var o = os.Owner;
+                    var ob = o.body;
+                    if (ob == null || ob == tb || o.IsTrigger || (tb.IsStatic && ob.IsStatic)) continue;
+                    if (!o.IsActiveAndEnabled || !ShouldCollide(t, o)) continue;
+                    long key = PairKey(t.Id, o.Id);
+                    triggerPairs.TryGetValue(key, out var pair);
+                    if (pair != null && pair.Stamp == stamp) continue;
+                    var other = (RigidBodyShape)queryList[q];
+                    JQuaternion oriO = ob.Jb.Orientation;
+                    JVector posO = ob.Jb.Position;
+                    if (!Inside(s, oriT, posT, other, oriO, posO) && !NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
+                    if (pair == null)
+                    {
+                        pair = triggerPool.Count > 0 ? triggerPool.Pop() : new TriggerPair();
+                        pair.Trigger = t;
+                        pair.Other = o;
+                        pair.RbT = tb.Rb;
+                        pair.RbO = ob.Rb;
+                        pair.Stamp = stamp;
+                        triggerPairs[key] = pair;
+                        events.Add(new PendingEvent(EventKind.TriggerEnter, null, pair));
+                    }
+                    else
+                    {
+                        pair.Stamp = stamp;
+                        events.Add(new PendingEvent(EventKind.TriggerStay, null, pair));
+                    }
+                }
+            }
+        }
+        queryList.Clear();
+        foreach (var kv in triggerPairs)
+        {
+            if (kv.Value.Stamp == stamp) continue;
+            events.Add(new PendingEvent(EventKind.TriggerExit, null, kv.Value));
+            removeKeys.Add(kv.Key);
+        }
+        foreach (var k in removeKeys) triggerPairs.Remove(k);
+        removeKeys.Clear();
+    }
+
+    // A shape whose bounds lie well inside a box trigger overlaps it: no need for the general
+    // overlap test (arena-wide volumes hold every car all the time).
+    static bool Inside(RigidBodyShape trigger, in JQuaternion oriT, in JVector posT, RigidBodyShape other, in JQuaternion oriO, in JVector posO)
+    {
+        if (trigger is not ColliderShape box || box.BoxHalf == Vector3.Zero) return false;
+        const float margin = 1e-3f;
+        var half = box.BoxHalf - new Vector3(margin);
+        if (half.X <= 0f || half.Y <= 0f || half.Z <= 0f) return false;
+        other.CalculateBoundingBox(oriO, posO, out var bb);
+        Quaternion bodyRot = oriT;
+        var center = (Vector3)posT + Vector3.Transform((Vector3)box.Translation, bodyRot);
+        var toLocal = Quaternion.Conjugate(Quaternion.Normalize(bodyRot * box.LocalRotation));
+        Vector3 min = bb.Min, max = bb.Max;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+            var local = Vector3.Abs(Vector3.Transform(corner - center, toLocal));
+            if (local.X >= half.X || local.Y >= half.Y || local.Z >= half.Z) return false;
+        }
+        return true;
+    }
+}

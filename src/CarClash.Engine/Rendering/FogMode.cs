@@ -1,0 +1,4 @@
+
+namespace CarClash.Engine;
+
+public enum FogMode { Linear, Exponential, ExponentialSquared }

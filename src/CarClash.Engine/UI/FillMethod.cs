@@ -1,0 +1,4 @@
+
+namespace CarClash.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

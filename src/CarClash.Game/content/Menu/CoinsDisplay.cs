@@ -1,0 +1,18 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>Keeps a label on the coin balance.</summary>
+public sealed class CoinsDisplay : Behaviour
+{
+    public Text? Label;
+    int shown = int.MinValue;
+
+    protected override void Update()
+    {
+        int c = Prefs.GetInt(PrefStrings.Coins);
+        if (c == shown || Label == null) return;
+        shown = c;
+        Label.Value = c.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

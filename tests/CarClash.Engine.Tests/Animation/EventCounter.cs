@@ -1,0 +1,10 @@
+using CarClash.Engine;
+using Xunit;
+
+namespace CarClash.Engine.Tests;
+
+sealed class EventCounter : Behaviour
+{
+    public int Calls;
+    public void Opened() => Calls++;
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using CarClash.Engine;
+using Xunit;
+
+namespace CarClash.Game.Tests;
+
+public sealed class PickUpTests
+{
+    [Fact]
+    public void Gun_shows_only_in_derby_and_pick_up_flashes_last_three_and_a_half_seconds()
+    {
+        using var world = new CombatWorld(mode: 1);
+        var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f));
+        var gun = new GameObject("Gun", car.Transform);
+        var flash = new GameObject("HealthFlash", car.Transform);
+        flash.SetActive(false);
+        var power = car.GameObject.AddComponent(new CarController { gunObject = gun, healthEffect = flash });
+        world.Frames(1);
+
+        power.GunState(true);
+        Assert.False(gun.ActiveSelf);
+        Prefs.SetInt("ModeSelection", 0);
+        power.GunState(true);
+        Assert.True(gun.ActiveSelf);
+
+        power.ActiveSFX(SFXType.Health);
+        Assert.True(flash.ActiveSelf);
+        world.Seconds(3.4f);
+        Assert.True(flash.ActiveSelf);
+        world.Seconds(0.2f);
+        Assert.False(flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_health_pick_up_restores_the_player_and_switches_itself_off()
+    {
+        using var world = new CombatWorld();
+        var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f), body: true);
+        var hit = new GameObject("BodyCollider", car.Transform) { Tag = "PlayerCollider" };
+        hit.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 0.8f, 3.8f) });
+        var pickup = new GameObject("HealthPickup");
+        pickup.Transform.Position = new Vector3(0f, 50f, 6f);
+        pickup.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var sound = new GameObject("PowerSound").AddComponent(new AudioSource { PlayOnAwake = false, Clip = AudioClip.Create("thud", Synth.Silence(0.5f), Synth.SampleRate) });
+        pickup.AddComponent(new healthactive { power_sound = sound });
+        world.Frames(1);
+        car.Damage(70f);
+
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 10f);
+        world.Seconds(0.6f);
+        Assert.Equal(100f, car.currentHealth);
+        Assert.False(pickup.ActiveSelf);
+        Assert.True(sound.IsPlaying);
+    }
+}

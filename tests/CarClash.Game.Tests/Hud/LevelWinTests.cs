@@ -1,0 +1,135 @@
+using CarClash.Engine;
+using Xunit;
+using static CarClash.Game.GamePlayHud;
+
+namespace CarClash.Game.Tests;
+
+public sealed class LevelWinTests
+{
+    [Fact]
+    public void The_derby_win_rotates_the_arena_advances_the_pointer_pays_and_rewards_once()
+    {
+        using var s = new HudScene(("SelectedLevel", 3), ("LevelLockForm", 3), ("Coins", 50), ("Rockets", 1), ("RateUs", 1));
+        var hud = s.Hud;
+        hud.totalRockets = 2;
+        hud.totalShields = 6;
+        hud.ShowLevelCompleteDialog();
+        Assert.True(hud.leveWin);
+        Assert.False(s.Shown("ControlButtons"));
+        Assert.Equal(2, Prefs.GetInt("Rockets")); // the stocks are written at once
+        Assert.Equal(6, Prefs.GetInt("Shields"));
+
+        s.Host.Advance(3.1f);
+        Assert.True(s.Shown("FinalCutSceneObject"));
+        Assert.False(s.Car.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt("Mode1_Env_Num"));
+        Assert.False(s.Shown("LevelCompletePanel"));
+
+        Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 8.5f));
+        Assert.Equal(4, Prefs.GetInt("LevelLockForm"));
+        Assert.Equal(150, Prefs.GetInt("Coins"));
+        Assert.Contains("LevelWinAnalytics 1 4", s.Ads.Calls);
+        Assert.Contains("ShowBigBanner", s.Ads.Calls);
+        // the reward of index 3 lands on top of the saved stock
+        Assert.Equal(RewardType.Rockets, hud.rewardAssignments[3].rewardType);
+        Assert.Equal(2 + hud.rewardAssignments[3].value, Prefs.GetInt("Rockets"));
+        Assert.True(hud.rewardAvail);
+        Assert.True(s.Shown("RewardPanel"));
+        Assert.Equal("You Got Rockets", hud.rewardHeadTextRef!.Value);
+        Assert.Equal(hud.rewardAssignments[3].value + "X", hud.rewardValTextRef!.Value);
+
+        // the picture grows to its size, the coins count up to the level's pay, and nothing is paid twice
+        s.Host.Advance(3f);
+        Assert.Equal(0.7f, hud.rewardImageRef!.Transform.LocalScale.X, 2);
+        Assert.Equal("100", s.Obj("LevelCompleteCoins").GetComponent<CounterScript>()!.CoinText!.Value);
+        Assert.True(s.Listener.Enabled); // a reward keeps the sound on
+        Assert.Equal(150, Prefs.GetInt("Coins"));
+        s.Click("RewardOkButton");
+        Assert.False(s.Shown("RewardPanel"));
+        Assert.True(s.Shown("NextButton"));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 4)]
+    [InlineData(3, 2, 3)]
+    [InlineData(25, 24, 25)]
+    [InlineData(0, 0, 1)]
+    public void The_level_pointer_moves_only_from_the_newest_level_and_stops_at_25(int pointer, int level, int after)
+    {
+        using var s = new HudScene(("SelectedLevel", level), ("LevelLockForm", pointer), ("RateUs", 1));
+        s.Hud.ShowLevelCompleteDialog();
+        Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
+        Assert.Equal(after, Prefs.GetInt("LevelLockForm"));
+        Assert.Equal(level == 0 ? 1 : 0, Prefs.GetInt("TutorialforfirstMode"));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 0)]
+    [InlineData(7, 0)]
+    public void Derby_wins_rotate_the_arenas(int before, int after)
+    {
+        using var s = new HudScene(("Mode1_Env_Num", before), ("RateUs", 1));
+        s.Hud.ShowLevelCompleteDialog();
+        s.Host.Advance(3.1f);
+        Assert.Equal(after, Prefs.GetInt("Mode1_Env_Num"));
+    }
+
+    [Fact]
+    public void Rate_us_replaces_the_interstitial_for_a_player_who_has_not_rated()
+    {
+        using var s = new HudScene(("SelectedLevel", 3));
+        s.Hud.ShowLevelCompleteDialog();
+        Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
+        Assert.True(s.Shown("RateUsPanel"));
+        Assert.Equal(0, s.Ads.Count("showAdds"));
+        s.Click("RateUsButton");
+        Assert.False(s.Shown("RateUsPanel"));
+        Assert.True(Constant.GetRateUsStatus());
+        Assert.Contains("RateUs 4 1", s.Ads.Calls);
+        Assert.Empty(s.Host.Platform.OpenedUrls);
+
+        s.Hud.ShowRateUsPanel(Constant.GetRateUsStatus());
+        Assert.False(s.Shown("RateUsPanel"));
+        Assert.Equal(1, s.Ads.Count("showAdds"));
+
+        s.Hud.rateUs!.SetActive(true);
+        s.Click("RateUsLaterButton");
+        Assert.False(s.Shown("RateUsPanel"));
+        Assert.False(Constant.GetRateUsStatus());
+    }
+
+    [Fact]
+    public void An_analytics_failure_does_not_stop_the_win()
+    {
+        using var s = new HudScene(("Coins", 0), ("RateUs", 1));
+        s.Ads.FailWinAnalytics = true;
+        s.Hud.ShowLevelCompleteDialog();
+        Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
+        Assert.Equal(100, Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_loss_after_a_win_is_ignored_and_a_win_after_a_loss_too()
+    {
+        using (var s = new HudScene(("RateUs", 1)))
+        {
+            s.Hud.ShowLevelCompleteDialog();
+            s.Hud.ShowFailedDialog();
+            Assert.False(s.Hud.levelFailed);
+            Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
+            Assert.False(s.Shown("LevelFailedPanel"));
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        using (var s = new HudScene(("Coins", 0)))
+        {
+            s.Hud.ShowFailedDialog();
+            s.Hud.ShowLevelCompleteDialog();
+            Assert.False(s.Hud.leveWin);
+            s.Host.Advance(12f);
+            Assert.False(s.Shown("LevelCompletePanel"));
+            Assert.Equal(0, Prefs.GetInt("Coins"));
+        }
+    }
+}

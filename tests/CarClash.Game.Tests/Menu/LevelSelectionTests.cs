@@ -1,0 +1,82 @@
+using CarClash.DevTools;
+using CarClash.Engine;
+using Xunit;
+using static CarClash.DevTools.GameHost;
+
+namespace CarClash.Game.Tests;
+
+public sealed class LevelSelectionTests
+{
+    static levelselection2 Show(GameHost host, int mode)
+    {
+        Prefs.SetInt(PrefStrings.ModeSelection, mode);
+        var panel = host.Obj("LevelSelectionPanel");
+        panel.SetActive(false);
+        panel.SetActive(true);
+        return panel.GetComponent<levelselection2>()!;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(25, 25)]
+    public void Derby_buttons_are_done_open_or_locked_from_the_pointer(int pointer, int done)
+    {
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.LevelLockForm, pointer));
+        var sel = Show(host, 0);
+        Assert.Equal(25, sel.levels.Count);
+        for (int i = 0; i < sel.levels.Count; i++)
+        {
+            var b = sel.levels[i];
+            var pic = b.GetComponent<Image>()!.Sprite;
+            var expected = i < pointer ? sel.unLockImg : i == pointer ? sel.openImg : sel.lockImg;
+            Assert.Same(expected, pic);
+            Assert.Same(i < pointer ? sel.unLockImgGlow : i == pointer ? sel.openImgGlow : sel.lockImgGlow, sel.levelsGlow[i].Sprite);
+            Assert.Equal(i <= pointer, b.Interactable);
+            Assert.Equal(i <= pointer, b.Transform.GetChild(0).GameObject.ActiveSelf);
+        }
+        Assert.Equal(done, sel.levels.Count(b => b.GetComponent<Image>()!.Sprite == sel.unLockImg));
+        Assert.True(sel.levelMode1!.ActiveSelf);
+        Assert.False(sel.levelMode2!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shared_grid_follows_each_modes_pointer_and_only_train_hides_the_eleventh()
+    {
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.LevelLockFormEndlesType, 5), Pref(PrefStrings.LevelLockFormVSType, 0));
+        var sel = Show(host, 2);
+        Assert.False(sel.lvl11Btn!.ActiveSelf);
+        Assert.Equal(1, sel.levels2.Count(b => b.Interactable));
+        sel = Show(host, 3);
+        Assert.True(sel.lvl11Btn!.ActiveSelf);
+        Assert.Equal(6, sel.levels2.Count(b => b.Interactable));
+        sel = Show(host, 4);
+        Assert.True(sel.lvl11Btn!.ActiveSelf);
+        Assert.Equal(1, sel.levels2.Count(b => b.Interactable));
+        sel = Show(host, 1);
+        Assert.False(sel.levelMode1!.ActiveSelf || sel.levelMode2!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_level_cannot_be_picked()
+    {
+        using var host = Menu.Open(Menu.Named);
+        Show(host, 0);
+        host.Frame();
+        Assert.False(Ui.ClickByName("Level2", out var why));
+        Assert.Contains("not interactable", why);
+        Assert.False(Prefs.HasKey(PrefStrings.SelectedLevel));
+    }
+
+    [Fact]
+    public void The_counted_mode_button_stays_locked_without_three_levels()
+    {
+        using var host = Menu.Open(Menu.Named);
+        var go = new GameObject("GunsMode");
+        var b = Ui.CreateButton(go.Transform, "Gun", "x", new System.Numerics.Vector2(10, 10));
+        go.AddComponent<modebuy>().gunsmode = b;
+        host.Frames(2);
+        Assert.False(b.Interactable);
+        Assert.Equal(modebuy.LockedCaption, b.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+    }
+}
