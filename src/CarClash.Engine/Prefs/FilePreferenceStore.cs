@@ -27,8 +27,9 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     bool commitFailing;
     StoreStatus loadStatus = StoreStatus.Ok;
 
+    /// <param name="fileName">The store's file in that folder; its backup and temp files take its name.</param>
     /// <exception cref="IOException">The folder cannot be made (a file in the way, no permission).</exception>
-    public FilePreferenceStore(string directory)
+    public FilePreferenceStore(string directory, string fileName = FileName)
     {
         try { Directory.CreateDirectory(directory); }
         catch (IOException e) when (FileInTheWay(directory) is { } file)
@@ -36,7 +37,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             // the system's own message only says "already exists"
             throw new IOException($"{file} is a file, not a folder", e);
         }
-        path = Path.Combine(directory, FileName);
+        path = Path.Combine(directory, fileName);
         backupPath = path + ".bak";
         tempPath = path + ".tmp";
         RemoveLeftoverTemp();

@@ -38,6 +38,7 @@ public static class GameBoot
     {
         Options = options;
         Constant.ResetToProcessStart();
+        ServiceSwitches.Reset();
         BackStack.stack.Clear();
         GameInput.Install();
         GameTheme.Install();
