@@ -1,17 +1,5 @@
 namespace CarClash.Engine;
 
-public enum StoreState
-{
-    /// <summary>Loaded and saving as it should.</summary>
-    Ok,
-    /// <summary>The data folder could not be used: nothing of this run reaches disk.</summary>
-    InMemory,
-    /// <summary>The file was damaged and the game started over; <see cref="StoreStatus.Path"/> is the damaged copy kept.</summary>
-    Damaged,
-    /// <summary>Saves fail; values are kept in memory and saving is retried.</summary>
-    SavesFailing,
-}
-
 /// <summary>
 /// What the store has to tell the player, for the menu's notice. A value: one problem reads equal
 /// for as long as it lasts, so a notice dismissed for it stays dismissed.
