@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using CarClash.Engine;
 using CarClash.DevTools;
+using CarClash.Engine;
 
 namespace CarClash.Bench;
 

@@ -1,5 +1,3 @@
-using CarClash.Engine;
-
 namespace CarClash.Bench;
 
 /// <summary>

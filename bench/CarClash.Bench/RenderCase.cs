@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using CarClash.Desktop;
-using CarClash.Engine;
 using CarClash.DevTools;
+using CarClash.Engine;
 using Raylib_cs;
 using Transform = CarClash.Engine.Transform;
 
@@ -50,7 +50,7 @@ static class RenderCase
         DriverFixture.Fresh();
         CarClash.Game.GameContent.RegisterAll();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent(new CarClash.Engine.Camera { FieldOfView = 60f });
+        cam.AddComponent(new Camera { FieldOfView = 60f });
         var follow = cam.AddComponent<Follow>();
         // both cases look from the same spot above the respawn point, so only the cars differ
         if (cars > 0) DriverFixture.ArenaField(1, cars);

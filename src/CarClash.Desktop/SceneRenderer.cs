@@ -314,7 +314,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.Material.Color, Emission(r.Material));
     }
 
-    static Vector4 Emission(CarClash.Engine.Material m) =>
+    static Vector4 Emission(Engine.Material m) =>
         new(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B, m.Unlit ? 1f : 0f);
 
     void BuildParticles(Vector3 camPos, Quaternion camRot)

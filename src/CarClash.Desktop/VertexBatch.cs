@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using CarClash.Engine;
 using Raylib_cs;
 using EngineColor = CarClash.Engine.Color;
 
@@ -75,7 +74,7 @@ internal sealed class VertexBatch
     static int ToByte(float v) => v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f);
 
     /// <summary>Adds a mesh placed by a world matrix, tinted by the material colour.</summary>
-    public void AddMesh(CarClash.Engine.Mesh mesh, in Matrix4x4 world, EngineColor tint, Vector4 emission)
+    public void AddMesh(Engine.Mesh mesh, in Matrix4x4 world, EngineColor tint, Vector4 emission)
     {
         var verts = mesh.Vertices;
         var normals = mesh.Normals;
@@ -160,14 +159,14 @@ internal sealed class VertexBatch
 /// </summary>
 internal sealed unsafe class GpuChunkPool : IDisposable
 {
-    readonly List<Raylib_cs.Mesh> chunks = new();
+    readonly List<Mesh> chunks = new();
     int used;
 
     public int Count => chunks.Count;
 
     public void BeginFrame() => used = 0;
 
-    public void Draw(Segment s, Raylib_cs.Material material)
+    public void Draw(Segment s, Material material)
     {
         if (s.IndexCount == 0) return;
         if (used == chunks.Count) chunks.Add(Create());
@@ -183,9 +182,9 @@ internal sealed unsafe class GpuChunkPool : IDisposable
         Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
     }
 
-    static Raylib_cs.Mesh Create()
+    static Mesh Create()
     {
-        var m = new Raylib_cs.Mesh { VertexCount = Segment.MaxVertices, TriangleCount = Segment.MaxIndices / 3 };
+        var m = new Mesh { VertexCount = Segment.MaxVertices, TriangleCount = Segment.MaxIndices / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();

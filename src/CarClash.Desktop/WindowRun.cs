@@ -2,8 +2,8 @@ using System.Diagnostics;
 using CarClash.DevTools;
 using CarClash.Engine;
 using CarClash.Game;
-using Debug = CarClash.Engine.Debug;
 using Raylib_cs;
+using Debug = CarClash.Engine.Debug;
 
 namespace CarClash.Desktop;
 

@@ -1,6 +1,6 @@
 using CarClash.Engine;
-using Debug = CarClash.Engine.Debug;
 using Raylib_cs;
+using Debug = CarClash.Engine.Debug;
 
 namespace CarClash.Desktop;
 

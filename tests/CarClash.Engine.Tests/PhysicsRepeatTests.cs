@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using CarClash.Engine;
 using Xunit;
 
 namespace CarClash.Engine.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarClash.Engine;
 using Xunit;
 
 namespace CarClash.Engine.Tests;

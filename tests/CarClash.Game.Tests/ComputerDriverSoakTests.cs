@@ -1,6 +1,5 @@
 using CarClash.DevTools;
 using CarClash.Engine;
-using CarClash.Packages;
 using Xunit;
 using static CarClash.DevTools.DriverFixture;
 

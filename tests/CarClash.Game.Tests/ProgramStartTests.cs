@@ -1,4 +1,3 @@
-using CarClash.DevTools;
 using CarClash.Desktop;
 using CarClash.Engine;
 using Xunit;

@@ -1,5 +1,5 @@
-using CarClash.DevTools;
 using System.Numerics;
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 

@@ -1,6 +1,6 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using CarClash.DevTools;
 using static CarClash.DevTools.GameHost;
 
 namespace CarClash.Game.Tests;

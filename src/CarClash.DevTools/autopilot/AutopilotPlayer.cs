@@ -54,7 +54,7 @@ public sealed class AutopilotPlayer : Behaviour
     void PressClose(GameObject dialog)
     {
         var button = dialog.GetComponentInChildren<Button>();
-        if (button == null || !EventSystem.Click(button.GameObject, out var reason))
+        if (button == null || !EventSystem.Click(button.GameObject, out _))
         {
             Debug.Log("autopilot: no button to close the objective dialog; closing it directly");
             hud?.CloseObjectiveDialog();

@@ -106,7 +106,7 @@ internal static class RenderBench
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0f, 22f, 8f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 40f));
-        cam.AddComponent(new CarClash.Engine.Camera { FieldOfView = 60f });
+        cam.AddComponent(new Camera { FieldOfView = 60f });
         cam.AddComponent<AudioListener>();
     }
 

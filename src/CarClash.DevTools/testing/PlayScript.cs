@@ -1,6 +1,5 @@
 using System.Globalization;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.DevTools;
 
@@ -85,7 +84,6 @@ public sealed class PlayScript
         try { text = File.ReadAllText(path); }
         catch (Exception e)
         {
-            text = "";
             error = $"cannot read {path}: {e.Message}";
             var broken = new PlayScript(path, new List<Step>());
             Current = broken;

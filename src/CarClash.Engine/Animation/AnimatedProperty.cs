@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CarClash.Engine;
 
 /// <summary>What a track channel drives on its target object.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CarClash.Engine;
 
 /// <summary>An action at a set time of a clip: a delegate, or one given the animated object it fires on.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CarClash.Engine;
 
 /// <summary>A component whose colour an animation can key (UI images and texts, materials).</summary>

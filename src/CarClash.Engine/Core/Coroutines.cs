@@ -59,8 +59,8 @@ internal static class Coroutines
             }
     }
 
-    /// <summary>Stops the coroutines of every behaviour on an object that went inactive.</summary>
-    public static void StopAllOn(GameObject go)
+    /// <summary>Stops the coroutines of every behaviour whose object is destroyed or inactive (after an object was deactivated).</summary>
+    public static void StopInactive()
     {
         for (int i = running.Count - 1; i >= 0; i--)
         {

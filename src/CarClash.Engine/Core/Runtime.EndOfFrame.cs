@@ -83,7 +83,7 @@ public static partial class Runtime
         }
         go.destroyed = true;
         (go.scene ?? scene).objects.Remove(go);
-        Coroutines.StopAllOn(go);
+        Coroutines.StopInactive();
     }
 
     static void DestroyComponentNow(Component c)

@@ -121,7 +121,7 @@ public static partial class Runtime
     internal static void SleepHierarchy(GameObject go)
     {
         SleepRecursive(go);
-        Coroutines.StopAllOn(go);
+        Coroutines.StopInactive();
     }
 
     static void SleepRecursive(GameObject go)

@@ -173,7 +173,7 @@ internal sealed class PhysicsBody
         if (total <= 1e-9f)
             inertia = JSymmetricMatrix.Identity * (0.1f * mass); // a solid ball of radius 0.5
         else
-            inertia = inertia * (mass / total);
+            inertia *= (mass / total);
         Jb.SetMassInertia(inertia, mass, false);
     }
 }

@@ -4,7 +4,7 @@ namespace CarClash.Engine;
 
 /// <summary>
 /// A push button: a press and release over it (or Enter / pad South while selected, or
-/// <see cref="EventSystem.Click"/>) runs <see cref="OnPointerDown"/> then <see cref="OnClick"/>.
+/// <c>EventSystem.Click</c>) runs <see cref="OnPointerDown"/> then <see cref="OnClick"/>.
 /// </summary>
 public class Button : Selectable
 {

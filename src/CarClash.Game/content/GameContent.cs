@@ -1,5 +1,3 @@
-using CarClash.Engine;
-
 namespace CarClash.Game;
 
 /// <summary>Registers every scene and template of the game (once per process; registrations outlive resets).</summary>

@@ -16,7 +16,7 @@ public static class HudBuilder
     public const int SortOrder = 10;
 
     static readonly Vector2 TopLeft = new(0f, 0f), TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f), BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f), BottomCentre = new(0.5f, 1f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f), BottomRight = new(1f, 1f), BottomCentre = new(0.5f, 1f);
     const float Margin = 24f;
 
     public static GamePlayHud Build()

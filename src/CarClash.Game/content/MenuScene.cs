@@ -1,7 +1,5 @@
 using System.Numerics;
 using CarClash.Engine;
-using CarClash.Packages;
-using static CarClash.Game.MenuWidgets;
 
 namespace CarClash.Game;
 

@@ -25,7 +25,7 @@ public sealed record StartOptions
     public double? QuitAfter { get; init; }
 
     /// <summary>The least important log lines still written (console and log file).</summary>
-    public CarClash.Engine.LogLevel LogLevel { get; init; } = CarClash.Engine.LogLevel.Info;
+    public Engine.LogLevel LogLevel { get; init; } = CarClash.Engine.LogLevel.Info;
 
     /// <summary>What tools outside the game add to it: scenes, and objects in every match.</summary>
     public IReadOnlyList<IGameExtension> Extensions { get; init; } = Array.Empty<IGameExtension>();

@@ -13,7 +13,7 @@ public sealed class ProfileReader : Behaviour
 
     StringBuilder SB = new(200);
     public Text? txt;
-    float updateInterval = 1f;
+    readonly float updateInterval = 1f;
     float lastInterval;
     float frames;
     float framesavtick;

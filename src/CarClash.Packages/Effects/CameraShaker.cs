@@ -101,7 +101,7 @@ public sealed class CameraShaker : Behaviour
         appliedPos = pos;
         appliedRot = Quat.Euler(rot);
         t.LocalPosition += pos;
-        t.LocalRotation = t.LocalRotation * appliedRot;
+        t.LocalRotation *= appliedRot;
         writtenPos = t.LocalPosition;
         writtenRot = t.LocalRotation;
         applied = true;
@@ -113,7 +113,7 @@ public sealed class CameraShaker : Behaviour
         if (!applied) return;
         var t = Transform;
         if (t.LocalPosition == writtenPos) t.LocalPosition -= appliedPos;
-        if (t.LocalRotation == writtenRot) t.LocalRotation = t.LocalRotation * Quaternion.Inverse(appliedRot);
+        if (t.LocalRotation == writtenRot) t.LocalRotation *= Quaternion.Inverse(appliedRot);
         applied = false;
         appliedPos = Vector3.Zero;
         appliedRot = Quaternion.Identity;

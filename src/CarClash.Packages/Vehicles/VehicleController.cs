@@ -617,7 +617,7 @@ public class VehicleController : Behaviour
         foreach (var w in Wheels)
         {
             float rolling = ForwardSpeed;
-            if (w.Driven && ChangingGear == false && driveForce != 0f && !w.IsGrounded) rolling = Direction * 20f;
+            if (w.Driven && !ChangingGear && driveForce != 0f && !w.IsGrounded) rolling = Direction * 20f;
             w.UpdateVisual(dt, rolling);
         }
         if (EngineSound != null)

@@ -1,6 +1,3 @@
-using CarClash.Engine;
-using Xunit;
-
 namespace CarClash.Engine.Tests;
 
 sealed class FakeBackend : IAudioBackend

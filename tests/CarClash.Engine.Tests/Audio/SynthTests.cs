@@ -1,4 +1,3 @@
-using CarClash.Engine;
 using Xunit;
 
 namespace CarClash.Engine.Tests;

@@ -1,5 +1,4 @@
 using System.Collections;
-using CarClash.Engine;
 using Xunit;
 
 

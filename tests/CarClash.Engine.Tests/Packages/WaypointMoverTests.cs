@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;
 

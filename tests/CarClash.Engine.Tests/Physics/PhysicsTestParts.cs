@@ -1,6 +1,4 @@
 using System.Numerics;
-using CarClash.Engine;
-using Xunit;
 
 namespace CarClash.Engine.Tests;
 

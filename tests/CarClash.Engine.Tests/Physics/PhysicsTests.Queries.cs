@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarClash.Engine;
 using Xunit;
 
 namespace CarClash.Engine.Tests;
@@ -85,7 +84,7 @@ public sealed partial class PhysicsTests
         Assert.Same(rb, hit.Rigidbody);
         Assert.Same(car.Transform, hit.Transform);
         Assert.InRange(hit.Point.Y, 0.95f, 1.05f); // scaled box resting on the ground
-        Assert.False(Physics.Raycast(new Vector3(4.1f, 5, 0), -Vector3.UnitY, out hit, 4.5f), "scale 2 on X: the box ends at x = 4");
+        Assert.False(Physics.Raycast(new Vector3(4.1f, 5, 0), -Vector3.UnitY, out _, 4.5f), "scale 2 on X: the box ends at x = 4");
     }
 
     [Fact]

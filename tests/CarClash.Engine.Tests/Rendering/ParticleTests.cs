@@ -1,4 +1,3 @@
-using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;
 

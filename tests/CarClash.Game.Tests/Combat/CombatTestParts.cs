@@ -1,6 +1,5 @@
 using CarClash.Engine;
 using CarClash.Packages;
-using Xunit;
 
 namespace CarClash.Game.Tests;
 

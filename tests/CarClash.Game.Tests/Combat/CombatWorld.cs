@@ -1,7 +1,6 @@
-using CarClash.DevTools;
 using System.Numerics;
+using CarClash.DevTools;
 using CarClash.Engine;
-using Xunit;
 
 namespace CarClash.Game.Tests;
 

@@ -1,5 +1,4 @@
 using CarClash.Engine;
-using Xunit;
 
 namespace CarClash.Game.Tests;
 

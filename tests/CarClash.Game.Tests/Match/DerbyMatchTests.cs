@@ -6,9 +6,6 @@ using Xunit;
 
 namespace CarClash.Game.Tests.Derby;
 
-// the health tests keep a stand-in of their own under this name
-using LevelLoader = CarClash.Game.LevelLoader;
-
 /// <summary>The match setup and the derby level flow, on the real "GamePlay" scene and templates.</summary>
 public sealed class DerbyMatchTests
 {

@@ -1,4 +1,3 @@
-using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 using static CarClash.DevTools.GameHost;

@@ -34,7 +34,7 @@ public sealed partial class ArenaBuilder
 
     readonly Dictionary<string, MeshBatch> batches = new();
     readonly List<GameObject> doors = new();
-    int railLines, brakeZones, crowdBlocks, solids;
+    int railLines, brakeZones, crowdBlocks;
 
     public ArenaBuilder(string name, int env, int seed)
     {
@@ -136,7 +136,6 @@ public sealed partial class ArenaBuilder
         go.Transform.Rotation = rotation;
         var c = go.AddComponent<BoxCollider>();
         c.Size = size;
-        solids++;
         return c;
     }
 

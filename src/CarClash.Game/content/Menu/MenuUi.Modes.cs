@@ -20,7 +20,7 @@ internal static partial class MenuUi
         for (int m = 0; m < 5; m++)
         {
             var mode = (GamePlayHud.ModeType)m;
-            var card = Btn(modes.Transform, modeButtonNames[m], "", new Vector2(224, 340), () => ChooseMode(menu, modeSel, mode, modes, sky, env), false);
+            var card = Btn(modes.Transform, modeButtonNames[m], "", new Vector2(224, 340), () => ChooseMode(menu, mode, modes, sky, env), false);
             card.At(TopLeft, new Vector2(224, 340), new Vector2(48 + m * 240, 150));
             ((Image)card.TargetGraphic!).Color = UiStyle.Card;
             card.Transform.Find("Label")!.GameObject.SetActive(false);
@@ -111,7 +111,7 @@ internal static partial class MenuUi
         return flagBack;
     }
 
-    static void ChooseMode(MainMenuScript menu, ModeSelection sel, GamePlayHud.ModeType mode, GameObject modes, GameObject sky, GameObject env)
+    static void ChooseMode(MainMenuScript menu, GamePlayHud.ModeType mode, GameObject modes, GameObject sky, GameObject env)
     {
         GarageFromMain = false;
         menu.ModeSelection((int)mode);

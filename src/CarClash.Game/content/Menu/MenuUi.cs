@@ -70,7 +70,7 @@ internal static partial class MenuUi
         backKey.screens.Add((exit, no));
         backKey.screens.Add((profile, saveProfile));
         backKey.screens.Add((settings, settingsDone));
-        backKey.screens.Add((daily, daily.transformButton("DailyCloseButton")));
+        backKey.screens.Add((daily, ButtonNamed("DailyCloseButton")));
         backKey.screens.Add((flag, flagBack));
         backKey.screens.Add((levels, lvlBack));
         backKey.screens.Add((garageUi, garageBack));
@@ -83,7 +83,7 @@ internal static partial class MenuUi
     /// <summary>Whether the open garage was entered from the main screen's garage button (not the play flow).</summary>
     internal static bool GarageFromMain;
 
-    static Button? transformButton(this GameObject panel, string name) => Runtime.FindIncludingInactive(name)?.GetComponent<Button>();
+    static Button? ButtonNamed(string name) => Runtime.FindIncludingInactive(name)?.GetComponent<Button>();
 
     // ---------------- tutorial ----------------
 
@@ -96,7 +96,7 @@ internal static partial class MenuUi
         GameObject Window(string name, int button, string text, Vector2 pos, Vector2 pointer)
         {
             var card = Card(overlay.Transform, name, new Vector2(340, 124), TopLeft, pos);
-            ((Image)card).Color = Color.FromHex(0x1E2740, 0.97f);
+            card.Color = Color.FromHex(0x1E2740, 0.97f);
             if (card.GetComponent<Outline>() is { } ol) ol.EffectColor = UiStyle.Accent;
             Label(card.Transform, "Text", text, 19, TopLeft, new Vector2(300, 66), new Vector2(20, 12), TextAnchor.UpperLeft);
             var ok = Btn(card.Transform, "TutorialOk" + button, "GOT IT", new Vector2(120, 38), () => tutorial.TutorailBtn(button), true, 17);
