@@ -18,6 +18,9 @@ public sealed partial class GamePlayHud
 
     Coroutine? failurePanel, continueOffer;
 
+    // the last endless life ends without levelFailed: the offer and the panel still close the match to pausing
+    bool LossShowing => continueOffer != null || (resurgentPnl?.ActiveSelf ?? false) || (LevelFail?.ActiveSelf ?? false);
+
     /// <summary>Reports a loss; ignored after a win, and in endless mode unless the reporter set <see cref="playerHitWithTrain"/>.</summary>
     public void ShowFailedDialog()
     {

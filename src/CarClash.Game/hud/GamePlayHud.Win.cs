@@ -266,6 +266,9 @@ public sealed partial class GamePlayHud
                 break;
             case RewardType.Rockets:
                 Wallet.Add(PrefStrings.Rockets, n);
+                // the HUD's count follows, or leaving with Home would write the older count back
+                totalRockets = Prefs.GetInt(PrefStrings.Rockets);
+                if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
                 picture = rocketSprite;
                 size = 0.7f;
                 gunBar?.SetActive(false);
@@ -273,6 +276,8 @@ public sealed partial class GamePlayHud
                 break;
             case RewardType.Shields:
                 Wallet.Add(PrefStrings.Shields, n);
+                totalShields = Prefs.GetInt(PrefStrings.Shields);
+                if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
                 picture = shieldSprite;
                 size = 0.6f;
                 heading = "You Got Shields";

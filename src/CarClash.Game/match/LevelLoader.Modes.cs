@@ -21,18 +21,21 @@ public sealed partial class LevelLoader
 
     void FlagSetup()
     {
-        var rows = FlagOpponents(Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount));
-        flagNPCCharacters = new FlagNPCStruct[rows.Length];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var (old, k) = rows[i];
-            var template = Resources.Load((old ? FlagOldCarPath : FlagCarPath) + k);
-            var car = template != null ? Instantiate(template) : null;
-            if (car != null && old) Repaint(car, PaintSet(k));
-            flagNPCCharacters[i] = Row(car, i);
-        }
+        flagRows = FlagOpponents(Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount));
+        flagNPCCharacters = new FlagNPCStruct[flagRows.Length];
+        for (int i = 0; i < flagRows.Length; i++) flagNPCCharacters[i] = Row(CreateFlagOpponent(flagRows[i]), i);
         Hud()?.OpenObjectiveDialog(FlagObjective);
         ConfigureItems(GamePlayHud.ModeType.Flag);
+    }
+
+    (bool old, int k)[] flagRows = Array.Empty<(bool, int)>();
+
+    GameObject? CreateFlagOpponent((bool old, int k) row)
+    {
+        var template = Resources.Load((row.old ? FlagOldCarPath : FlagCarPath) + row.k);
+        var car = template != null ? Instantiate(template) : null;
+        if (car != null && row.old) Repaint(car, PaintSet(row.k));
+        return car;
     }
 
     Material[] PaintSet(int k) => k switch { 1 => car1, 2 => car2, 3 => car3, 4 => car4, _ => Array.Empty<Material>() };
@@ -60,9 +63,9 @@ public sealed partial class LevelLoader
     IEnumerator ReplaceFlagOpponent(int ind)
     {
         yield return new WaitForSeconds(FlagReplaceSeconds);
-        if (ind < 0 || ind >= flagNPCCharacters.Length) yield break;
-        var template = Resources.Load(FlagCarPath + (ind + 1));
-        flagNPCCharacters[ind] = Row(template != null ? Instantiate(template) : null, ind);
+        if (ind < 0 || ind >= flagNPCCharacters.Length || ind >= flagRows.Length) yield break;
+        // the same car the row started with: a path per index would name templates that do not exist
+        flagNPCCharacters[ind] = Row(CreateFlagOpponent(flagRows[ind]), ind);
     }
 
     void VersusSetup()

@@ -30,6 +30,9 @@ public sealed partial class LevelLoader : Behaviour
     /// <summary>How long the boost counter runs, in its own units of frame time.</summary>
     public const float BoostCounter = 5f;
 
+    /// <summary>The smallest frame step the boost counts down by: a frozen frame (time scale 0.000001) would otherwise push millions of times.</summary>
+    public const float MinBoostStep = 1f / 240f;
+
     /// <summary>Height of the lift out of a stuck position.</summary>
     public const float CarLiftHeight = 10f;
 
@@ -431,12 +434,9 @@ public sealed partial class LevelLoader : Behaviour
         var body = boostObj.GetComponent<Rigidbody>();
         if (boostObjController != null) boostObjController.Enabled = false;
         var forward = boostObj.Transform.Forward;
-        for (float counter = BoostCounter; counter > 0f;)
-        {
-            counter -= Time.DeltaTime;
+        float step = MathF.Max(Time.DeltaTime, MinBoostStep);
+        for (float counter = BoostCounter; counter > 0f; counter -= step)
             body?.AddForceAtPosition(forward * carBoostForce, forward, ForceMode.Impulse);
-            if (Time.DeltaTime <= 0f) break;
-        }
         if (boostObjController != null) boostObjController.Enabled = true;
     }
 

@@ -373,6 +373,8 @@ public sealed class CarMovingScript : Behaviour
     public void Selectcharacter(int a)
     {
         if (a < 0 || a >= Cars.Count) return;
+        // in versus the shown index walks the team sets; one past them breaks the next step
+        if (Versus && a >= carSetVS.Count) return;
         BusConter = a;
         HideAll(Cars);
         HideAll(CarDetails);

@@ -45,8 +45,17 @@ public static class MenuTables
     public static readonly int[] carCoinsVS = { 0, 600, 1200, 2000, 3000 };
 
     /// <summary>The skies offered for derby, in the match setup's order ("Selected_Skybox").</summary>
-    public static readonly Skybox[] Skies = { Skybox.Day, Skybox.Dusk, Skybox.Night };
-    public static readonly string[] SkyNames = { "DAYLIGHT", "SUNSET", "NIGHT" };
+    /// <summary>The derby sky buttons, left to right: the button, its label and the match's sky index it stores.</summary>
+    public static readonly (string button, string name, int sky)[] SkyChoices =
+    {
+        ("SkyDayButton", "DAYLIGHT", 1),
+        ("SkyDuskButton", "SUNSET", 0),
+        ("SkyNightButton", "NIGHT", 2),
+    };
+
+    /// <summary>The sky each button shows: the very sky the match puts up for it.</summary>
+    public static readonly Skybox[] Skies = Array.ConvertAll(SkyChoices, c => MatchScene.Skies()[c.sky]);
+    public static readonly string[] SkyNames = Array.ConvertAll(SkyChoices, c => c.name);
 
     /// <summary>The versus arenas ("EnvironmentSelection" is the arena number, 1 to 4).</summary>
     public static readonly (int number, string name, uint ground, uint sky, uint accent)[] Arenas =

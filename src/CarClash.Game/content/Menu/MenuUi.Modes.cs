@@ -54,12 +54,11 @@ internal static partial class MenuUi
         var skySel = sky.AddComponent<SkyboxSelection>();
         skySel.tutorial = tutorial;
         var skyBack = Back(sky.Transform, "SkyBackButton", () => { menu.ButtonClickSound(); sky.SetActive(false); modes.SetActive(true); });
-        string[] skyNames = { "SkyDayButton", "SkyDuskButton", "SkyNightButton" };
         Button? firstSky = null;
-        for (int i = 0; i < MenuTables.Skies.Length; i++)
+        for (int i = 0; i < MenuTables.SkyChoices.Length; i++)
         {
-            int v = i;
-            var b = PictureCard(sky.Transform, skyNames[i], MenuArt.SkyPicture(MenuTables.Skies[i]), MenuTables.SkyNames[i], new Vector2(300, 250),
+            int v = MenuTables.SkyChoices[i].sky;
+            var b = PictureCard(sky.Transform, MenuTables.SkyChoices[i].button, MenuArt.SkyPicture(MenuTables.Skies[i]), MenuTables.SkyNames[i], new Vector2(300, 250),
                 new Vector2(640 - 480 + i * 330 - 150 + 150, 200), () => { skySel.playClickSound(); sky.SetActive(false); menu.SelectSkybox(v); });
             firstSky ??= b;
         }

@@ -1,0 +1,36 @@
+using CarClash.DevTools;
+using CarClash.Engine;
+using Xunit;
+using static CarClash.DevTools.GameHost;
+
+namespace CarClash.Game.Tests;
+
+public sealed class FlagOpponentTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_flag_opponent_and_its_replacement_is_a_real_car(int players)
+    {
+        using var host = new GameHost(new[] { Pref(PrefStrings.ModeSelection, 1), Pref(PrefStrings.PlayerCount, players) }, Constant.GameplayScreen);
+        Assert.True(host.RunUntil(() => host.Find<LevelLoader>() is { Env: not null }, 2f));
+        host.Frame();
+        Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton", out _), 2f)); // the dialog holds the match still
+        var loader = host.Find<LevelLoader>()!;
+        Assert.Equal(players - 1, loader.flagNPCCharacters.Length);
+        var first = loader.flagNPCCharacters.Select(r => r.NPC).ToArray();
+        for (int i = 0; i < loader.flagNPCCharacters.Length; i++)
+        {
+            Assert.NotNull(loader.flagNPCCharacters[i].NPC);
+            loader.CarInitAfter30(i);
+        }
+        host.Advance(LevelLoader.FlagReplaceSeconds + 0.5f);
+        for (int i = 0; i < loader.flagNPCCharacters.Length; i++)
+        {
+            var npc = loader.flagNPCCharacters[i].NPC;
+            Assert.True(npc != null && npc != first[i], $"opponent {i} was not replaced by a real car");
+        }
+    }
+}
