@@ -74,4 +74,22 @@ public static class MenuTables
         var d = VehicleStats.ForIndex(i);
         return (d.powerPercentage, d.brakePercentage, d.acceleratePercentage);
     }
+
+    public const string NoLevelsYet = "COMING SOON";
+
+    /// <summary>Whether a mode has a level to play: derby and flag play in the arenas, the others need their level templates.</summary>
+    public static bool ModeHasLevels(GamePlayHud.ModeType mode) => mode switch
+    {
+        GamePlayHud.ModeType.TrainVsCar => AnyTemplate(LevelLoader.TrainVsCarLevelPath),
+        GamePlayHud.ModeType.endlesMode => AnyTemplate(LevelLoader.EndlessLevelPath),
+        GamePlayHud.ModeType.vsMode => AnyTemplate(LevelLoader.VsLevelPath),
+        _ => true,
+    };
+
+    static bool AnyTemplate(string prefix)
+    {
+        foreach (var path in Resources.Paths)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
 }

@@ -20,7 +20,18 @@ internal static partial class MenuUi
         for (int m = 0; m < 5; m++)
         {
             var mode = (GamePlayHud.ModeType)m;
-            var card = Btn(modes.Transform, modeButtonNames[m], "", new Vector2(224, 340), () => ChooseMode(menu, mode, modes, sky, env), false);
+            Text? caption = null;
+            var card = Btn(modes.Transform, modeButtonNames[m], "", new Vector2(224, 340), () =>
+            {
+                if (MenuTables.ModeHasLevels(mode)) ChooseMode(menu, mode, modes, sky, env);
+                else if (caption != null)
+                {
+                    // a mode whose levels are not built yet says so instead of opening an empty match
+                    menu.ButtonClickSound();
+                    caption.Value = MenuTables.NoLevelsYet;
+                    caption.GameObject.SetActive(true);
+                }
+            }, false);
             card.At(TopLeft, new Vector2(224, 340), new Vector2(48 + m * 240, 150));
             ((Image)card.TargetGraphic!).Color = UiStyle.Card;
             card.Transform.Find("Label")!.GameObject.SetActive(false);
@@ -33,7 +44,7 @@ internal static partial class MenuUi
             lockObj.CornerRadius = UiStyle.ControlRadius;
             lockObj.RaycastTarget = false;
             Pic(lockObj.Transform, "LockIcon", MenuArt.Lock, new Vector2(64, 64), Top, new Vector2(0, 40), Top);
-            var caption = Label(card.Transform, "LockCaption", $"WIN {MenuTables.ModeUnlockAfter[m]} DERBY LEVELS", 17, Bottom, new Vector2(204, 44), new Vector2(0, -16), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
+            caption = Label(card.Transform, "LockCaption", $"WIN {MenuTables.ModeUnlockAfter[m]} DERBY LEVELS", 17, Bottom, new Vector2(204, 44), new Vector2(0, -16), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
             infos[m].buttonRefrence = card;
             infos[m].buttonText = caption;
             infos[m].extraLockObj = mode == GamePlayHud.ModeType.Durby ? null : lockObj.GameObject;
