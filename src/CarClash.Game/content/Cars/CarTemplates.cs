@@ -77,17 +77,18 @@ public static class CarTemplates
         Opp("Flag_Old_4", CarShape.OldCar, 4.2f, 1.85f, 1.75f, 0.4f, 1300f, 110f, 9500f, 8, C(0.9f, 0.85f, 0.7f)),
     };
 
-    public static readonly CarDesign[] VersusCars =
+    /// <summary>
+    /// Versus cars, one per garage vehicle ("Enemy_Car_" + vehicle number + 1), so the team sets the
+    /// garage sells bring allies of their own vehicles: the vehicle's body and handling a little
+    /// tamed, in the opponents' cool paint.
+    /// </summary>
+    public static readonly CarDesign[] VersusCars = Array.ConvertAll(VehicleStats.Player, v => v with
     {
-        Opp("Vs_Muscle", CarShape.Muscle, 4.8f, 2.0f, 1.3f, 0.4f, 1550f, 145f, 12500f, 0, C(0.9f, 0.9f, 0.95f)),
-        Opp("Vs_Pickup", CarShape.Pickup, 5.2f, 2.1f, 1.85f, 0.45f, 2000f, 130f, 14500f, 1, Silver),
-        Opp("Vs_Jeep", CarShape.Jeep, 4.1f, 1.95f, 1.95f, 0.46f, 1700f, 130f, 13000f, 2, C(0.15f, 0.15f, 0.2f)),
-        Opp("Vs_Sports", CarShape.Sports, 4.5f, 2.0f, 1.15f, 0.38f, 1350f, 155f, 12500f, 3, C(0.1f, 0.1f, 0.12f)),
-        Opp("Vs_Van", CarShape.Van, 5.0f, 2.1f, 2.3f, 0.4f, 2100f, 120f, 14000f, 5, C(0.85f, 0.9f, 1f)),
-        Opp("Vs_HotRod", CarShape.HotRod, 4.3f, 1.85f, 1.35f, 0.42f, 1250f, 145f, 11500f, 7, C(0.3f, 0.9f, 1f)),
-        Opp("Vs_Buggy", CarShape.Buggy, 3.5f, 2.0f, 1.5f, 0.48f, 900f, 140f, 8500f, 8, C(0.85f, 0.9f, 1f)),
-        Opp("Vs_Armoured", CarShape.Armoured, 6.0f, 2.5f, 2.6f, 0.52f, 5000f, 115f, 33000f, 9, C(0.25f, 0.3f, 0.4f)),
-    };
+        Name = "Vs_" + v.Name,
+        TopSpeed = v.TopSpeed * 0.9f,
+        EngineForce = v.EngineForce * 0.85f,
+        Paint = Cool[Array.IndexOf(VehicleStats.Player, v) % Cool.Length],
+    });
 
     enum Role { Player, Enemy, Paintable }
 
