@@ -28,6 +28,9 @@ public sealed partial class GamePlayHud : Behaviour
     // ---- scene objects ----
     public GameObject? HealthBar;
     public GameObject? PauseDialog;
+
+    /// <summary>The settings card opened from the pause dialog.</summary>
+    public GameObject? SettingsDialog;
     public GameObject? StartText;
     public GameObject? controlButtons;
     public GameObject? Objectivedialog;
@@ -224,7 +227,8 @@ public sealed partial class GamePlayHud : Behaviour
 
         if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText)
         {
-            if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
+            if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
+            else if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
             else OnPausePressed();
         }
     }
@@ -327,6 +331,18 @@ public sealed partial class GamePlayHud : Behaviour
         PauseDialog?.SetActive(true);
         MuteListener(true);
         Time.TimeScale = FrozenTimeScale;
+    }
+
+    public void OnSettingsPressed()
+    {
+        PlaySound(0);
+        SettingsDialog?.SetActive(true);
+    }
+
+    public void OnSettingsClosed()
+    {
+        PlaySound(0);
+        SettingsDialog?.SetActive(false);
     }
 
     public void OnResumePressed()
