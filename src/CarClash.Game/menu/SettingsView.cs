@@ -17,6 +17,8 @@ public sealed class SettingsView : Behaviour
         public required Func<int, string> Show;
         public int Shown = int.MinValue;
         public GameObject? On, Off;
+        // an ON / OFF row: OFF is shown quieter than ON
+        public bool IsSwitch;
     }
 
     internal sealed class VolumeRow
@@ -49,6 +51,7 @@ public sealed class SettingsView : Behaviour
             r.Shown = v;
             r.Stepper.SetIndexWithoutNotify(v);
             r.Value.Value = r.Show(v);
+            if (r.IsSwitch) r.Value.Color = v == 1 ? UiStyle.Accent : UiStyle.TextSecondary;
             r.On?.SetActive(v == 1);
             r.Off?.SetActive(v != 1);
         }

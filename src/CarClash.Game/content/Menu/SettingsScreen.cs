@@ -52,8 +52,8 @@ internal static class SettingsScreen
         var music = Switch(view, card, "MusicButton", "MUSIC", Y(), () => !Constant.GetMusicStatus(), _ => hooks.ToggleMusic(), hooks, click: false);
         // the menu has always shown the music switch as these two labels
         music.Transform.Find("Value")!.GameObject.SetActive(false);
-        musicOn = OnOff(music.Transform, "MusicON", "ON", UiStyle.Good);
-        musicOff = OnOff(music.Transform, "MusicOFF", "OFF", UiStyle.Bad);
+        musicOn = OnOff(music.Transform, "MusicON", "ON", UiStyle.Accent);
+        musicOff = OnOff(music.Transform, "MusicOFF", "OFF", UiStyle.TextSecondary);
         view.rows[^1].On = musicOn.GameObject;
         view.rows[^1].Off = musicOff.GameObject;
         Volume(view, card, "MusicVolume", "MUSIC VOLUME", PrefStrings.MusicVolume, Y(), hooks.RefreshMusicVolume);
@@ -100,16 +100,16 @@ internal static class SettingsScreen
     }
 
     // the old music and effects switches play their own click: they pass no hooks
-    static Stepper Choice(SettingsView view, Transform card, string name, string label, float y, int count, Func<int> read, Func<int, string> show, Action<int> write, Hooks? hooks)
+    static Stepper Choice(SettingsView view, Transform card, string name, string label, float y, int count, Func<int> read, Func<int, string> show, Action<int> write, Hooks? hooks, bool isSwitch = false)
     {
         var s = Row(card, name, label, y, count);
         s.OnValueChanged.AddListener(i => { hooks?.ClickSound(); write(i); });
-        view.rows.Add(new SettingsView.Row { Stepper = s, Value = s.Transform.Find("Value")!.GameObject.GetComponent<Text>()!, Read = read, Show = show });
+        view.rows.Add(new SettingsView.Row { Stepper = s, Value = s.Transform.Find("Value")!.GameObject.GetComponent<Text>()!, Read = read, Show = show, IsSwitch = isSwitch });
         return s;
     }
 
     static Stepper Switch(SettingsView view, Transform card, string name, string label, float y, Func<bool> read, Action<bool> write, Hooks hooks, bool click = true) =>
-        Choice(view, card, name, label, y, 2, () => read() ? 1 : 0, i => i == 1 ? "ON" : "OFF", i => write(i == 1), click ? hooks : null);
+        Choice(view, card, name, label, y, 2, () => read() ? 1 : 0, i => i == 1 ? "ON" : "OFF", i => write(i == 1), click ? hooks : null, isSwitch: true);
 
     static Text OnOff(Transform row, string name, string text, Color color)
     {
@@ -129,8 +129,8 @@ internal static class SettingsScreen
         var l = Ui.CreateText(back.Transform, "Label", label, LabelSize, TextAnchor.MiddleLeft, bold: true);
         l.Color = UiStyle.TextSecondary;
         l.RectTransform.Stretch(18f, 0f, ValueArea, 0f);
-        var s = Ui.CreateSlider(back.Transform, name, new Vector2(ValueArea - 70f, 24f), 0f, 1f, Mathf.Clamp01(Prefs.GetFloat(key, 1f)));
-        s.RectTransform.Place(RightMiddle, new Vector2(ValueArea - 70f, 24f), new Vector2(-64f, 0f));
+        var s = Ui.CreateSlider(back.Transform, name, new Vector2(ValueArea - 96f, 24f), 0f, 1f, Mathf.Clamp01(Prefs.GetFloat(key, 1f)));
+        s.RectTransform.Place(RightMiddle, new Vector2(ValueArea - 96f, 24f), new Vector2(-84f, 0f));
         var value = Ui.CreateText(back.Transform, "Value", "", LabelSize, TextAnchor.MiddleRight, bold: true);
         value.Color = UiStyle.Accent;
         value.RectTransform.Place(RightMiddle, new Vector2(56f, RowHeight), new Vector2(-12f, 0f));
