@@ -262,7 +262,7 @@ public static class HudBuilder
         hud.PauseDialog = dialog;
     }
 
-    // the menu's settings card, over the pause dialog; music and effects flip the same switches as the menu's
+    // the menu's settings card, in place of the pause dialog while open; music and effects flip the same switches as the menu's
     static void BuildSettings(Transform t, GamePlayHud hud)
     {
         var dialog = Dialog(t, "SettingsPanel", new Vector2(SettingsScreen.CardWidth, SettingsScreen.CardHeight), out var card);
@@ -275,6 +275,7 @@ public static class HudBuilder
             ClickSound = () => SoundManager.Find()?.PlaySound(0),
         }, out _, out _, out _);
         dialog.GetComponent<PanelFocus>()!.first = view.First!.GameObject;
+        hud.PauseDialog!.AddComponent(new ExclusiveDialog { other = dialog });
         hud.SettingsDialog = dialog;
     }
 

@@ -29,7 +29,7 @@ public sealed partial class GamePlayHud : Behaviour
     public GameObject? HealthBar;
     public GameObject? PauseDialog;
 
-    /// <summary>The settings card opened from the pause dialog.</summary>
+    /// <summary>The settings card opened from the pause dialog, shown in its place.</summary>
     public GameObject? SettingsDialog;
     public GameObject? StartText;
     public GameObject? controlButtons;
@@ -336,6 +336,7 @@ public sealed partial class GamePlayHud : Behaviour
     public void OnSettingsPressed()
     {
         PlaySound(0);
+        PauseDialog?.SetActive(false);
         SettingsDialog?.SetActive(true);
     }
 
@@ -343,6 +344,7 @@ public sealed partial class GamePlayHud : Behaviour
     {
         PlaySound(0);
         SettingsDialog?.SetActive(false);
+        PauseDialog?.SetActive(true);
     }
 
     public void OnResumePressed()
