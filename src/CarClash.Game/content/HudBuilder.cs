@@ -255,6 +255,7 @@ public static class HudBuilder
         restart.RectTransform.Place(TopCentre, size, new Vector2(0f, 200f));
         var settings = Ui.CreateButton(card, "PauseSettingsButton", "SETTINGS", size, hud.OnSettingsPressed, primary: false);
         settings.RectTransform.Place(TopCentre, size, new Vector2(0f, 280f));
+        hud.PauseSettingsButton = settings.GameObject;
         var home = Ui.CreateButton(card, "HomeButton", "MAIN MENU", size, hud.OnHomePressed, primary: false);
         home.RectTransform.Place(TopCentre, size, new Vector2(0f, 360f));
         Hint(card, "PauseEscHint", "Esc resumes");

@@ -31,6 +31,9 @@ public sealed partial class GamePlayHud : Behaviour
 
     /// <summary>The settings card opened from the pause dialog, shown in its place.</summary>
     public GameObject? SettingsDialog;
+
+    /// <summary>The pause dialog's button that opens the settings; it has the focus again when they close.</summary>
+    public GameObject? PauseSettingsButton;
     public GameObject? StartText;
     public GameObject? controlButtons;
     public GameObject? Objectivedialog;
@@ -345,6 +348,7 @@ public sealed partial class GamePlayHud : Behaviour
         PlaySound(0);
         SettingsDialog?.SetActive(false);
         PauseDialog?.SetActive(true);
+        if (PauseSettingsButton != null) EventSystem.SetSelectedGameObject(PauseSettingsButton);
     }
 
     public void OnResumePressed()

@@ -233,6 +233,7 @@ public sealed class SettingsTests : IDisposable
         host.Tap(Key.Escape);   // back to the pause, not out of it
         Assert.False(host.Active("SettingsPanel"));
         Assert.True(host.Active("PauseDialog"));
+        Assert.Equal("PauseSettingsButton", EventSystem.SelectedGameObject?.Name);
         host.Tap(Key.Escape);
         Assert.False(host.Active("PauseDialog"));
         host.Advance(2f);

@@ -13,7 +13,7 @@ internal static class SettingsScreen
     public const float RowHeight = 38f, RowGap = 4f, RowWidth = 700f, CardWidth = 780f, CardHeight = 700f;
     const float FirstRowTop = 70f, LabelSize = 19f, ValueArea = 230f;
 
-    static readonly Vector2 TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f), LeftMiddle = new(0f, 0.5f), RightMiddle = new(1f, 0.5f);
+    static readonly Vector2 TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f), RightMiddle = new(1f, 0.5f);
 
     /// <summary>What the surrounding screen does for the switches that have always lived there.</summary>
     public sealed class Hooks
