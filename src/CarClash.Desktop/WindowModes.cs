@@ -50,13 +50,7 @@ internal static class WindowModes
         applied = true;
     }
 
-    /// <summary>The game's own target (-1: none) under the player's cap (0: none).</summary>
-    public static void ApplyFrameRate(int game)
-    {
-        int fps = game > 0 ? game : 0;
-        if (frameCap > 0) fps = fps > 0 ? Math.Min(fps, frameCap) : frameCap;
-        Raylib.SetTargetFPS(fps);
-    }
+    public static void ApplyFrameRate(int game) => Raylib.SetTargetFPS(GameSettings.EffectiveFrameRate(game, frameCap));
 
     /// <summary>A size the player dragged the window to is kept, as a chosen one would be.</summary>
     public static void NoticeResize()

@@ -59,6 +59,14 @@ public static class GameSettings
 
     public static float CameraScale => CameraScales[(int)Camera];
 
+    /// <summary>Frames per second for the window to aim at (0: as fast as it can): the game's own target (-1: none) under the player's cap (0: none).</summary>
+    public static int EffectiveFrameRate(int gameTarget, int cap)
+    {
+        int fps = gameTarget > 0 ? gameTarget : 0;
+        if (cap > 0) fps = fps > 0 ? Math.Min(fps, cap) : cap;
+        return fps;
+    }
+
     /// <summary>Whether incoming-missile warnings are shown and heard (the weapons read this).</summary>
     public static bool ThreatCues { get => ReadBool(PrefStrings.ThreatCues, true); set => Write(PrefStrings.ThreatCues, value ? 1 : 0); }
 

@@ -111,6 +111,24 @@ public sealed class SettingsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Values_out_of_range_or_of_the_wrong_kind_read_as_their_defaults()
+    {
+        var store = new InMemoryPreferenceStore();
+        foreach (var (key, v) in new[] { (PrefStrings.CameraDistance, 7), (PrefStrings.FrameCap, 75), (PrefStrings.FullScreen, 2), (PrefStrings.VSync, -1), (PrefStrings.AdsEnabled, 5), (PrefStrings.ColourBlindPalette, 9) })
+            store.Set(key, PrefValue.Of(v));
+        store.Set(PrefStrings.ThreatCues, PrefValue.Of(0f));
+        store.Set(PrefStrings.AnalyticsEnabled, PrefValue.Of("0"));
+        GameSettings.Use(store);
+        try
+        {
+            Assert.Equal((CameraDistance.Normal, 0, false, true, true, false, true, true),
+                (GameSettings.Camera, GameSettings.FrameCap, GameSettings.FullScreen, GameSettings.VSync, GameSettings.Ads, GameSettings.ColourBlindPalette, GameSettings.ThreatCues, GameSettings.Analytics));
+            Assert.Equal(1f, GameSettings.CameraScale);
+        }
+        finally { GameSettings.Use(new InMemoryPreferenceStore()); }
+    }
+
     [Theory]
     // stored size, monitor, the window asked for
     [InlineData(0, 0, 1920, 1080, 1280, 720)]       // first start on full HD
@@ -133,6 +151,15 @@ public sealed class SettingsTests : IDisposable
         using var host = new GameHost(new StartOptions(), settings: store);
         Assert.Equal(new WindowMode(wantW, wantH, false, true, 0), host.Platform.Window);
     }
+
+    [Theory]
+    [InlineData(600, 0, 600)]   // no cap: the game's own target
+    [InlineData(600, 144, 144)]
+    [InlineData(30, 60, 30)]    // a cap never raises the game's target
+    [InlineData(-1, 120, 120)]  // the game asks for nothing: the cap alone
+    [InlineData(-1, 0, 0)]
+    public void The_frame_cap_lowers_the_games_target_and_never_raises_it(int game, int cap, int want) =>
+        Assert.Equal(want, GameSettings.EffectiveFrameRate(game, cap));
 
     [Fact]
     public void The_first_row_is_focused_the_keyboard_changes_rows_and_DONE_is_reached()
