@@ -184,6 +184,9 @@ public sealed class SettingsTests : IDisposable
         host.Tap(Key.Up);
         host.Tap(Key.Right);
         Assert.Equal(new WindowMode(1366, 768, true, true, 0), host.Platform.Window);
+        GameSettings.RememberWindowSize(1500, 820);   // the frame dragged by hand
+        host.Frame();
+        Assert.Equal("1500 x 820", Shown(host, "WindowSize"));
         for (int i = 0; i < 20 && EventSystem.SelectedGameObject?.Name != "SettingsCloseButton"; i++) host.Tap(Key.Down);
         Assert.Equal("SettingsCloseButton", EventSystem.SelectedGameObject?.Name);
         host.Tap(Key.Enter);

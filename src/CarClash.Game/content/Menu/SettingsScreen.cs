@@ -38,7 +38,8 @@ internal static class SettingsScreen
         var now = GameSettings.WindowSize;
         if (!sizes.Contains(now)) { sizes.Add(now); sizes.Sort(); }
         view.First = Choice(view, card, "WindowSize", "WINDOW SIZE", Y(), sizes.Count,
-            () => Math.Max(0, sizes.IndexOf(GameSettings.WindowSize)), i => sizes[i].W + " x " + sizes[i].H,
+            // a size dragged to after the screen was built is not in the list (-1): it is shown as it is
+            () => sizes.IndexOf(GameSettings.WindowSize), i => SizeText(i >= 0 ? sizes[i] : GameSettings.WindowSize),
             i => GameSettings.SetWindowSize(sizes[i].W, sizes[i].H), hooks);
         Switch(view, card, "FullScreen", "FULL SCREEN (F11)", Y(), () => GameSettings.FullScreen, v => GameSettings.FullScreen = v, hooks);
         Switch(view, card, "VSync", "VERTICAL SYNC", Y(), () => GameSettings.VSync, v => GameSettings.VSync = v, hooks);
@@ -72,6 +73,8 @@ internal static class SettingsScreen
         hint.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 24f), new Vector2(-22f, -32f));
         return view;
     }
+
+    static string SizeText((int W, int H) size) => size.W + " x " + size.H;
 
     static Stepper Row(Transform card, string name, string label, float y, int count)
     {
