@@ -42,4 +42,17 @@ public sealed class DesktopPlatform : IPlatform
 
     public long UsedMemoryBytes => GC.GetTotalMemory(false);
     public long ReservedMemoryBytes => Environment.WorkingSet;
+
+    WindowMode? pendingWindow;
+
+    /// <summary>Kept for the main loop, which applies the latest one before its next frame.</summary>
+    public void RequestWindow(WindowMode mode) => pendingWindow = mode;
+
+    public bool TakeWindowRequest(out WindowMode mode)
+    {
+        mode = pendingWindow ?? default;
+        bool any = pendingWindow != null;
+        pendingWindow = null;
+        return any;
+    }
 }

@@ -15,11 +15,13 @@ internal static class WindowRun
         var platform = new DesktopPlatform();
         Application.Platform = platform;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // hidden until the stored window mode is applied, so it does not jump at start
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("CARCLASH_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "CarClash");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        WindowModes.ReadMonitor();
         Application.TargetFrameRateChanged += ApplyFrameRate;
         ApplyFrameRate(Application.TargetFrameRate);
 
@@ -36,6 +38,8 @@ internal static class WindowRun
         var fps = new FpsMeter();
 
         GameBoot.Start(start);
+        if (platform.TakeWindowRequest(out var mode)) WindowModes.Apply(mode);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
         var driver = new FrameDriver
         {
@@ -47,6 +51,8 @@ internal static class WindowRun
         while (!platform.QuitRequested && !Raylib.WindowShouldClose())
         {
             if (start.QuitAfter is { } q && clock.Elapsed.TotalSeconds >= q) break;
+            if (platform.TakeWindowRequest(out var next)) WindowModes.Apply(next);
+            else WindowModes.NoticeResize();
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
             driver.Update(Raylib.GetFrameTime());
@@ -74,13 +80,10 @@ internal static class WindowRun
         return PlayScript.ExitCode ?? 0;
     }
 
-    static void ApplyFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    static void ApplyFrameRate(int fps) => WindowModes.ApplyFrameRate(fps);
 
-    static void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        Screen.FullScreen = !Screen.FullScreen;
-    }
+    // through the settings, so the choice is kept; the window follows before the next frame
+    static void ToggleFullscreen() => GameSettings.FullScreen = !GameSettings.FullScreen;
 
     /// <summary>Frames per second over five-second windows, logged, and the average of the run.</summary>
     sealed class FpsMeter

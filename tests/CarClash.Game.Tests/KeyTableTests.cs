@@ -78,6 +78,17 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.PlayerEnergy), PrefKind.Int, 0),
         // development scenes
         (nameof(PrefStrings.TestDriveEnv), PrefKind.Int, 1),
+        // the settings file, with GameSettings' defaults
+        (nameof(PrefStrings.WindowWidth), PrefKind.Int, 0),
+        (nameof(PrefStrings.WindowHeight), PrefKind.Int, 0),
+        (nameof(PrefStrings.FullScreen), PrefKind.Int, 0),
+        (nameof(PrefStrings.VSync), PrefKind.Int, 1),
+        (nameof(PrefStrings.FrameCap), PrefKind.Int, 0),
+        (nameof(PrefStrings.CameraDistance), PrefKind.Int, 1),
+        (nameof(PrefStrings.ThreatCues), PrefKind.Int, 1),
+        (nameof(PrefStrings.AdsEnabled), PrefKind.Int, 1),
+        (nameof(PrefStrings.AnalyticsEnabled), PrefKind.Int, 1),
+        (nameof(PrefStrings.ColourBlindPalette), PrefKind.Int, 0),
     };
 
     static (string Member, PrefKind Kind, object Default) Row(string member) => Table.Single(r => r.Member == member);

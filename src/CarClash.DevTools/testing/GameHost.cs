@@ -33,7 +33,8 @@ public sealed class GameHost : IDisposable
 
     /// <param name="options">How the run starts, as the program's command line gives it (data folder aside: the store is in memory).</param>
     /// <param name="store">A store to reuse, to simulate a restart of the program on the same data.</param>
-    public GameHost(StartOptions options, InMemoryPreferenceStore? store = null, bool quiet = true)
+    /// <param name="settings">The settings store (in memory unless given; a file store on a folder simulates restarts on disk).</param>
+    public GameHost(StartOptions options, InMemoryPreferenceStore? store = null, bool quiet = true, IPreferenceStore? settings = null)
     {
         Runtime.Reset();
         Debug.Echo = !quiet;
@@ -41,6 +42,7 @@ public sealed class GameHost : IDisposable
         Time.TimeScale = 1f;
         Store = store ?? new InMemoryPreferenceStore();
         Prefs.Use(Store);
+        GameSettings.Use(settings ?? new InMemoryPreferenceStore());
         // the program's own frame, with the hook a play script ticks through
         driver = new FrameDriver { BeforeUpdate = dt => script?.Tick(dt) };
         GameBoot.Begin(DevToolsBoot.Install(options with { Headless = true }));

@@ -6,6 +6,9 @@ public sealed class HeadlessPlatform : IPlatform
     public readonly List<string> OpenedUrls = new();
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The last window mode asked for (no window applies it here).</summary>
+    public WindowMode? Window { get; private set; }
+
     public void OpenUrl(string url)
     {
         OpenedUrls.Add(url);
@@ -15,4 +18,5 @@ public sealed class HeadlessPlatform : IPlatform
     public void Quit() => QuitRequested = true;
     public long UsedMemoryBytes => GC.GetTotalMemory(false);
     public long ReservedMemoryBytes => Environment.WorkingSet;
+    public void RequestWindow(WindowMode mode) => Window = mode;
 }

@@ -7,4 +7,7 @@ public interface IPlatform
     void Quit();
     long UsedMemoryBytes { get; }
     long ReservedMemoryBytes { get; }
+
+    /// <summary>Asks for a window mode; a windowed run applies the latest one before its next frame, others ignore it.</summary>
+    void RequestWindow(WindowMode mode) { }
 }

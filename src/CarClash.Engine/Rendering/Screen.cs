@@ -9,5 +9,9 @@ public static class Screen
     /// <summary>Whether the window fills the monitor; the desktop program applies changes.</summary>
     public static bool FullScreen { get; set; }
 
+    /// <summary>Size of the monitor the window is on; the desktop program keeps it current (headless: 1920 x 1080).</summary>
+    public static int MonitorWidth { get; set; } = 1920;
+    public static int MonitorHeight { get; set; } = 1080;
+
     public static float Aspect => Height <= 0 ? 1f : (float)Width / Height;
 }

@@ -33,6 +33,7 @@ public static class HudBuilder
         BuildBanners(t, hud);
         BuildObjective(t, hud);
         BuildPause(t, hud);
+        BuildSettings(t, hud);
         BuildLevelComplete(t, hud);
         BuildFlagResults(t, hud);
         BuildReward(t, hud);
@@ -245,18 +246,38 @@ public static class HudBuilder
 
     static void BuildPause(Transform t, GamePlayHud hud)
     {
-        var dialog = Dialog(t, "PauseDialog", new Vector2(460f, 430f), out var card);
+        var dialog = Dialog(t, "PauseDialog", new Vector2(460f, 510f), out var card);
         Heading(card, "PauseTitle", "PAUSED", UiStyle.TitleSize, UiStyle.TextPrimary);
         var size = new Vector2(340f, 62f);
         var resume = Ui.CreateButton(card, "ResumeButton", "RESUME", size, hud.OnResumePressed);
         resume.RectTransform.Place(TopCentre, size, new Vector2(0f, 120f));
         var restart = Ui.CreateButton(card, "RestartButton", "RESTART", size, hud.OnRestartPressed, primary: false);
         restart.RectTransform.Place(TopCentre, size, new Vector2(0f, 200f));
+        var settings = Ui.CreateButton(card, "PauseSettingsButton", "SETTINGS", size, hud.OnSettingsPressed, primary: false);
+        settings.RectTransform.Place(TopCentre, size, new Vector2(0f, 280f));
+        hud.PauseSettingsButton = settings.GameObject;
         var home = Ui.CreateButton(card, "HomeButton", "MAIN MENU", size, hud.OnHomePressed, primary: false);
-        home.RectTransform.Place(TopCentre, size, new Vector2(0f, 280f));
+        home.RectTransform.Place(TopCentre, size, new Vector2(0f, 360f));
         Hint(card, "PauseEscHint", "Esc resumes");
         Focus(dialog, resume);
         hud.PauseDialog = dialog;
+    }
+
+    // the menu's settings card, in place of the pause dialog while open; music and effects flip the same switches as the menu's
+    static void BuildSettings(Transform t, GamePlayHud hud)
+    {
+        var dialog = Dialog(t, "SettingsPanel", new Vector2(SettingsScreen.CardWidth, SettingsScreen.CardHeight), out var card);
+        var view = SettingsScreen.Build(card, new SettingsScreen.Hooks
+        {
+            ToggleMusic = () => Constant.SetMusicStatus(!Constant.GetMusicStatus()),
+            ToggleEffects = () => Constant.SetSoundStatus(!Constant.GetSoundStatus()),
+            RefreshMusicVolume = () => SoundManager.Find()?.RefreshMusicVolume(),
+            Close = hud.OnSettingsClosed,
+            ClickSound = () => SoundManager.Find()?.PlaySound(0),
+        }, out _, out _, out _);
+        dialog.GetComponent<PanelFocus>()!.first = view.First!.GameObject;
+        hud.PauseDialog!.AddComponent(new ExclusiveDialog { other = dialog });
+        hud.SettingsDialog = dialog;
     }
 
     static void BuildLevelComplete(Transform t, GamePlayHud hud)

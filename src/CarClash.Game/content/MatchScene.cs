@@ -84,7 +84,9 @@ public static class MatchScene
         var cam = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
         cam.AddComponent(new Camera { FieldOfView = 62f, Far = 1500f });
         cam.AddComponent<AudioListener>();
-        return rig.AddComponent<ChaseCamera>();
+        var chase = rig.AddComponent<ChaseCamera>();
+        chase.distanceScale = GameSettings.CameraScale;
+        return chase;
     }
 
     /// <summary>The HUD's canvas, tagged "Menu", carrying <see cref="GamePlayHud"/>.</summary>

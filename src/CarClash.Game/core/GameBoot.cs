@@ -30,6 +30,12 @@ public static class GameBoot
             Debug.LogError($"prefs: cannot use the data folder {dir} ({e.Message}); progress is kept in memory only and will not be saved");
             Prefs.Use(new InMemoryPreferenceStore { Status = StoreStatus.InMemory(dir, e.Message) });
         }
+        try { GameSettings.Use(new FilePreferenceStore(dir, GameSettings.FileName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"settings: cannot use the data folder {dir} ({e.Message}); settings are kept in memory only");
+            GameSettings.Use(new InMemoryPreferenceStore());
+        }
         Begin(options);
     }
 
@@ -39,6 +45,7 @@ public static class GameBoot
         Options = options;
         Constant.ResetToProcessStart();
         ServiceSwitches.Reset();
+        GameSettings.Apply();
         BackStack.stack.Clear();
         GameInput.Install();
         GameTheme.Install();

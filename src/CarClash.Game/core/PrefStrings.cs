@@ -69,6 +69,18 @@ public static class PrefStrings
     // development scenes
     public const string TestDriveEnv = "TestDriveEnv";
 
+    // the settings file (GameSettings), not the main store
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string FullScreen = "FullScreen";
+    public const string VSync = "VSync";
+    public const string FrameCap = "FrameCap";
+    public const string CameraDistance = "CameraDistance";
+    public const string ThreatCues = "ThreatCues";
+    public const string AdsEnabled = "AdsEnabled";
+    public const string AnalyticsEnabled = "AnalyticsEnabled";
+    public const string ColourBlindPalette = "ColourBlindPalette";
+
     public static string UnlockCar(int vehicle) => UnlockCarIndex + vehicle;
     public static string UnlockVSCar(int set) => UnlockVSCarIndex + set;
     public static string UnlockGunFor(int gun, int vehicle) => UnlockGun + gun + vehicle;

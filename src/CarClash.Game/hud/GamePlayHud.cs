@@ -28,6 +28,12 @@ public sealed partial class GamePlayHud : Behaviour
     // ---- scene objects ----
     public GameObject? HealthBar;
     public GameObject? PauseDialog;
+
+    /// <summary>The settings card opened from the pause dialog, shown in its place.</summary>
+    public GameObject? SettingsDialog;
+
+    /// <summary>The pause dialog's button that opens the settings; it has the focus again when they close.</summary>
+    public GameObject? PauseSettingsButton;
     public GameObject? StartText;
     public GameObject? controlButtons;
     public GameObject? Objectivedialog;
@@ -224,7 +230,8 @@ public sealed partial class GamePlayHud : Behaviour
 
         if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText)
         {
-            if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
+            if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
+            else if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
             else OnPausePressed();
         }
     }
@@ -327,6 +334,21 @@ public sealed partial class GamePlayHud : Behaviour
         PauseDialog?.SetActive(true);
         MuteListener(true);
         Time.TimeScale = FrozenTimeScale;
+    }
+
+    public void OnSettingsPressed()
+    {
+        PlaySound(0);
+        PauseDialog?.SetActive(false);
+        SettingsDialog?.SetActive(true);
+    }
+
+    public void OnSettingsClosed()
+    {
+        PlaySound(0);
+        SettingsDialog?.SetActive(false);
+        PauseDialog?.SetActive(true);
+        if (PauseSettingsButton != null) EventSystem.SetSelectedGameObject(PauseSettingsButton);
     }
 
     public void OnResumePressed()

@@ -21,6 +21,9 @@ public class ChaseCamera : Behaviour
     public float followSharpness = 6f, lookAhead = 0.35f;
     public float groundClearance = 0.6f;
 
+    /// <summary>The player's choice of near or far, as a share of <see cref="distance"/> and <see cref="height"/>; the game sets it.</summary>
+    public float distanceScale = 1f;
+
     public Camera? Camera { get; private set; }
 
     Vector3 smoothedVelocity;
@@ -84,8 +87,9 @@ public class ChaseCamera : Behaviour
         var flat = new Vector3(smoothedVelocity.X, 0f, smoothedVelocity.Z);
         if (speed > 3f && Vector3.Dot(flat, fwd) > 0f) fwd = Vector3.Normalize(Vector3.Lerp(fwd, flat / speed, 0.35f));
 
-        float dist = distance * sizeScale + extraDistanceAtSpeed * pull;
-        var wanted = target.Position - fwd * dist + Vector3.UnitY * (height * sizeScale + 0.6f * pull);
+        float scale = sizeScale * Math.Clamp(distanceScale, 0.25f, 4f);
+        float dist = distance * scale + extraDistanceAtSpeed * pull;
+        var wanted = target.Position - fwd * dist + Vector3.UnitY * (height * scale + 0.6f * pull);
         var pos = placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-followSharpness * dt)) : wanted;
         placed = true;
 

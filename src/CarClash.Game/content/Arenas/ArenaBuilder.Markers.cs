@@ -18,15 +18,17 @@ public sealed partial class ArenaBuilder
         trigger.IsTrigger = true;
         var look = new GameObject("Look", go.Transform);
         look.AddComponent<PickupFloat>();
-        var (core, glow) = kind switch
+        var core = kind switch
         {
-            "Health" => (PickupMesh.Health(), new Color(1f, 0.25f, 0.25f)),
-            "Shield" => (PickupMesh.Shield(), new Color(0.3f, 0.65f, 1f)),
-            _ => (PickupMesh.Rocket(), new Color(1f, 0.6f, 0.15f)),
+            "Health" => PickupMesh.Health(),
+            "Shield" => PickupMesh.Shield(),
+            _ => PickupMesh.Rocket(),
         };
-        look.AddComponent(new MeshRenderer(core, new Material(Color.White, kind) { EmissionColor = glow * 0.35f }));
+        var glow = TeamPalette.PickupGlow(kind);
+        var coreRenderer = look.AddComponent(new MeshRenderer(core, new Material(Color.White, kind)));
         var halo = new GameObject("Halo", look.Transform);
-        halo.AddComponent(new MeshRenderer(PickupMesh.Halo, new Material(glow.WithAlpha(0.22f), kind + "Halo") { Transparent = true, Unlit = true }));
+        var haloRenderer = halo.AddComponent(new MeshRenderer(PickupMesh.Halo, new Material(Color.White, kind + "Halo") { Transparent = true, Unlit = true }));
+        look.AddComponent(new PickupTint { kind = kind, core = coreRenderer, halo = haloRenderer });
         // a pad marks the spot even while the pick-up is away
         Cylinder(Glow, new Vector3(foot.X, FloorTop + 0.03f, foot.Z), 2.2f, 0.04f, glow * 0.8f, 16);
         Cylinder(Ground, new Vector3(foot.X, FloorTop + 0.045f, foot.Z), 1.8f, 0.04f, new Color(0.12f, 0.12f, 0.14f), 16);

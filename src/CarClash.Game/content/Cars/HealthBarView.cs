@@ -4,18 +4,22 @@ using CarClash.Engine;
 namespace CarClash.Game;
 
 /// <summary>
-/// The world-space health bar over an opponent: a dark back and a coloured fill, turned to the
-/// camera every frame. The game sets the fill; the colour runs from green to red as it empties.
+/// The world-space health bar over an opponent or ally: a frame in its side's colour, a dark back
+/// and a coloured fill, turned to the camera every frame. The game sets the fill; its colour runs
+/// from the palette's full to its empty colour as it empties.
 /// </summary>
 public sealed class HealthBarView : Behaviour
 {
     public Transform? fill;
-    public MeshRenderer? fillRenderer;
+    public MeshRenderer? fillRenderer, frameRenderer;
     public float width = 1.8f;
 
     public float Fill { get; private set; } = 1f;
 
-    static readonly Color Full = new(0.2f, 0.9f, 0.3f), Empty = new(0.95f, 0.15f, 0.1f);
+    /// <summary>True while the car carrying the bar is on the player's side (tagged as a team mate).</summary>
+    public bool IsAlly { get; private set; }
+
+    int paletteVersion = -1;
 
     public void SetFill(float amount)
     {
@@ -26,11 +30,22 @@ public sealed class HealthBarView : Behaviour
             fill.LocalScale = new Vector3(MathF.Max(Fill, 1e-3f), 1f, 1f);
             fill.LocalPosition = new Vector3(-(1f - Fill) * width * 0.5f, 0f, -0.01f);
         }
-        if (fillRenderer != null) fillRenderer.Material.Color = Color.Lerp(Empty, Full, Fill);
+        Recolour();
+    }
+
+    void Recolour()
+    {
+        paletteVersion = TeamPalette.Version;
+        IsAlly = Transform.Parent?.GameObject.Tag == HealthScript.TeamMateTag;
+        var p = TeamPalette.Current;
+        if (fillRenderer != null) fillRenderer.Material.Color = IsAlly ? Color.Lerp(p.AllyBarEmpty, p.AllyBarFull, Fill) : Color.Lerp(p.OpponentBarEmpty, p.OpponentBarFull, Fill);
+        if (frameRenderer != null) frameRenderer.Material.Color = IsAlly ? p.Ally : p.Opponent;
     }
 
     protected override void LateUpdate()
     {
+        // the palette may change mid-match, and a car joins the player's side after it is built
+        if (paletteVersion != TeamPalette.Version || IsAlly != (Transform.Parent?.GameObject.Tag == HealthScript.TeamMateTag)) Recolour();
         var cam = Camera.Main;
         if (cam == null) return;
         // face the camera plane, not the camera point, so bars stay level across the screen
@@ -42,13 +57,17 @@ public sealed class HealthBarView : Behaviour
     {
         var go = new GameObject("HealthBar", car.Transform);
         go.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var frame = new GameObject("Frame", go.Transform);
+        frame.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
+        var frameRenderer = frame.AddComponent(new MeshRenderer(Quad(width + 0.2f, 0.38f), new Material(TeamPalette.Current.Opponent, "HealthFrame") { Unlit = true }));
         var back = new GameObject("Back", go.Transform);
         back.AddComponent(new MeshRenderer(Quad(width + 0.08f, 0.26f), new Material(new Color(0.05f, 0.05f, 0.07f, 0.85f), "HealthBack") { Unlit = true, Transparent = true }));
         var fillGo = new GameObject("Fill", go.Transform);
-        var fr = fillGo.AddComponent(new MeshRenderer(Quad(width, 0.18f), new Material(Full, "HealthFill") { Unlit = true }));
+        var fr = fillGo.AddComponent(new MeshRenderer(Quad(width, 0.18f), new Material(TeamPalette.Current.OpponentBarFull, "HealthFill") { Unlit = true }));
         var view = go.AddComponent<HealthBarView>();
         view.fill = fillGo.Transform;
         view.fillRenderer = fr;
+        view.frameRenderer = frameRenderer;
         view.width = width;
         view.SetFill(1f);
         return view;

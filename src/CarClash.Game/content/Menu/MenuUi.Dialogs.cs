@@ -55,38 +55,18 @@ internal static partial class MenuUi
 
     static void BuildSettings(GameObject panel, MainMenuScript menu, out Button done)
     {
-        var card = Card(panel.Transform, "Card", new Vector2(600, 480), Center);
-        Label(card.Transform, "Title", "SETTINGS", UiStyle.HeadingSize, Top, new Vector2(500, 50), new Vector2(0, 24), TextAnchor.MiddleCenter, true, null, Top);
-        var music = Btn(card.Transform, "MusicButton", "", new Vector2(250, 60), menu.OnMusicPressed, false);
-        music.At(TopLeft, new Vector2(250, 60), new Vector2(40, 96));
-        music.Transform.Find("Label")!.GameObject.SetActive(false);
-        menu.MusicON = Label(music.Transform, "MusicON", "MUSIC: ON", 22, Center, new Vector2(230, 50), default, TextAnchor.MiddleCenter, true, UiStyle.Good).GameObject;
-        menu.MusicOFF = Label(music.Transform, "MusicOFF", "MUSIC: OFF", 22, Center, new Vector2(230, 50), default, TextAnchor.MiddleCenter, true, UiStyle.Bad).GameObject;
-        var sound = Btn(card.Transform, "SoundButton", "", new Vector2(250, 60), () => { }, false);
-        sound.At(TopRight, new Vector2(250, 60), new Vector2(-40, 96), TopRight);
-        var soundLabel = sound.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
-        void ShowSound()
+        var card = Card(panel.Transform, "Card", new Vector2(SettingsScreen.CardWidth, SettingsScreen.CardHeight), Center);
+        var view = SettingsScreen.Build(card.Transform, new SettingsScreen.Hooks
         {
-            bool off = Constant.GetSoundStatus();
-            soundLabel.Value = off ? "SOUND: OFF" : "SOUND: ON";
-            soundLabel.Color = off ? UiStyle.Bad : UiStyle.Good;
-        }
-        ShowSound();
-        sound.OnClick.AddListener(() => { Constant.SetSoundStatus(!Constant.GetSoundStatus()); ShowSound(); menu.ButtonClickSound(); });
-        Slider Volume(string name, string label, string key, float y, Action after)
-        {
-            Label(card.Transform, name + "Label", label, 20, TopLeft, new Vector2(200, 40), new Vector2(40, y), TextAnchor.MiddleLeft, true, UiStyle.TextSecondary);
-            var s = Ui.CreateSlider(card.Transform, name, new Vector2(300, 30), 0f, 1f, Mathf.Clamp01(Prefs.GetFloat(key, 1f)));
-            s.At(TopLeft, new Vector2(300, 30), new Vector2(250, y + 5));
-            s.OnValueChanged.AddListener(v => { Prefs.SetFloat(key, v); after(); });
-            return s;
-        }
-        Volume("MusicVolume", "MUSIC VOLUME", PrefStrings.MusicVolume, 190, () => SoundManager.Find()?.RefreshMusicVolume());
-        Volume("EffectsVolume", "EFFECTS VOLUME", PrefStrings.EffectsVolume, 250, () => { });
-        Label(card.Transform, "Hint", "F3 shows the performance overlay. F11 toggles full screen.", 17, Top, new Vector2(520, 30), new Vector2(0, 318), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Top);
-        done = Btn(card.Transform, "SettingsCloseButton", "DONE", new Vector2(220, 66), () => { menu.ButtonClickSound(); menu.SettingPaneloff(); }, true, 26);
-        done.At(Bottom, new Vector2(220, 66), new Vector2(0, -30), Bottom);
-        panel.GetComponent<MenuPanel>()!.DefaultButton = music;
+            ToggleMusic = menu.OnMusicPressed,
+            ToggleEffects = () => { Constant.SetSoundStatus(!Constant.GetSoundStatus()); menu.ButtonClickSound(); },
+            RefreshMusicVolume = () => SoundManager.Find()?.RefreshMusicVolume(),
+            Close = () => { menu.ButtonClickSound(); menu.SettingPaneloff(); },
+            ClickSound = menu.ButtonClickSound,
+        }, out done, out var musicOn, out var musicOff);
+        menu.MusicON = musicOn.GameObject;
+        menu.MusicOFF = musicOff.GameObject;
+        panel.GetComponent<MenuPanel>()!.DefaultButton = view.First;
         panel.SetActive(false);
     }
 
