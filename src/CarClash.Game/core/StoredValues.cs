@@ -43,8 +43,9 @@ public static class StoredValues
         Flag(nameof(PrefStrings.FlagEnvNum)),
         // vehicles, currency and stocks
         Count(nameof(PrefStrings.Coins), 0, Most),
-        Choice(nameof(PrefStrings.SelectedBus), 0, LastIndex(VehicleStats.Player.Length)),
-        Choice(nameof(PrefStrings.SelectedVSBus), 0, LastIndex(MenuTables.TeamSets.Length)),
+        // a car choice past the garage is its nearest car, as the test drive has always taken it
+        Count(nameof(PrefStrings.SelectedBus), 0, LastIndex(VehicleStats.Player.Length)),
+        Count(nameof(PrefStrings.SelectedVSBus), 0, LastIndex(MenuTables.TeamSets.Length)),
         Choice(nameof(PrefStrings.SelectedVSMainCars01), 0, LastIndex(CarTemplates.VersusCars.Length), MenuTables.TeamSets[0][0]),
         Choice(nameof(PrefStrings.SelectedVSMainCars02), 0, LastIndex(CarTemplates.VersusCars.Length), MenuTables.TeamSets[0][1]),
         Choice(nameof(PrefStrings.SelectedVSMainCars03), 0, LastIndex(CarTemplates.VersusCars.Length), MenuTables.TeamSets[0][2]),
@@ -73,7 +74,8 @@ public static class StoredValues
         Amount(nameof(PrefStrings.MusicVolume), 0f, 1f, 1f),
         Amount(nameof(PrefStrings.EffectsVolume), 0f, 1f, 1f),
         Flag(nameof(PrefStrings.RateUs)),
-        Flag(nameof(PrefStrings.TutorialforfirstMode)),
+        // 0 until the first derby level is won, then 1; a later stage leaves that level as it is
+        Count(nameof(PrefStrings.TutorialforfirstMode), 0, Most),
         Flag(nameof(PrefStrings.DoneTutorial)),
         Flag(nameof(PrefStrings.TutorialWindowDone)),
         Count(nameof(PrefStrings.UnlockMode1Levels), 0, MatchScene.DerbyLevels),

@@ -21,7 +21,7 @@ public sealed partial class LevelLoader
 
     void FlagSetup()
     {
-        var rows = FlagOpponents(Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount));
+        var rows = FlagOpponents(StoredValues.ReadInt(PrefStrings.PlayerCount));
         flagNPCCharacters = new FlagNPCStruct[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -77,7 +77,7 @@ public sealed partial class LevelLoader
         if (VSLevel == null) return;
         var v = VSLevel;
 
-        if (Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number) == 4)
+        if (StoredValues.ReadInt(PrefStrings.EnvironmentSelection) == 4)
         {
             player_Pos = v.env3_playerStartingPos; frnd1_Pos = v.env3_playerFrndPos1; frnd2_Pos = v.env3_playerFrndPos2;
             enemy1_Pos = v.env3_enemyPos01; enemy2_Pos = v.env3_enemyPos02; enemy3_Pos = v.env3_enemyPos03;
@@ -88,8 +88,8 @@ public sealed partial class LevelLoader
             enemy1_Pos = v.enemyPos01; enemy2_Pos = v.enemyPos02; enemy3_Pos = v.enemyPos03;
         }
 
-        VSModeAIVehicles[0] = CreateAlly(Prefs.GetInt(PrefStrings.SelectedVSMainCars02, MenuTables.TeamSets[0][1]), frnd1_Pos);
-        VSModeAIVehicles[1] = CreateAlly(Prefs.GetInt(PrefStrings.SelectedVSMainCars03, MenuTables.TeamSets[0][2]), frnd2_Pos);
+        VSModeAIVehicles[0] = CreateAlly(StoredValues.ReadInt(PrefStrings.SelectedVSMainCars02), frnd1_Pos);
+        VSModeAIVehicles[1] = CreateAlly(StoredValues.ReadInt(PrefStrings.SelectedVSMainCars03), frnd2_Pos);
 
         if (PlayerCar != null)
         {

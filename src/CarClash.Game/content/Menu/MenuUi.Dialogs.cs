@@ -76,7 +76,7 @@ internal static partial class MenuUi
         Slider Volume(string name, string label, string key, float y, Action after)
         {
             Label(card.Transform, name + "Label", label, 20, TopLeft, new Vector2(200, 40), new Vector2(40, y), TextAnchor.MiddleLeft, true, UiStyle.TextSecondary);
-            var s = Ui.CreateSlider(card.Transform, name, new Vector2(300, 30), 0f, 1f, Mathf.Clamp01(Prefs.GetFloat(key, 1f)));
+            var s = Ui.CreateSlider(card.Transform, name, new Vector2(300, 30), 0f, 1f, Mathf.Clamp01(StoredValues.ReadFloat(key)));
             s.At(TopLeft, new Vector2(300, 30), new Vector2(250, y + 5));
             s.OnValueChanged.AddListener(v => { Prefs.SetFloat(key, v); after(); });
             return s;
