@@ -127,12 +127,16 @@ public static class StoredValues
         return r;
     }
 
+    /// <summary>Told of every key read here, before the read (tools that check what a run read and left behind).</summary>
+    public static Action<string>? Reading;
+
     /// <summary>The stored int, repaired into its range (and written back) when it is not a valid one.</summary>
     public static int ReadInt(string key) => ReadInt(key, int.MaxValue);
 
     /// <summary>As <see cref="ReadInt(string)"/>, with an upper bound known only where the value is used (the stored mode's last level).</summary>
     public static int ReadInt(string key, int upTo)
     {
+        Reading?.Invoke(key);
         var r = RangeOf(key);
         if (r == null || r.Kind != PrefKind.Int)
         {
@@ -158,6 +162,7 @@ public static class StoredValues
     /// <summary>The stored float, repaired into its range (and written back) when it is not a valid one: NaN reads the default, infinities the bounds.</summary>
     public static float ReadFloat(string key)
     {
+        Reading?.Invoke(key);
         var r = RangeOf(key);
         if (r == null || r.Kind != PrefKind.Float)
         {
