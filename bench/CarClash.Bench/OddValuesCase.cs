@@ -17,6 +17,7 @@ namespace CarClash.Bench;
 static class OddValuesCase
 {
     const float PlaySeconds = 3f;
+    const int FlagMatchSeconds = 2;
     const float BootSeconds = 5f;
     const float DerbyEndSeconds = 400f;
     static readonly TimeSpan FrameBudget = TimeSpan.FromSeconds(2);
@@ -121,6 +122,8 @@ static class OddValuesCase
         var store = new InMemoryPreferenceStore();
         store.Set(c.Key, Stored(c.Value));
         if (c.Key != PrefStrings.ModeSelection) store.Set(PrefStrings.ModeSelection, PrefValue.Of((int)c.Mode));
+        // a short flag match, so its end (the ranking of every car) falls inside the run
+        if (c.Mode == GamePlayHud.ModeType.Flag && c.Key != PrefStrings.MatchTime) store.Set(PrefStrings.MatchTime, PrefValue.Of(FlagMatchSeconds));
         GameHost? host = null;
         try
         {

@@ -194,6 +194,14 @@ public sealed class KeyTableTests
     }
 
     [Fact]
+    public void Stored_numbers_are_read_only_through_the_range_reader()
+    {
+        var raw = GameSources().Where(s => !s.File.EndsWith($"core{Path.DirectorySeparatorChar}StoredValues.cs"))
+            .SelectMany(s => Regex.Matches(s.Text, @"Prefs\.Get(?:Int|Float)\(").Select(_ => s.File)).ToList();
+        Assert.Empty(raw);
+    }
+
+    [Fact]
     public void No_key_is_written_out_in_game_code()
     {
         // a key reaches the store through PrefStrings or through a parameter that carries one
