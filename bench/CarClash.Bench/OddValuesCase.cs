@@ -8,7 +8,7 @@ using CarClash.Game;
 namespace CarClash.Bench;
 
 /// <summary>
-/// Odd stored values through every scene, headless: for each int and float key a list of values no menu
+/// Odd stored values through every scene, headless: for each key a list of values no menu
 /// writes, each run booting to the menu and into the match of the stored mode, driven by the autopilot for
 /// a few seconds. A run fails on an exception or a logged error, a frame over its budget, a match without
 /// its objects, or a key it read still outside its range in the store afterwards. One line per failure,
@@ -24,6 +24,7 @@ static class OddValuesCase
 
     static readonly object[] IntValues = { -1, int.MinValue, int.MaxValue, 1_000_000_000, 2.5f, "seven", "" };
     static readonly object[] FloatValues = { -1f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e30f, "loud", "" };
+    static readonly object[] TextValues = { 12345, 2.5f, "", new string('W', 10_000), "\n\t\r", "2099-12-31" };
 
     static readonly GamePlayHud.ModeType[] Modes = Enum.GetValues<GamePlayHud.ModeType>();
 
@@ -86,6 +87,13 @@ static class OddValuesCase
                 else list.Add(new Case(key, v, Modes[turn++ % Modes.Length]));
             }
         }
+        // the keys that hold text: names and dates, with numbers and odd text in them
+        foreach (var f in typeof(PrefStrings).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            string key = (string)f.GetValue(null)!;
+            if (StoredValues.RangeOf(key) != null) continue;
+            foreach (var v in TextValues) list.Add(new Case(key, v, Modes[turn++ % Modes.Length]));
+        }
         return list;
     }
 
@@ -101,7 +109,7 @@ static class OddValuesCase
 
     static string Show(object v) => v switch
     {
-        string s => $"\"{s}\"",
+        string s => s.Length > 40 ? $"\"{s[..8]}...\" ({s.Length} characters)" : $"\"{s.ReplaceLineEndings("\\n").Replace("\t", "\\t")}\"",
         float f => f.ToString("R", CultureInfo.InvariantCulture),
         _ => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "",
     };
