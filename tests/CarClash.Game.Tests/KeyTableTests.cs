@@ -21,9 +21,9 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.LevelLockFormTrainVsCar), PrefKind.Int, 0),
         (nameof(PrefStrings.LevelLockFormEndlesType), PrefKind.Int, 0),
         (nameof(PrefStrings.LevelLockFormVSType), PrefKind.Int, 0),
-        (nameof(PrefStrings.PlayerCount), PrefKind.Int, 0),
-        (nameof(PrefStrings.MatchTime), PrefKind.Int, 0),
-        (nameof(PrefStrings.EnvironmentSelection), PrefKind.Int, 0),
+        (nameof(PrefStrings.PlayerCount), PrefKind.Int, 3),
+        (nameof(PrefStrings.MatchTime), PrefKind.Int, 180),
+        (nameof(PrefStrings.EnvironmentSelection), PrefKind.Int, 1),
         (nameof(PrefStrings.Skybox), PrefKind.Int, 0),
         (nameof(PrefStrings.Mode1EnvNum), PrefKind.Int, 0),
         (nameof(PrefStrings.FlagEnvNum), PrefKind.Int, 0),
@@ -32,8 +32,8 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.SelectedBus), PrefKind.Int, 0),
         (nameof(PrefStrings.SelectedVSBus), PrefKind.Int, 0),
         (nameof(PrefStrings.SelectedVSMainCars01), PrefKind.Int, 0),
-        (nameof(PrefStrings.SelectedVSMainCars02), PrefKind.Int, 0),
-        (nameof(PrefStrings.SelectedVSMainCars03), PrefKind.Int, 0),
+        (nameof(PrefStrings.SelectedVSMainCars02), PrefKind.Int, 1),
+        (nameof(PrefStrings.SelectedVSMainCars03), PrefKind.Int, 5),
         (nameof(PrefStrings.UnlockCarIndex), PrefKind.Int, 0),
         (nameof(PrefStrings.UnlockCar), PrefKind.Int, 0),
         (nameof(PrefStrings.UnlockVSCarIndex), PrefKind.Int, 0),
@@ -121,8 +121,8 @@ public sealed class KeyTableTests
 
     // Prefs.GetInt(PrefStrings.Coins), Prefs.GetFloat(PrefStrings.MusicVolume, 1f), Prefs.SetInt(PrefStrings.UnlockCar(i), 1), ...
     // "end" marks a read without a default, "arg" a literal default; neither: a default the source cannot tell
-    static readonly Regex Access = new(@"Prefs\.(?<op>Get|Set)(?<kind>Int|Float|String)\(\s*PrefStrings\.(?<member>\w+)(?:\([^()]*\))?\s*(?:(?<end>\))|,\s*(?<arg>-?\d+(?:\.\d+)?f?|"""")\s*\))?");
-    static readonly Regex AnyAccess = new(@"Prefs\.(?:(?:Get|Set)(?:Int|Float|String)|HasKey|DeleteKey)\(\s*(?<arg>[^\s,)]*)");
+    static readonly Regex Access = new(@"(?:Prefs\.(?<op>Get|Set)(?<kind>Int|Float|String)|StoredValues\.(?<op>Read)(?<kind>Int|Float))\(\s*PrefStrings\.(?<member>\w+)(?:\([^()]*\))?\s*(?:(?<end>\))|,\s*(?<arg>-?\d+(?:\.\d+)?f?|"""")\s*\))?");
+    static readonly Regex AnyAccess = new(@"(?:Prefs\.(?:(?:Get|Set)(?:Int|Float|String)|HasKey|DeleteKey)|StoredValues\.Read(?:Int|Float))\(\s*(?<arg>[^\s,)]*)");
 
     static string KeyOf(string member)
     {
@@ -160,7 +160,8 @@ public sealed class KeyTableTests
                 var row = Row(m.Groups["member"].Value);
                 string where = $"{file}: {m.Value}";
                 Assert.True(Enum.Parse<PrefKind>(m.Groups["kind"].Value) == row.Kind, $"{where} uses a {row.Kind} key as {m.Groups["kind"].Value}");
-                if (m.Groups["op"].Value != "Get") continue;
+                string op = m.Groups["op"].Value;
+                if (op == "Set") continue;
 
                 // what this read yields on a fresh store, with the default it passes
                 var arg = m.Groups["arg"];
@@ -169,6 +170,8 @@ public sealed class KeyTableTests
                 var inv = System.Globalization.CultureInfo.InvariantCulture;
                 object read = row.Kind switch
                 {
+                    PrefKind.Int when op == "Read" => StoredValues.ReadInt(key),
+                    PrefKind.Float when op == "Read" => StoredValues.ReadFloat(key),
                     PrefKind.Int => arg.Success ? Prefs.GetInt(key, int.Parse(arg.Value, inv)) : Prefs.GetInt(key),
                     PrefKind.Float => arg.Success ? Prefs.GetFloat(key, float.Parse(arg.Value.TrimEnd('f'), inv)) : Prefs.GetFloat(key),
                     _ => arg.Success ? Prefs.GetString(key, arg.Value.Trim('"')) : Prefs.GetString(key),
@@ -181,6 +184,32 @@ public sealed class KeyTableTests
         {
             Prefs.Use(previous);
         }
+    }
+
+    [Fact]
+    public void Every_int_and_float_key_has_one_range_of_its_kind_around_its_default()
+    {
+        var numbers = Table.Where(r => r.Kind != PrefKind.String).ToList();
+        Assert.Empty(numbers.Select(r => r.Member).Except(StoredValues.All.Select(r => r.Member))); // a number without a range
+        Assert.Empty(StoredValues.All.Select(r => r.Member).Except(numbers.Select(r => r.Member))); // a range for a string or a key that is gone
+        Assert.Empty(StoredValues.All.GroupBy(r => r.Member).Where(g => g.Count() > 1).Select(g => g.Key));
+        foreach (var (member, kind, def) in numbers)
+        {
+            var range = StoredValues.All.Single(r => r.Member == member);
+            Assert.True(range.Kind == kind, $"{member}: the range is for {range.Kind}, the key holds {kind}");
+            Assert.True(Convert.ToDouble(def) == range.Default, $"{member}: the range's default is {range.Default}, the table says {def}");
+            Assert.True(range.Min <= range.Max && range.Contains(range.Default), $"{member}: {range.Default} outside {range.Min}..{range.Max}");
+            // a built key finds its range as the store names it
+            Assert.Same(range, StoredValues.RangeOf(KeyOf(member)));
+        }
+    }
+
+    [Fact]
+    public void Stored_numbers_are_read_only_through_the_range_reader()
+    {
+        var raw = GameSources().Where(s => !s.File.EndsWith($"core{Path.DirectorySeparatorChar}StoredValues.cs"))
+            .SelectMany(s => Regex.Matches(s.Text, @"Prefs\.Get(?:Int|Float)\(").Select(_ => s.File)).ToList();
+        Assert.Empty(raw);
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public static class TestDrive
 
     public static void Build(Scene scene)
     {
-        int bus = Math.Clamp(Prefs.GetInt(PrefStrings.SelectedBus), 0, VehicleStats.Player.Length - 1);
-        int env = Prefs.GetInt(PrefStrings.TestDriveEnv, 1);
+        int bus = Math.Clamp(StoredValues.ReadInt(PrefStrings.SelectedBus), 0, VehicleStats.Player.Length - 1);
+        int env = StoredValues.ReadInt(PrefStrings.TestDriveEnv);
         if (env < 1 || env > 4) env = 1;
 
         RenderSettings.Sky = Skybox.Day;

@@ -61,7 +61,7 @@ public class AIVehicleController : Behaviour
         rigidBody ??= vehicleController?.Rigidbody ?? GetComponent<Rigidbody>();
         if (vehicleController != null) vehicleController.IsComputerDriven = true;
         CreateNavigator();
-        modeNum = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
+        modeNum = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         // a circuit follower drives its first step here, so it needs the circuit already
         if (follow == FollowType.FollowWayPoints) waypointsContainer ??= FindObjectOfType<WaypointsContainer>();
         changePlayerType();

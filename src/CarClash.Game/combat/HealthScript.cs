@@ -47,11 +47,11 @@ public sealed class HealthScript : Behaviour
     {
         Menu = FindObjectOfType<GamePlayHud>(true);
 
-        int level = Prefs.GetInt(PrefStrings.SelectedLevel, 0);
+        int level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
         startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
         currentHealth = startingHealth;
 
-        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection, 0);
+        mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
 
         if (InGameplayScene && CompareTag(PlayerTag))
             Canves = GameObject.FindWithTag("Menu");
@@ -65,7 +65,7 @@ public sealed class HealthScript : Behaviour
         // the very first derby level is a gentle one until it has been won once
         float firstLevelMax;
         bool opponentsDrive;
-        switch (Prefs.GetInt(PrefStrings.TutorialforfirstMode, 0))
+        switch (StoredValues.ReadInt(PrefStrings.TutorialforfirstMode))
         {
             case 0: firstLevelMax = 25f; opponentsDrive = false; break;
             case 1: firstLevelMax = 125f; opponentsDrive = true; break;
@@ -119,7 +119,7 @@ public sealed class HealthScript : Behaviour
                     levelfailShow = true;
                     Menu?.ShowFailedDialog();
                 }
-                if ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection, 0) == GamePlayHud.ModeType.Durby)
+                if ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.Durby)
                     GetComponentInChildren<CarController>(true)?.GunState(false);
             }
             if (mode == GamePlayHud.ModeType.endlesMode)

@@ -434,9 +434,9 @@ public static class HudBuilder
 
     // ---------------- pieces ----------------
 
-    static string LevelCaption() => (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.Flag
+    static string LevelCaption() => (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.Flag
         ? "FLAG MATCH"
-        : "LEVEL " + Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1);
+        : "LEVEL " + Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1);
 
     static Image Card(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos)
     {

@@ -36,14 +36,14 @@ public static class Constant
     static Constant() => ResetToProcessStart();
 
     public static void SetMusicStatus(bool state) => Prefs.SetInt(PrefStrings.MenuMusic, state ? 1 : 0);
-    public static bool GetMusicStatus() => Prefs.GetInt(PrefStrings.MenuMusic) == 1;
+    public static bool GetMusicStatus() => StoredValues.ReadInt(PrefStrings.MenuMusic) == 1;
     public static void SetSoundStatus(bool state) => Prefs.SetInt(PrefStrings.Sound, state ? 1 : 0);
-    public static bool GetSoundStatus() => Prefs.GetInt(PrefStrings.Sound) == 1;
+    public static bool GetSoundStatus() => StoredValues.ReadInt(PrefStrings.Sound) == 1;
     public static void SetRateUsStatus(bool state) => Prefs.SetInt(PrefStrings.RateUs, state ? 1 : 0);
-    public static bool GetRateUsStatus() => Prefs.GetInt(PrefStrings.RateUs) == 1;
-    public static bool Getfriend1Status() => Prefs.GetInt(PrefStrings.Friend1) == 1;
-    public static bool Getfriend2Status() => Prefs.GetInt(PrefStrings.Friend2) == 1;
-    public static bool GetWifeStatus() => Prefs.GetInt(PrefStrings.Wife) == 1;
+    public static bool GetRateUsStatus() => StoredValues.ReadInt(PrefStrings.RateUs) == 1;
+    public static bool Getfriend1Status() => StoredValues.ReadInt(PrefStrings.Friend1) == 1;
+    public static bool Getfriend2Status() => StoredValues.ReadInt(PrefStrings.Friend2) == 1;
+    public static bool GetWifeStatus() => StoredValues.ReadInt(PrefStrings.Wife) == 1;
 
     /// <summary>The values a fresh process starts with, the only place they are written (the test host starts each test this way).</summary>
     [MemberNotNull(nameof(level), nameof(MaxXP), nameof(XP), nameof(PlayerLevel), nameof(PlayerEnergy), nameof(MenuMusic), nameof(Sound), nameof(RateUs),

@@ -37,15 +37,15 @@ public static class GameSettings
     public static int WindowWidth => ReadSide(PrefStrings.WindowWidth, MinWindowWidth);
     public static int WindowHeight => ReadSide(PrefStrings.WindowHeight, MinWindowHeight);
 
-    public static bool FullScreen { get => ReadBool(PrefStrings.FullScreen, false); set => Write(PrefStrings.FullScreen, value ? 1 : 0); }
-    public static bool VSync { get => ReadBool(PrefStrings.VSync, true); set => Write(PrefStrings.VSync, value ? 1 : 0); }
+    public static bool FullScreen { get => ReadBool(PrefStrings.FullScreen); set => Write(PrefStrings.FullScreen, value ? 1 : 0); }
+    public static bool VSync { get => ReadBool(PrefStrings.VSync); set => Write(PrefStrings.VSync, value ? 1 : 0); }
 
     /// <summary>Frames per second at most, one of <see cref="FrameCaps"/>; 0 is no cap.</summary>
     public static int FrameCap
     {
         get
         {
-            int v = ReadInt(PrefStrings.FrameCap, 0, 0, int.MaxValue);
+            int v = ReadInt(PrefStrings.FrameCap);
             return Array.IndexOf(FrameCaps, v) >= 0 ? v : 0;
         }
         set => Write(PrefStrings.FrameCap, Array.IndexOf(FrameCaps, value) >= 0 ? value : 0);
@@ -53,7 +53,7 @@ public static class GameSettings
 
     public static CameraDistance Camera
     {
-        get => (CameraDistance)ReadInt(PrefStrings.CameraDistance, (int)CameraDistance.Normal, (int)CameraDistance.Near, (int)CameraDistance.Far);
+        get => (CameraDistance)ReadInt(PrefStrings.CameraDistance);
         set => Write(PrefStrings.CameraDistance, Enum.IsDefined(value) ? (int)value : (int)CameraDistance.Normal);
     }
 
@@ -68,13 +68,13 @@ public static class GameSettings
     }
 
     /// <summary>Whether incoming-missile warnings are shown and heard (the weapons read this).</summary>
-    public static bool ThreatCues { get => ReadBool(PrefStrings.ThreatCues, true); set => Write(PrefStrings.ThreatCues, value ? 1 : 0); }
+    public static bool ThreatCues { get => ReadBool(PrefStrings.ThreatCues); set => Write(PrefStrings.ThreatCues, value ? 1 : 0); }
 
-    public static bool Ads { get => ReadBool(PrefStrings.AdsEnabled, true); set => Write(PrefStrings.AdsEnabled, value ? 1 : 0); }
-    public static bool Analytics { get => ReadBool(PrefStrings.AnalyticsEnabled, true); set => Write(PrefStrings.AnalyticsEnabled, value ? 1 : 0); }
+    public static bool Ads { get => ReadBool(PrefStrings.AdsEnabled); set => Write(PrefStrings.AdsEnabled, value ? 1 : 0); }
+    public static bool Analytics { get => ReadBool(PrefStrings.AnalyticsEnabled); set => Write(PrefStrings.AnalyticsEnabled, value ? 1 : 0); }
 
     /// <summary>Whether team colours come from <see cref="TeamPalette.ColourBlindSafe"/>.</summary>
-    public static bool ColourBlindPalette { get => ReadBool(PrefStrings.ColourBlindPalette, false); set => Write(PrefStrings.ColourBlindPalette, value ? 1 : 0); }
+    public static bool ColourBlindPalette { get => ReadBool(PrefStrings.ColourBlindPalette); set => Write(PrefStrings.ColourBlindPalette, value ? 1 : 0); }
 
     /// <summary>Chooses the windowed size (clamped to what a window may be) and applies it.</summary>
     public static void SetWindowSize(int w, int h)
@@ -129,9 +129,11 @@ public static class GameSettings
         Apply();
     }
 
-    static int ReadInt(string key, int fallback, int min, int max)
+    // the bounds and defaults are the stored-value table's rows, as for every other key
+    static int ReadInt(string key)
     {
-        if (!store.TryGet(key, out var v) || v.Kind != PrefKind.Int || v.Int < min || v.Int > max) return fallback;
+        var row = StoredValues.RangeOf(key)!;
+        if (!store.TryGet(key, out var v) || v.Kind != PrefKind.Int || !row.Contains(v.Int)) return (int)row.Default;
         return v.Int;
     }
 
@@ -142,9 +144,5 @@ public static class GameSettings
         return Math.Clamp(v.Int, min, MaxWindowSide);
     }
 
-    static bool ReadBool(string key, bool fallback)
-    {
-        if (!store.TryGet(key, out var v) || v.Kind != PrefKind.Int || v.Int is not (0 or 1)) return fallback;
-        return v.Int == 1;
-    }
+    static bool ReadBool(string key) => ReadInt(key) == 1;
 }

@@ -13,17 +13,17 @@ public sealed class GameState : Behaviour
 
     protected override void Awake()
     {
-        Constant.currentLevel = Prefs.GetInt(PrefStrings.Level);
+        Constant.currentLevel = StoredValues.ReadInt(PrefStrings.Level);
         if (Constant.currentLevel == 0)
         {
             Prefs.SetInt(PrefStrings.Level, 1);
             Prefs.SetFloat(PrefStrings.MaxXP, 100f);
             Prefs.SetInt(PrefStrings.PlayerLevel, 1);
             Prefs.SetFloat(PrefStrings.XP, 0f);
-            Constant.currentLevel = Prefs.GetInt(PrefStrings.Level);
+            Constant.currentLevel = StoredValues.ReadInt(PrefStrings.Level);
             Prefs.SetInt(PrefStrings.PlayerEnergy, Constant.MaxEnergy);
         }
-        Constant.NumberOfLeveUnlock = Prefs.GetInt(PrefStrings.Level) % 10;
+        Constant.NumberOfLeveUnlock = StoredValues.ReadInt(PrefStrings.Level) % 10;
     }
 
     protected override void Start()

@@ -43,7 +43,7 @@ public sealed class MainMenuHandler : Behaviour
         foreach (var set in carMovingScript.carSetVS) set?.SetActive(false);
         var cars = carMovingScript.Cars;
         if (cars.Count == 0) return;
-        int k = Math.Max(0, Math.Min(Prefs.GetInt(PrefStrings.SelectedBus), cars.Count - 1));
+        int k = Math.Max(0, Math.Min(StoredValues.ReadInt(PrefStrings.SelectedBus), cars.Count - 1));
         for (int i = 0; i < cars.Count; i++) cars[i]?.SetActive(i == k);
         for (int i = 0; i < carDetails.Count; i++) carDetails[i]?.SetActive(i == k);
     }
@@ -57,7 +57,7 @@ public sealed class MainMenuHandler : Behaviour
 
     ICrossPromotionIcons PromoIcons => crossPromoIcons ?? NoCrossPromotion.Instance;
 
-    static bool TutorialDone => Prefs.GetInt(PrefStrings.DoneTutorial) == 1;
+    static bool TutorialDone => StoredValues.ReadInt(PrefStrings.DoneTutorial) == 1;
 
     public void mainMenuCarPanelOn()
     {

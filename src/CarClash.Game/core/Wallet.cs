@@ -15,7 +15,7 @@ public static class Wallet
     /// <summary>Adds amount (negative takes) to a stored count and returns the new value.</summary>
     public static int Add(string key, int amount)
     {
-        int v = Sum(Prefs.GetInt(key), amount);
+        int v = Sum(StoredValues.ReadInt(key), amount);
         Prefs.SetInt(key, v);
         return v;
     }

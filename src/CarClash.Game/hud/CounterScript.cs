@@ -23,7 +23,7 @@ public sealed class CounterScript : Behaviour
     protected override void Start()
     {
         coinCount = startPoint;
-        Mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
+        Mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         Time.TimeScale = 1f;
         gamePlay ??= FindObjectOfType<GamePlayHud>(true);
         if (CoinText != null) CoinText.Value = coinCount.ToString();

@@ -135,7 +135,7 @@ public sealed partial class GamePlayHud
     {
         adcm.HideBigBanner();
         Time.TimeScale = 1f;
-        Constant.Selected_Level = Prefs.GetInt(PrefStrings.SelectedLevel);
+        Constant.Selected_Level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
         LoadMatchScene();
     }
 

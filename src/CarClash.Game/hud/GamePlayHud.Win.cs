@@ -106,7 +106,7 @@ public sealed partial class GamePlayHud
             switch (modeType)
             {
                 case ModeType.Durby:
-                    int e = Prefs.GetInt(PrefStrings.Mode1EnvNum);
+                    int e = StoredValues.ReadInt(PrefStrings.Mode1EnvNum);
                     if (e == 0)
                     {
                         PlaceCutScene(mode1Env3FinalCutScenePos);
@@ -121,7 +121,7 @@ public sealed partial class GamePlayHud
                     break;
                 case ModeType.vsMode:
                     var vs = levelLoader?.VSLevel;
-                    PlaceCutScene(Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
+                    PlaceCutScene(StoredValues.ReadInt(PrefStrings.EnvironmentSelection) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
                     yield return new WaitForSeconds(8f);
@@ -184,9 +184,9 @@ public sealed partial class GamePlayHud
     // replaying an older level leaves the pointer alone
     void AdvancePointer(string key, int max, bool derby)
     {
-        int pointer = Prefs.GetInt(key);
+        int pointer = StoredValues.ReadInt(key);
         if (SelectedLevel >= pointer) Prefs.SetInt(key, Math.Min(Wallet.Sum(pointer, 1), max));
-        if (derby && Prefs.GetInt(PrefStrings.TutorialforfirstMode) == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+        if (derby && StoredValues.ReadInt(PrefStrings.TutorialforfirstMode) == 0 && StoredValues.ReadInt(PrefStrings.SelectedLevel) == 0)
             Prefs.SetInt(PrefStrings.TutorialforfirstMode, 1);
     }
 
@@ -245,7 +245,7 @@ public sealed partial class GamePlayHud
     /// <summary>Looks up this level's reward by index and shows it; false when there is none to show.</summary>
     public bool RewardAssignmentCheck()
     {
-        int vehicle = Prefs.GetInt(PrefStrings.SelectedBus);
+        int vehicle = StoredValues.ReadInt(PrefStrings.SelectedBus);
         if (SelectedLevel < 0 || SelectedLevel >= rewardAssignments.Length || rewardAssignments[SelectedLevel] == null) return false;
         var row = rewardAssignments[SelectedLevel];
         int n = row.value;
@@ -267,7 +267,7 @@ public sealed partial class GamePlayHud
             case RewardType.Rockets:
                 Wallet.Add(PrefStrings.Rockets, n);
                 // the HUD's count follows, or leaving with Home would write the older count back
-                totalRockets = Prefs.GetInt(PrefStrings.Rockets);
+                totalRockets = StoredValues.ReadInt(PrefStrings.Rockets);
                 if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
                 picture = rocketSprite;
                 size = 0.7f;
@@ -276,7 +276,7 @@ public sealed partial class GamePlayHud
                 break;
             case RewardType.Shields:
                 Wallet.Add(PrefStrings.Shields, n);
-                totalShields = Prefs.GetInt(PrefStrings.Shields);
+                totalShields = StoredValues.ReadInt(PrefStrings.Shields);
                 if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
                 picture = shieldSprite;
                 size = 0.6f;

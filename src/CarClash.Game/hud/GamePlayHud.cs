@@ -102,9 +102,9 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Time.TimeScale = 1f;
         Application.TargetFrameRate = framerate.Target;
-        SelectedLevel = Prefs.GetInt(PrefStrings.SelectedLevel);
-        PlayerCount = Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount);
-        Mode = Prefs.GetInt(PrefStrings.ModeSelection);
+        SelectedLevel = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        PlayerCount = StoredValues.ReadInt(PrefStrings.PlayerCount);
+        Mode = StoredValues.ReadInt(PrefStrings.ModeSelection);
         if (Enum.IsDefined((ModeType)Mode))
         {
             modeType = (ModeType)Mode;
@@ -123,10 +123,10 @@ public sealed partial class GamePlayHud : Behaviour
         analytics = new GuardedAnalytics(adcm);
         adcm.HideBigBanner();
 
-        totalRockets = Prefs.GetInt(PrefStrings.Rockets);
+        totalRockets = StoredValues.ReadInt(PrefStrings.Rockets);
         if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
         RocketButton?.SetActive(totalRockets > 0);
-        totalShields = Prefs.GetInt(PrefStrings.Shields);
+        totalShields = StoredValues.ReadInt(PrefStrings.Shields);
         if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
         ShieldButton?.SetActive(totalShields > 0);
         levelLoader ??= FindObjectOfType<LevelLoader>(true);
@@ -137,7 +137,7 @@ public sealed partial class GamePlayHud : Behaviour
                 gameTimeStart = false;
                 TimeObject?.SetActive(false);
                 FlagObject?.SetActive(false);
-                if (Prefs.GetInt(PrefStrings.TutorialforfirstMode) == 0 && Prefs.GetInt(PrefStrings.SelectedLevel) == 0)
+                if (StoredValues.ReadInt(PrefStrings.TutorialforfirstMode) == 0 && StoredValues.ReadInt(PrefStrings.SelectedLevel) == 0)
                 {
                     foreach (var b in TutorialControllButtons) b.Interactable = false;
                     TutorialText?.GameObject.SetActive(true);
@@ -145,7 +145,7 @@ public sealed partial class GamePlayHud : Behaviour
                 }
                 break;
             case ModeType.Flag:
-                matchTime = Prefs.GetInt(PrefStrings.MatchTime, MainMenuScript.DefaultMatchTime);
+                matchTime = StoredValues.ReadInt(PrefStrings.MatchTime);
                 TimeObject?.SetActive(true);
                 FlagObject?.SetActive(true);
                 gameTimeStart = true;
@@ -387,7 +387,7 @@ public sealed partial class GamePlayHud : Behaviour
         Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
         MuteListener(false);
-        Constant.Selected_Level = Prefs.GetInt(PrefStrings.SelectedLevel);
+        Constant.Selected_Level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
         LoadMatchScene();
     }
 
@@ -395,7 +395,7 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Ispausepressed = false;
         Constant.Isnext = true;
-        int next = Wallet.Sum(Prefs.GetInt(PrefStrings.SelectedLevel), 1);
+        int next = Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1);
         Prefs.SetInt(PrefStrings.SelectedLevel, next);
         if (next > LastLevelIndex((ModeType)Mode))
         {
@@ -420,7 +420,7 @@ public sealed partial class GamePlayHud : Behaviour
 
     static void LoadMatchScene()
     {
-        Constant.CurrentScene = Constant.MatchSceneFor((ModeType)Prefs.GetInt(PrefStrings.ModeSelection));
+        Constant.CurrentScene = Constant.MatchSceneFor((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection));
         SceneManager.LoadScene(Constant.CurrentScene);
     }
 

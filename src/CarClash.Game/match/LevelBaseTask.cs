@@ -101,7 +101,7 @@ public sealed class LevelBaseTask : Behaviour
 
     IEnumerator GarageScene()
     {
-        int env = Prefs.GetInt(PrefStrings.Mode1EnvNum);
+        int env = StoredValues.ReadInt(PrefStrings.Mode1EnvNum);
         SetDriving(false);
         yield return new WaitForSeconds(GarageSceneDelay);
 

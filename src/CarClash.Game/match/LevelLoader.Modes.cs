@@ -21,7 +21,7 @@ public sealed partial class LevelLoader
 
     void FlagSetup()
     {
-        flagRows = FlagOpponents(Prefs.GetInt(PrefStrings.PlayerCount, MainMenuScript.DefaultPlayerCount));
+        flagRows = FlagOpponents(StoredValues.ReadInt(PrefStrings.PlayerCount));
         flagNPCCharacters = new FlagNPCStruct[flagRows.Length];
         for (int i = 0; i < flagRows.Length; i++) flagNPCCharacters[i] = Row(CreateFlagOpponent(flagRows[i]), i);
         Hud()?.OpenObjectiveDialog(FlagObjective);
@@ -80,7 +80,7 @@ public sealed partial class LevelLoader
         if (VSLevel == null) return;
         var v = VSLevel;
 
-        if (Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number) == 4)
+        if (StoredValues.ReadInt(PrefStrings.EnvironmentSelection) == 4)
         {
             player_Pos = v.env3_playerStartingPos; frnd1_Pos = v.env3_playerFrndPos1; frnd2_Pos = v.env3_playerFrndPos2;
             enemy1_Pos = v.env3_enemyPos01; enemy2_Pos = v.env3_enemyPos02; enemy3_Pos = v.env3_enemyPos03;
@@ -91,8 +91,8 @@ public sealed partial class LevelLoader
             enemy1_Pos = v.enemyPos01; enemy2_Pos = v.enemyPos02; enemy3_Pos = v.enemyPos03;
         }
 
-        VSModeAIVehicles[0] = CreateAlly(Prefs.GetInt(PrefStrings.SelectedVSMainCars02, MenuTables.TeamSets[0][1]), frnd1_Pos);
-        VSModeAIVehicles[1] = CreateAlly(Prefs.GetInt(PrefStrings.SelectedVSMainCars03, MenuTables.TeamSets[0][2]), frnd2_Pos);
+        VSModeAIVehicles[0] = CreateAlly(StoredValues.ReadInt(PrefStrings.SelectedVSMainCars02), frnd1_Pos);
+        VSModeAIVehicles[1] = CreateAlly(StoredValues.ReadInt(PrefStrings.SelectedVSMainCars03), frnd2_Pos);
 
         if (PlayerCar != null)
         {

@@ -96,10 +96,10 @@ public sealed partial class LevelLoader : Behaviour
         chaseCam = FindObjectOfType<ChaseCamera>(true);
         chaseCamMain = chaseCam?.GetComponentInChildren<Camera>(true);
 
-        SelectedLavel = Prefs.GetInt(PrefStrings.SelectedLevel);
-        SelectedCar = Prefs.GetInt(PrefStrings.SelectedBus);
-        selectedMode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
-        if (selectedMode == GamePlayHud.ModeType.vsMode) SelectedCar = Prefs.GetInt(PrefStrings.SelectedVSMainCars01, MenuTables.TeamSets[0][0]);
+        SelectedLavel = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        SelectedCar = StoredValues.ReadInt(PrefStrings.SelectedBus);
+        selectedMode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        if (selectedMode == GamePlayHud.ModeType.vsMode) SelectedCar = StoredValues.ReadInt(PrefStrings.SelectedVSMainCars01);
 
         ChooseSky();
         var chosen = RenderSettings.Sky;
@@ -139,10 +139,10 @@ public sealed partial class LevelLoader : Behaviour
     void ChooseSky()
     {
         var m = selectedMode;
-        if (m == GamePlayHud.ModeType.Durby || m == GamePlayHud.ModeType.vsMode) SetSky(Prefs.GetInt(PrefStrings.Skybox));
+        if (m == GamePlayHud.ModeType.Durby || m == GamePlayHud.ModeType.vsMode) SetSky(StoredValues.ReadInt(PrefStrings.Skybox));
         else if (m == GamePlayHud.ModeType.Flag)
         {
-            int flagEnv = Prefs.GetInt(PrefStrings.FlagEnvNum);
+            int flagEnv = StoredValues.ReadInt(PrefStrings.FlagEnvNum);
             if (flagEnv == 0) SetSky(0);
             else if (flagEnv == 1) SetSky(3);
             RenderSettings.Fog = false;
@@ -179,10 +179,10 @@ public sealed partial class LevelLoader : Behaviour
         int e;
         switch (selectedMode)
         {
-            case GamePlayHud.ModeType.Durby: e = DerbyEnvironment(Prefs.GetInt(PrefStrings.Mode1EnvNum)); break;
-            case GamePlayHud.ModeType.Flag: e = Prefs.GetInt(PrefStrings.FlagEnvNum) + 1; break;
+            case GamePlayHud.ModeType.Durby: e = DerbyEnvironment(StoredValues.ReadInt(PrefStrings.Mode1EnvNum)); break;
+            case GamePlayHud.ModeType.Flag: e = StoredValues.ReadInt(PrefStrings.FlagEnvNum) + 1; break;
             case GamePlayHud.ModeType.endlesMode: e = 3; break;
-            case GamePlayHud.ModeType.vsMode: e = Prefs.GetInt(PrefStrings.EnvironmentSelection, MenuTables.Arenas[0].number); break;
+            case GamePlayHud.ModeType.vsMode: e = StoredValues.ReadInt(PrefStrings.EnvironmentSelection); break;
             default: return;
         }
         var template = Resources.Load(EnvPath + e);
@@ -194,7 +194,7 @@ public sealed partial class LevelLoader : Behaviour
         if (selectedMode == GamePlayHud.ModeType.Flag)
         {
             // flag matches alternate between the first two arenas
-            int flagEnv = Prefs.GetInt(PrefStrings.FlagEnvNum);
+            int flagEnv = StoredValues.ReadInt(PrefStrings.FlagEnvNum);
             if (flagEnv == 0) Prefs.SetInt(PrefStrings.FlagEnvNum, 1);
             else if (flagEnv == 1) Prefs.SetInt(PrefStrings.FlagEnvNum, 0);
         }
@@ -204,7 +204,7 @@ public sealed partial class LevelLoader : Behaviour
     {
         var template = Resources.Load(PlayerCarPath + (SelectedCar + 1));
         if (template == null) return;
-        bool special = selectedMode == GamePlayHud.ModeType.vsMode || (selectedMode == GamePlayHud.ModeType.Durby && Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0);
+        bool special = selectedMode == GamePlayHud.ModeType.vsMode || (selectedMode == GamePlayHud.ModeType.Durby && StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0);
         var point = special ? mode1Env3PlayerPos : playerposition?.Transform;
         PlayerCar = point != null ? Instantiate(template, point.Position, point.Rotation) : Instantiate(template);
     }
@@ -230,12 +230,7 @@ public sealed partial class LevelLoader : Behaviour
     }
 
     /// <summary>Lowers an index past the mode's last level to the last one, writing it back to the store.</summary>
-    void ClampLevel(int count)
-    {
-        if (SelectedLavel < count) return;
-        SelectedLavel = Math.Max(0, count - 1);
-        Prefs.SetInt(PrefStrings.SelectedLevel, SelectedLavel);
-    }
+    void ClampLevel(int count) => SelectedLavel = StoredValues.ReadInt(PrefStrings.SelectedLevel, count - 1);
 
     GamePlayHud? Hud() => gamePlayHud ??= FindObjectOfType<GamePlayHud>(true);
 
@@ -245,7 +240,7 @@ public sealed partial class LevelLoader : Behaviour
         var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
         if (template != null)
         {
-            level = Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0 && mode1Env3LvlPos != null
+            level = StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0 && mode1Env3LvlPos != null
                 ? Instantiate(template, mode1Env3LvlPos.Position, mode1Env3LvlPos.Rotation)
                 : Instantiate(template);
             levelBaseTask = level.GetComponent<LevelBaseTask>();
@@ -363,11 +358,11 @@ public sealed partial class LevelLoader : Behaviour
     /// <summary>Puts the player (and the chase camera) back at the mode's start.</summary>
     public void playerPosReset()
     {
-        switch ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection))
+        switch ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection))
         {
             case GamePlayHud.ModeType.Durby:
                 {
-                    var point = Prefs.GetInt(PrefStrings.Mode1EnvNum) == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
+                    var point = StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
                     if (chaseCam != null && point != null) chaseCam.Transform.Position = point.Position;
                     break;
                 }

@@ -28,7 +28,7 @@ public sealed class BusSelection : Behaviour
         LevelSelection?.SetActive(false);
         Prefs.SetInt(PrefStrings.SelectedEnv, 0);
         LoadingSpin?.SetActive(false);
-        if (TotalCoins != null) TotalCoins.Value = Prefs.GetInt(PrefStrings.BusTotalCoins).ToString();
+        if (TotalCoins != null) TotalCoins.Value = StoredValues.ReadInt(PrefStrings.BusTotalCoins).ToString();
         RotationObj?.SetActive(true);
         EnvSelection?.SetActive(false);
         if (SoundImage != null) SoundImage.Enabled = false;
@@ -43,7 +43,7 @@ public sealed class BusSelection : Behaviour
     public void SelectBus()
     {
         ClickRequest();
-        int k = Prefs.GetInt(PrefStrings.SelectedBus);
+        int k = StoredValues.ReadInt(PrefStrings.SelectedBus);
         for (int i = 0; i < images.Count; i++) images[i]?.SetActive(i == k);
     }
 
@@ -54,7 +54,7 @@ public sealed class BusSelection : Behaviour
         EnvSelection?.SetActive(true);
         VehicleSelection3D?.SetActive(false);
         GameObject.SetActive(false);
-        Debug.Log("Bus Selected" + Prefs.GetInt(PrefStrings.SelectedBus));
+        Debug.Log("Bus Selected" + StoredValues.ReadInt(PrefStrings.SelectedBus));
     }
 
     public void PurchaseBus1(int price) => Purchase(price, LockBus1, PrefStrings.LockBus1);
@@ -63,7 +63,7 @@ public sealed class BusSelection : Behaviour
     void Purchase(int price, GameObject? lockObj, string key)
     {
         ClickRequest();
-        int balance = Prefs.GetInt(PrefStrings.BusTotalCoins);
+        int balance = StoredValues.ReadInt(PrefStrings.BusTotalCoins);
         if (!Wallet.TrySpend(ref balance, price)) return;
         BlackOut?.SetActive(true);
         if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);

@@ -69,13 +69,13 @@ public sealed class CarMovingScript : Behaviour
 
     public const string RevealState = "reveal";
 
-    public static bool OwnsCar(int i) => Prefs.GetInt(PrefStrings.UnlockCar(i)) == 1;
-    public static bool OwnsSet(int i) => Prefs.GetInt(PrefStrings.UnlockVSCar(i)) == 1;
+    public static bool OwnsCar(int i) => StoredValues.ReadInt(PrefStrings.UnlockCar(i)) == 1;
+    public static bool OwnsSet(int i) => StoredValues.ReadInt(PrefStrings.UnlockVSCar(i)) == 1;
     bool Versus => mode == GamePlayHud.ModeType.vsMode;
 
     protected override void Awake()
     {
-        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
+        mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         mainMenu ??= FindObjectOfType<MainMenuScript>(true);
         vsModeSelectedCarNum = 0;
     }
@@ -88,7 +88,7 @@ public sealed class CarMovingScript : Behaviour
         Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
         Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         _anim ??= GetComponent<Animator>();
-        coins = Prefs.GetInt(PrefStrings.Coins);
+        coins = StoredValues.ReadInt(PrefStrings.Coins);
         UpdateCoinsLabel();
         Debug.Log("Coins are" + coins);
         HidePriceTag();
@@ -103,8 +103,8 @@ public sealed class CarMovingScript : Behaviour
         Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         vsModeSelectedCarNum = 0;
         setSelected = false;
-        mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
-        coins = Prefs.GetInt(PrefStrings.Coins);
+        mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        coins = StoredValues.ReadInt(PrefStrings.Coins);
         UpdateCoinsLabel();
         HidePriceTag();
         unlockButton?.SetActive(false);
@@ -171,7 +171,7 @@ public sealed class CarMovingScript : Behaviour
         if (Versus)
         {
             HideAll(Cars);
-            int k = Math.Min(Prefs.GetInt(PrefStrings.SelectedVSBus), carSetVS.Count - 1);
+            int k = Math.Min(StoredValues.ReadInt(PrefStrings.SelectedVSBus), carSetVS.Count - 1);
             k = Math.Max(0, k);
             ShowOnly(carSetVS, k);
             HideAll(CarDetails);
@@ -182,7 +182,7 @@ public sealed class CarMovingScript : Behaviour
         else
         {
             HideAll(carSetVS);
-            int k = Math.Max(0, Math.Min(Prefs.GetInt(PrefStrings.SelectedBus), Cars.Count - 1));
+            int k = Math.Max(0, Math.Min(StoredValues.ReadInt(PrefStrings.SelectedBus), Cars.Count - 1));
             ShowOnly(Cars, k);
             BusConter = k;
         }
@@ -285,7 +285,7 @@ public sealed class CarMovingScript : Behaviour
     public void unlockCar()
     {
         Sound(0);
-        coins = Prefs.GetInt(PrefStrings.Coins);
+        coins = StoredValues.ReadInt(PrefStrings.Coins);
         int p = Price(BusConter);
         if (!Wallet.TrySpend(ref coins, p))
         {
@@ -390,7 +390,7 @@ public sealed class CarMovingScript : Behaviour
         }
         if (OwnsCar(a))
         {
-            Debug.Log("selected number" + Prefs.GetInt(PrefStrings.UnlockCar(a)));
+            Debug.Log("selected number" + StoredValues.ReadInt(PrefStrings.UnlockCar(a)));
             Prefs.SetInt(PrefStrings.SelectedBus, a);
             unlockButton?.SetActive(false);
             playButton?.SetActive(true);
@@ -407,7 +407,7 @@ public sealed class CarMovingScript : Behaviour
 
     public void DontHaveEnoughCoins()
     {
-        coins = Prefs.GetInt(PrefStrings.Coins);
+        coins = StoredValues.ReadInt(PrefStrings.Coins);
         int price = BusConter < CarCoins.Count ? CarCoins[BusConter] : 0;
         if (coins < price) StartCoroutine(NotEnough());
     }
@@ -421,7 +421,7 @@ public sealed class CarMovingScript : Behaviour
 
     public void UpdateText()
     {
-        coins = Prefs.GetInt(PrefStrings.Coins);
+        coins = StoredValues.ReadInt(PrefStrings.Coins);
         UpdateCoinsLabel();
     }
 
@@ -431,7 +431,7 @@ public sealed class CarMovingScript : Behaviour
         EnvSelection?.SetActive(true);
         GameObject.SetActive(false);
         models?.SetActive(false);
-        Debug.Log("Bus Selected" + Prefs.GetInt(PrefStrings.SelectedBus));
+        Debug.Log("Bus Selected" + StoredValues.ReadInt(PrefStrings.SelectedBus));
     }
 
     public void Onpointleft_Move() { if (Left_move != null) Left_move.Color = Color.Red; }

@@ -28,7 +28,7 @@ public sealed class DailyRewards : Behaviour
     {
         var today = Today().Date;
         string last = Prefs.GetString(PrefStrings.DailyRewardLastClaim);
-        int day = Math.Clamp(Prefs.GetInt(PrefStrings.DailyRewardDay), 0, Rewards.Length - 1);
+        int day = Math.Clamp(StoredValues.ReadInt(PrefStrings.DailyRewardDay), 0, Rewards.Length - 1);
         if (last.Length == 0) return (0, true);
         if (!DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var lastDate)) return (0, true);
         int gap = (today - lastDate.Date).Days;
@@ -65,7 +65,7 @@ public sealed class DailyRewards : Behaviour
             if (dayTexts[i] != null) dayTexts[i].Color = i == highlight ? UiStyle.AccentText : UiStyle.TextPrimary;
         if (claimButton != null) claimButton.Interactable = open;
         if (statusText != null) statusText.Value = open ? $"Day {day + 1}: {Rewards[day]} coins are waiting" : "Come back tomorrow for more coins";
-        if (coinsLabel != null) coinsLabel.Value = Prefs.GetInt(PrefStrings.Coins).ToString();
+        if (coinsLabel != null) coinsLabel.Value = StoredValues.ReadInt(PrefStrings.Coins).ToString();
     }
 
     public void Close() => canvas?.SetActive(false);

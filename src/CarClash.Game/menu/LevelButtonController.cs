@@ -23,7 +23,7 @@ public sealed class LevelButtonController : Behaviour
 
     public void refreshLevel()
     {
-        int l = Prefs.GetInt(PrefStrings.LevelLockForm);
+        int l = StoredValues.ReadInt(PrefStrings.LevelLockForm);
         if (IsSmallLevel && GetComponent<Button>() is { } b) b.Interactable = l >= level;
         if (GetComponent<Animator>() is { } anim) anim.Enabled = l == level;
     }

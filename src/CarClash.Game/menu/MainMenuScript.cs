@@ -79,15 +79,15 @@ public sealed class MainMenuScript : Behaviour
         profileHandler ??= profilePnl?.GetComponent<ProfileHandler>();
         if (profileHandler != null && profileImgInMenu != null)
         {
-            profileImgInMenu.Sprite = profileHandler.Pic(Prefs.GetInt(PrefStrings.profilePic));
+            profileImgInMenu.Sprite = profileHandler.Pic(StoredValues.ReadInt(PrefStrings.profilePic));
             profileImgInMenu.SetNativeSize();
         }
         if (nameTxtInMenu != null) nameTxtInMenu.Value = ProfileHandler.StoredName();
         profilePnl?.SetActive(false);
     }
 
-    static GamePlayHud.ModeType Mode => (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
-    static int LevelLock => Prefs.GetInt(PrefStrings.LevelLockForm);
+    static GamePlayHud.ModeType Mode => (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+    static int LevelLock => StoredValues.ReadInt(PrefStrings.LevelLockForm);
 
     void Sound(int id) => soundManager?.PlaySound(id);
 

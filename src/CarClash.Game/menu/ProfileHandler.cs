@@ -43,7 +43,7 @@ public sealed class ProfileHandler : Behaviour
 
     void Refresh()
     {
-        int pic = Prefs.GetInt(PrefStrings.profilePic);
+        int pic = StoredValues.ReadInt(PrefStrings.profilePic);
         string name = StoredName();
         Show(profilePicInPnl, Pic(pic), setNativeSizeImg);
         Show(profilePicInMenu, Pic(pic), setNativeSizeImg);

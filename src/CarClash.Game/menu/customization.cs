@@ -12,8 +12,8 @@ public sealed class customization : Behaviour
 
     protected override void Start()
     {
-        car_count = Prefs.GetInt(PrefStrings.SelectedBus);
-        int show = Prefs.GetInt(PrefStrings.ShowParts);
+        car_count = StoredValues.ReadInt(PrefStrings.SelectedBus);
+        int show = StoredValues.ReadInt(PrefStrings.ShowParts);
         if (show == 0)
         {
             Debug.Log("true");
@@ -25,9 +25,9 @@ public sealed class customization : Behaviour
             Debug.Log("false");
         }
         if (forgameplay)
-            for (int i = 0; i < notdestroy_parts.Count; i++) Pair(i, Prefs.GetInt(PrefStrings.BuyPartsFor(i, car_count)) == 1);
+            for (int i = 0; i < notdestroy_parts.Count; i++) Pair(i, StoredValues.ReadInt(PrefStrings.BuyPartsFor(i, car_count)) == 1);
         if (forenemy)
-            for (int i = 0; i < notdestroy_parts.Count; i++) Pair(i, Prefs.GetInt(PrefStrings.BuyPartsEnemyFor(i)) == 1);
+            for (int i = 0; i < notdestroy_parts.Count; i++) Pair(i, StoredValues.ReadInt(PrefStrings.BuyPartsEnemyFor(i)) == 1);
     }
 
     void Pair(int i, bool on)

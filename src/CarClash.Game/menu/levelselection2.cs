@@ -32,7 +32,7 @@ public sealed class levelselection2 : Behaviour
     {
         levelMode1?.SetActive(false);
         levelMode2?.SetActive(false);
-        switch ((GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection))
+        switch ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection))
         {
             case GamePlayHud.ModeType.Durby: DeathMode(); break;
             case GamePlayHud.ModeType.TrainVsCar: TrainVsCarMode(); break;
@@ -63,7 +63,7 @@ public sealed class levelselection2 : Behaviour
 
     void Mark(string key, GameObject? panel, List<Button> buttons, List<Image> glows)
     {
-        lockForm = Prefs.GetInt(key);
+        lockForm = StoredValues.ReadInt(key);
         panel?.SetActive(true);
         for (int i = 0; i < buttons.Count; i++)
         {

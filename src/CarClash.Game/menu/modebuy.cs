@@ -11,7 +11,7 @@ public sealed class modebuy : Behaviour
 
     protected override void Start()
     {
-        int count = Prefs.GetInt(PrefStrings.UnlockMode1Levels);
+        int count = StoredValues.ReadInt(PrefStrings.UnlockMode1Levels);
         Debug.Log("Unlockmode1levels" + count);
         if (gunsmode == null) return;
         bool open = count > 2;

@@ -10,13 +10,13 @@ public sealed class purchaseguns : Behaviour
 
     protected override void Start()
     {
-        int vehicle = Prefs.GetInt(PrefStrings.SelectedBus);
+        int vehicle = StoredValues.ReadInt(PrefStrings.SelectedBus);
         if (!gameplay) return;
-        int g = Prefs.GetInt(PrefStrings.SelectedGun);
+        int g = StoredValues.ReadInt(PrefStrings.SelectedGun);
         Debug.Log("index" + g);
-        if (Prefs.GetInt(PrefStrings.GunsModeSelection) != 0) return;
+        if (StoredValues.ReadInt(PrefStrings.GunsModeSelection) != 0) return;
         Debug.Log("gun1");
-        if (Prefs.GetInt(PrefStrings.UnlockGunFor(g, vehicle)) == 1)
+        if (StoredValues.ReadInt(PrefStrings.UnlockGunFor(g, vehicle)) == 1)
         {
             if (g >= 0 && g < guns.Count) guns[g]?.SetActive(true);
             Debug.Log("gun2");

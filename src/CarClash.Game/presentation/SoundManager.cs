@@ -68,12 +68,12 @@ public sealed class SoundManager : Behaviour
         if (live == this) live = null;
     }
 
-    static bool SoundOff => Prefs.GetInt(PrefStrings.Sound) == 1;
-    static bool MusicOff => Prefs.GetInt(PrefStrings.MenuMusic) == 1;
+    static bool SoundOff => StoredValues.ReadInt(PrefStrings.Sound) == 1;
+    static bool MusicOff => StoredValues.ReadInt(PrefStrings.MenuMusic) == 1;
 
     /// <summary>Effects volume from the settings, 0..1 (1 when never set).</summary>
-    public static float EffectsVolume => Mathf.Clamp01(Prefs.GetFloat(PrefStrings.EffectsVolume, 1f));
-    public static float MusicLevel => Mathf.Clamp01(Prefs.GetFloat(PrefStrings.MusicVolume, 1f));
+    public static float EffectsVolume => Mathf.Clamp01(StoredValues.ReadFloat(PrefStrings.EffectsVolume));
+    public static float MusicLevel => Mathf.Clamp01(StoredValues.ReadFloat(PrefStrings.MusicVolume));
 
     public void PlaySound(int pSoundID)
     {

@@ -41,7 +41,7 @@ public sealed class Tutorial : Behaviour
 
     protected override void OnEnable()
     {
-        if (Prefs.GetInt(PrefStrings.DoneTutorial) == 1) mainObject?.SetActive(false);
+        if (StoredValues.ReadInt(PrefStrings.DoneTutorial) == 1) mainObject?.SetActive(false);
     }
 
     GameObject? WindowOf(WindowType w) => w switch
@@ -91,7 +91,7 @@ public sealed class Tutorial : Behaviour
 
     /// <summary>The first-run rule: offer a window only until it was acknowledged, and only before the first derby win.</summary>
     public static bool ShouldOffer(WindowType w) =>
-        Prefs.GetInt(PrefStrings.TutorialWindowDone(w)) != 1 && Prefs.GetInt(PrefStrings.LevelLockForm) == 0;
+        StoredValues.ReadInt(PrefStrings.TutorialWindowDone(w)) != 1 && StoredValues.ReadInt(PrefStrings.LevelLockForm) == 0;
 
     /// <summary>Opens the window on a cleared screen if the first-run rule allows it.</summary>
     public static void Offer(Tutorial? tutorial, WindowType w)

@@ -22,7 +22,7 @@ public sealed class TutorialGamePlay : Behaviour
 
     protected override void OnEnable()
     {
-        if (Prefs.GetInt(PrefStrings.DoneTutorial) == 1) MianObject?.SetActive(false);
+        if (StoredValues.ReadInt(PrefStrings.DoneTutorial) == 1) MianObject?.SetActive(false);
     }
 
     public void ActiveWindow(WindowType type)

@@ -10,7 +10,7 @@ public sealed class CoinsDisplay : Behaviour
 
     protected override void Update()
     {
-        int c = Prefs.GetInt(PrefStrings.Coins);
+        int c = StoredValues.ReadInt(PrefStrings.Coins);
         if (c == shown || Label == null) return;
         shown = c;
         Label.Value = c.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);

@@ -60,7 +60,7 @@ internal static partial class MenuUi
         Pic(settingsBtn.Transform, "Icon", MenuArt.Gear, new Vector2(30, 30), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(0, 0.5f));
 
         var progress = Label(main.Transform, "DerbyProgress", "", 20, BottomLeft, new Vector2(420, 30), new Vector2(66, -40), TextAnchor.MiddleLeft, true, UiStyle.TextSecondary, BottomLeft);
-        progress.Value = $"DERBY PROGRESS  {Math.Min(Prefs.GetInt(PrefStrings.LevelLockForm), MenuTables.DerbyLevels)} / {MenuTables.DerbyLevels}";
+        progress.Value = $"DERBY PROGRESS  {Math.Min(StoredValues.ReadInt(PrefStrings.LevelLockForm), MenuTables.DerbyLevels)} / {MenuTables.DerbyLevels}";
 
         float bx = -32;
         Button Corner(string name, string label, Action act)

@@ -132,7 +132,7 @@ internal static class SettingsScreen
         var l = Ui.CreateText(back.Transform, "Label", label, LabelSize, TextAnchor.MiddleLeft, bold: true);
         l.Color = UiStyle.TextSecondary;
         l.RectTransform.Stretch(18f, 0f, ValueArea, 0f);
-        var s = Ui.CreateSlider(back.Transform, name, new Vector2(ValueArea - 96f, 24f), 0f, 1f, Mathf.Clamp01(Prefs.GetFloat(key, 1f)));
+        var s = Ui.CreateSlider(back.Transform, name, new Vector2(ValueArea - 96f, 24f), 0f, 1f, Mathf.Clamp01(StoredValues.ReadFloat(key)));
         s.RectTransform.Place(RightMiddle, new Vector2(ValueArea - 96f, 24f), new Vector2(-84f, 0f));
         var value = Ui.CreateText(back.Transform, "Value", "", LabelSize, TextAnchor.MiddleRight, bold: true);
         value.Color = UiStyle.Accent;
