@@ -20,6 +20,7 @@ public static class Scenes
         var go = new GameObject("GameState");
         go.AddComponent(new GameState { NextScene = GameBoot.StartScene });
         go.AddComponent<framerate>();
+        if (GameBoot.Options.AdsAndAnalytics) AdServices.Create();
         SceneCamera.Camera(new Vector3(0, 2, -6), Vector3.Zero);
     }
 }

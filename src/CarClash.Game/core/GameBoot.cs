@@ -30,7 +30,7 @@ public static class GameBoot
             Debug.LogError($"prefs: cannot use the data folder {dir} ({e.Message}); progress is kept in memory only and will not be saved");
             Prefs.Use(new InMemoryPreferenceStore { Status = StoreStatus.InMemory(dir, e.Message) });
         }
-        Begin(options);
+        Begin(options with { AdsAndAnalytics = true });
     }
 
     /// <summary>Starts on the store already in use (the test host's in-memory twin).</summary>
@@ -39,6 +39,7 @@ public static class GameBoot
         Options = options;
         Constant.ResetToProcessStart();
         ServiceSwitches.Reset();
+        AdServices.Begin();
         BackStack.stack.Clear();
         GameInput.Install();
         GameTheme.Install();
