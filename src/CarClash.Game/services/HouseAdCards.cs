@@ -115,7 +115,6 @@ public sealed class HouseAdCards : IAdCardFactory
         var close = Ui.CreateButton(card.Transform, "AdCloseButton", overlay.Format == AdFormat.Interstitial ? "CLOSE" : "SKIP", size, overlay.Close);
         close.RectTransform.Place(BottomCentre, size, new Vector2(0f, -32f));
         overlay.CloseButton = close;
-        dimmer.GameObject.AddComponent<PanelFocus>().first = close.GameObject;
     }
 
     static void Stripe(Transform card, float width)

@@ -36,11 +36,17 @@ public sealed class AdOverlay : Behaviour
     /// <summary>Banners take no keys; only the full-screen formats close on Escape and B.</summary>
     public bool IsFullScreen => Format is AdFormat.Interstitial or AdFormat.Video or AdFormat.RewardedVideo;
 
+    GameObject? focusBefore;
+
     internal void Begin(float seconds)
     {
         Seconds = seconds;
         Remaining = seconds;
         WriteCountdown();
+        if (CloseButton == null) return;
+        // the keyboard and pad land on the close button; what they were on gets it back afterwards
+        focusBefore = EventSystem.SelectedGameObject;
+        EventSystem.SetSelectedGameObject(CloseButton.GameObject);
     }
 
     protected override void Update()
@@ -70,6 +76,8 @@ public sealed class AdOverlay : Behaviour
     {
         if (IsClosed) return;
         IsClosed = true;
+        if (focusBefore is { IsDestroyed: false, ActiveInHierarchy: true } && CloseButton != null && EventSystem.SelectedGameObject == CloseButton.GameObject)
+            EventSystem.SetSelectedGameObject(focusBefore);
         Closed?.Invoke();
         if (!IsDestroyed) Destroy(GameObject);
     }
