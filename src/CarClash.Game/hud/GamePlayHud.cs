@@ -222,7 +222,7 @@ public sealed partial class GamePlayHud : Behaviour
         }
         waitTime2 += Time.DeltaTime;
 
-        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText)
+        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey)
         {
             if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
             else OnPausePressed();

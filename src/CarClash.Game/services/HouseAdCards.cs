@@ -16,7 +16,7 @@ public sealed class HouseAdCards : IAdCardFactory
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f),
         TopRight = new(1f, 0f), BottomLeft = new(0f, 1f);
 
-    static readonly Vector2 SmallBannerSize = new(728f, 84f), LargeBannerSize = new(300f, 250f), CardSize = new(640f, 420f);
+    static readonly Vector2 SmallBannerSize = new(468f, 72f), LargeBannerSize = new(300f, 250f), CardSize = new(640f, 420f);
 
     // the garage cars worth a card: a cheap one, a middle one, the dearest
     static readonly int[] PromotedCars = { 3, 8, 14 };
@@ -54,10 +54,12 @@ public sealed class HouseAdCards : IAdCardFactory
         var card = Ui.CreatePanel(root, "AdSmallBanner", SmallBannerSize);
         card.RaycastTarget = false;
         card.RectTransform.Place(TopCentre, SmallBannerSize, new Vector2(0f, 8f));
-        var title = Label(card.Transform, "AdTitle", promo.Title, UiStyle.HeadingSize - 4f, TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
-        title.RectTransform.Stretch(24f, 6f, 360f, 6f);
-        var body = Label(card.Transform, "AdBody", promo.Body, UiStyle.SmallSize, TextAnchor.MiddleRight, UiStyle.TextSecondary);
-        body.RectTransform.Stretch(360f, 6f, 24f, 6f);
+        var title = Label(card.Transform, "AdTitle", promo.Title, UiStyle.BodySize + 2f, TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
+        title.BestFit = true;
+        title.RectTransform.Stretch(20f, 8f, 20f, 36f);
+        var body = Label(card.Transform, "AdBody", promo.Body, UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextSecondary);
+        body.BestFit = true;
+        body.RectTransform.Stretch(20f, 38f, 20f, 8f);
     }
 
     static void LargeBanner(Transform root, Promo promo)

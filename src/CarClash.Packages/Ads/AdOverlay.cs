@@ -37,6 +37,15 @@ public sealed class AdOverlay : Behaviour
     public bool IsFullScreen => Format is AdFormat.Interstitial or AdFormat.Video or AdFormat.RewardedVideo;
 
     GameObject? focusBefore;
+    static int backKeyFrame = -1;
+
+    /// <summary>
+    /// An ad holds the Escape / B press of this frame: one is open, or one closed on it. Screens
+    /// that also answer that key leave it alone then, so one press closes only the ad.
+    /// </summary>
+    public static bool HoldsBackKey => HouseAdNetwork.OpenFullScreen != null || backKeyFrame == Time.FrameCount;
+
+    internal static void ResetBackKey() => backKeyFrame = -1;
 
     internal void Begin(float seconds)
     {
@@ -54,6 +63,7 @@ public sealed class AdOverlay : Behaviour
         if (IsClosed) return;
         if (IsFullScreen && !EventSystem.IsEditingText && (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(GamepadButton.East)))
         {
+            backKeyFrame = Time.FrameCount;
             Close();
             return;
         }

@@ -43,6 +43,7 @@ public sealed class HouseAdNetwork
         Secondary = new HouseAdNetwork("secondary");
         Cards = null;
         fullScreen = null;
+        AdOverlay.ResetBackKey();
     }
 
     /// <summary>The full-screen ad on the screen, if any.</summary>

@@ -40,6 +40,7 @@ public sealed class AdPlacementTests
         w.Host.Frame();
         w.Host.Tap(Key.Escape);
         Assert.Null(w.FullScreen);
+        Assert.False(w.Host.FindObject("ExitPanel")!.ActiveInHierarchy); // the menu under it does not take the press too
 
         w.Manager.showAdds();
         w.Host.Frame();
