@@ -13,6 +13,7 @@ public static class Scenes
         SceneManager.Register(Constant.GameplayScreen, s => MatchScene.Build(s, Constant.GameplayScreen));
         SceneManager.Register(Constant.GameplayScreen2, s => MatchScene.Build(s, Constant.GameplayScreen2));
         SceneManager.Register(Constant.LoadingScreen, LoadingScene.Build);
+        SceneManager.Register(TestSceneAdsCalling.SceneName, TestSceneAdsCalling.Build);
     }
 
     static void BuildBoot(Scene scene)

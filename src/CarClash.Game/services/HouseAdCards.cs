@@ -13,10 +13,10 @@ public sealed class HouseAdCards : IAdCardFactory
 {
     public readonly record struct Promo(string Kicker, string Title, string Body);
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f),
+    static readonly Vector2 TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f),
         TopRight = new(1f, 0f), BottomLeft = new(0f, 1f);
 
-    static readonly Vector2 SmallBannerSize = new(468f, 72f), LargeBannerSize = new(300f, 250f), CardSize = new(640f, 420f);
+    static readonly Vector2 SmallBannerSize = new(320f, 56f), LargeBannerSize = new(300f, 250f), CardSize = new(640f, 420f);
 
     // the garage cars worth a card: a cheap one, a middle one, the dearest
     static readonly int[] PromotedCars = { 3, 8, 14 };
@@ -53,13 +53,14 @@ public sealed class HouseAdCards : IAdCardFactory
     {
         var card = Ui.CreatePanel(root, "AdSmallBanner", SmallBannerSize);
         card.RaycastTarget = false;
-        card.RectTransform.Place(TopCentre, SmallBannerSize, new Vector2(0f, 8f));
-        var title = Label(card.Transform, "AdTitle", promo.Title, UiStyle.BodySize + 2f, TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
+        card.RectTransform.Place(TopCentre, SmallBannerSize, HouseBannerPlacement.MenuOffset);
+        card.GameObject.AddComponent<HouseBannerPlacement>();
+        var title = Label(card.Transform, "AdTitle", promo.Title, UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
         title.BestFit = true;
-        title.RectTransform.Stretch(20f, 8f, 20f, 36f);
-        var body = Label(card.Transform, "AdBody", promo.Body, UiStyle.SmallSize, TextAnchor.MiddleLeft, UiStyle.TextSecondary);
+        title.RectTransform.Stretch(16f, 5f, 16f, 29f);
+        var body = Label(card.Transform, "AdBody", promo.Body, UiStyle.SmallSize - 2f, TextAnchor.MiddleLeft, UiStyle.TextSecondary);
         body.BestFit = true;
-        body.RectTransform.Stretch(20f, 38f, 20f, 8f);
+        body.RectTransform.Stretch(16f, 28f, 16f, 6f);
     }
 
     static void LargeBanner(Transform root, Promo promo)

@@ -36,11 +36,14 @@ public sealed class AdPlacementTests
     public void Escape_and_the_pads_B_close_a_card_and_a_scene_load_takes_it_away()
     {
         using var w = new AdWorld();
+        var menuKey = w.Host.Find<MenuBackKey>()!;
+        string OpenScreens() => string.Join(",", menuKey.screens.Where(s => s.screen.ActiveInHierarchy).Select(s => s.screen.Name));
+        string before = OpenScreens();
         w.Manager.showAdds();
         w.Host.Frame();
         w.Host.Tap(Key.Escape);
         Assert.Null(w.FullScreen);
-        Assert.False(w.Host.FindObject("ExitPanel")!.ActiveInHierarchy); // the menu under it does not take the press too
+        Assert.Equal(before, OpenScreens()); // the menu under it does not take the press too
 
         w.Manager.showAdds();
         w.Host.Frame();
@@ -209,5 +212,39 @@ public sealed class AdPlacementTests
         Assert.Equal(calls + 2, w.Probe.Calls);
         first.LevelStart(1, 1);
         Assert.Equal(new[] { "levelstart_mode_1_level_1" }, AdWorld.Events());
+    }
+
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(-1, false)]
+    public void The_menus_ad_button_shows_only_when_an_ad_can_come(int ms, bool shown)
+    {
+        using var w = new AdWorld(pingMs: ms);
+        Assert.Equal(shown, w.Host.FindObject("AdsButton")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ad_test_screen_shows_the_coins_and_calls_each_placement()
+    {
+        using var w = new AdWorld(scene: TestSceneAdsCalling.SceneName, prefs: new (string, object)[] { ("Coins", 250) });
+        Assert.Equal("COINS  250", w.Host.Find<TestSceneAdsCalling>()!.coinsText!.Value);
+        Assert.True(Ui.ClickByName("AdTestShowBanner"));
+        Assert.True(w.Manager.bigBannermanager!.IsShown);
+        Assert.True(Ui.ClickByName("AdTestRewarded"));
+        Assert.Equal(AdFormat.RewardedVideo, w.FullScreen?.Format);
+    }
+
+    [Fact]
+    public void In_a_match_Escape_closes_the_pauses_ad_and_leaves_the_match_paused()
+    {
+        using var w = new AdWorld(scene: AdHudScene.Name);
+        w.Host.Tap(Key.Escape);
+        Assert.True(w.Host.FindObject("PauseDialog")!.ActiveSelf);
+        Assert.NotNull(w.FullScreen);
+        w.Host.Frame();
+        w.Host.Tap(Key.Escape);
+        Assert.Null(w.FullScreen);
+        Assert.True(w.Host.FindObject("PauseDialog")!.ActiveSelf);
+        Assert.Equal("ResumeButton", EventSystem.SelectedGameObject?.Name);
     }
 }
