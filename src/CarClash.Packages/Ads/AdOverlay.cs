@@ -76,9 +76,15 @@ public sealed class AdOverlay : Behaviour
         Close();
     }
 
+    int shownSeconds = -1;
+
     void WriteCountdown()
     {
-        if (CountdownText != null) CountdownText.Value = ((int)MathF.Ceiling(Remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // only when the whole second changes: no string a frame
+        int whole = (int)MathF.Ceiling(Remaining);
+        if (CountdownText == null || whole == shownSeconds) return;
+        shownSeconds = whole;
+        CountdownText.Value = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Closes the ad (the player's close or skip); a count-down that has not run out earns nothing.</summary>
