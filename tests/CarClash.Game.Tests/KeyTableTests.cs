@@ -89,6 +89,14 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.AdsEnabled), PrefKind.Int, 1),
         (nameof(PrefStrings.AnalyticsEnabled), PrefKind.Int, 1),
         (nameof(PrefStrings.ColourBlindPalette), PrefKind.Int, 0),
+        // house ads
+        (nameof(PrefStrings.AdsProbeAddress), PrefKind.String, ""),
+        (nameof(PrefStrings.AdAppId), PrefKind.String, "house-app"),
+        (nameof(PrefStrings.AdBannerUnitId), PrefKind.String, "house-banner"),
+        (nameof(PrefStrings.AdBigBannerUnitId), PrefKind.String, "house-big-banner"),
+        (nameof(PrefStrings.AdInterstitialUnitId), PrefKind.String, "house-interstitial"),
+        (nameof(PrefStrings.AdRewardedUnitId), PrefKind.String, "house-rewarded"),
+        (nameof(PrefStrings.AdVideoGameId), PrefKind.String, "house-video"),
     };
 
     static (string Member, PrefKind Kind, object Default) Row(string member) => Table.Single(r => r.Member == member);

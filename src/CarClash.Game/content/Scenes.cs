@@ -13,6 +13,7 @@ public static class Scenes
         SceneManager.Register(Constant.GameplayScreen, s => MatchScene.Build(s, Constant.GameplayScreen));
         SceneManager.Register(Constant.GameplayScreen2, s => MatchScene.Build(s, Constant.GameplayScreen2));
         SceneManager.Register(Constant.LoadingScreen, LoadingScene.Build);
+        SceneManager.Register(TestSceneAdsCalling.SceneName, TestSceneAdsCalling.Build);
     }
 
     static void BuildBoot(Scene scene)
@@ -20,6 +21,7 @@ public static class Scenes
         var go = new GameObject("GameState");
         go.AddComponent(new GameState { NextScene = GameBoot.StartScene });
         go.AddComponent<framerate>();
+        if (GameBoot.Options.AdsAndAnalytics) AdServices.Create();
         SceneCamera.Camera(new Vector3(0, 2, -6), Vector3.Zero);
     }
 }

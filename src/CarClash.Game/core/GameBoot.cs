@@ -36,7 +36,7 @@ public static class GameBoot
             Debug.LogWarning($"settings: cannot use the data folder {dir} ({e.Message}); settings are kept in memory only");
             GameSettings.Use(new InMemoryPreferenceStore());
         }
-        Begin(options);
+        Begin(options with { AdsAndAnalytics = true });
     }
 
     /// <summary>Starts on the store already in use (the test host's in-memory twin).</summary>
@@ -45,6 +45,7 @@ public static class GameBoot
         Options = options;
         Constant.ResetToProcessStart();
         ServiceSwitches.Reset();
+        AdServices.Begin();
         GameSettings.Apply();
         BackStack.stack.Clear();
         GameInput.Install();

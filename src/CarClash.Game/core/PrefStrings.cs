@@ -81,6 +81,15 @@ public static class PrefStrings
     public const string AnalyticsEnabled = "AnalyticsEnabled";
     public const string ColourBlindPalette = "ColourBlindPalette";
 
+    // house ads: the connectivity probe's "host:port" (none: always offline) and the ad identifiers
+    public const string AdsProbeAddress = "AdsProbeAddress";
+    public const string AdAppId = "AdAppId";
+    public const string AdBannerUnitId = "AdBannerUnitId";
+    public const string AdBigBannerUnitId = "AdBigBannerUnitId";
+    public const string AdInterstitialUnitId = "AdInterstitialUnitId";
+    public const string AdRewardedUnitId = "AdRewardedUnitId";
+    public const string AdVideoGameId = "AdVideoGameId";
+
     public static string UnlockCar(int vehicle) => UnlockCarIndex + vehicle;
     public static string UnlockVSCar(int set) => UnlockVSCarIndex + set;
     public static string UnlockGunFor(int gun, int vehicle) => UnlockGun + gun + vehicle;

@@ -27,6 +27,9 @@ public sealed record StartOptions
     /// <summary>The least important log lines still written (console and log file).</summary>
     public Engine.LogLevel LogLevel { get; init; } = CarClash.Engine.LogLevel.Info;
 
+    /// <summary>The boot scene makes the ad manager and the analytics handler (the program always; test hosts when asked).</summary>
+    public bool AdsAndAnalytics { get; init; }
+
     /// <summary>What tools outside the game add to it: scenes, and objects in every match.</summary>
     public IReadOnlyList<IGameExtension> Extensions { get; init; } = Array.Empty<IGameExtension>();
 }

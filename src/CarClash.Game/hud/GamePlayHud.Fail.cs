@@ -100,6 +100,7 @@ public sealed partial class GamePlayHud
     {
         yield return new WaitForSeconds(2f);
         analytics.LevelFailAnalytics(Mode + 1, SelectedLevel + 1);
+        OfferVideoIfReady();
         resurgentPnl?.SetActive(true);
         MuteListener(true);
         foreach (var (text, secs) in ContinueCountDown)
@@ -128,7 +129,20 @@ public sealed partial class GamePlayHud
     public void ResurgentPnlVideoBtnClick()
     {
         PlaySound(0);
-        adcm.ShowRewardedAd();
+        // a video watched to its end continues the level; a skipped one leaves the count-down running
+        if (adcm is IRewardedAdOutcome rewarded) rewarded.ShowRewardedAd(afterResurgentPnlVideoBtnClick);
+        else adcm.ShowRewardedAd();
+    }
+
+    // with no video to show (offline, ads off) the video button is greyed and the decline takes the focus
+    void OfferVideoIfReady()
+    {
+        if (adcm is not IRewardedAdOutcome rewarded || resurgentPnl == null) return;
+        var video = resurgentPnl.Transform.FindDeep("ContinueVideoButton")?.GetComponent<Button>();
+        var no = resurgentPnl.Transform.FindDeep("ContinueNoButton")?.GetComponent<Button>();
+        if (video == null || no == null || resurgentPnl.GetComponent<PanelFocus>() is not { } focus) return;
+        video.Interactable = rewarded.RewardedAdReady;
+        focus.first = video.Interactable ? video.GameObject : no.GameObject;
     }
 
     public void afterResurgentPnlVideoBtnClick()

@@ -228,7 +228,7 @@ public sealed partial class GamePlayHud : Behaviour
         }
         waitTime2 += Time.DeltaTime;
 
-        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText)
+        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey)
         {
             if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
             else if (PauseDialog is { ActiveSelf: true }) OnResumePressed();

@@ -1,4 +1,5 @@
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.Game;
 
@@ -13,7 +14,7 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (EventSystem.IsEditingText) return;
+        if (EventSystem.IsEditingText || AdOverlay.HoldsBackKey) return;
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.East)) return;
         foreach (var (screen, back) in screens)
         {

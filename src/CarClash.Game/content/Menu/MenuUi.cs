@@ -16,7 +16,8 @@ internal static partial class MenuUi
         var menu = canvas.GameObject.AddComponent<MainMenuScript>();
         var handler = canvas.GameObject.AddComponent<MainMenuHandler>();
         var backKey = canvas.GameObject.AddComponent<MenuBackKey>();
-        bool adsPresent = Component.FindObjectOfType<IAdsCallingManager>(true) != null;
+        // the ad button only where an ad can come: not offline, not with ads switched off
+        bool adsPresent = Component.FindObjectOfType<IAdsCallingManager>(true) is { } ads && (ads is not AdsCallingManager real || real.GlobalPingFlag && ServiceSwitches.AdsEnabled);
 
         // ---------------- screens, back to front ----------------
         var main = Screen(root, "MainPanel");

@@ -1,0 +1,48 @@
+namespace CarClash.Packages;
+
+/// <summary>
+/// A first-network rewarded video: a card counting down; when it runs out the player has earned
+/// the reward and the card closes. Closing it earlier earns nothing.
+/// </summary>
+public sealed class RewardedAd
+{
+    public string UnitId { get; }
+
+    public event Action? OnAdLoaded;
+    public event Action<string>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action<string>? OnAdFailedToShow;
+    public event Action? OnUserEarnedReward;
+    public event Action? OnAdClosed;
+
+    public RewardedAd(string unitId) => UnitId = unitId;
+
+    public bool IsLoaded { get; private set; }
+
+    public void LoadAd()
+    {
+        if (HouseAdNetwork.Primary.LoadProblem() is { } problem)
+        {
+            IsLoaded = false;
+            OnAdFailedToLoad?.Invoke(problem);
+            return;
+        }
+        IsLoaded = true;
+        OnAdLoaded?.Invoke();
+    }
+
+    public void Show()
+    {
+        if (!IsLoaded) return;
+        if (HouseAdNetwork.OpenFullScreen != null)
+        {
+            OnAdFailedToShow?.Invoke("another ad is on the screen");
+            return;
+        }
+        IsLoaded = false;
+        var overlay = HouseAdNetwork.Primary.Open(AdFormat.RewardedVideo, HouseAdNetwork.RewardedSeconds, keepAcrossScenes: false);
+        overlay.Finished += () => OnUserEarnedReward?.Invoke();
+        overlay.Closed += () => OnAdClosed?.Invoke();
+        OnAdOpening?.Invoke();
+    }
+}

@@ -1,0 +1,9 @@
+namespace CarClash.Packages;
+
+/// <summary>How a second-network video ended.</summary>
+public enum VideoShowResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}
