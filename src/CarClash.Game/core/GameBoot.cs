@@ -15,6 +15,7 @@ public static class GameBoot
     public static StartOptions Options { get; private set; } = new();
 
     static FileLogSink? logFile;
+    static IPreferenceStore? bindingsFile;
 
     public static void Start(StartOptions options)
     {
@@ -30,6 +31,9 @@ public static class GameBoot
             Debug.LogError($"prefs: cannot use the data folder {dir} ({e.Message}); progress is kept in memory only and will not be saved");
             Prefs.Use(new InMemoryPreferenceStore { Status = StoreStatus.InMemory(dir, e.Message) });
         }
+        // a damaged bindings file is set aside by the store and the defaults are used
+        try { bindingsFile = new FilePreferenceStore(dir, GameInput.FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"bindings: cannot use {dir} ({e.Message}); rebinding lasts until quit"); }
         Begin(options);
     }
 
@@ -40,7 +44,8 @@ public static class GameBoot
         Constant.ResetToProcessStart();
         ServiceSwitches.Reset();
         BackStack.stack.Clear();
-        GameInput.Install();
+        GameInput.Install(bindingsFile);
+        bindingsFile = null;
         GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();
