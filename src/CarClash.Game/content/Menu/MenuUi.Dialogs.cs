@@ -86,6 +86,7 @@ internal static partial class MenuUi
         Label(card.Transform, "Hint", "F3 shows the performance overlay. F11 toggles full screen.", 17, Top, new Vector2(520, 30), new Vector2(0, 318), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Top);
         done = Btn(card.Transform, "SettingsCloseButton", "DONE", new Vector2(220, 66), () => { menu.ButtonClickSound(); menu.SettingPaneloff(); }, true, 26);
         done.At(Bottom, new Vector2(220, 66), new Vector2(0, -30), Bottom);
+        BindingsButton(card.Transform, menu);
         panel.GetComponent<MenuPanel>()!.DefaultButton = music;
         panel.SetActive(false);
     }
