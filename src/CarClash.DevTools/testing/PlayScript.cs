@@ -39,6 +39,8 @@ public sealed class PlayScript
     float stepTime;
     bool keyHeld;
     Key heldKey;
+    // keys put down by keydown stay down until keyup: re-added each frame, since a window hands over its own keys first
+    readonly HashSet<Key> down = new();
     int? exitCode;
 
     public IReadOnlyList<Step> Steps => steps;
@@ -139,6 +141,7 @@ public sealed class PlayScript
     public void Tick(float realDelta)
     {
         if (Finished) return;
+        Input.Pending.Keys.UnionWith(down);
         if (keyHeld)
         {
             Input.Pending.Keys.Remove(heldKey);
@@ -170,10 +173,12 @@ public sealed class PlayScript
                 keyHeld = true;
                 break;
             case "keydown":
-                Input.Pending.Keys.Add(ParseKey(step.Argument)!.Value);
+                down.Add(ParseKey(step.Argument)!.Value);
+                Input.Pending.Keys.UnionWith(down);
                 Next();
                 break;
             case "keyup":
+                down.Remove(ParseKey(step.Argument)!.Value);
                 Input.Pending.Keys.Remove(ParseKey(step.Argument)!.Value);
                 Next();
                 break;

@@ -120,6 +120,7 @@ public sealed class BindingsScreen : Behaviour
         }
         var result = BindingEditor.Assign(GameInput.Actions, slot.Action, slot.Device, slot.Index, next);
         if (result.Changed) GameInput.Save();
+        Debug.Log("bindings: " + result.Message);
         EndCapture(result.Message);
     }
 
