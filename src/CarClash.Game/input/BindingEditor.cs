@@ -40,11 +40,11 @@ public static class BindingEditor
     public static bool IsMenu(GameAction a) => a is GameAction.Confirm or GameAction.Back or GameAction.Up or GameAction.Down;
 
     /// <summary>The other action that holds the binding and would clash with this one, if any.</summary>
-    public static GameAction? Holder(ActionMap<GameAction> map, GameAction a, InputBinding b)
+    public static GameAction? Holder(ActionMap<GameAction> map, GameAction a, InputBinding b, GameAction? except = null)
     {
         foreach (var other in Enum.GetValues<GameAction>())
         {
-            if (other == a || !CanClash(a, other)) continue;
+            if (other == a || other == except || !CanClash(a, other)) continue;
             foreach (var x in map.GetBindings(other))
                 if (x == b) return other;
         }
@@ -66,7 +66,8 @@ public static class BindingEditor
         {
             var theirs = new List<InputBinding>(map.GetBindings(h));
             int at = theirs.IndexOf(next);
-            if (old is { } o && !theirs.Contains(o)) theirs[at] = o;
+            // the old binding goes over only where it clashes with nothing else (full screen clashes with all)
+            if (old is { } o && !theirs.Contains(o) && Holder(map, h, o, except: a) == null) theirs[at] = o;
             else theirs.RemoveAt(at);
             map.Rebind(h, theirs.ToArray());
         }
@@ -78,7 +79,7 @@ public static class BindingEditor
 
         string msg = $"{BindingNames.Of(a)}: {name}";
         if (holder is { } hh)
-            msg += old is { } ob
+            msg += old is { } ob && map.GetBindings(hh).Contains(ob)
                 ? $"  (swapped: {BindingNames.Of(hh)} now uses {BindingNames.Of(ob)})"
                 : $"  (swapped: {BindingNames.Of(hh)} no longer uses {name})";
         return new RebindResult(true, holder, msg);

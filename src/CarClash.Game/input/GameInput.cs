@@ -61,12 +61,14 @@ public static class GameInput
                 continue;
             }
             var list = new List<InputBinding>();
-            foreach (var token in (v.Text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            var tokens = (v.Text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            foreach (var token in tokens)
             {
                 if (!BindingNames.TryParse(token, out var b)) log.Warning($"{StoreKey(a)}: unknown binding '{token}' dropped");
                 else if (!list.Contains(b)) list.Add(b);
             }
-            if (list.Count > 0) Actions.Rebind(a, list.ToArray());
+            // an empty list is an action the player left without a binding (a swap can do that)
+            if (list.Count > 0 || tokens.Length == 0) Actions.Rebind(a, list.ToArray());
             else log.Warning($"{StoreKey(a)} holds no binding this build knows; using the defaults");
         }
         if (Store.TryGet(DeadZoneKey, out var dz))
