@@ -18,6 +18,7 @@ public sealed class PlayScript
 {
     public const float ClickTimeout = 10f;
     public const float ExpectTimeout = 15f;
+    const float HoldSlack = 1e-4f;
 
     public readonly record struct Step(int Line, string Verb, string Argument)
     {
@@ -184,8 +185,12 @@ public sealed class PlayScript
                 break;
             case "hold":
                 ParseHold(step.Argument, out var holdKey, out float holdFor);
-                Input.Pending.Keys.Add(holdKey);
-                if (stepTime < holdFor) break;
+                // down for whole frames that add up to the time asked for (the time before this frame counts)
+                if (stepTime - realDelta < holdFor - HoldSlack)
+                {
+                    Input.Pending.Keys.Add(holdKey);
+                    break;
+                }
                 Input.Pending.Keys.Remove(holdKey);
                 Next();
                 break;
