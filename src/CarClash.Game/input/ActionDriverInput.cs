@@ -1,4 +1,3 @@
-using CarClash.Engine;
 using CarClash.Packages;
 
 namespace CarClash.Game;

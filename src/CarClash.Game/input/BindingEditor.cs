@@ -6,7 +6,8 @@ namespace CarClash.Game;
 /// Rebinding by slot, as the bindings screen offers it: each action has keyboard slots and pad slots.
 /// A binding already used by another action that can be active at the same time is swapped: that
 /// action gets the binding this slot had (or loses it when the slot was empty), so no key ever
-/// drives two things at once and nothing is silently unbound.
+/// drives two things at once and nothing is silently unbound. A swap that would leave the menu keys
+/// or pause without any key (or any pad control) is refused, so no one is locked out of the menus.
 /// </summary>
 public static class BindingEditor
 {
@@ -39,6 +40,9 @@ public static class BindingEditor
 
     public static bool IsMenu(GameAction a) => a is GameAction.Confirm or GameAction.Back or GameAction.Up or GameAction.Down;
 
+    /// <summary>Actions that must keep a binding on each device.</summary>
+    public static bool IsEssential(GameAction a) => IsMenu(a) || a == GameAction.Pause;
+
     /// <summary>The other action that holds the binding and would clash with this one, if any.</summary>
     public static GameAction? Holder(ActionMap<GameAction> map, GameAction a, InputBinding b, GameAction? except = null)
     {
@@ -69,6 +73,8 @@ public static class BindingEditor
             // the old binding goes over only where it clashes with nothing else (full screen clashes with all)
             if (old is { } o && !theirs.Contains(o) && Holder(map, h, o, except: a) == null) theirs[at] = o;
             else theirs.RemoveAt(at);
+            if (IsEssential(h) && !theirs.Exists(x => IsDevice(x, d)))
+                return new RebindResult(false, null, $"Refused: {name} is the only {(d == BindingDevice.Keyboard ? "key" : "pad control")} for {BindingNames.Of(h)}; give it another one first");
             map.Rebind(h, theirs.ToArray());
         }
 

@@ -43,6 +43,8 @@ public sealed class BindingEditorTests
     [InlineData(GameAction.Gas, BindingDevice.Keyboard, 1, "Key:W")]      // already on this action
     [InlineData(GameAction.Gas, BindingDevice.Pad, 0, "Key:T")]          // a key is not a pad control
     [InlineData(GameAction.Gas, BindingDevice.Keyboard, 0, "Pad:North")] // and the other way round
+    [InlineData(GameAction.Up, BindingDevice.Keyboard, 1, "Key:Down")]   // menu down would be left without a key
+    [InlineData(GameAction.Fire, BindingDevice.Pad, 1, "Pad:Start")]    // pause would be left without a pad button
     public void A_binding_that_cannot_go_there_changes_nothing(GameAction action, BindingDevice device, int slot, string token)
     {
         var map = new ActionMap<GameAction>(GameInput.DefaultBindings);

@@ -98,7 +98,7 @@ internal static partial class MenuUi
         screen.status = status;
         var reset = Btn(t, "ResetBindingsButton", "RESET TO DEFAULTS", new Vector2(260, 56), () => { menu.ButtonClickSound(); screen.ResetToDefaults(); }, false, 20);
         reset.At(BottomLeft, new Vector2(260, 56), new Vector2(30, -24), BottomLeft);
-        Label(t, "SwapRule", "Esc cancels a capture. A key or button another action uses is swapped:\nthat action gets this slot's old one, so nothing ends up on two actions.", 15,
+        Label(t, "SwapRule", "Esc cancels a capture. A key or button another action uses is swapped:\nthat action gets this slot's old one. Menu keys and pause always keep one.", 15,
             Bottom, new Vector2(620, 56), new Vector2(0, -24), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Bottom);
         var done = Btn(t, "BindingsDoneButton", "DONE", new Vector2(220, 56), () =>
         {
