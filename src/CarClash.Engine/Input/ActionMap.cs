@@ -10,7 +10,8 @@ public sealed class ActionMap<TAction> where TAction : struct, Enum
     /// <summary>An action counts as held at this value and above.</summary>
     public const float HeldThreshold = 0.5f;
 
-    public const float DefaultDeadZone = 0.15f, MaxDeadZone = 0.9f;
+    // past half the travel a stick could no longer steer finely
+    public const float DefaultDeadZone = 0.15f, MaxDeadZone = 0.5f;
 
     float deadZone = DefaultDeadZone;
 

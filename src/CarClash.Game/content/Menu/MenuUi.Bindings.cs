@@ -85,7 +85,7 @@ internal static partial class MenuUi
 
         Label(t, "DeadZoneLabel", "PAD DEAD ZONE", 18, TopLeft, new Vector2(200, 28), new Vector2(cx, 446), TextAnchor.MiddleLeft, true);
         screen.deadZoneValue = Label(t, "DeadZoneValue", "", 18, TopLeft, new Vector2(80, 28), new Vector2(cx + cw - 80, 446), TextAnchor.MiddleRight, true, UiStyle.Accent);
-        var dz = Ui.CreateSlider(t, "DeadZone", new Vector2(cw, 30), 0f, 0.5f, GameInput.Actions.DeadZone);
+        var dz = Ui.CreateSlider(t, "DeadZone", new Vector2(cw, 30), 0f, ActionMap<GameAction>.MaxDeadZone, GameInput.Actions.DeadZone);
         dz.At(TopLeft, new Vector2(cw, 30), new Vector2(cx, 480));
         dz.OnValueChanged.AddListener(screen.SetDeadZone);
         screen.deadZone = dz;
