@@ -8,9 +8,9 @@ namespace CarClash.Game.Tests;
 /// <summary>The reset key on the real first derby arena.</summary>
 public sealed class CarResetTests
 {
-    static (GameHost host, GameObject car) Match()
+    static (GameHost host, GameObject car) Match(int arenaTurn = 0)
     {
-        var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
+        var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref("Mode1_Env_Num", arenaTurn) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), 5f), "no objective dialog");
@@ -28,10 +28,13 @@ public sealed class CarResetTests
         Assert.True(car.Transform.Up.Y < -0.8f, $"the car did not stay on its roof (up {car.Transform.Up})");
     }
 
-    [Fact]
-    public void A_car_on_its_roof_is_back_on_its_wheels_after_the_key_and_drives()
+    [Theory]
+    [InlineData(0)] // the derby arenas in turn: 4, 2 and 1
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_car_on_its_roof_is_back_on_its_wheels_after_the_key_and_drives(int arenaTurn)
     {
-        var (host, car) = Match();
+        var (host, car) = Match(arenaTurn);
         using var _ = host;
         Flip(host, car);
         var before = car.Transform.Position;
