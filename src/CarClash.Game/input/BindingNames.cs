@@ -129,7 +129,7 @@ public static class BindingNames
                 binding = InputBinding.Of(pb);
                 return true;
             case "Axis" when name.Length > 1 && (name[^1] is '+' or '-')
-                             && Enum.TryParse<GamepadAxis>(name[..^1], out var ax) && Enum.IsDefined(ax) && !char.IsDigit(name[0]):
+                             && Enum.TryParse<GamepadAxis>(name[..^1], out var ax) && Enum.IsDefined(ax):
                 binding = InputBinding.Of(ax, name[^1] == '-' ? -1f : 1f);
                 return true;
         }
