@@ -5,7 +5,8 @@ namespace CarClash.DevTools;
 
 /// <summary>
 /// Replays a plain-text list of steps against the running game, one a line:
-/// <c>click NAME</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>wait SECONDS</c>, <c>screenshot FILE</c>,
+/// <c>click NAME</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>keydown NAME</c>, <c>keyup NAME</c>,
+/// <c>hold NAME SECONDS</c>, <c>wait SECONDS</c>, <c>screenshot FILE</c>,
 /// <c>expect-scene NAME</c>, <c>expect-active NAME</c>; '#' starts a comment. A click waits up to
 /// <see cref="ClickTimeout"/> for its control to become clickable, an expectation up to
 /// <see cref="ExpectTimeout"/>. The first failing step ends the run with exit code 1 and a message
@@ -16,6 +17,7 @@ public sealed class PlayScript
 {
     public const float ClickTimeout = 10f;
     public const float ExpectTimeout = 15f;
+    const float HoldSlack = 1e-4f;
 
     public readonly record struct Step(int Line, string Verb, string Argument)
     {
@@ -37,6 +39,8 @@ public sealed class PlayScript
     float stepTime;
     bool keyHeld;
     Key heldKey;
+    // keys put down by keydown stay down until keyup: re-added each frame, since a window hands over its own keys first
+    readonly HashSet<Key> down = new();
     int? exitCode;
 
     public IReadOnlyList<Step> Steps => steps;
@@ -66,7 +70,8 @@ public sealed class PlayScript
             {
                 "click" or "expect-scene" or "expect-active" or "screenshot" => arg.Length == 0 ? $"{verb} needs a name" : null,
                 "type" => arg.Length == 0 ? "type needs text" : null,
-                "key" => ParseKey(arg) == null ? $"unknown key '{arg}'" : null,
+                "key" or "keydown" or "keyup" => ParseKey(arg) == null ? $"unknown key '{arg}'" : null,
+                "hold" => ParseHold(arg, out _, out _) ? null : "hold needs a key and a number of seconds",
                 "wait" => float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s) ? null : "wait needs a number of seconds",
                 _ => $"unknown step '{verb}'",
             };
@@ -121,10 +126,21 @@ public sealed class PlayScript
         return Enum.TryParse<Key>(n, ignoreCase: true, out var k) && k != Key.None ? k : null;
     }
 
+    static bool ParseHold(string arg, out Key key, out float seconds)
+    {
+        key = Key.None;
+        seconds = 0f;
+        int sp = arg.LastIndexOf(' ');
+        if (sp <= 0 || ParseKey(arg[..sp]) is not { } k) return false;
+        key = k;
+        return float.TryParse(arg[(sp + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && float.IsFinite(seconds);
+    }
+
     /// <summary>Advances the script by one frame of the given real seconds.</summary>
     public void Tick(float realDelta)
     {
         if (Finished) return;
+        Input.Pending.Keys.UnionWith(down);
         if (keyHeld)
         {
             Input.Pending.Keys.Remove(heldKey);
@@ -154,6 +170,27 @@ public sealed class PlayScript
                 heldKey = ParseKey(step.Argument)!.Value;
                 Input.Pending.Keys.Add(heldKey);
                 keyHeld = true;
+                break;
+            case "keydown":
+                down.Add(ParseKey(step.Argument)!.Value);
+                Input.Pending.Keys.UnionWith(down);
+                Next();
+                break;
+            case "keyup":
+                down.Remove(ParseKey(step.Argument)!.Value);
+                Input.Pending.Keys.Remove(ParseKey(step.Argument)!.Value);
+                Next();
+                break;
+            case "hold":
+                ParseHold(step.Argument, out var holdKey, out float holdFor);
+                // down for whole frames that add up to the time asked for (the time before this frame counts)
+                if (stepTime - realDelta < holdFor - HoldSlack)
+                {
+                    Input.Pending.Keys.Add(holdKey);
+                    break;
+                }
+                Input.Pending.Keys.Remove(holdKey);
+                Next();
                 break;
             case "wait":
                 if (stepTime >= float.Parse(step.Argument, CultureInfo.InvariantCulture)) Next();

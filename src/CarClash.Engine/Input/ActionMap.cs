@@ -10,9 +10,13 @@ public sealed class ActionMap<TAction> where TAction : struct, Enum
     /// <summary>An action counts as held at this value and above.</summary>
     public const float HeldThreshold = 0.5f;
 
-    // a resting stick reads a little off zero; the rest of the travel maps onto 0..1
-    const float AxisDeadZone = 0.15f;
-    const float AxisSpan = 0.85f;
+    // past half the travel a stick could no longer steer finely
+    public const float DefaultDeadZone = 0.15f, MaxDeadZone = 0.5f;
+
+    float deadZone = DefaultDeadZone;
+
+    /// <summary>A resting stick reads a little off zero: axis travel below this is ignored, the rest maps onto 0..1.</summary>
+    public float DeadZone { get => deadZone; set => deadZone = float.IsFinite(value) ? Mathf.Clamp(value, 0f, MaxDeadZone) : DefaultDeadZone; }
 
     readonly IReadOnlyDictionary<TAction, InputBinding[]> defaults;
     readonly Dictionary<TAction, List<InputBinding>> bindings = new();
@@ -53,7 +57,7 @@ public sealed class ActionMap<TAction> where TAction : struct, Enum
             else if (b.Axis is { } ax)
             {
                 float raw = s.PadAxes[(int)ax] * b.Direction;
-                v = raw > AxisDeadZone ? Mathf.Clamp01((raw - AxisDeadZone) / AxisSpan) : 0f;
+                v = raw > deadZone ? Mathf.Clamp01((raw - deadZone) / (1f - deadZone)) : 0f;
             }
             if (v > best) best = v;
         }

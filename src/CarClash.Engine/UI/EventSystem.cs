@@ -51,6 +51,9 @@ public sealed class EventSystem : Behaviour
 
     public static void SetSelectedGameObject(GameObject? go) => Select(go, false);
 
+    /// <summary>When set, submit and up/down come from here instead of Enter, pad South and the up/down keys, pad and stick.</summary>
+    public static IMenuInput? MenuInput { get; set; }
+
     /// <summary>
     /// Presses and releases the control on the object the way a mouse click at its centre would,
     /// if it is active, interactable and the top-most thing there (a control inside a scroll view is
@@ -159,7 +162,8 @@ public sealed class EventSystem : Behaviour
 
         sel = ValidSelected();
         bool padSubmit = Input.GetPadButtonDown(GamepadButton.South);
-        if (!enterUsed && sel != null && (Input.GetKeyDown(Key.Enter) || padSubmit) && sel.IsInteractable())
+        bool submit = MenuInput?.SubmitPressed ?? (Input.GetKeyDown(Key.Enter) || padSubmit);
+        if (!enterUsed && sel != null && submit && sel.IsInteractable())
         {
             if (padSubmit) focusVisible = true;
             sel.Submit();
@@ -227,8 +231,8 @@ public sealed class EventSystem : Behaviour
     static MoveDirection? ReadDirection()
     {
         MoveDirection? now = null;
-        if (Input.GetKey(Key.Up) || Input.GetPadButton(GamepadButton.DpadUp) || Input.GetPadAxis(GamepadAxis.LeftY) < -StickThreshold) now = MoveDirection.Up;
-        else if (Input.GetKey(Key.Down) || Input.GetPadButton(GamepadButton.DpadDown) || Input.GetPadAxis(GamepadAxis.LeftY) > StickThreshold) now = MoveDirection.Down;
+        if (MenuInput?.UpHeld ?? (Input.GetKey(Key.Up) || Input.GetPadButton(GamepadButton.DpadUp) || Input.GetPadAxis(GamepadAxis.LeftY) < -StickThreshold)) now = MoveDirection.Up;
+        else if (MenuInput?.DownHeld ?? (Input.GetKey(Key.Down) || Input.GetPadButton(GamepadButton.DpadDown) || Input.GetPadAxis(GamepadAxis.LeftY) > StickThreshold)) now = MoveDirection.Down;
         else if (Input.GetKey(Key.Left) || Input.GetPadButton(GamepadButton.DpadLeft) || Input.GetPadAxis(GamepadAxis.LeftX) < -StickThreshold) now = MoveDirection.Left;
         else if (Input.GetKey(Key.Right) || Input.GetPadButton(GamepadButton.DpadRight) || Input.GetPadAxis(GamepadAxis.LeftX) > StickThreshold) now = MoveDirection.Right;
         float t = Time.UnscaledTime;

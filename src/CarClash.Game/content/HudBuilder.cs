@@ -57,6 +57,7 @@ public static class HudBuilder
 
         // the HUD goes last so every reference is set before it wakes
         root.AddComponent(hud);
+        root.AddComponent(new CarReset { hud = hud });
         return hud;
     }
 
@@ -128,14 +129,17 @@ public static class HudBuilder
 
         var pause = Ui.CreateButton(controls.Transform, "PauseButton", "II", new Vector2(64f, 64f), hud.OnPausePressed, primary: false);
         pause.RectTransform.Place(TopRight, new Vector2(64f, 64f), new Vector2(-Margin, 20f));
-        var hint = Label(controls.Transform, "PauseHint", "Esc", UiStyle.SmallSize, TextAnchor.MiddleCenter);
+        var hint = Label(controls.Transform, "PauseHint", KeyHint(GameAction.Pause), UiStyle.SmallSize, TextAnchor.MiddleCenter);
         hint.Color = UiStyle.TextSecondary;
         hint.RectTransform.Place(TopRight, new Vector2(64f, 22f), new Vector2(-Margin, 88f));
+        var reset = Label(controls.Transform, "ResetHint", KeyHint(GameAction.Reset) + "  reset car", UiStyle.SmallSize, TextAnchor.MiddleRight);
+        reset.Color = UiStyle.TextSecondary;
+        reset.RectTransform.Place(TopRight, new Vector2(240f, 22f), new Vector2(-Margin, 114f));
 
         hud.dashboard = DashboardBuilder.Build(controls.Transform);
 
-        var rocket = WeaponButton(controls.Transform, "RocketButton", HudIcons.Rocket, HudColors.Rocket, "R", new Vector2(-Margin, -Margin), out hud.rocketCountText);
-        var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, "E", new Vector2(-Margin - 124f, -Margin), out hud.shieldCountText);
+        var rocket = WeaponButton(controls.Transform, "RocketButton", HudIcons.Rocket, HudColors.Rocket, KeyHint(GameAction.Rocket), new Vector2(-Margin, -Margin), out hud.rocketCountText);
+        var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, KeyHint(GameAction.Shield), new Vector2(-Margin - 124f, -Margin), out hud.shieldCountText);
         hud.RocketButton = rocket.GameObject;
         hud.ShieldButton = shield.GameObject;
         hud.TutorialControllButtons = new[] { rocket, shield };
@@ -145,6 +149,9 @@ public static class HudBuilder
         hud.respawnBtn = respawn.GameObject;
         respawn.GameObject.SetActive(false);
     }
+
+    /// <summary>The key the player bound to the action, as the hints show it (read when the match is built).</summary>
+    static string KeyHint(GameAction a) => BindingNames.FirstKey(GameInput.Actions, a);
 
     static Button WeaponButton(Transform parent, string name, Texture2D icon, Color ring, string key, Vector2 pos, out Text? count)
     {
@@ -167,7 +174,7 @@ public static class HudBuilder
         count.Color = HudColors.Outline;
         var k = Label(b.Transform, name + "Key", key, UiStyle.SmallSize, TextAnchor.MiddleCenter, bold: true);
         k.Color = UiStyle.TextSecondary;
-        k.RectTransform.Place(BottomCentre, new Vector2(40f, 20f), new Vector2(0f, 22f), new Vector2(0.5f, 0f));
+        k.RectTransform.Place(BottomCentre, new Vector2(100f, 20f), new Vector2(0f, 22f), new Vector2(0.5f, 0f));
         return b;
     }
 
@@ -180,7 +187,8 @@ public static class HudBuilder
         bg.CornerRadius = UiStyle.CardRadius;
         bg.RaycastTarget = false;
         var text = go.AddComponent<Text>();
-        text.Value = "Ram the other cars until they burn out!\nW / S  drive     A / D  steer     Space  boost";
+        text.Value = "Ram the other cars until they burn out!\n" + KeyHint(GameAction.Gas) + " / " + KeyHint(GameAction.Brake) + "  drive     "
+                     + KeyHint(GameAction.Left) + " / " + KeyHint(GameAction.Right) + "  steer     " + KeyHint(GameAction.Boost) + "  boost";
         text.FontSize = UiStyle.BodySize;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Bold = true;
@@ -258,7 +266,7 @@ public static class HudBuilder
         hud.PauseSettingsButton = settings.GameObject;
         var home = Ui.CreateButton(card, "HomeButton", "MAIN MENU", size, hud.OnHomePressed, primary: false);
         home.RectTransform.Place(TopCentre, size, new Vector2(0f, 360f));
-        Hint(card, "PauseEscHint", "Esc resumes");
+        Hint(card, "PauseEscHint", KeyHint(GameAction.Pause) + " resumes");
         Focus(dialog, resume);
         hud.PauseDialog = dialog;
     }

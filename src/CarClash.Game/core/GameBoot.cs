@@ -15,6 +15,7 @@ public static class GameBoot
     public static StartOptions Options { get; private set; } = new();
 
     static FileLogSink? logFile;
+    static IPreferenceStore? bindingsFile;
 
     public static void Start(StartOptions options)
     {
@@ -36,6 +37,9 @@ public static class GameBoot
             Debug.LogWarning($"settings: cannot use the data folder {dir} ({e.Message}); settings are kept in memory only");
             GameSettings.Use(new InMemoryPreferenceStore());
         }
+        // a damaged bindings file is set aside by the store and the defaults are used
+        try { bindingsFile = new FilePreferenceStore(dir, GameInput.FileName); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"bindings: cannot use {dir} ({e.Message}); rebinding lasts until quit"); }
         Begin(options with { AdsAndAnalytics = true });
     }
 
@@ -48,7 +52,8 @@ public static class GameBoot
         AdServices.Begin();
         GameSettings.Apply();
         BackStack.stack.Clear();
-        GameInput.Install();
+        GameInput.Install(bindingsFile);
+        bindingsFile = null;
         GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();

@@ -15,7 +15,7 @@ public sealed class MenuBackKey : Behaviour
     protected override void Update()
     {
         if (EventSystem.IsEditingText || AdOverlay.HoldsBackKey) return;
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadButtonDown(GamepadButton.East)) return;
+        if (!GameInput.Actions.WasPressed(GameAction.Back)) return;
         foreach (var (screen, back) in screens)
         {
             if (!screen.ActiveInHierarchy) continue;

@@ -66,6 +66,7 @@ internal static partial class MenuUi
         }, out done, out var musicOn, out var musicOff);
         menu.MusicON = musicOn.GameObject;
         menu.MusicOFF = musicOff.GameObject;
+        BindingsButton(card.Transform, menu);
         panel.GetComponent<MenuPanel>()!.DefaultButton = view.First;
         panel.SetActive(false);
     }

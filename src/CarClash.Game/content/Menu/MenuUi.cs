@@ -31,6 +31,7 @@ internal static partial class MenuUi
         var flag = Screen(root, "FlagModePanel", dim: true);
         var daily = Screen(root, "DailyRewardPanel", dim: true);
         var settings = Screen(root, "SettingsPanel", dim: true);
+        var bindings = Screen(root, "BindingsPanel", dim: true);
         var exit = Screen(root, "ExitPanel", dim: true);
         var profile = Screen(root, "ProfilePanel", dim: true);
         var loading = Screen(root, "LoadingPanel");
@@ -58,6 +59,7 @@ internal static partial class MenuUi
         var lvlBack = BuildLevels(levels, menu, loading);
         BuildDaily(daily);
         BuildSettings(settings, menu, out var settingsDone);
+        var bindingsDone = BuildBindings(bindings, menu);
         var no = BuildExit(exit, menu);
         var saveProfile = BuildProfile(profile, menu, avatarMenu, nameMenu, introAnim);
         BuildLoading(loading);
@@ -70,6 +72,7 @@ internal static partial class MenuUi
         backKey.screens.Add((loading, null));
         backKey.screens.Add((exit, no));
         backKey.screens.Add((profile, saveProfile));
+        backKey.screens.Add((bindings, bindingsDone));
         backKey.screens.Add((settings, settingsDone));
         backKey.screens.Add((daily, ButtonNamed("DailyCloseButton")));
         backKey.screens.Add((flag, flagBack));
