@@ -56,6 +56,9 @@ public sealed partial class GamePlayHud : Behaviour
     // endless-mode controls
     public GameObject? drivingButtons, respawnBtn, endlesModeTutorialWindow;
 
+    /// <summary>The match's opening cutscene, if the scene has one: the objective dialog waits for it.</summary>
+    public MatchIntro? startCutScene;
+
     // ---- looked up at start ----
     public GameObject? Player;
     public LevelLoader? levelLoader;
@@ -222,7 +225,7 @@ public sealed partial class GamePlayHud : Behaviour
         }
         waitTime2 += Time.DeltaTime;
 
-        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText)
+        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText && startCutScene?.BlocksPause != true)
         {
             if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
             else OnPausePressed();
@@ -234,7 +237,12 @@ public sealed partial class GamePlayHud : Behaviour
 
     // ---------------- objective dialog and the start ----------------
 
-    public void OpenObjectiveDialog(string msg) => StartCoroutine(ObjectiveDialog(msg));
+    public void OpenObjectiveDialog(string msg)
+    {
+        if (Objective != null) Objective.Value = msg;
+        if (startCutScene != null && startCutScene.Holds(() => StartCoroutine(ObjectiveDialog(msg)))) return;
+        StartCoroutine(ObjectiveDialog(msg));
+    }
 
     IEnumerator ObjectiveDialog(string msg)
     {
@@ -246,6 +254,7 @@ public sealed partial class GamePlayHud : Behaviour
 
     public void CloseObjectiveDialog()
     {
+        startCutScene?.EndTour();
         Time.TimeScale = 1f;
         PlaySound(0);
         Objectivedialog?.SetActive(false);
@@ -366,6 +375,7 @@ public sealed partial class GamePlayHud : Behaviour
         PauseDialog?.SetActive(false);
         MuteListener(false);
         Constant.Selected_Level = Prefs.GetInt(PrefStrings.SelectedLevel);
+        MatchIntro.SkipNext = true;
         LoadMatchScene();
     }
 
