@@ -40,7 +40,8 @@ public sealed class MatchIntro : Behaviour
     protected override void Awake()
     {
         var mode = (GamePlayHud.ModeType)Prefs.GetInt(PrefStrings.ModeSelection);
-        Playing = mode is GamePlayHud.ModeType.Durby or GamePlayHud.ModeType.vsMode && !SkipNext;
+        // an autopilot run has no one watching, and its matches are compared run for run from the dialog on
+        Playing = mode is GamePlayHud.ModeType.Durby or GamePlayHud.ModeType.vsMode && !SkipNext && !GameBoot.Options.Autopilot;
         SkipNext = false;
         if (!Playing) GameObject.SetActive(false);
     }
