@@ -242,9 +242,9 @@ public static class HudBuilder
     static void BuildStartCutScene(Transform t)
     {
         var go = new GameObject(StartCallOutName, t);
-        RectTransform.Of(go).Place(new Vector2(0.5f, 0.3f), new Vector2(1100f, 170f));
+        RectTransform.Of(go).Place(new Vector2(0.5f, 0.27f), new Vector2(1100f, 150f));
         var text = go.AddComponent<Text>();
-        text.FontSize = 120f;
+        text.FontSize = 100f;
         text.Bold = true;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = HudColors.Gold;

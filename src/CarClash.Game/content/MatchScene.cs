@@ -99,6 +99,7 @@ public static class MatchScene
         var pointer = new GameObject("StartPointer", go.Transform);
         pointer.AddComponent(new MeshRenderer(DownArrow(), new Material(UiStyle.Accent, "Pointer") { Unlit = true }));
         pointer.AddComponent<lookOnCam>();
+        pointer.Transform.LocalScale = new Vector3(1.3f);
         pointer.SetActive(false);
 
         var intro = go.AddComponent(new MatchIntro
@@ -109,12 +110,12 @@ public static class MatchScene
             loader = loader,
             pointer = pointer,
         });
-        // the car starts, squeals and spins its wheels while the chase camera looks on; the pointer goes with the first tour camera
+        // the car starts, squeals and spins its wheels while the chase camera looks on; the wide shot points it out
         var clip = new AnimationClip("StartCutScene", MatchIntro.Seconds)
             .Event<MatchIntro>(0.05f, m => m.startCar?.CarSound())
             .Event<MatchIntro>(StartCutSceneMisc.StartDelay + StartCutSceneMisc.SkidDelay, m => m.startCar?.TireRotateRear())
             .Event<MatchIntro>(StartCutSceneMisc.StartDelay + StartCutSceneMisc.SkidDelay + 0.15f, m => m.startCar?.TireRotateForent())
-            .Event<MatchIntro>(CutSceneController.StepSeconds, m => m.pointer?.SetActive(false))
+            .Event<MatchIntro>(CutSceneController.StepSeconds, m => m.pointer?.SetActive(true))
             .Event<MatchIntro>(MatchIntro.Seconds, m => m.Finish());
         go.AddComponent(new LegacyAnimation { Clip = clip });
         return intro;

@@ -30,7 +30,8 @@ public sealed class MatchIntro : Behaviour
     public bool Playing { get; private set; }
 
     Action? afterOpening;
-    GameObject? hiddenCar;
+    readonly List<MeshRenderer> hiddenParts = new();
+    GameObject? realCar;
     int skippedFrame = -1;
     readonly Vector3[] drift = new Vector3[3];
 
@@ -79,13 +80,15 @@ public sealed class MatchIntro : Behaviour
             TireRR = display.Transform.Find("Wheel_RR"),
             RotationSpeed = 900f,
         });
-        hiddenCar = car;
-        car.SetActive(false);
-        if (pointer != null)
-        {
-            pointer.Transform.Position = at.Position + new Vector3(0f, 4.2f, 0f);
-            pointer.SetActive(true);
-        }
+        realCar = car;
+        // hidden by its renderers only: the car stays in the world, so the chase camera settles behind it
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(false))
+            if (r.Enabled)
+            {
+                r.Enabled = false;
+                hiddenParts.Add(r);
+            }
+        if (pointer != null) pointer.Transform.Position = at.Position + new Vector3(0f, 3.4f, 0f);
         foreach (var cam in tour?.CutSceneCam ?? new List<GameObject>())
             if (cam.GetComponent<PlaneCameraTargetView>() is { CameraTaget: null } view) view.CameraTaget = display;
         skipHint?.SetActive(true);
@@ -99,11 +102,12 @@ public sealed class MatchIntro : Behaviour
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var centre = arena != null ? arena.Transform.Position with { Y = car.Y } : car + forward * 30f;
         var cams = tour.CutSceneCam;
-        Place(0, car - forward * 16f + right * 6f + Vector3.UnitY * 20f, right * -2.5f, cams);
+        Place(0, car - forward * 20f + right * 3f + Vector3.UnitY * 12f, right * -2.5f, cams);
         if (cams[0].GetComponent<PlaneCameraTargetView>() is { } wide)
         {
+            // just ahead of the car, so the car sits low in the picture and the arena fills the rest
             var focus = new GameObject("TourFocus");
-            focus.Transform.Position = Vector3.Lerp(car, centre, 0.5f);
+            focus.Transform.Position = car + Vector3.Normalize(Vector3.Lerp(forward, Flat(centre - car), 0.3f)) * 18f;
             wide.CameraTaget = focus;
         }
         Place(1, car + right * 11f + forward * 7f + Vector3.UnitY * 2.4f, forward * -2f, cams);
@@ -143,7 +147,7 @@ public sealed class MatchIntro : Behaviour
         StopTour();
     }
 
-    /// <summary>The end of the opening (its animation's last event): the real car comes back and the dialog opens.</summary>
+    /// <summary>The end of the opening (its animation's last event): the real car shows again and the dialog opens.</summary>
     public void Finish()
     {
         if (!Playing) return;
@@ -151,8 +155,16 @@ public sealed class MatchIntro : Behaviour
         skipHint?.SetActive(false);
         callOut?.GameObject.SetActive(false);
         pointer?.SetActive(false);
-        if (startCar != null) Destroy(startCar.GameObject);
-        hiddenCar?.SetActive(true);
+        if (startCar != null)
+        {
+            // the tour runs on behind the dialog: its cameras follow the real car from here
+            foreach (var cam in tour?.CutSceneCam ?? new List<GameObject>())
+                if (cam.GetComponent<PlaneCameraTargetView>() is { } view && view.CameraTaget == startCar.GameObject) view.CameraTaget = realCar;
+            Destroy(startCar.GameObject);
+        }
+        foreach (var r in hiddenParts)
+            if (!r.IsDestroyed) r.Enabled = true;
+        hiddenParts.Clear();
         var then = afterOpening;
         afterOpening = null;
         then?.Invoke();

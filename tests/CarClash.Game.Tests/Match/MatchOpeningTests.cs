@@ -35,7 +35,7 @@ public sealed class MatchOpeningTests
         void At(double s) => host.RunUntil(() => Time.GameTimeExact - t0 >= s, 20f);
 
         Assert.True(intro.Playing);
-        Assert.False(car.ActiveSelf); // a copy of its look does the show
+        Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled)); // a copy of its look does the show
         Assert.NotNull(intro.startCar);
         Assert.True(Shown(host, HudBuilder.SkipHintName));
         At(1.0);
@@ -55,7 +55,7 @@ public sealed class MatchOpeningTests
         At(8.2);
         Assert.False(intro.Playing);
         Assert.True(Shown(host, "ObjectiveDialog"));
-        Assert.True(car.ActiveSelf);
+        Assert.Contains(car.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
         Assert.False(Shown(host, HudBuilder.StartCallOutName));
         Assert.False(Shown(host, HudBuilder.SkipHintName));
         Assert.True(Shown(host, "TourCam2"));
@@ -101,7 +101,7 @@ public sealed class MatchOpeningTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Shown(host, "TourCam1"));
         Assert.False(Shown(host, HudBuilder.StartCallOutName));
-        Assert.True(hud.Player!.ActiveSelf);
+        Assert.Contains(hud.Player!.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
     }
 
     [Theory]
