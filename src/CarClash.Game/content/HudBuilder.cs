@@ -244,7 +244,7 @@ public static class HudBuilder
         var go = new GameObject(StartCallOutName, t);
         RectTransform.Of(go).Place(new Vector2(0.5f, 0.27f), new Vector2(1100f, 150f));
         var text = go.AddComponent<Text>();
-        text.FontSize = 100f;
+        text.FontSize = 88f;
         text.Bold = true;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = HudColors.Gold;
