@@ -92,10 +92,10 @@ public static class MenuScene
         }
 
         var board = new Material(Color.White) { Texture = MenuArt.Banner(false), EmissionColor = new Color(0.2f, 0.2f, 0.2f) };
-        foreach (var (name, at) in new[] { ("BoardWest", new Vector3(-44f, 0f, -20f)), ("BoardEast", new Vector3(44f, 0f, 20f)) })
+        foreach (var (name, at) in new[] { ("BoardWest", new Vector3(-50f, 0f, 10f)), ("BoardEast", new Vector3(50f, 0f, -10f)) })
         {
-            Part(arena, name + "Pole", Mesh.Box(0.5f, 7f, 0.5f), dark, at + new Vector3(0f, 3.5f, 0f));
-            var sign = Part(arena, name, Mesh.Box(12f, 3f, 0.3f), board, at + new Vector3(0f, 8.5f, 0f));
+            Part(arena, name + "Pole", Mesh.Box(0.5f, 4f, 0.5f), dark, at + new Vector3(0f, 2f, 0f));
+            var sign = Part(arena, name, Mesh.Box(10f, 2.5f, 0.3f), board, at + new Vector3(0f, 5.2f, 0f));
             sign.AddComponent<LookTowards>();
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarClash.Engine;
-using CarClash.Packages;
 
 namespace CarClash.Game;
 
