@@ -295,7 +295,13 @@ public static class HudBuilder
     static void BuildPause(Transform t, GamePlayHud hud)
     {
         var dialog = Dialog(t, "PauseDialog", new Vector2(460f, 430f), out var card);
-        Heading(card, "PauseTitle", "PAUSED", UiStyle.TitleSize, UiStyle.TextPrimary);
+        var title = Heading(card, "PauseTitle", "PAUSED", UiStyle.TitleSize, UiStyle.TextPrimary);
+        // the match is frozen under the pause panel: the title's slam runs on real time
+        var slam = new AnimationClip("Slam", 0.4f).Track("", k => k.Scale(0f, 1.6f).Scale(0.4f, 1f, Ease.OutBack));
+        var titleAnim = title.GameObject.AddComponent(new LegacyAnimation { PlayAutomatically = false });
+        titleAnim.AddClip(slam);
+        title.GameObject.AddComponent<AnimationExtras>();
+        title.GameObject.AddComponent(new PlayOnceOnEnable { clip = slam.Name });
         var size = new Vector2(340f, 62f);
         var resume = Ui.CreateButton(card, "ResumeButton", "RESUME", size, hud.OnResumePressed);
         resume.RectTransform.Place(TopCentre, size, new Vector2(0f, 120f));

@@ -11,8 +11,8 @@ public sealed class AnimationExtras : Behaviour
     public List<AnimationState> states = new();
     public float lastRealTime;
 
-    // a state played before the first frame must not count the seconds since the program started
-    protected override void Awake() => lastRealTime = Time.RealtimeSinceStartup;
+    // no frames run while hidden: the first frame after showing must not count the time away
+    protected override void OnEnable() => lastRealTime = Time.RealtimeSinceStartup;
 
     public void PlayOnce(AnimationState state) => states.Add(state);
 

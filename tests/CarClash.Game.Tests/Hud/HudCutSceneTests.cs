@@ -3,7 +3,7 @@ using Xunit;
 
 namespace CarClash.Game.Tests;
 
-public sealed class WinCutSceneTests
+public sealed class HudCutSceneTests
 {
     [Fact]
     public void The_versus_win_cutscene_shows_the_versus_car_and_a_key_cuts_it_short()
@@ -21,5 +21,23 @@ public sealed class WinCutSceneTests
         s.Host.Tap(Key.Enter);
         s.Host.Frame();
         Assert.True(s.Shown("LevelCompletePanel"));
+    }
+
+    [Fact]
+    public void The_pause_title_slams_in_on_real_time_over_the_frozen_match_each_time_it_opens()
+    {
+        using var s = new HudScene();
+        var title = s.Obj("PauseTitle").Transform;
+        for (int round = 0; round < 2; round++)
+        {
+            s.Host.Advance(2f); // time away must not count
+            s.Hud.OnPausePressed();
+            Assert.Equal(GamePlayHud.FrozenTimeScale, Time.TimeScale);
+            s.Host.Frames(6);
+            Assert.InRange(title.LocalScale.X, 1.05f, 1.6f);
+            s.Host.Advance(0.5f);
+            Assert.Equal(1f, title.LocalScale.X, 2);
+            s.Hud.OnResumePressed();
+        }
     }
 }
