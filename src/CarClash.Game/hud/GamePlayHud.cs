@@ -375,7 +375,8 @@ public sealed partial class GamePlayHud : Behaviour
         PauseDialog?.SetActive(false);
         MuteListener(false);
         Constant.Selected_Level = Prefs.GetInt(PrefStrings.SelectedLevel);
-        MatchIntro.SkipNext = true;
+        // only a scene with an opening takes the skip back; another would leave it for the next match
+        MatchIntro.SkipNext = startCutScene != null;
         LoadMatchScene();
     }
 

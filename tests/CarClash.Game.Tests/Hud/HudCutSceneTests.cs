@@ -40,4 +40,12 @@ public sealed class HudCutSceneTests
             s.Hud.OnResumePressed();
         }
     }
+
+    [Fact]
+    public void A_restart_from_a_match_without_an_opening_leaves_no_skip_for_the_next_match()
+    {
+        using var s = new HudScene(("ModeSelection", 2));
+        s.Hud.OnRestartPressed();
+        Assert.False(MatchIntro.SkipNext);
+    }
 }
