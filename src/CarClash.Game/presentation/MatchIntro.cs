@@ -30,6 +30,7 @@ public sealed class MatchIntro : Behaviour
 
     Action? afterOpening;
     readonly List<MeshRenderer> hiddenParts = new();
+    readonly List<GameObject> hiddenHints = new();
     GameObject? realCar;
     int skippedFrame = -1;
     readonly Vector3[] drift = new Vector3[3];
@@ -92,6 +93,14 @@ public sealed class MatchIntro : Behaviour
             if (cam.GetComponent<PlaneCameraTargetView>() is { CameraTaget: null } view) view.CameraTaget = display;
         skipHint?.SetActive(true);
         callOut?.GameObject.SetActive(true);
+        // the first match's driving hint would sit over the show; it comes back with the dialog
+        if (FindObjectOfType<GamePlayHud>(true) is { } hud)
+            foreach (var hint in new[] { hud.TutorialText?.GameObject, hud.TutorialHand })
+                if (hint is { ActiveSelf: true })
+                {
+                    hint.SetActive(false);
+                    hiddenHints.Add(hint);
+                }
     }
 
     // the arena's middle, a high shot across it from behind the car, a side pass and a low front shot
@@ -164,6 +173,9 @@ public sealed class MatchIntro : Behaviour
         foreach (var r in hiddenParts)
             if (!r.IsDestroyed) r.Enabled = true;
         hiddenParts.Clear();
+        foreach (var hint in hiddenHints)
+            if (!hint.IsDestroyed) hint.SetActive(true);
+        hiddenHints.Clear();
         var then = afterOpening;
         afterOpening = null;
         then?.Invoke();

@@ -38,6 +38,7 @@ public sealed class MatchOpeningTests
         Assert.All(car.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled)); // a copy of its look does the show
         Assert.NotNull(intro.startCar);
         Assert.True(Shown(host, HudBuilder.SkipHintName));
+        Assert.False(Shown(host, "TutorialText")); // the first match's hint waits for the dialog
         At(1.0);
         Assert.Equal("DEATH MATCH!", callOut.Value);
         Assert.True(intro.startCar!.audioSource!.IsPlaying);
@@ -58,6 +59,7 @@ public sealed class MatchOpeningTests
         Assert.Contains(car.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
         Assert.False(Shown(host, HudBuilder.StartCallOutName));
         Assert.False(Shown(host, HudBuilder.SkipHintName));
+        Assert.True(Shown(host, "TutorialText"));
         Assert.True(Shown(host, "TourCam2"));
         Assert.True(Ui.ClickByName("ObjectiveOkButton", out var why), why);
         host.Frame();
