@@ -63,7 +63,7 @@ public sealed class MatchIntro : Behaviour
         var at = car.Transform;
         PlaceTour(at.Position, Flat(at.Forward), loader?.Env);
 
-        // the real car stays hidden and still; a copy of its look does the show
+        // the real car is hidden; a still copy of its look does the show
         var display = new GameObject("StartCutSceneCar");
         display.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         CarLook.CopyInto(car, display.Transform);
