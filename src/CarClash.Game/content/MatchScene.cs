@@ -51,6 +51,7 @@ public static class MatchScene
         var env3Level = new GameObject("Mode1Env3LvlPos");
 
         var loaderGo = new GameObject("LevelLoader");
+        var hud = hudCanvas.GetComponent<GamePlayHud>()!;
         var trainLevels = new LevelLoader.TrainVsCar[TrainVsCarLevels];
         for (int i = 0; i < trainLevels.Length; i++) trainLevels[i] = new LevelLoader.TrainVsCar { Level = i + 1, skybox = i % 4 };
         loaderGo.AddComponent(new LevelLoader
@@ -73,8 +74,65 @@ public static class MatchScene
             mode1Env3LvlPos = env3Level.Transform,
             mode1Env3PlayerPos = env3Player.Transform,
         });
+        // after the loader, so the opening starts with the arena and the car in place
+        hud.startCutScene = BuildStartCutScene(hudCanvas.Transform, loaderGo.GetComponent<LevelLoader>()!);
 
         foreach (var extension in GameBoot.Options.Extensions) extension.ExtendMatch(scene);
+    }
+
+    /// <summary>The opening: three tour cameras (the third lowest, as the tour leaves it on), the pointer over the car, and its timeline.</summary>
+    static MatchIntro BuildStartCutScene(Transform hud, LevelLoader loader)
+    {
+        var go = new GameObject("StartCutScene");
+        var tour = new CutSceneController();
+        float[] depths = { 12f, 12f, 11f };
+        for (int i = 0; i < depths.Length; i++)
+        {
+            var cam = new GameObject("TourCam" + (i + 1), go.Transform);
+            cam.AddComponent(new Camera { FieldOfView = i == 0 ? 58f : 46f, Far = 1500f, Depth = depths[i] });
+            cam.AddComponent<PlaneCameraTargetView>();
+            cam.SetActive(false);
+            tour.CutSceneCam.Add(cam);
+        }
+        go.AddComponent(tour);
+
+        var pointer = new GameObject("StartPointer", go.Transform);
+        pointer.AddComponent(new MeshRenderer(DownArrow(), new Material(UiStyle.Accent, "Pointer") { Unlit = true }));
+        pointer.AddComponent<lookOnCam>();
+        pointer.Transform.LocalScale = new Vector3(1.3f);
+        pointer.SetActive(false);
+
+        var intro = go.AddComponent(new MatchIntro
+        {
+            tour = tour,
+            callOut = hud.Find(HudBuilder.StartCallOutName)?.GetComponent<StartTextAndVoice>(),
+            skipHint = hud.Find(HudBuilder.SkipHintName)?.GameObject,
+            loader = loader,
+            pointer = pointer,
+        });
+        // the car starts, squeals and spins its wheels while the chase camera looks on; the wide shot points it out
+        var clip = new AnimationClip("StartCutScene", MatchIntro.Seconds)
+            .Event<MatchIntro>(0.05f, m => m.startCar?.CarSound())
+            .Event<MatchIntro>(StartCutSceneMisc.StartDelay + StartCutSceneMisc.SkidDelay, m => m.startCar?.TireRotateRear())
+            .Event<MatchIntro>(StartCutSceneMisc.StartDelay + StartCutSceneMisc.SkidDelay + 0.15f, m => m.startCar?.TireRotateForent())
+            .Event<MatchIntro>(CutSceneController.StepSeconds, m => m.pointer?.SetActive(true))
+            .Event<MatchIntro>(MatchIntro.Seconds, m => m.Finish());
+        go.AddComponent(new LegacyAnimation { Clip = clip });
+        return intro;
+    }
+
+    // a flat arrow, two-sided, that the pointer turns to the camera
+    static Mesh DownArrow()
+    {
+        Vector3[] outline = { new(-0.35f, 1.6f, 0f), new(0.35f, 1.6f, 0f), new(0.35f, 0.7f, 0f), new(-0.35f, 0.7f, 0f), new(-0.9f, 0.7f, 0f), new(0.9f, 0.7f, 0f), new(0f, -0.3f, 0f) };
+        int[] tris = { 0, 1, 2, 0, 2, 3, 4, 5, 6 };
+        var corners = new List<Vector3>();
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            corners.Add(outline[tris[i]]); corners.Add(outline[tris[i + 1]]); corners.Add(outline[tris[i + 2]]);
+            corners.Add(outline[tris[i]]); corners.Add(outline[tris[i + 2]]); corners.Add(outline[tris[i + 1]]);
+        }
+        return Mesh.FromTriangles(corners);
     }
 
     static ChaseCamera BuildChaseCamera()

@@ -75,6 +75,7 @@ public static class Constant
         LevelBaseCoins = 0;
         Isnext = false;
         IsGamePlaying = false;
+        MatchIntro.SkipNext = false;
     }
 
     /// <summary>The match scene for a mode: its own scene for train versus car, the shared one otherwise.</summary>

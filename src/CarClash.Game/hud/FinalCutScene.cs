@@ -63,7 +63,7 @@ public sealed class FinalCutScene : Behaviour
         cam.LookAt(centre + new Vector3(0f, 0.9f, 0f));
     }
 
-    // the player's car is hidden during the cutscene: show its meshes on a still copy
+    // the player's car is hidden during the cutscene: its look goes on the final scene's car for this vehicle
     void CopyLook(GameObject player)
     {
         if (carDisplay == null)
@@ -72,20 +72,7 @@ public sealed class FinalCutScene : Behaviour
             carDisplay.LocalPosition = Vector3.Zero;
             carDisplay.LocalRotation = Quaternion.Identity;
         }
-        for (int i = carDisplay.ChildCount - 1; i >= 0; i--) Destroy(carDisplay.GetChild(i).GameObject);
-
-        var root = player.Transform;
-        if (!Matrix4x4.Invert(root.LocalToWorldMatrix, out var toCar)) return;
-        foreach (var mr in player.GetComponentsInChildren<MeshRenderer>(false))
-        {
-            if (mr.Mesh == null || !mr.Enabled) continue;
-            var rel = mr.Transform.LocalToWorldMatrix * toCar;
-            if (!Matrix4x4.Decompose(rel, out var scale, out var rot, out var pos)) continue;
-            var part = new GameObject(mr.GameObject.Name, carDisplay);
-            part.Transform.LocalPosition = pos;
-            part.Transform.LocalRotation = rot;
-            part.Transform.LocalScale = scale;
-            part.AddComponent(new MeshRenderer(mr.Mesh, mr.Material));
-        }
+        var shown = GetComponent<FinalScene>()?.ShowPlayerCar();
+        CarLook.CopyInto(player, shown != null ? shown.Transform : carDisplay);
     }
 }

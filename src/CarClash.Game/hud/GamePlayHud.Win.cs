@@ -117,14 +117,14 @@ public sealed partial class GamePlayHud
                     TutorialText?.GameObject.SetActive(false);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
-                    yield return new WaitForSeconds(8f);
+                    yield return CutSceneSkip.Wait(8f);
                     break;
                 case ModeType.vsMode:
                     var vs = levelLoader?.VSLevel;
                     PlaceCutScene(StoredValues.ReadInt(PrefStrings.EnvironmentSelection) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
-                    yield return new WaitForSeconds(8f);
+                    yield return CutSceneSkip.Wait(8f);
                     break;
                 default:
                     yield return new WaitForSeconds(3f);

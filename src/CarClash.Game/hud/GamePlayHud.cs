@@ -62,6 +62,9 @@ public sealed partial class GamePlayHud : Behaviour
     // endless-mode controls
     public GameObject? drivingButtons, respawnBtn, endlesModeTutorialWindow;
 
+    /// <summary>The match's opening cutscene, if the scene has one: the objective dialog waits for it.</summary>
+    public MatchIntro? startCutScene;
+
     // ---- looked up at start ----
     public GameObject? Player;
     public LevelLoader? levelLoader;
@@ -228,7 +231,7 @@ public sealed partial class GamePlayHud : Behaviour
         }
         waitTime2 += Time.DeltaTime;
 
-        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey)
+        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey && startCutScene?.BlocksPause != true)
         {
             if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
             else if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
@@ -241,7 +244,12 @@ public sealed partial class GamePlayHud : Behaviour
 
     // ---------------- objective dialog and the start ----------------
 
-    public void OpenObjectiveDialog(string msg) => StartCoroutine(ObjectiveDialog(msg));
+    public void OpenObjectiveDialog(string msg)
+    {
+        if (Objective != null) Objective.Value = msg;
+        if (startCutScene != null && startCutScene.Holds(() => StartCoroutine(ObjectiveDialog(msg)))) return;
+        StartCoroutine(ObjectiveDialog(msg));
+    }
 
     IEnumerator ObjectiveDialog(string msg)
     {
@@ -253,6 +261,7 @@ public sealed partial class GamePlayHud : Behaviour
 
     public void CloseObjectiveDialog()
     {
+        startCutScene?.EndTour();
         Time.TimeScale = 1f;
         PlaySound(0);
         Objectivedialog?.SetActive(false);
@@ -388,6 +397,8 @@ public sealed partial class GamePlayHud : Behaviour
         PauseDialog?.SetActive(false);
         MuteListener(false);
         Constant.Selected_Level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        // only a scene with an opening takes the skip back; another would leave it for the next match
+        MatchIntro.SkipNext = startCutScene != null;
         LoadMatchScene();
     }
 

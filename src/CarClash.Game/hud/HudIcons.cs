@@ -123,6 +123,20 @@ public static class HudIcons
         c.Shape(Box(x, y, 30, 118, 98, 136), HudColors.Shield, HudColors.Outline, 3f);
     });
 
+    static Texture2D? skip, skipDim;
+
+    /// <summary>The skip mark (two arrowheads) lit, and dimmed: a cutscene's hint blinks between them.</summary>
+    public static Texture2D Skip => skip ??= SkipMark("skip", Color.White);
+    public static Texture2D SkipDim => skipDim ??= SkipMark("skip-dim", new Color(1f, 1f, 1f, 0.3f));
+
+    static Texture2D SkipMark(string name, Color tint) => Paint(name, 72, 72, (c, x, y) =>
+    {
+        float a = Polygon(x, y, stackalloc Vector2[] { new(10, 14), new(38, 36), new(10, 58) });
+        float b = Polygon(x, y, stackalloc Vector2[] { new(36, 14), new(64, 36), new(36, 58) });
+        c.Shape(MathF.Min(a, b), tint, HudColors.Outline with { A = tint.A }, 3f);
+    });
+
+
     // ---------------- painting ----------------
 
     delegate void Shader(Pixel c, float x, float y);

@@ -13,6 +13,8 @@ public static class SoundBank
     public sealed class Clips
     {
         public required AudioClip Click, Click1, Click2, Click3, Click4, Whoosh, Whoosh1, Success, Fail, Fail2, Attack, CutScene, MenuMusic, CarSelection, GamePlayMusic;
+        /// <summary>The match start: three announcer stings, an engine starting and a wheelspin.</summary>
+        public required AudioClip DeathMatch, Fight, LetsFight, CarStart, CarSkid;
     }
 
     public static Clips Get() => clips ??= Build();
@@ -36,6 +38,12 @@ public static class SoundBank
             MenuMusic = Synth.MusicLoop(118f, 8, 45, 3),
             CarSelection = Synth.MusicLoop(100f, 4, 48, 5),
             GamePlayMusic = Synth.MusicLoop(132f, 8, 43, 7),
+            // a shouted syllable is a gliding buzz through a mouth-like band, led in by a hiss where a consonant is
+            DeathMatch = Announcer("DeathMatch", new Syllable(0f, 0.32f, 150f, 128f, 0.08f), new Syllable(0.36f, 0.5f, 172f, 118f, 0.12f, tail: 0.1f)),
+            Fight = Announcer("Fight", new Syllable(0f, 0.55f, 185f, 120f, 0.1f, tail: 0.06f)),
+            LetsFight = Announcer("LetsFight", new Syllable(0f, 0.26f, 140f, 150f, 0f, tail: 0.08f), new Syllable(0.36f, 0.55f, 190f, 118f, 0.1f, tail: 0.06f)),
+            CarStart = EngineStart(),
+            CarSkid = Skid(),
         };
     }
 
@@ -93,5 +101,54 @@ public static class SoundBank
         var r = Synth.LowPass(Synth.Noise(2f, 1f, new Envelope(0.4f, 0.6f, 0.5f, 0.8f), seed: 17), 300f);
         var drone = Synth.Sweep(Waveform.Saw, 55f, 82f, 2f, 0.25f, new Envelope(0.5f, 0f, 1f, 0.6f));
         return Synth.ToClip("CutScene", Synth.Normalize(Synth.Mix(r, Synth.LowPass(drone, 400f)), 0.8f));
+    }
+
+    readonly record struct Syllable(float At, float Seconds, float FromHz, float ToHz, float Hiss, float tail = 0f);
+
+    static AudioClip Announcer(string name, params Syllable[] syllables)
+    {
+        float length = 0f;
+        foreach (var s in syllables) length = MathF.Max(length, s.At + s.Hiss + s.Seconds + s.tail + 0.6f);
+        var buf = Synth.Silence(length);
+        // a low hit under the first word, as arena announcers get
+        Synth.MixInto(buf, Synth.LowPass(Synth.Sweep(Waveform.Sine, 110f, 40f, 0.5f, 0.6f, Envelope.Percussive), 200f), 0f);
+        int seed = 31;
+        foreach (var s in syllables)
+        {
+            if (s.Hiss > 0f)
+                Synth.MixInto(buf, Synth.HighPass(Synth.Noise(s.Hiss, 0.35f, Envelope.Soft, seed++), 2500f), s.At);
+            float vowelAt = s.At + s.Hiss;
+            var env = new Envelope(0.02f, 0.1f, 0.75f, 0.12f);
+            var buzz = Synth.Mix(
+                Synth.Sweep(Waveform.Saw, s.FromHz, s.ToHz, s.Seconds, 0.5f, env),
+                Synth.Sweep(Waveform.Square, s.FromHz * 2f, s.ToHz * 2f, s.Seconds, 0.15f, env));
+            // two formant bands of an open "ah"
+            var low = Synth.LowPass(Synth.HighPass(buzz, 550f), 1000f);
+            var high = Synth.LowPass(Synth.HighPass(buzz, 1100f), 1700f);
+            Synth.MixInto(buf, Synth.Mix(low, high), vowelAt, 1.6f);
+            if (s.tail > 0f)
+                Synth.MixInto(buf, Synth.HighPass(Synth.Noise(s.tail, 0.4f, Envelope.Percussive, seed++), 3000f), vowelAt + s.Seconds);
+        }
+        return Synth.ToClip(name, Synth.Normalize(buf, 0.85f));
+    }
+
+    static AudioClip EngineStart()
+    {
+        // the starter's whirr, a catch, then a rev that settles
+        var buf = Synth.Silence(2.2f);
+        Synth.MixInto(buf, Synth.LowPass(Synth.Tone(Waveform.Square, 22f, 0.5f, 0.35f, Envelope.Soft), 600f), 0f);
+        Synth.MixInto(buf, Synth.LowPass(Synth.Sweep(Waveform.Saw, 40f, 120f, 0.6f, 0.55f, new Envelope(0.02f, 0f, 1f, 0.05f)), 900f), 0.45f);
+        Synth.MixInto(buf, Synth.LowPass(Synth.Sweep(Waveform.Saw, 120f, 55f, 1.15f, 0.5f, new Envelope(0.01f, 0.2f, 0.7f, 0.4f)), 700f), 1.05f);
+        Synth.MixInto(buf, Synth.LowPass(Synth.Noise(0.35f, 0.4f, Envelope.Percussive, seed: 41), 500f), 0.45f);
+        return Synth.ToClip("CarStart", Synth.Normalize(buf, 0.8f));
+    }
+
+    static AudioClip Skid()
+    {
+        var squeal = Synth.Mix(
+            Synth.Sweep(Waveform.Triangle, 1250f, 980f, 1.4f, 0.25f, new Envelope(0.05f, 0.2f, 0.8f, 0.4f)),
+            Synth.HighPass(Synth.Noise(1.4f, 0.5f, new Envelope(0.05f, 0.2f, 0.7f, 0.4f), seed: 43), 1800f));
+        var revs = Synth.LowPass(Synth.Sweep(Waveform.Saw, 90f, 160f, 1.4f, 0.4f, new Envelope(0.05f, 0.2f, 0.8f, 0.4f)), 800f);
+        return Synth.ToClip("CarSkid", Synth.Normalize(Synth.Mix(squeal, revs), 0.75f));
     }
 }

@@ -49,7 +49,7 @@ public sealed class AdsInPlayTests
     {
         using var w = new AdWorld(pingMs: -1, scene: Constant.GameplayScreen, prefs: FirstDerbyLevel);
         var hud = w.Host.Find<GamePlayHud>()!;
-        Assert.True(w.Host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), 5f), "the objective dialog never came");
+        Assert.True(w.Host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "the objective dialog never came");
         w.Host.Advance(1f);
         var health = w.Host.Find<LevelLoader>()!.PlayerCar!.GetComponent<HealthScript>()!;
         health.Damage(100000f);

@@ -12,7 +12,7 @@ public sealed class RebindDrivingTests
         var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();
-        Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), 5f), "no objective dialog");
+        Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");
         var car = host.Find<LevelLoader>()!.PlayerCar!;
         Assert.True(host.RunUntil(() => Cars.Vehicle(car) is { CanControl: true }, 10f), "the player never got control");
         return (host, car);
