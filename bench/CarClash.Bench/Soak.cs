@@ -27,6 +27,9 @@ static class Soak
 
     const int LoadsPerReading = 50;
 
+    // every host resets the runtime's events, so each match counts its own loads into this
+    static int loads;
+
     public static int Run(int matches, int seed)
     {
         var plan = Plan(out var skipped);
@@ -41,9 +44,9 @@ static class Soak
         var errors = new ErrorCount();
         Debug.AddSink(errors);
         var clock = Stopwatch.StartNew();
-        int won = 0, lost = 0, unfinished = 0, loads = 0, nextReading = LoadsPerReading;
+        int won = 0, lost = 0, unfinished = 0, nextReading = LoadsPerReading;
         var readings = new List<long>();
-        SceneManager.SceneLoaded += _ => loads++;
+        var open = new List<string>();
         try
         {
             for (int i = 0; i < matches; i++)
@@ -54,7 +57,10 @@ static class Soak
                 {
                     case true: won++; break;
                     case false: lost++; break;
-                    default: unfinished++; break;
+                    default:
+                        unfinished++;
+                        open.Add($"{mode} {level + 1} (seed {matchSeed})");
+                        break;
                 }
                 while (loads >= nextReading)
                 {
@@ -74,6 +80,7 @@ static class Soak
         Console.WriteLine(FormattableString.Invariant(
             $"soak: {matches} matches in {clock.Elapsed.TotalSeconds:0} s: won {won}, lost {lost}, unfinished {unfinished}, exceptions {errors.Count}"));
         foreach (var line in errors.First) Console.WriteLine("soak: " + line);
+        if (open.Count > 0) Console.WriteLine($"soak: unfinished after {MatchLimit:0} s: {string.Join(", ", open.Take(20))}{(open.Count > 20 ? ", ..." : "")}");
         bool grew = false;
         if (readings.Count >= 2)
         {
@@ -136,6 +143,8 @@ static class Soak
         {
             host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.MatchSceneFor(mode), Autopilot = true });
             Engine.Random.InitState(seed);
+            loads++; // the boot scene, loaded as the host started
+            SceneManager.SceneLoaded += _ => loads++;
             var hud = (GamePlayHud?)null;
             if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, 10f))
             {

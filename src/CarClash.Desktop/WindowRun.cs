@@ -49,6 +49,7 @@ internal static class WindowRun
             if (start.QuitAfter is { } q && clock.Elapsed.TotalSeconds >= q) break;
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
+            Application.SetFocused(Raylib.IsWindowFocused());
             driver.Update(Raylib.GetFrameTime());
             if (shotPath != null && clock.Elapsed.TotalSeconds >= o.ScreenshotAt)
             {

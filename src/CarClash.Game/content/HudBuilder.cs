@@ -33,6 +33,7 @@ public static class HudBuilder
         BuildBanners(t, hud);
         BuildObjective(t, hud);
         BuildPause(t, hud);
+        BuildResumeCountdown(t, hud);
         BuildLevelComplete(t, hud);
         BuildFlagResults(t, hud);
         BuildReward(t, hud);
@@ -257,6 +258,18 @@ public static class HudBuilder
         Hint(card, "PauseEscHint", "Esc resumes");
         Focus(dialog, resume);
         hud.PauseDialog = dialog;
+    }
+
+    // the 3-2-1 after a pause, big over the arena, above the pause panel's place
+    static void BuildResumeCountdown(Transform t, GamePlayHud hud)
+    {
+        var count = Label(t, "ResumeCountdown", "3", 200f, TextAnchor.MiddleCenter, bold: true);
+        count.Color = UiStyle.Accent;
+        count.RaycastTarget = false;
+        count.RectTransform.Place(Centre, new Vector2(360f, 260f));
+        Outlined(count, 5f);
+        hud.ResumeCountdownText = count;
+        count.GameObject.SetActive(false);
     }
 
     static void BuildLevelComplete(Transform t, GamePlayHud hud)

@@ -222,7 +222,9 @@ public sealed partial class GamePlayHud : Behaviour
         }
         waitTime2 += Time.DeltaTime;
 
-        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText)
+        ResumeStep();
+        // Esc while counting back in does nothing: the count-down is short and a second tap must not re-pause
+        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !EventSystem.IsEditingText && resumeCountdown == 0)
         {
             if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
             else OnPausePressed();
@@ -322,6 +324,7 @@ public sealed partial class GamePlayHud : Behaviour
             analytics.Onpausepressed(Mode + 1, SelectedLevel + 1);
             Ispausepressed = true;
         }
+        CancelResumeCountdown();
         adcm.showAdds();
         adcm.ShowBigBanner();
         PauseDialog?.SetActive(true);
@@ -334,9 +337,8 @@ public sealed partial class GamePlayHud : Behaviour
         Ispausepressed = false;
         PlaySound(0);
         adcm.HideBigBanner();
-        Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
-        MuteListener(false);
+        BeginResumeCountdown();
     }
 
     public void OnHomePressed()
