@@ -260,13 +260,13 @@ public static class HudBuilder
         hud.PauseDialog = dialog;
     }
 
-    // the 3-2-1 after a pause, big over the arena, above the pause panel's place
+    // the 3-2-1 after a pause, big over the arena above the car, clear of the hints below it
     static void BuildResumeCountdown(Transform t, GamePlayHud hud)
     {
         var count = Label(t, "ResumeCountdown", "3", 200f, TextAnchor.MiddleCenter, bold: true);
         count.Color = UiStyle.Accent;
         count.RaycastTarget = false;
-        count.RectTransform.Place(Centre, new Vector2(360f, 260f));
+        count.RectTransform.Place(new Vector2(0.5f, 0.3f), new Vector2(360f, 240f));
         Outlined(count, 5f);
         hud.ResumeCountdownText = count;
         count.GameObject.SetActive(false);
