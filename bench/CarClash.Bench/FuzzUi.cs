@@ -7,7 +7,7 @@ namespace CarClash.Bench;
 
 /// <summary>
 /// Sends N random events to the game headless: a click on any button that can be clicked now (as
-/// a mouse click at its centre), a key tap, a key held for a while (driving), or a wait. Starts
+/// a mouse click at its centre), typed text, a key tap, a key held for a while (driving), or a wait. Starts
 /// at the menu like a first start; when the game quits, starts it again on the same store.
 /// Prints the exceptions (every logged error counts) and the screens reached: the scene with the
 /// panel whose button was clicked.
@@ -20,6 +20,8 @@ static class FuzzUi
         Key.W, Key.A, Key.S, Key.D, Key.F, Key.R, Key.Q, Key.E, Key.Backspace, Key.D1, Key.F11,
     };
 
+    static readonly string[] Words = { "Ace", "x", "Zoë Ünal", "12345678901234567890123456789", "", " ", "<b>", "%s{0}" };
+
     static readonly string[] PanelWords = { "Panel", "Dialog", "Window", "Menu", "Screen", "Popup", "Offer" };
 
     public static int Run(int events, int seed)
@@ -30,7 +32,7 @@ static class FuzzUi
         var screens = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var scenes = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var clicked = new HashSet<string>(StringComparer.Ordinal);
-        int clicks = 0, keys = 0, waits = 0, restarts = 0;
+        int clicks = 0, typed = 0, keys = 0, waits = 0, restarts = 0;
         var clock = Stopwatch.StartNew();
         var store = new InMemoryPreferenceStore();
         GameHost? host = null;
@@ -55,7 +57,13 @@ static class FuzzUi
                         screens[screen!] = screens.GetValueOrDefault(screen!) + 1;
                         host.Frames(1 + random.Next(20));
                     }
-                    else if (roll < 80)
+                    else if (roll < 62)
+                    {
+                        // text goes to a focused field, if any (the profile's name)
+                        typed++;
+                        host.Type(Words[random.Next(Words.Length)]);
+                    }
+                    else if (roll < 82)
                     {
                         keys++;
                         var key = Keys[random.Next(Keys.Length)];
@@ -86,7 +94,7 @@ static class FuzzUi
         }
 
         Console.WriteLine(FormattableString.Invariant(
-            $"fuzz-ui: {events} events in {clock.Elapsed.TotalSeconds:0} s: {clicks} clicks, {keys} keys, {waits} waits, {restarts} restarts after quit, exceptions {errors.Count}"));
+            $"fuzz-ui: {events} events in {clock.Elapsed.TotalSeconds:0} s: {clicks} clicks, {typed} texts, {keys} keys, {waits} waits, {restarts} restarts after quit, exceptions {errors.Count}"));
         foreach (var line in errors.First) Console.WriteLine("fuzz-ui: " + line);
         Console.WriteLine($"fuzz-ui: scenes reached (events spent in each): {string.Join(", ", scenes.Select(kv => $"{kv.Key} {kv.Value}"))}");
         Console.WriteLine($"fuzz-ui: {screens.Count} screens reached, {clicked.Count} different buttons clicked:");
