@@ -6,10 +6,12 @@ namespace CarClash.Bench;
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
+///   soak N [SEED]      N headless autopilot matches round every mode and level there is
+///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | render | check-image FILE | odd-values";
+    const string Usage = "usage: CarClash.Bench drive | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED]";
 
     public static int Main(string[] args)
     {
@@ -24,9 +26,20 @@ public static class Program
             case "render": return RenderCase.Run();
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
             case "odd-values": return OddValuesCase.Run();
+            case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
+            case "fuzz-ui" when Count(args, out int events, out int seed): return FuzzUi.Run(events, seed);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    // "N" or "N SEED", both positive whole numbers
+    static bool Count(string[] args, out int n, out int seed)
+    {
+        seed = 1;
+        n = 0;
+        if (args.Length is < 2 or > 3 || !int.TryParse(args[1], out n) || n < 1) return false;
+        return args.Length == 2 || (int.TryParse(args[2], out seed) && seed >= 0);
     }
 }

@@ -8,6 +8,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        CrashReport.Install();
+        // a crash leaves the store as its last committed frame wrote it: no save on this path
+        return CrashReport.Guard(() => Run(args));
+    }
+
+    static int Run(string[] args)
+    {
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -55,6 +55,7 @@ internal static class WindowRun
             else WindowModes.NoticeResize();
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
+            Application.SetFocused(Raylib.IsWindowFocused());
             driver.Update(Raylib.GetFrameTime());
             if (shotPath != null && clock.Elapsed.TotalSeconds >= o.ScreenshotAt)
             {

@@ -33,6 +33,7 @@ public static partial class Runtime
         scene = new Scene("Empty");
         suppressWake = 0;
         startQueue.Clear();
+        startSnapshot.Clear();
         destroyQueue.Clear();
         componentDestroyQueue.Clear();
         delayedDestroys.Clear();
@@ -50,6 +51,13 @@ public static partial class Runtime
         Random.InitState(12345);
         Physics.ResetSettings();
         RenderSettings.Reset();
+        // the dropped world's components were never disabled: their registrations would keep it alive
+        MeshRenderer.registry.Clear();
+        Camera.registry.Clear();
+        Light.registry.Clear();
+        ParticleSystem.registry.Clear();
+        AudioSource.registry.Clear();
+        AudioListener.registry.Clear();
     }
 
     // ---------------- the frame ----------------

@@ -27,10 +27,21 @@ public static class Input
 
     internal static void NextFrame()
     {
+        // a pad still reports to a window in the background
+        if (!Application.Focused) ReleaseHeld();
         previous.CopyFrom(current);
         current.CopyFrom(Pending);
         Pending.Typed.Clear();
         Pending.MouseWheel = 0f;
+    }
+
+    /// <summary>Lets go of every held key, mouse button and pad control; the next frame sees them released.</summary>
+    public static void ReleaseHeld()
+    {
+        Pending.Keys.Clear();
+        Pending.MouseButtons.Clear();
+        Pending.PadButtons.Clear();
+        Array.Clear(Pending.PadAxes);
     }
 
     public static bool GetKey(Key k) => current.Keys.Contains(k);

@@ -27,6 +27,23 @@ public static class Application
 
     public static string DataPath { get; set; } = Path.GetTempPath();
 
+    static bool focused = true;
+
+    /// <summary>Whether the game's window has the keyboard focus; true until the platform says otherwise.</summary>
+    public static bool Focused => focused;
+
+    /// <summary>Raised with the new value when <see cref="Focused"/> changes.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Called by the platform each frame; on focus loss held keys and buttons are let go, so nothing keeps driving.</summary>
+    public static void SetFocused(bool value)
+    {
+        if (value == focused) return;
+        focused = value;
+        if (!value) Input.ReleaseHeld();
+        FocusChanged?.Invoke(value);
+    }
+
     public static void OpenURL(string url) => Platform.OpenUrl(url);
     public static void Quit() => Platform.Quit();
 
@@ -34,5 +51,7 @@ public static class Application
     {
         TargetFrameRateChanged = null;
         targetFrameRate = -1;
+        FocusChanged = null;
+        focused = true;
     }
 }

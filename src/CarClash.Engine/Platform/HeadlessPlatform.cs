@@ -16,6 +16,9 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>As if the player switched to another window (false) and back (true).</summary>
+    public void SimulateFocus(bool focused) => Application.SetFocused(focused);
     public long UsedMemoryBytes => GC.GetTotalMemory(false);
     public long ReservedMemoryBytes => Environment.WorkingSet;
     public void RequestWindow(WindowMode mode) => Window = mode;

@@ -35,6 +35,7 @@ public static class HudBuilder
         BuildObjective(t, hud);
         BuildPause(t, hud);
         BuildSettings(t, hud);
+        BuildResumeCountdown(t, hud);
         BuildLevelComplete(t, hud);
         BuildFlagResults(t, hud);
         BuildReward(t, hud);
@@ -341,6 +342,18 @@ public static class HudBuilder
         dialog.GetComponent<PanelFocus>()!.first = view.First!.GameObject;
         hud.PauseDialog!.AddComponent(new ExclusiveDialog { other = dialog });
         hud.SettingsDialog = dialog;
+    }
+
+    // the 3-2-1 after a pause, big over the arena above the car, clear of the hints below it
+    static void BuildResumeCountdown(Transform t, GamePlayHud hud)
+    {
+        var count = Label(t, "ResumeCountdown", "3", 200f, TextAnchor.MiddleCenter, bold: true);
+        count.Color = UiStyle.Accent;
+        count.RaycastTarget = false;
+        count.RectTransform.Place(new Vector2(0.5f, 0.3f), new Vector2(360f, 240f));
+        Outlined(count, 5f);
+        hud.ResumeCountdownText = count;
+        count.GameObject.SetActive(false);
     }
 
     static void BuildLevelComplete(Transform t, GamePlayHud hud)

@@ -231,7 +231,9 @@ public sealed partial class GamePlayHud : Behaviour
         }
         waitTime2 += Time.DeltaTime;
 
-        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey && startCutScene?.BlocksPause != true)
+        ResumeStep();
+        // Esc while counting back in does nothing: the count-down is short and a second tap must not re-pause
+        if (GameInput.Actions.WasPressed(GameAction.Pause) && !leveWin && !levelFailed && !LossShowing && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey && startCutScene?.BlocksPause != true && resumeCountdown == 0)
         {
             if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
             else if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
@@ -338,6 +340,7 @@ public sealed partial class GamePlayHud : Behaviour
             analytics.Onpausepressed(Mode + 1, SelectedLevel + 1);
             Ispausepressed = true;
         }
+        CancelResumeCountdown();
         adcm.showAdds();
         adcm.ShowBigBanner();
         PauseDialog?.SetActive(true);
@@ -365,9 +368,8 @@ public sealed partial class GamePlayHud : Behaviour
         Ispausepressed = false;
         PlaySound(0);
         adcm.HideBigBanner();
-        Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
-        MuteListener(false);
+        BeginResumeCountdown();
     }
 
     public void OnHomePressed()

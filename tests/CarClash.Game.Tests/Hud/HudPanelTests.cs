@@ -96,6 +96,7 @@ public sealed class HudPanelTests
         Assert.Equal(1f, s.Obj("PauseDialogCard").Transform.LocalScale.X, 3);
 
         s.Click("ResumeButton");
+        s.Host.Advance(ResumeCountdownFrom * ResumeCountdownStep); // the 3-2-1 back into the match
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(s.Listener.Enabled);
@@ -104,6 +105,7 @@ public sealed class HudPanelTests
         s.Host.Tap(Key.Escape);
         Assert.Equal(2, s.Ads.Count("Onpausepressed 1 1"));
         s.Host.Tap(Key.Escape); // Esc again resumes
+        s.Host.Advance(ResumeCountdownFrom * ResumeCountdownStep);
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
 
@@ -111,6 +113,7 @@ public sealed class HudPanelTests
         s.Host.Tap(Key.Escape);
         Assert.Equal("ResumeButton", EventSystem.SelectedGameObject?.Name);
         s.Host.Tap(Key.Enter);
+        s.Host.Advance(ResumeCountdownFrom * ResumeCountdownStep);
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -266,7 +266,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("PauseSettingsButton", EventSystem.SelectedGameObject?.Name);
         host.Tap(Key.Escape);
         Assert.False(host.Active("PauseDialog"));
-        host.Advance(2f);
+        host.Advance(GamePlayHud.ResumeCountdownFrom * GamePlayHud.ResumeCountdownStep + 2f); // the 3-2-1, then the camera pulls out
         Assert.True(Behind() > near * 1.4f, $"far {Behind()} against near {near}");
     }
 
