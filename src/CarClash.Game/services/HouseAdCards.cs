@@ -30,9 +30,13 @@ public sealed class HouseAdCards : IAdCardFactory
     {
         var list = new List<Promo>();
         for (int mode = 1; mode < MenuTables.ModeNames.Length; mode++)
+        {
+            // never promote a mode the player cannot play yet
+            if (!MenuTables.ModeHasLevels((GamePlayHud.ModeType)mode)) continue;
             list.Add(new Promo("NEW WAY TO PLAY", "TRY " + MenuTables.ModeNames[mode] + (MenuTables.ModeNames[mode].Contains("MODE") ? "" : " MODE"), MenuTables.ModeBlurbs[mode]));
+        }
         foreach (int car in PromotedCars)
-            list.Add(new Promo("IN THE GARAGE", "CAR " + (car + 1).ToString(CultureInfo.InvariantCulture),
+            list.Add(new Promo("IN THE GARAGE", "THE " + MenuTables.CarName(car),
                 MenuTables.CarCoins[car].ToString("N0", CultureInfo.InvariantCulture) + " coins. Win matches, drive it home."));
         return list.ToArray();
     }
