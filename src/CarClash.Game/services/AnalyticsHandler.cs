@@ -9,32 +9,9 @@ namespace CarClash.Game;
 /// Sends the player's actions as plain named events, every number folded into the name in decimal.
 /// One per run; with analytics switched off nothing is sent (and no file written).
 /// </summary>
-public sealed class AnalyticsHandler : Behaviour
+public sealed class AnalyticsHandler : SingleInstance<AnalyticsHandler>
 {
-    public static AnalyticsHandler? Instance { get; private set; }
-
     static readonly Logger log = new("analytics");
-
-    bool duplicate;
-
-    public static void ResetInstance() => Instance = null;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            duplicate = true;
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!duplicate && Instance == this) Instance = null;
-    }
 
     protected override void Start()
     {

@@ -4,37 +4,15 @@ using CarClash.Packages;
 namespace CarClash.Game;
 
 /// <summary>The first network's large banner: 300 x 250 at the bottom-left, hidden once it has loaded.</summary>
-public sealed class BigBannermanager : Behaviour
+public sealed class BigBannermanager : SingleInstance<BigBannermanager>
 {
-    public static BigBannermanager? Instance { get; private set; }
-
     static readonly Logger log = new("ads");
 
     public bool havebigbanner;
 
     AdBanner? bigBanner;
-    bool duplicate;
 
     public bool IsShown => bigBanner is { IsShown: true };
-
-    public static void ResetInstance() => Instance = null;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            duplicate = true;
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!duplicate && Instance == this) Instance = null;
-    }
 
     public void RequestBigBanner()
     {

@@ -4,10 +4,8 @@ using CarClash.Packages;
 namespace CarClash.Game;
 
 /// <summary>The first network's small banner (top of the screen, for the rest of the run) and interstitial.</summary>
-public sealed class PrimaryNetworkAds : Behaviour
+public sealed class PrimaryNetworkAds : SingleInstance<PrimaryNetworkAds>
 {
-    public static PrimaryNetworkAds? Instance { get; private set; }
-
     static readonly Logger log = new("ads");
 
     public bool isINterstitalrequested;
@@ -15,31 +13,11 @@ public sealed class PrimaryNetworkAds : Behaviour
 
     InterstitialAd? interstitial;
     AdBanner? banner;
-    bool duplicate;
 
     public bool IsInterstitialLoaded => interstitial is { IsLoaded: true };
 
     /// <summary>The small banner is up on the screen.</summary>
     public bool IsBannerShown => banner is { IsShown: true };
-
-    public static void ResetInstance() => Instance = null;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            duplicate = true;
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!duplicate && Instance == this) Instance = null;
-    }
 
     public void RequestBanner()
     {

@@ -8,10 +8,8 @@ namespace CarClash.Game;
 /// often the network reports the reward; a close or a failed load clears the request so the next
 /// online check asks for a fresh ad.
 /// </summary>
-public sealed class RewardedVideoAds : Behaviour
+public sealed class RewardedVideoAds : SingleInstance<RewardedVideoAds>
 {
-    public static RewardedVideoAds? Instance { get; private set; }
-
     static readonly Logger log = new("ads");
 
     public RewardedAd? rewardedAd;
@@ -19,27 +17,6 @@ public sealed class RewardedVideoAds : Behaviour
     public bool isRwdAdsRequested;
     public Action? RewardUser;
     public bool Onetimerewardshow;
-
-    bool duplicate;
-
-    public static void ResetInstance() => Instance = null;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this)
-        {
-            duplicate = true;
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!duplicate && Instance == this) Instance = null;
-    }
 
     public void LoadRewardedAd()
     {
