@@ -8,6 +8,9 @@ public interface IPlatform
     long UsedMemoryBytes { get; }
     long ReservedMemoryBytes { get; }
 
+    /// <summary>The graphics card's memory, or -1 where the platform cannot tell (software rendering, headless).</summary>
+    long GraphicsMemoryBytes => -1;
+
     /// <summary>Asks for a window mode; a windowed run applies the latest one before its next frame, others ignore it.</summary>
     void RequestWindow(WindowMode mode) { }
 }

@@ -59,12 +59,13 @@ public sealed class ProfileReader : Behaviour
         framesavtick += 1;
         framesav += fps;
         float avg = framesav / framesavtick;
-        long gpu = 0;
+        long gpu = Application.Platform.GraphicsMemoryBytes;
         long sys = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20;
         long used = Application.Platform.UsedMemoryBytes;
         long reserved = Application.Platform.ReservedMemoryBytes;
         SB.Clear();
-        SB.AppendFormat("Time : {0} ms     Current FPS: {1}     AvgFPS: {2}\nGPU memory : {3}    Sys Memory : {4}\n", ms, fps, avg, gpu, sys);
+        // an unknown graphics memory says so rather than showing 0
+        SB.AppendFormat("Time : {0} ms     Current FPS: {1}     AvgFPS: {2}\nGPU memory : {3}    Sys Memory : {4}mb\n", ms, fps, avg, gpu < 0 ? "n/a" : (gpu >> 20) + "mb", sys);
         SB.AppendFormat("TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb",
             used >> 20, reserved >> 20, Math.Max(0, reserved - used) >> 20);
         txt.Value = SB.ToString();
@@ -88,7 +89,8 @@ public sealed class ProfileReader : Behaviour
         DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
-        var t = Ui.CreateText(go.Transform, "Stats", "", UiStyle.SmallSize, TextAnchor.UpperLeft);
+        // bottom left: the top left is the match's health bar
+        var t = Ui.CreateText(go.Transform, "Stats", "", UiStyle.SmallSize, TextAnchor.LowerLeft);
         t.RectTransform.Stretch(12f, 8f, 12f, 8f);
         var sh = t.GameObject.AddComponent<Shadow>();
         sh.EffectDistance = new System.Numerics.Vector2(1f, 1f);
