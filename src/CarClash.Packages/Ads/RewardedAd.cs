@@ -4,32 +4,14 @@ namespace CarClash.Packages;
 /// A first-network rewarded video: a card counting down; when it runs out the player has earned
 /// the reward and the card closes. Closing it earlier earns nothing.
 /// </summary>
-public sealed class RewardedAd
+public sealed class RewardedAd : PrimaryAd
 {
-    public string UnitId { get; }
-
-    public event Action? OnAdLoaded;
-    public event Action<string>? OnAdFailedToLoad;
     public event Action? OnAdOpening;
     public event Action<string>? OnAdFailedToShow;
     public event Action? OnUserEarnedReward;
     public event Action? OnAdClosed;
 
-    public RewardedAd(string unitId) => UnitId = unitId;
-
-    public bool IsLoaded { get; private set; }
-
-    public void LoadAd()
-    {
-        if (HouseAdNetwork.Primary.LoadProblem() is { } problem)
-        {
-            IsLoaded = false;
-            OnAdFailedToLoad?.Invoke(problem);
-            return;
-        }
-        IsLoaded = true;
-        OnAdLoaded?.Invoke();
-    }
+    public RewardedAd(string unitId) : base(unitId) { }
 
     public void Show()
     {
