@@ -12,7 +12,7 @@ public static class Input
     static readonly InputState current = new();
     static readonly InputState previous = new();
 
-    /// <summary>What the next frame will see. Typed text and wheel are cleared after each frame.</summary>
+    /// <summary>What the next frame will see. Typed text, wheel and the pressed-since-last-frame sets are cleared after each frame.</summary>
     public static InputState Pending { get; } = new();
 
     internal static InputState Current => current;
@@ -31,6 +31,11 @@ public static class Input
         if (!Application.Focused) ReleaseHeld();
         previous.CopyFrom(current);
         current.CopyFrom(Pending);
+        // a press released before this frame still reads as down now and up on the next frame
+        current.Keys.UnionWith(Pending.KeysPressed);
+        current.MouseButtons.UnionWith(Pending.MouseButtonsPressed);
+        Pending.KeysPressed.Clear();
+        Pending.MouseButtonsPressed.Clear();
         Pending.Typed.Clear();
         Pending.MouseWheel = 0f;
     }
@@ -41,6 +46,8 @@ public static class Input
         Pending.Keys.Clear();
         Pending.MouseButtons.Clear();
         Pending.PadButtons.Clear();
+        Pending.KeysPressed.Clear();
+        Pending.MouseButtonsPressed.Clear();
         Array.Clear(Pending.PadAxes);
     }
 

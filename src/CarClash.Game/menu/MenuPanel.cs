@@ -20,7 +20,12 @@ public sealed class MenuPanel : Behaviour
 
     protected override void OnEnable()
     {
-        if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
+        if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy)
+        {
+            // a text field is for typing at once: the player should not have to click it first
+            if (DefaultButton is InputField field) field.ActivateInputField();
+            else EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
+        }
         if (!Pop) return;
         Tween.Kill(Transform);
         Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
