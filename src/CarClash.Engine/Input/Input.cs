@@ -18,8 +18,12 @@ public static class Input
     internal static InputState Current => current;
     internal static InputState Previous => previous;
 
+    /// <summary>True once a touch screen was used in this run: on-screen touch controls show from then on.</summary>
+    public static bool TouchSeen { get; private set; }
+
     internal static void Reset()
     {
+        TouchSeen = false;
         current.CopyFrom(new InputState());
         previous.CopyFrom(new InputState());
         Pending.CopyFrom(new InputState());
@@ -31,6 +35,7 @@ public static class Input
         if (!Application.Focused) ReleaseHeld();
         previous.CopyFrom(current);
         current.CopyFrom(Pending);
+        if (current.Touching) TouchSeen = true;
         // a press released before this frame still reads as down now and up on the next frame
         current.Keys.UnionWith(Pending.KeysPressed);
         current.MouseButtons.UnionWith(Pending.MouseButtonsPressed);

@@ -21,6 +21,9 @@ public sealed class InputState
     public readonly HashSet<Key> KeysPressed = new();
     public readonly HashSet<MouseButton> MouseButtonsPressed = new();
 
+    /// <summary>A finger is on a touch screen this frame (never set by a desktop without one).</summary>
+    public bool Touching;
+
     public void CopyFrom(InputState o)
     {
         Keys.Clear(); Keys.UnionWith(o.Keys);
@@ -33,5 +36,6 @@ public sealed class InputState
         Typed.Clear(); Typed.Append(o.Typed);
         KeysPressed.Clear(); KeysPressed.UnionWith(o.KeysPressed);
         MouseButtonsPressed.Clear(); MouseButtonsPressed.UnionWith(o.MouseButtonsPressed);
+        Touching = o.Touching;
     }
 }
