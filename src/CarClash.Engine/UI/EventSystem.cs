@@ -169,7 +169,8 @@ public sealed class EventSystem : Behaviour
         bool submit = MenuInput?.SubmitPressed ?? (Input.GetKeyDown(Key.Enter) || padSubmit);
         if (!enterUsed && sel != null && submit && sel.IsInteractable())
         {
-            if (padSubmit) focusVisible = true;
+            // Enter or the pad pressed it: the keyboard and pad drive now, so show where the focus went
+            focusVisible = true;
             sel.Submit();
         }
         else if (padSubmit && sel == null) focusVisible = true;

@@ -23,7 +23,11 @@ public sealed class MenuPanel : Behaviour
         if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy)
         {
             // a text field is for typing at once: the player should not have to click it first
-            if (DefaultButton is InputField field) field.ActivateInputField();
+            if (DefaultButton is InputField field)
+            {
+                field.ActivateInputField();
+                EventSystem.FocusVisible = true;
+            }
             else EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
         }
         if (!Pop) return;
