@@ -29,6 +29,29 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
+    public void Each_screen_of_the_play_flow_and_the_controls_screen_opens_with_its_main_control_selected()
+    {
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.LevelLockForm, 12), Pref(PrefStrings.DoneTutorial, 1));
+        void Opens(string click, string panel)
+        {
+            host.Click(click);
+            host.Advance(5f); // the garage's camera flies in before its controls show
+            Assert.True(host.Active(panel), panel);
+            Assert.Equal(host.Obj(panel).GetComponent<MenuPanel>()!.DefaultButton!.GameObject.Name, Selected);
+        }
+        Opens("SettingsButton", "SettingsPanel");
+        Opens("BindingsButton", "BindingsPanel");
+        host.Tap(Key.Escape);
+        host.Tap(Key.Escape);
+        Opens("PlayButton", "ModeSelectionPanel");
+        Opens("FlagButton", "FlagModePanel");
+        host.Click("FlagBackButton");
+        Opens("DerbyButton", "SkyPanel");
+        Opens(MenuTables.SkyChoices[0].button, "GaragePanel");
+        Opens("GarageSelect", "LevelSelectionPanel");
+    }
+
+    [Fact]
     public void First_start_shows_the_profile_typing_at_once_Enter_saves_then_the_daily_reward_opens_with_CLAIM_then_CLOSE()
     {
         using var host = Menu.OpenFresh();
