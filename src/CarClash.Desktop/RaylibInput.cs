@@ -15,6 +15,7 @@ internal static class RaylibInput
     static readonly Raylib_cs.MouseButton[] rlMouse = { Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle };
     static readonly CarClash.Engine.MouseButton[] engineMouse = { CarClash.Engine.MouseButton.Left, CarClash.Engine.MouseButton.Right, CarClash.Engine.MouseButton.Middle };
     static readonly bool[] mouseSeenDown = new bool[3];
+    static readonly Lazy<X11ButtonTaps?> taps = new(X11ButtonTaps.TryOpen);
 
     static readonly (RlPad raylib, EnginePad engine)[] pad =
     {
@@ -63,12 +64,16 @@ internal static class RaylibInput
             if (keyOf.TryGetValue(k, out var ek)) s.KeysPressed.Add(ek);
 
         s.MouseButtons.Clear();
+        var raw = taps.Value;
+        raw?.Poll();
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         for (int i = 0; i < rlMouse.Length; i++)
         {
             bool down = Raylib.IsMouseButtonDown(rlMouse[i]);
             if (down) s.MouseButtons.Add(engineMouse[i]);
-            // a release without the press ever seen down is a click shorter than a frame
-            if (Raylib.IsMouseButtonPressed(rlMouse[i]) || (Raylib.IsMouseButtonReleased(rlMouse[i]) && !mouseSeenDown[i])) s.MouseButtonsPressed.Add(engineMouse[i]);
+            // a press the X server saw but raylib never showed down is a click shorter than a frame
+            bool rawPress = raw != null && raw.TakePress((int)rlMouse[i]);
+            if (!down && !mouseSeenDown[i] && ((rawPress && ours) || Raylib.IsMouseButtonReleased(rlMouse[i]))) s.MouseButtonsPressed.Add(engineMouse[i]);
             mouseSeenDown[i] = down;
         }
         s.MousePosition = Raylib.GetMousePosition();
