@@ -113,7 +113,7 @@ internal static partial class MenuUi
         tutorial.mainScreenPlayWindow = Window("TutorialPlay", 1, "New here? Press PLAY to pick a mode and jump into your first derby.", new Vector2(470, 300), new Vector2(-46, 40), main);
         tutorial.mode1SelectionWindow = Window("TutorialMode", 2, "Derby is open. Win derby levels to unlock the other modes.", new Vector2(48, 510), new Vector2(90, -46), modes);
         tutorial.skyboxSelectionWindow = Window("TutorialSky", 4, "Pick the sky you want to fight under.", new Vector2(470, 480), new Vector2(150, -46), sky);
-        tutorial.carSelectionNextWindow = Window("TutorialCar", 3, "Turn the car with the mouse, step with the arrows, then press SELECT.", new Vector2(40, 440), new Vector2(344, 60), garage);
+        tutorial.carSelectionNextWindow = Window("TutorialCar", 3, "Turn the car with the mouse, step with the arrows, then press SELECT.", new Vector2(900, 100), new Vector2(262, 130), garage);
         tutorial.levelSelectio1DurbyWindow = Window("TutorialLevel", 5, "Level 1 is open. Win it to open the next.", new Vector2(20, 130), new Vector2(344, 40), levels);
         return tutorial;
     }
