@@ -11,6 +11,11 @@ namespace CarClash.Desktop;
 internal static class RaylibInput
 {
     static readonly (KeyboardKey raylib, EngineKey engine)[] keys = BuildKeys();
+    static readonly Dictionary<int, EngineKey> keyOf = keys.GroupBy(k => (int)k.raylib).ToDictionary(g => g.Key, g => g.First().engine);
+    static readonly Raylib_cs.MouseButton[] rlMouse = { Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle };
+    static readonly CarClash.Engine.MouseButton[] engineMouse = { CarClash.Engine.MouseButton.Left, CarClash.Engine.MouseButton.Right, CarClash.Engine.MouseButton.Middle };
+    static readonly bool[] mouseSeenDown = new bool[3];
+    static readonly Lazy<X11ButtonTaps?> taps = new(X11ButtonTaps.TryOpen);
 
     static readonly (RlPad raylib, EnginePad engine)[] pad =
     {
@@ -54,10 +59,23 @@ internal static class RaylibInput
         foreach (var (rk, ek) in keys)
             if (Raylib.IsKeyDown(rk)) s.Keys.Add(ek);
 
+        // the key queue keeps a press that was released again before this poll
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+            if (keyOf.TryGetValue(k, out var ek)) s.KeysPressed.Add(ek);
+
         s.MouseButtons.Clear();
-        if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) s.MouseButtons.Add(CarClash.Engine.MouseButton.Left);
-        if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right)) s.MouseButtons.Add(CarClash.Engine.MouseButton.Right);
-        if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle)) s.MouseButtons.Add(CarClash.Engine.MouseButton.Middle);
+        var raw = taps.Value;
+        raw?.Poll();
+        bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        for (int i = 0; i < rlMouse.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(rlMouse[i]);
+            if (down) s.MouseButtons.Add(engineMouse[i]);
+            // a press the X server saw but raylib never showed down is a click shorter than a frame
+            bool rawPress = raw != null && raw.TakePress((int)rlMouse[i]);
+            if (!down && !mouseSeenDown[i] && ((rawPress && ours) || Raylib.IsMouseButtonReleased(rlMouse[i]))) s.MouseButtonsPressed.Add(engineMouse[i]);
+            mouseSeenDown[i] = down;
+        }
         s.MousePosition = Raylib.GetMousePosition();
         s.MouseWheel += Raylib.GetMouseWheelMove();
 

@@ -68,7 +68,48 @@ public static class TestDrive
 
         var hud = Ui.CreateCanvas("DrivingHud");
         DashboardBuilder.Build(hud.Transform).car = player.GetComponent<VehicleController>();
-        DrivingButtonsBuilder.Build(hud.Transform);
+        // the touch controls wait for a touch screen; keys and pad drive the same inputs
+        hud.GameObject.AddComponent<TouchOnly>().controls = DrivingButtonsBuilder.Build(hud.Transform).GameObject;
+        BuildHealthBar(hud.Transform, player.GetComponent<HealthScript>());
+        BuildPause(hud.Transform);
+    }
+
+    public const string PauseName = "TestDrivePause", HealthBarName = "TestDriveHealth";
+
+    static void BuildHealthBar(Transform hud, HealthScript? health)
+    {
+        var size = new Vector2(320f, 22f);
+        var track = Ui.CreateImage(hud, HealthBarName, null, size, UiStyle.Surface);
+        track.CornerRadius = 11f;
+        track.RaycastTarget = false;
+        track.RectTransform.Place(new Vector2(0f, 0f), size, new Vector2(32f, 28f));
+        var fill = Ui.CreateImage(track.Transform, "Fill", null, size, UiStyle.Good);
+        fill.RectTransform.Stretch();
+        fill.CornerRadius = 11f;
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        var bar = track.GameObject.AddComponent<TestDriveHealthBar>();
+        bar.health = health;
+        bar.fill = fill;
+    }
+
+    static void BuildPause(Transform hud)
+    {
+        var pause = hud.GameObject.AddComponent<TestDrivePause>();
+        var dim = Ui.CreateDimmer(hud, PauseName);
+        var card = Ui.CreatePanel(dim.Transform, PauseName + "Card", new Vector2(420f, 380f));
+        var title = Ui.CreateText(card.Transform, "Title", "PAUSED", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 64f), new Vector2(0f, 28f));
+        var size = new Vector2(320f, 62f);
+        var resume = Ui.CreateButton(card.Transform, "TestDriveResumeButton", "RESUME", size, pause.Resume);
+        resume.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0f, 118f));
+        var restart = Ui.CreateButton(card.Transform, "TestDriveRestartButton", "RESTART", size, pause.Restart, primary: false);
+        restart.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0f, 196f));
+        var quit = Ui.CreateButton(card.Transform, "TestDriveQuitButton", "QUIT TO MENU", size, pause.QuitToMenu, primary: false);
+        quit.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0f, 274f));
+        dim.GameObject.AddComponent<PanelFocus>().first = resume.GameObject;
+        pause.panel = dim.GameObject;
+        dim.GameObject.SetActive(false);
     }
 
     /// <summary>

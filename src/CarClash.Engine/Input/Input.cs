@@ -12,14 +12,18 @@ public static class Input
     static readonly InputState current = new();
     static readonly InputState previous = new();
 
-    /// <summary>What the next frame will see. Typed text and wheel are cleared after each frame.</summary>
+    /// <summary>What the next frame will see. Typed text, wheel and the pressed-since-last-frame sets are cleared after each frame.</summary>
     public static InputState Pending { get; } = new();
 
     internal static InputState Current => current;
     internal static InputState Previous => previous;
 
+    /// <summary>True once a touch screen was used in this run: on-screen touch controls show from then on.</summary>
+    public static bool TouchSeen { get; private set; }
+
     internal static void Reset()
     {
+        TouchSeen = false;
         current.CopyFrom(new InputState());
         previous.CopyFrom(new InputState());
         Pending.CopyFrom(new InputState());
@@ -31,6 +35,12 @@ public static class Input
         if (!Application.Focused) ReleaseHeld();
         previous.CopyFrom(current);
         current.CopyFrom(Pending);
+        if (current.Touching) TouchSeen = true;
+        // a press released before this frame still reads as down now and up on the next frame
+        current.Keys.UnionWith(Pending.KeysPressed);
+        current.MouseButtons.UnionWith(Pending.MouseButtonsPressed);
+        Pending.KeysPressed.Clear();
+        Pending.MouseButtonsPressed.Clear();
         Pending.Typed.Clear();
         Pending.MouseWheel = 0f;
     }
@@ -41,6 +51,8 @@ public static class Input
         Pending.Keys.Clear();
         Pending.MouseButtons.Clear();
         Pending.PadButtons.Clear();
+        Pending.KeysPressed.Clear();
+        Pending.MouseButtonsPressed.Clear();
         Array.Clear(Pending.PadAxes);
     }
 

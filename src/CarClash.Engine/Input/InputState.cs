@@ -14,6 +14,16 @@ public sealed class InputState
     public bool PadConnected;
     public readonly System.Text.StringBuilder Typed = new();
 
+    /// <summary>
+    /// Keys and mouse buttons that went down since the last frame, even if already up again: a tap
+    /// shorter than a frame. The frame counts them as held for that one frame.
+    /// </summary>
+    public readonly HashSet<Key> KeysPressed = new();
+    public readonly HashSet<MouseButton> MouseButtonsPressed = new();
+
+    /// <summary>A finger is on a touch screen this frame (never set by a desktop without one).</summary>
+    public bool Touching;
+
     public void CopyFrom(InputState o)
     {
         Keys.Clear(); Keys.UnionWith(o.Keys);
@@ -24,5 +34,8 @@ public sealed class InputState
         MouseWheel = o.MouseWheel;
         PadConnected = o.PadConnected;
         Typed.Clear(); Typed.Append(o.Typed);
+        KeysPressed.Clear(); KeysPressed.UnionWith(o.KeysPressed);
+        MouseButtonsPressed.Clear(); MouseButtonsPressed.UnionWith(o.MouseButtonsPressed);
+        Touching = o.Touching;
     }
 }

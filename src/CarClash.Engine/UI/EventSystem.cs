@@ -51,6 +51,9 @@ public sealed class EventSystem : Behaviour
 
     public static void SetSelectedGameObject(GameObject? go) => Select(go, false);
 
+    /// <summary>While set, the Left/Right keys belong to the screen (a carousel) and do not move the selection; pad and stick still do.</summary>
+    public static bool LeftRightKeysTaken { get; set; }
+
     /// <summary>When set, submit and up/down come from here instead of Enter, pad South and the up/down keys, pad and stick.</summary>
     public static IMenuInput? MenuInput { get; set; }
 
@@ -96,6 +99,7 @@ public sealed class EventSystem : Behaviour
     {
         current = null;
         stateScene = null;
+        LeftRightKeysTaken = false;
         ClearState();
     }
 
@@ -165,7 +169,8 @@ public sealed class EventSystem : Behaviour
         bool submit = MenuInput?.SubmitPressed ?? (Input.GetKeyDown(Key.Enter) || padSubmit);
         if (!enterUsed && sel != null && submit && sel.IsInteractable())
         {
-            if (padSubmit) focusVisible = true;
+            // Enter or the pad pressed it: the keyboard and pad drive now, so show where the focus went
+            focusVisible = true;
             sel.Submit();
         }
         else if (padSubmit && sel == null) focusVisible = true;
@@ -233,8 +238,8 @@ public sealed class EventSystem : Behaviour
         MoveDirection? now = null;
         if (MenuInput?.UpHeld ?? (Input.GetKey(Key.Up) || Input.GetPadButton(GamepadButton.DpadUp) || Input.GetPadAxis(GamepadAxis.LeftY) < -StickThreshold)) now = MoveDirection.Up;
         else if (MenuInput?.DownHeld ?? (Input.GetKey(Key.Down) || Input.GetPadButton(GamepadButton.DpadDown) || Input.GetPadAxis(GamepadAxis.LeftY) > StickThreshold)) now = MoveDirection.Down;
-        else if (Input.GetKey(Key.Left) || Input.GetPadButton(GamepadButton.DpadLeft) || Input.GetPadAxis(GamepadAxis.LeftX) < -StickThreshold) now = MoveDirection.Left;
-        else if (Input.GetKey(Key.Right) || Input.GetPadButton(GamepadButton.DpadRight) || Input.GetPadAxis(GamepadAxis.LeftX) > StickThreshold) now = MoveDirection.Right;
+        else if ((!LeftRightKeysTaken && Input.GetKey(Key.Left)) || Input.GetPadButton(GamepadButton.DpadLeft) || Input.GetPadAxis(GamepadAxis.LeftX) < -StickThreshold) now = MoveDirection.Left;
+        else if ((!LeftRightKeysTaken && Input.GetKey(Key.Right)) || Input.GetPadButton(GamepadButton.DpadRight) || Input.GetPadAxis(GamepadAxis.LeftX) > StickThreshold) now = MoveDirection.Right;
         float t = Time.UnscaledTime;
         if (now != heldDirection)
         {

@@ -93,6 +93,7 @@ public sealed class HealthScript : Behaviour
         bool isPlayer = CompareTag(PlayerTag);
         bool shielded = isPlayer && GetComponentInChildren<CarController>(true) is { IsSheildActive: true };
         if (!shielded) currentHealth -= damage;
+        if (!shielded && isPlayer) Menu?.CountDamageTaken(damage);
 
         if (CompareTag(EnemyTag) || CompareTag(TeamMateTag))
         {
@@ -149,6 +150,7 @@ public sealed class HealthScript : Behaviour
     void DestroyOpponent()
     {
         Constant.EnemyTaskLevelBase--;
+        if (CompareTag(EnemyTag)) Menu?.CountWreck();
         HealthBar?.SetActive(false);
         SetDriving(false);
         (GetComponent<IEnemyDamage>() ?? NoEnemyDamage.Instance).Enabled = false;

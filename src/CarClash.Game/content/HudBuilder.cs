@@ -358,16 +358,34 @@ public static class HudBuilder
 
     static void BuildLevelComplete(Transform t, GamePlayHud hud)
     {
-        var dialog = Dialog(t, "LevelCompletePanel", new Vector2(660f, 372f), out var card);
+        var dialog = Dialog(t, "LevelCompletePanel", new Vector2(660f, 468f), out var card);
         var trophy = Icon(card, "LevelCompleteTrophy", HudIcons.Trophy, new Vector2(120f, 120f), TopCentre, new Vector2(0f, -64f));
         trophy.RectTransform.Pivot = new Vector2(0.5f, 0f);
         Heading(card, "LevelCompleteTitle", "LEVEL COMPLETE", UiStyle.TitleSize, HudColors.Gold, top: 56f);
         var sub = Label(card, "LevelCompleteLevel", LevelCaption(), UiStyle.BodySize, TextAnchor.MiddleCenter);
         sub.Color = UiStyle.TextSecondary;
         sub.RectTransform.Place(TopCentre, new Vector2(560f, 30f), new Vector2(0f, 116f));
-        CoinRow(card, "LevelCompleteCoins", hud, 168f);
+        hud.winWrecksText = StatTile(card, "LevelCompleteWrecks", "WRECKS", -200f, 164f);
+        hud.winTimeText = StatTile(card, "LevelCompleteTime", "TIME", 0f, 164f);
+        hud.winDamageText = StatTile(card, "LevelCompleteDamage", "DAMAGE TAKEN", 200f, 164f);
+        CoinRow(card, "LevelCompleteCoins", hud, 262f);
         Focus(dialog, ActionRow(card, "Complete", hud.OnHomePressed, hud.OnRestartPressed, ("NextButton", "NEXT LEVEL", hud.OnNextPressed)));
         hud.LevelCompleteDerby = dialog;
+    }
+
+    /// <summary>A small tile with a caption over a figure; returns the figure's text.</summary>
+    static Text StatTile(Transform card, string name, string caption, float x, float top)
+    {
+        var tile = Ui.CreateImage(card, name, null, new Vector2(184f, 80f), UiStyle.Surface);
+        tile.CornerRadius = 14f;
+        tile.RaycastTarget = false;
+        tile.RectTransform.Place(TopCentre, new Vector2(184f, 80f), new Vector2(x, top));
+        var c = Label(tile.Transform, "Caption", caption, UiStyle.SmallSize, TextAnchor.MiddleCenter, bold: true);
+        c.Color = UiStyle.TextSecondary;
+        c.RectTransform.Place(TopCentre, new Vector2(176f, 24f), new Vector2(0f, 8f));
+        var v = Label(tile.Transform, "Value", "0", 34f, TextAnchor.MiddleCenter, bold: true);
+        v.RectTransform.Place(TopCentre, new Vector2(176f, 42f), new Vector2(0f, 32f));
+        return v;
     }
 
     static void BuildFlagResults(Transform t, GamePlayHud hud)
@@ -405,7 +423,7 @@ public static class HudBuilder
 
     static void BuildReward(Transform t, GamePlayHud hud)
     {
-        var dialog = Dialog(t, "RewardPanel", new Vector2(480f, 470f), out var card, dim: 0.5f);
+        var dialog = Dialog(t, "RewardPanel", new Vector2(520f, 530f), out var card, dim: 0.5f);
         hud.rewardHeadTextRef = Heading(card, "RewardHeadText", "You Got Rockets", UiStyle.HeadingSize + 4f, HudColors.Gold);
         var glow = Ui.CreateImage(card, "RewardGlow", null, new Vector2(220f, 220f), UiStyle.Accent with { A = 0.16f });
         glow.CornerRadius = 110f;
@@ -430,6 +448,10 @@ public static class HudBuilder
         fill.FillAmount = 0f;
         hud.gunRewardForeground = fill;
         bar.GameObject.SetActive(false);
+
+        hud.rewardUseTextRef = Label(card, "RewardUseText", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        hud.rewardUseTextRef.Color = UiStyle.TextSecondary;
+        hud.rewardUseTextRef.RectTransform.Place(TopCentre, new Vector2(460f, 64f), new Vector2(0f, 356f));
 
         var ok = Ui.CreateButton(card, "RewardOkButton", "COLLECT", new Vector2(260f, UiStyle.ButtonHeight), hud.RewardPanelYessButton);
         ok.RectTransform.Place(BottomCentre, new Vector2(260f, UiStyle.ButtonHeight), new Vector2(0f, -30f));

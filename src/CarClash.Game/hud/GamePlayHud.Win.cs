@@ -86,6 +86,39 @@ public sealed partial class GamePlayHud
     public bool rewardAvail;
     public bool rewardStart;
     public float rewardSpriteSize, rewardBarValue;
+    /// <summary>What the reward is for and the key that uses it.</summary>
+    public Text? rewardUseTextRef;
+    bool rewardWaitsForRateUs;
+
+    /// <summary>This match so far: opponents wrecked, seconds played, damage the player took.</summary>
+    public int matchWrecks;
+    public float matchSeconds, matchDamageTaken;
+    public Text? winWrecksText, winTimeText, winDamageText;
+
+    /// <summary>An opponent of the player's was wrecked.</summary>
+    public void CountWreck() => matchWrecks++;
+
+    /// <summary>Damage that reached the player's car (a raised shield takes none).</summary>
+    public void CountDamageTaken(float damage)
+    {
+        if (damage > 0f) matchDamageTaken += damage;
+    }
+
+    // the clock runs while the player drives: not in the opening, the objective dialog or after the result
+    void CountMatchTime()
+    {
+        if (leveWin || levelFailed || Player is not { ActiveInHierarchy: true }) return;
+        if (startCutScene is { Playing: true } || Objectivedialog is { ActiveInHierarchy: true }) return;
+        matchSeconds += Time.DeltaTime;
+    }
+
+    void ShowMatchStats()
+    {
+        if (winWrecksText != null) winWrecksText.Value = matchWrecks.ToString();
+        int secs = (int)matchSeconds;
+        if (winTimeText != null) winTimeText.Value = TimeTextFor(secs / 60, secs % 60);
+        if (winDamageText != null) winDamageText.Value = ((int)MathF.Round(matchDamageTaken)).ToString();
+    }
 
     /// <summary>Reports a win; ignored once the level is lost.</summary>
     public void ShowLevelCompleteDialog()
@@ -192,10 +225,11 @@ public sealed partial class GamePlayHud
 
     static void AddCoins(int amount) => Wallet.AddCoins(amount);
 
+    // the arena stays behind the dimmed panel: the player sees where they won
     void ShowWinPanel(GameObject? panel)
     {
+        ShowMatchStats();
         panel?.SetActive(true);
-        levelLoader?.Env?.SetActive(false);
         Player?.SetActive(false);
     }
 
@@ -213,6 +247,14 @@ public sealed partial class GamePlayHud
 
     public static bool OffersRateUs(int levelIndex) => levelIndex == 1 || levelIndex > 0 && levelIndex % 3 == 0;
 
+    // rate-us and the reward never stand on each other: the reward waits its turn
+    void ShowWaitingReward()
+    {
+        if (!rewardWaitsForRateUs) return;
+        rewardWaitsForRateUs = false;
+        rewardAssignmentPanel?.SetActive(true);
+    }
+
     public void RateUs()
     {
         // level first, then mode: the ad manager swaps them back for the event
@@ -221,6 +263,7 @@ public sealed partial class GamePlayHud
         Constant.SetRateUsStatus(true);
         if (!string.IsNullOrEmpty(StorePageUrl)) Application.OpenURL(StorePageUrl);
         rateUs?.SetActive(false);
+        ShowWaitingReward();
     }
 
     public void RateUsLater()
@@ -228,6 +271,7 @@ public sealed partial class GamePlayHud
         PlaySound(0);
         Constant.SetRateUsStatus(false);
         rateUs?.SetActive(false);
+        ShowWaitingReward();
     }
 
     public void RewardPanelYessButton() => rewardAssignmentPanel?.SetActive(false);
@@ -251,7 +295,7 @@ public sealed partial class GamePlayHud
         int n = row.value;
         Texture2D? picture;
         float size;
-        string heading;
+        string heading, use;
         var gunBar = gunRewardForeground?.Transform.Parent?.GameObject;
         switch (row.rewardType)
         {
@@ -263,6 +307,7 @@ public sealed partial class GamePlayHud
                 gunBar?.SetActive(true);
                 rewardBarValue = n / 10f;
                 heading = "You Got Gun";
+                use = $"GUN PARTS: fill the bar to arm this car, then press {KeyName(GameAction.Fire)} in a match to shoot";
                 break;
             case RewardType.Rockets:
                 Wallet.Add(PrefStrings.Rockets, n);
@@ -273,6 +318,7 @@ public sealed partial class GamePlayHud
                 size = 0.7f;
                 gunBar?.SetActive(false);
                 heading = "You Got Rockets";
+                use = $"{n} ROCKETS: press {KeyName(GameAction.Rocket)} in a match to fire one";
                 break;
             case RewardType.Shields:
                 Wallet.Add(PrefStrings.Shields, n);
@@ -281,6 +327,7 @@ public sealed partial class GamePlayHud
                 picture = shieldSprite;
                 size = 0.6f;
                 heading = "You Got Shields";
+                use = $"{n} SHIELDS: press {KeyName(GameAction.Shield)} in a match to raise one";
                 break;
             case RewardType.ModeUnlock:
             case RewardType.ModeUnlock1:
@@ -288,6 +335,7 @@ public sealed partial class GamePlayHud
                 picture = row.rewardType == RewardType.ModeUnlock ? modeSprite : modeSprite1;
                 size = 0.6f;
                 heading = "You Got Mode";
+                use = "NEW MODE: pick it from PLAY in the menu";
                 break;
             default:
                 return false;
@@ -302,11 +350,15 @@ public sealed partial class GamePlayHud
         rewardSpriteSize = size;
         if (rewardValTextRef != null) rewardValTextRef.Value = n + "X";
         if (rewardHeadTextRef != null) rewardHeadTextRef.Value = heading;
-        rewardAssignmentPanel?.SetActive(true);
+        if (rewardUseTextRef != null) rewardUseTextRef.Value = use;
+        if (rateUs is { ActiveInHierarchy: true }) rewardWaitsForRateUs = true;
+        else rewardAssignmentPanel?.SetActive(true);
         PlaySound(7);
         rewardStart = true;
         return true;
     }
+
+    static string KeyName(GameAction a) => BindingNames.FirstKey(GameInput.Actions, a);
 
     Texture2D? GunPictureFor(int vehicle)
     {

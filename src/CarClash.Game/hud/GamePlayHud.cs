@@ -207,6 +207,7 @@ public sealed partial class GamePlayHud : Behaviour
         waitTime += Time.DeltaTime;
 
         RewardAnimationStep();
+        CountMatchTime();
 
         if (modeType == ModeType.TrainVsCar && waitTime2 > 1f && countDownStart)
         {

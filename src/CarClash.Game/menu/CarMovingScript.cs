@@ -73,8 +73,11 @@ public sealed class CarMovingScript : Behaviour
     public static bool OwnsSet(int i) => StoredValues.ReadInt(PrefStrings.UnlockVSCar(i)) == 1;
     bool Versus => mode == GamePlayHud.ModeType.vsMode;
 
+    CanvasGroup? group;
+
     protected override void Awake()
     {
+        group = GetComponent<CanvasGroup>();
         mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         mainMenu ??= FindObjectOfType<MainMenuScript>(true);
         vsModeSelectedCarNum = 0;
@@ -117,6 +120,17 @@ public sealed class CarMovingScript : Behaviour
         }
         if (Versus) Caption(selectTeam);
         else selectTxtImg?.GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable() => EventSystem.LeftRightKeysTaken = false;
+
+    protected override void Update()
+    {
+        // the arrow keys step the car, as the on-screen arrows do; the menu keeps Up/Down, Tab and the pad
+        EventSystem.LeftRightKeysTaken = true;
+        if (EventSystem.IsEditingText || group is { Interactable: false }) return;
+        if (Input.GetKeyDown(Key.Left)) MoveLeft();
+        else if (Input.GetKeyDown(Key.Right)) MoveRight();
     }
 
     void Sound(int id) => (soundManager ??= SoundManager.Find())?.PlaySound(id);

@@ -20,6 +20,10 @@ public sealed class DailyRewards : Behaviour
     public List<Image> dayTiles = new();
     public List<Text> dayTexts = new();
     public Text? coinsLabel;
+    public Button? closeButton;
+    public Text? closeLabel;
+
+    public const string LaterLabel = "LATER", CloseLabel = "CLOSE";
 
     static string Stamp(DateTime d) => d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
@@ -47,10 +51,17 @@ public sealed class DailyRewards : Behaviour
         Prefs.SetString(PrefStrings.DailyRewardLastClaim, Stamp(Today()));
         SoundManager.Find()?.PlaySound(7);
         Refresh(day);
+        // the claim button is spent: the keyboard moves on to the way out
+        if (closeButton != null && closeButton.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(closeButton.GameObject);
         return true;
     }
 
-    protected override void OnEnable() => Refresh(-1);
+    protected override void OnEnable()
+    {
+        Refresh(-1);
+        // nothing to claim today: the panel opens on its way out
+        if (!State().open && closeButton != null && closeButton.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(closeButton.GameObject);
+    }
 
     void Refresh(int justClaimed)
     {
@@ -64,6 +75,7 @@ public sealed class DailyRewards : Behaviour
         for (int i = 0; i < dayTexts.Count && i < Rewards.Length; i++)
             if (dayTexts[i] != null) dayTexts[i].Color = i == highlight ? UiStyle.AccentText : UiStyle.TextPrimary;
         if (claimButton != null) claimButton.Interactable = open;
+        if (closeLabel != null) closeLabel.Value = open ? LaterLabel : CloseLabel;
         if (statusText != null) statusText.Value = open ? $"Day {day + 1}: {Rewards[day]} coins are waiting" : "Come back tomorrow for more coins";
         if (coinsLabel != null) coinsLabel.Value = StoredValues.ReadInt(PrefStrings.Coins).ToString();
     }

@@ -68,12 +68,15 @@ public sealed class MainMenuScript : Behaviour
         Ads.HideBigBanner();
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
-        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
+        bool firstStart = ProfileHandler.StoredName().Length == 0 && profilePnl != null;
+        // one dialog at a time: the daily reward waits until the new player has saved a name
+        dailyAfterProfile = firstStart && !Constant.IsGamePlaying;
+        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying && !firstStart);
         CheckModeUnlocking();
 
-        if (ProfileHandler.StoredName().Length == 0)
+        if (firstStart)
         {
-            profilePnl?.SetActive(true);
+            profilePnl!.SetActive(true);
             return;
         }
         profileHandler ??= profilePnl?.GetComponent<ProfileHandler>();
@@ -350,6 +353,16 @@ public sealed class MainMenuScript : Behaviour
     public void Exitpanelon() => Exitpanel?.SetActive(true);
     public void Exitpaneloff() => Exitpanel?.SetActive(false);
     public void Yes() => Application.Quit();
+
+    bool dailyAfterProfile;
+
+    /// <summary>The profile panel was closed: on first start the daily reward comes next.</summary>
+    public void ProfileClosed()
+    {
+        if (!dailyAfterProfile) return;
+        dailyAfterProfile = false;
+        dailyRewardCanves?.SetActive(true);
+    }
 
     public void DailyRwards()
     {

@@ -14,8 +14,10 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (EventSystem.IsEditingText || AdOverlay.HoldsBackKey) return;
-        if (!GameInput.Actions.WasPressed(GameAction.Back)) return;
+        if (AdOverlay.HoldsBackKey) return;
+        // a field that takes typing at once must not trap the player: Escape still leaves
+        bool pressed = EventSystem.IsEditingText ? Input.GetKeyDown(Key.Escape) : GameInput.Actions.WasPressed(GameAction.Back);
+        if (!pressed) return;
         foreach (var (screen, back) in screens)
         {
             if (!screen.ActiveInHierarchy) continue;

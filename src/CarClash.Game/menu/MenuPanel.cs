@@ -18,9 +18,12 @@ public sealed class MenuPanel : Behaviour
 
     protected override void Awake() => group = GetComponent<CanvasGroup>();
 
+    bool focusPending;
+
     protected override void OnEnable()
     {
-        if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
+        focusPending = true;
+        TakeFocus();
         if (!Pop) return;
         Tween.Kill(Transform);
         Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
@@ -30,6 +33,30 @@ public sealed class MenuPanel : Behaviour
             group.Alpha = 0.35f;
             var g = group;
             Tween.To(() => g.Alpha, v => g.Alpha = v, 1f, PopTime).SetUnscaled().SetTarget(Transform);
+        }
+    }
+
+    // a screen that fills in its controls as it opens (the level list) gets its focus a frame later
+    protected override void Update()
+    {
+        if (!focusPending) return;
+        focusPending = false;
+        // a live selection (this screen's, or a dialog's opened over it) stays
+        if (EventSystem.SelectedGameObject is { ActiveInHierarchy: true }) return;
+        TakeFocus();
+    }
+
+    void TakeFocus()
+    {
+        if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy)
+        {
+            // a text field is for typing at once: the player should not have to click it first
+            if (DefaultButton is InputField field)
+            {
+                field.ActivateInputField();
+                EventSystem.FocusVisible = true;
+            }
+            else EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
         }
     }
 

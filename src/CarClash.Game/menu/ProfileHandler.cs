@@ -25,6 +25,9 @@ public sealed class ProfileHandler : Behaviour
     public bool setNativeSizeImg;
     public bool isEnemy;
 
+    /// <summary>Runs after the panel closes on save (the menu opens what waited behind it).</summary>
+    public Action? Closed;
+
     /// <summary>The avatar at an index, clamped to the list (null when the list is empty).</summary>
     public Texture2D? Pic(int index) => profilePics.Count == 0 ? null : profilePics[Math.Clamp(index, 0, profilePics.Count - 1)];
 
@@ -90,6 +93,7 @@ public sealed class ProfileHandler : Behaviour
         if (nameTxt != null) nameTxt.Value = name;
         nameFld?.SetTextWithoutNotify(name);
         GameObject.SetActive(false);
+        Closed?.Invoke();
     }
 
     public void saveProfilePic(int num)

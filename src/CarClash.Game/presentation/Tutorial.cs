@@ -4,7 +4,7 @@ namespace CarClash.Game;
 
 /// <summary>
 /// The menu tutorial: one pointer window per step from the main screen to the first derby level.
-/// A window's button records its step as done; the whole overlay stays hidden once "DoneTutorial" is 1.
+/// A window records its step as done once it stood on screen for a moment (its button closes it sooner); the whole overlay stays hidden once "DoneTutorial" is 1.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
@@ -42,6 +42,23 @@ public sealed class Tutorial : Behaviour
     protected override void OnEnable()
     {
         if (StoredValues.ReadInt(PrefStrings.DoneTutorial) == 1) mainObject?.SetActive(false);
+    }
+
+    /// <summary>Seconds a window must stand on screen to count as read.</summary>
+    public const float SeenAfter = 1f;
+
+    readonly float[] shownFor = new float[(int)WindowType.NoScreen];
+
+    protected override void Update()
+    {
+        // a hint is read once: seen counts as done, so it does not come back on the next visit
+        for (var w = WindowType.mainScreenPlay; w < WindowType.NoScreen; w++)
+        {
+            if (WindowOf(w) is not { ActiveInHierarchy: true }) { shownFor[(int)w] = 0f; continue; }
+            float before = shownFor[(int)w];
+            shownFor[(int)w] += Time.UnscaledDeltaTime;
+            if (before < SeenAfter && shownFor[(int)w] >= SeenAfter) Prefs.SetInt(PrefStrings.TutorialWindowDone(w), 1);
+        }
     }
 
     GameObject? WindowOf(WindowType w) => w switch

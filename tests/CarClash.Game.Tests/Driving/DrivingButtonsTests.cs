@@ -18,6 +18,8 @@ public sealed class DrivingButtonsTests
         public Drive()
         {
             Host = new GameHost(scene: TestDrive.SceneName);
+            // the touch controls are for a touch screen: this drive has one
+            Input.Pending.Touching = true;
             Assert.True(Host.RunUntilScene(TestDrive.SceneName, 3f));
             // the opponents would ram the car and spoil the readings
             foreach (var e in GameObject.FindGameObjectsWithTag("Enemy")) e.SetActive(false);

@@ -13,7 +13,7 @@ public sealed class MainMenuTests
         using var host = Menu.OpenFresh();
         var menu = host.Find<MainMenuScript>()!;
         Assert.True(host.Active("ProfilePanel"));
-        Assert.True(host.Active("DailyRewardPanel"));
+        Assert.False(host.Active("DailyRewardPanel")); // it follows the profile, one dialog at a time
         Assert.True(host.Active("MainPanel"));
         Assert.True(menu.DeathModeButton.buttonRefrence!.Interactable);
         Assert.False(menu.DeathModeButton.buttonText!.GameObject.ActiveSelf);

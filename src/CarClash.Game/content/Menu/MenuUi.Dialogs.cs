@@ -47,8 +47,10 @@ internal static partial class MenuUi
         var claim = Btn(card.Transform, "ClaimRewardButton", "CLAIM", new Vector2(240, 68), () => rewards.Claim(), true, 28);
         claim.At(Bottom, new Vector2(240, 68), new Vector2(130, -30), Bottom);
         rewards.claimButton = claim;
-        var close = Btn(card.Transform, "DailyCloseButton", "LATER", new Vector2(200, 68), () => { SoundManager.Find()?.PlaySound(0); rewards.Close(); }, false, 24);
+        var close = Btn(card.Transform, "DailyCloseButton", DailyRewards.LaterLabel, new Vector2(200, 68), () => { SoundManager.Find()?.PlaySound(0); rewards.Close(); }, false, 24);
         close.At(Bottom, new Vector2(200, 68), new Vector2(-130, -30), Bottom);
+        rewards.closeButton = close;
+        rewards.closeLabel = close.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         panel.GetComponent<MenuPanel>()!.DefaultButton = claim;
         panel.SetActive(false);
     }
@@ -109,6 +111,7 @@ internal static partial class MenuUi
         handler.profilePicInMenu = avatarMenu;
         handler.mainmenuAnimator = menuAnimator;
         handler.inMainmenu = true;
+        handler.Closed = menu.ProfileClosed;
         menu.profileHandler = handler;
         panel.GetComponent<MenuPanel>()!.DefaultButton = field;
         panel.SetActive(false);

@@ -36,7 +36,7 @@ internal static partial class MenuUi
         var profile = Screen(root, "ProfilePanel", dim: true);
         var loading = Screen(root, "LoadingPanel");
 
-        var tutorial = BuildTutorial(tutorialRoot);
+        var tutorial = BuildTutorial(tutorialRoot, main, modes, sky, garageUi, levels);
         menu.tutorial = tutorial;
         menu.mainMenu = main;
         menu.ModeSelectionMain = modes;
@@ -91,13 +91,13 @@ internal static partial class MenuUi
 
     // ---------------- tutorial ----------------
 
-    static Tutorial BuildTutorial(GameObject root)
+    static Tutorial BuildTutorial(GameObject root, GameObject main, GameObject modes, GameObject sky, GameObject garage, GameObject levels)
     {
         var tutorial = root.AddComponent<Tutorial>();
         var overlay = new GameObject("TutorialOverlay", root.Transform);
         RectTransform.Of(overlay).Stretch();
         tutorial.mainObject = overlay;
-        GameObject Window(string name, int button, string text, Vector2 pos, Vector2 pointer)
+        GameObject Window(string name, int button, string text, Vector2 pos, Vector2 pointer, GameObject screen)
         {
             var card = Card(overlay.Transform, name, new Vector2(340, 124), TopLeft, pos);
             card.Color = Color.FromHex(0x1E2740, 0.97f);
@@ -106,14 +106,15 @@ internal static partial class MenuUi
             var ok = Btn(card.Transform, "TutorialOk" + button, "GOT IT", new Vector2(120, 38), () => tutorial.TutorailBtn(button), true, 17);
             ok.At(BottomRight, new Vector2(120, 38), new Vector2(-14, -12), BottomRight);
             Pic(card.Transform, "Pointer", MenuArt.Hand, new Vector2(40, 40), TopLeft, pointer);
+            card.GameObject.AddComponent<HintScreen>().Screen = screen;
             card.GameObject.SetActive(false);
             return card.GameObject;
         }
-        tutorial.mainScreenPlayWindow = Window("TutorialPlay", 1, "New here? Press PLAY to pick a mode and jump into your first derby.", new Vector2(470, 300), new Vector2(-46, 40));
-        tutorial.mode1SelectionWindow = Window("TutorialMode", 2, "Derby is open. Win derby levels to unlock the other modes.", new Vector2(48, 510), new Vector2(90, -46));
-        tutorial.skyboxSelectionWindow = Window("TutorialSky", 4, "Pick the sky you want to fight under.", new Vector2(470, 480), new Vector2(150, -46));
-        tutorial.carSelectionNextWindow = Window("TutorialCar", 3, "Turn the car with the mouse, step with the arrows, then press SELECT.", new Vector2(840, 452), new Vector2(-46, 160));
-        tutorial.levelSelectio1DurbyWindow = Window("TutorialLevel", 5, "Level 1 is open. Win it to open the next.", new Vector2(20, 130), new Vector2(344, 40));
+        tutorial.mainScreenPlayWindow = Window("TutorialPlay", 1, "New here? Press PLAY to pick a mode and jump into your first derby.", new Vector2(470, 300), new Vector2(-46, 40), main);
+        tutorial.mode1SelectionWindow = Window("TutorialMode", 2, "Derby is open. Win derby levels to unlock the other modes.", new Vector2(48, 510), new Vector2(90, -46), modes);
+        tutorial.skyboxSelectionWindow = Window("TutorialSky", 4, "Pick the sky you want to fight under.", new Vector2(470, 480), new Vector2(150, -46), sky);
+        tutorial.carSelectionNextWindow = Window("TutorialCar", 3, "Turn the car with the mouse, step with the arrows, then press SELECT.", new Vector2(900, 100), new Vector2(262, 130), garage);
+        tutorial.levelSelectio1DurbyWindow = Window("TutorialLevel", 5, "Level 1 is open. Win it to open the next.", new Vector2(20, 130), new Vector2(344, 40), levels);
         return tutorial;
     }
 }

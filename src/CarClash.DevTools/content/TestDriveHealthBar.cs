@@ -1,0 +1,19 @@
+using CarClash.Engine;
+using CarClash.Game;
+
+namespace CarClash.DevTools;
+
+/// <summary>The test drive's health bar: the player's car health, coloured as in a match.</summary>
+public sealed class TestDriveHealthBar : Behaviour
+{
+    public HealthScript? health;
+    public Image? fill;
+
+    protected override void Update()
+    {
+        if (health == null || fill == null) return;
+        float f = Math.Clamp(health.HealthFraction, 0f, 1f);
+        fill.FillAmount = f;
+        fill.Color = GamePlayHud.HealthColor(f);
+    }
+}

@@ -1,0 +1,45 @@
+using CarClash.Engine;
+using CarClash.Game;
+
+namespace CarClash.DevTools;
+
+/// <summary>The test drive's pause: the pause key freezes the drive and opens resume, restart and quit to the menu.</summary>
+public sealed class TestDrivePause : Behaviour
+{
+    public GameObject? panel;
+
+    public bool Paused => panel is { ActiveSelf: true };
+
+    protected override void Update()
+    {
+        if (EventSystem.IsEditingText || !GameInput.Actions.WasPressed(GameAction.Pause)) return;
+        if (Paused) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        Time.TimeScale = GamePlayHud.FrozenTimeScale;
+        panel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        panel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void Restart()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(TestDrive.SceneName);
+    }
+
+    public void QuitToMenu()
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(Constant.HomeScreen);
+    }
+
+    protected override void OnDestroy() => Time.TimeScale = 1f;
+}
