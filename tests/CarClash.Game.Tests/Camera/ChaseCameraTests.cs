@@ -1,0 +1,134 @@
+using System.Numerics;
+using CarClash.DevTools;
+using CarClash.Engine;
+using CarClash.Packages;
+using Xunit;
+
+namespace CarClash.Game.Tests;
+
+/// <summary>The chase camera on the real first derby arena, driven by held keys as a player drives.</summary>
+public sealed class ChaseCameraTests
+{
+    sealed class Run : IDisposable
+    {
+        public readonly GameHost Host;
+        public readonly GameObject Car;
+        public readonly ChaseCamera Chase;
+        readonly List<Collider> found = new();
+
+        public Run()
+        {
+            Host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
+            Assert.True(Host.RunUntil(() => Host.SceneName == Constant.GameplayScreen && Host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
+            Host.Frame();
+            Assert.True(Host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");
+            Car = Host.Find<LevelLoader>()!.PlayerCar!;
+            Assert.True(Host.RunUntil(() => Cars.Vehicle(Car) is { CanControl: true }, 10f), "the player never got control");
+            Chase = Host.Find<ChaseCamera>()!;
+        }
+
+        public Vector3 CameraAt => Chase.Camera!.Transform.Position;
+
+        /// <summary>The nearest level wall round the car at bumper height, as a direction and distance.</summary>
+        public (Vector3 dir, float distance) NearestWall()
+        {
+            var from = Car.Transform.Position + Vector3.UnitY * 0.6f;
+            (Vector3, float) best = (Vector3.UnitZ, float.MaxValue);
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.PI / 8f;
+                var d = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                if (Physics.Raycast(from, d, out var hit, 200f) && hit.Collider.AttachedRigidbody == null && hit.Distance < best.Item2)
+                    best = (d, hit.Distance);
+            }
+            return best;
+        }
+
+        /// <summary>Turns the car in place so it faces <paramref name="dir"/>.</summary>
+        public void Face(Vector3 dir)
+        {
+            var body = Car.GetComponent<Rigidbody>()!;
+            body.Rotation = Quat.LookRotation(dir);
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            Chase.Snap();
+        }
+
+        public string? StaticAtCamera()
+        {
+            Physics.OverlapSphere(CameraAt, 0.05f, found, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+            foreach (var c in found)
+                if (c.AttachedRigidbody == null) return c.GameObject.Name;
+            return null;
+        }
+
+        public bool CarInView(out Vector3 screen)
+        {
+            screen = Chase.Camera!.WorldToScreenPoint(Car.Transform.Position);
+            return screen.Z > 0f && screen.X >= 0f && screen.X <= Screen.Width && screen.Y >= 0f && screen.Y <= Screen.Height;
+        }
+
+        /// <summary>Holds the keys for the seconds, checking the camera every frame.</summary>
+        public void Drive(float seconds, params Key[] keys)
+        {
+            foreach (var k in keys) Host.Hold(k);
+            for (double end = Host.Elapsed + seconds; Host.Elapsed < end;)
+            {
+                Host.Frame();
+                var wall = StaticAtCamera();
+                Assert.True(wall == null, $"camera inside '{wall}' at {Host.Elapsed:0.00} s");
+                Assert.True(CarInView(out var s), $"car off screen at {s} at {Host.Elapsed:0.00} s");
+            }
+            foreach (var k in keys) Host.Release(k);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void Reversing_into_a_wall_and_driving_off_again_keeps_the_camera_out_of_the_wall_and_the_car_in_view()
+    {
+        using var run = new Run();
+        var (dir, distance) = run.NearestWall();
+        Assert.True(distance < 80f, "no wall found round the start");
+        run.Face(-dir);
+        // there and then held against it for a good 3 s
+        run.Drive(distance / 4f + 4f, Key.S);
+        Assert.True(run.NearestWall().distance < 4f, "the car never reached the wall");
+        run.Drive(3f, Key.W);
+        run.Drive(2f, Key.W, Key.A);
+        run.Drive(1.5f, Key.S, Key.D);
+        run.Drive(3f, Key.W);
+    }
+
+    [Fact]
+    public void At_top_speed_the_camera_stays_within_a_readable_distance()
+    {
+        using var run = new Run();
+        // the longest open run from the start
+        var from = run.Car.Transform.Position + Vector3.UnitY * 1.2f;
+        Vector3 best = Vector3.UnitZ;
+        float far = 0f;
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8f;
+            var d = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            float reach = Physics.SphereCastLevel(from, 0.8f, d, out var hit, 400f) ? hit.Distance : 400f;
+            if (reach > far) (far, best) = (reach, d);
+        }
+        run.Face(best);
+        var body = run.Car.GetComponent<Rigidbody>()!;
+        float top = 0f, widest = 0f;
+        run.Host.Hold(Key.W);
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            run.Host.Frame();
+            float speed = body.Velocity.Length();
+            top = MathF.Max(top, speed);
+            widest = MathF.Max(widest, Vector3.Distance(run.CameraAt, run.Car.Transform.Position));
+        }
+        Assert.True(top > 20f, $"never fast ({top} m/s)");
+        // the near end of the readable range: the car is still a clear shape at 11 m
+        Assert.True(widest < 11f, $"camera {widest} m behind at {top} m/s");
+    }
+}
