@@ -77,7 +77,7 @@ public sealed class ChaseCameraTests
                 Host.Frame();
                 var wall = StaticAtCamera();
                 Assert.True(wall == null, $"camera inside '{wall}' at {Host.Elapsed:0.00} s");
-                Assert.True(CarInView(out var s), $"car off screen at {s} at {Host.Elapsed:0.00} s");
+                Assert.True(CarInView(out var s), $"car off screen at {s} at {Host.Elapsed:0.00} s boom {Chase.Boom} cam {CameraAt} car {Car.Transform.Position} fwd {Car.Transform.Forward} camfwd {Chase.Transform.Forward}");
             }
             foreach (var k in keys) Host.Release(k);
         }
