@@ -9,6 +9,19 @@ namespace CarClash.Game.Tests;
 /// <summary>The chase camera on the real first derby arena, driven by held keys as a player drives.</summary>
 public sealed class ChaseCameraTests
 {
+    /// <summary>The car's pose as each fixed step begins (after the step before).</summary>
+    sealed class StepLog : Behaviour
+    {
+        public Vector3 Position;
+        public int Steps;
+
+        protected override void FixedUpdate()
+        {
+            Position = Transform.Position;
+            Steps++;
+        }
+    }
+
     sealed class Run : IDisposable
     {
         public readonly GameHost Host;
@@ -102,7 +115,7 @@ public sealed class ChaseCameraTests
     }
 
     [Fact]
-    public void At_top_speed_the_camera_stays_within_a_readable_distance()
+    public void At_top_speed_the_camera_stays_within_a_readable_distance_and_the_car_is_drawn_between_its_last_two_steps()
     {
         using var run = new Run();
         // the longest open run from the start
@@ -118,16 +131,27 @@ public sealed class ChaseCameraTests
         }
         run.Face(best);
         var body = run.Car.GetComponent<Rigidbody>()!;
+        var log = run.Car.AddComponent<StepLog>();
         float top = 0f, widest = 0f;
+        int between = 0;
         run.Host.Hold(Key.W);
         for (int i = 0; i < 60 * 10; i++)
         {
             run.Host.Frame();
+            Assert.InRange(Time.Interpolation, 0f, 1f);
+            // the drawn car lies on the way from the step before the last to the last
+            Vector3 before = log.Position, after = body.Position, drawn = body.DrawPosition;
+            float span = Vector3.Distance(before, after);
+            float t = Vector3.Dot(drawn - before, after - before) / MathF.Max(span * span, 1e-9f);
+            Assert.True(Vector3.Distance(drawn, Vector3.Lerp(before, after, t)) < 1e-3f && t > -1e-3f && t < 1f + 1e-3f,
+                $"drawn at {drawn}, steps at {before} and {after}");
+            if (span > 0.1f && t > 0.05f && t < 0.95f) between++;
             float speed = body.Velocity.Length();
             top = MathF.Max(top, speed);
             widest = MathF.Max(widest, Vector3.Distance(run.CameraAt, run.Car.Transform.Position));
         }
         Assert.True(top > 20f, $"never fast ({top} m/s)");
+        Assert.True(between > 100, $"drawn part-way between steps in only {between} frames");
         // the near end of the readable range: the car is still a clear shape at 11 m
         Assert.True(widest < 11f, $"camera {widest} m behind at {top} m/s");
     }
