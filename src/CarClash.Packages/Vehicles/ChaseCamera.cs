@@ -37,7 +37,10 @@ public class ChaseCamera : Behaviour
     public float clearance = 0.35f;
 
     /// <summary>How quickly the camera goes back out once what was in the way is gone (per second).</summary>
-    public float easeOutSharpness = 2.5f;
+    public float easeOutSharpness = 4f;
+
+    /// <summary>Metres of height gained for each metre of boom a wall takes away, and how quickly (per second).</summary>
+    public float heightForBoom = 0.8f, liftSharpness = 6f;
 
     /// <summary>The player's choice of near or far, as a share of <see cref="distance"/> and <see cref="height"/>; the game sets it.</summary>
     public float distanceScale = 1f;
@@ -48,7 +51,7 @@ public class ChaseCamera : Behaviour
     public float Boom => boom;
 
     bool placed;
-    float yaw, boom, forwardSpeed;
+    float yaw, boom, lift, forwardSpeed;
     Transform? sizedFor;
     float sizeScale = 1f;
     Rigidbody? targetBody;
@@ -119,18 +122,20 @@ public class ChaseCamera : Behaviour
         float wantBoom = distance * scale + extraDistanceAtSpeed * pull;
         float rise = height * scale + 0.6f * pull;
 
-        // up from the car to the pivot, stopping short of anything low overhead (the sweep starts
-        // inside the car, clear of the floor its origin sits on)
-        float lift = MathF.Min(clearance + 0.3f, rise);
-        var start = at + Vector3.UnitY * lift;
-        if (Physics.SphereCastLevel(start, clearance, Vector3.UnitY, out var over, rise - lift))
-            rise = MathF.Max(lift, lift + over.Distance - 0.05f);
-        var pivot = at + Vector3.UnitY * MathF.Max(rise, MathF.Min(groundClearance, rise));
+        // a wall close behind trades boom for height, so the car is seen from above rather than
+        // filling the picture from just behind its roof
+        var look = at + Vector3.UnitY * (lookHeight * sizeScale);
+        var level = Pivot(at, rise);
+        // short by what the wall takes or by how far the boom still has to ease out, whichever is more
+        float levelFree = Sweep(level, -heading, wantBoom);
+        float shortBy = wantBoom - (placed ? MathF.Min(levelFree, boom) : levelFree);
+        float wantLift = shortBy * heightForBoom;
+        lift = placed ? lift + (wantLift - lift) * (1f - MathF.Exp(-liftSharpness * dt)) : wantLift;
+        var pivot = lift > 0.01f ? Pivot(at, rise + lift) : level;
 
         // then back along the heading, in front of the first wall, container or pillar
         float free = Sweep(pivot, -heading, wantBoom);
         // and nothing low between the lens and the car (a barrier the boom passed over)
-        var look = at + Vector3.UnitY * (lookHeight * sizeScale);
         for (int i = 0; i < 2 && free > 0.05f; i++)
         {
             var lens = pivot - heading * free;
@@ -148,7 +153,9 @@ public class ChaseCamera : Behaviour
         var pos = pivot - heading * boom;
         Transform.Position = pos;
 
-        look += heading * MathF.Min(maxLookAhead, forwardSpeed * lookAhead);
+        // close in, look lower and less ahead, so the car stays mid-screen above the speedometer
+        float near = wantBoom > 1e-3f ? Mathf.Clamp01(boom / wantBoom) : 1f;
+        look += heading * (MathF.Min(maxLookAhead, forwardSpeed * lookAhead) * near) - Vector3.UnitY * (lookHeight * sizeScale * (1f - near));
         var dir = look - pos;
         // straight above the car (pressed against a wall), tip the view along the heading so it has a way up
         if (new Vector2(dir.X, dir.Z).LengthSquared() < 0.25f) dir += heading * 0.5f;
@@ -159,6 +166,17 @@ public class ChaseCamera : Behaviour
             Camera.Transform.LocalRotation = Quaternion.Identity;
             Camera.FieldOfView = baseFieldOfView + extraFieldOfView * pull;
         }
+    }
+
+    // straight up from the car to the wanted height, stopping short of anything low overhead (the
+    // sweep starts inside the car, clear of the floor its origin sits on; the level sweeps never see the car)
+    Vector3 Pivot(Vector3 at, float rise)
+    {
+        float start = MathF.Min(clearance + 0.3f, rise);
+        if (Physics.SphereCastLevel(at + Vector3.UnitY * start, clearance, Vector3.UnitY, out var over, rise - start))
+            rise = MathF.Max(start, start + over.Distance - 0.05f);
+        else rise = MathF.Max(rise, groundClearance);
+        return at + Vector3.UnitY * rise;
     }
 
     // how far a sphere of the lens's clearance gets from the pivot along dir, up to length
