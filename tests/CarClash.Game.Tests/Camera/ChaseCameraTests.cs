@@ -155,4 +155,32 @@ public sealed class ChaseCameraTests
         // the near end of the readable range: the car is still a clear shape at 11 m
         Assert.True(widest < 11f, $"camera {widest} m behind at {top} m/s");
     }
+
+    [Fact]
+    public void A_pillar_between_the_camera_and_the_car_pulls_the_camera_in_front_of_it_and_it_eases_back_out_when_gone()
+    {
+        using var run = new Run();
+        var (dir, _) = run.NearestWall();
+        run.Face(-dir); // open floor behind the car
+        run.Host.Advance(1f);
+        float full = run.Chase.Boom;
+
+        var car = run.Car.Transform;
+        var pillar = new GameObject("Pillar");
+        pillar.Transform.Position = car.Position - car.Forward * 4f + Vector3.UnitY * 4f;
+        pillar.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 8f, 1.2f);
+        run.Host.Frame();
+        Assert.True(run.Chase.Boom < 3.5f, $"boom {run.Chase.Boom} with a pillar 4 m behind");
+        Assert.Null(run.StaticAtCamera());
+        // nothing of the level between the lens and the car
+        var look = car.Position + Vector3.UnitY;
+        var toLens = run.CameraAt - look;
+        Assert.False(Physics.SphereCastLevel(look, 0.1f, toLens, out var hit, toLens.Length()), $"sight blocked by '{hit.Collider?.Name}'");
+        Assert.True(run.CarInView(out var s), $"car off screen at {s}");
+
+        Component.Destroy(pillar);
+        run.Host.Frame();
+        Assert.True(run.Chase.Boom < full - 1f, "snapped straight back out");
+        Assert.True(run.Host.RunUntil(() => run.Chase.Boom > full - 0.1f, 2f), $"still at {run.Chase.Boom} of {full}");
+    }
 }
