@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Windowed check of the chase camera on the first derby arena: drives by held keys (reverse into the
 # wall behind the start, off again, W+A turns, a fast run) and keeps pictures of the whole display
-# at 2, 10 and 30 s and while and after reversing into the wall (shots/camera-*.png).
+# at 2, 10, 16 and 30 s and while and after reversing into the wall (shots/camera-*.png).
 #   xvfb-run -a -s "-screen 0 1280x720x24" bash scripts/camera-check.sh [PROGRAM]
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -31,6 +31,7 @@ at 10;   shot 10s
 at 12;   xdotool keyup a
 at 13;   xdotool keydown d
 at 14.5; xdotool keyup d
+at 16;   shot 16s-fast-run
 at 30;   shot 30s
 xdotool keyup w
 wait $game || true

@@ -59,6 +59,8 @@ public class ChaseCamera : Behaviour
     // buses and monster trucks need the camera further out than a hatchback
     void MeasureTarget(Transform t)
     {
+        // a new target is a cut, not a swing across the arena
+        placed = false;
         sizedFor = t;
         targetBody = t.GameObject.GetComponent<Rigidbody>();
         float length = 0f, tall = 0f;
