@@ -83,20 +83,19 @@ public sealed partial class PhysicsScene
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction qti,
-        Rigidbody? ignore = null, bool levelOnly = false)
+        bool levelOnly = false)
     {
         hit = default;
         if (disposed || !origin.IsFinite() || !direction.IsFinite()) return false;
         float len = direction.Length();
         if (len < 1e-9f || maxDistance <= 0f) return false;
         Flush();
-        SetQuery(mask, qti, ignore);
+        SetQuery(mask, qti, null);
         queryLevelOnly = levelOnly;
         JVector o = origin, d = direction / len;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
         bool ok = world.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), o, d, max, sweepPre, sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
-        queryIgnore = null;
         queryLevelOnly = false;
         if (!ok || proxy is not IColliderShape s) return false;
         Vector3 n = normal;
