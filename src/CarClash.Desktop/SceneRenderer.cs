@@ -96,13 +96,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly EngineTexture softDot;
     readonly Dictionary<GroupKey, VertexBatch> groups = new();
     readonly List<(GroupKey key, VertexBatch batch)> order = new();
-    readonly List<(MeshRenderer r, float distance)> transparent = new();
+    readonly List<(MeshRenderer r, Matrix4x4 world, float distance)> transparent = new();
     readonly List<(ParticleSystem ps, float distance)> particleOrder = new();
     readonly EngineMesh skyDome = EngineMesh.Sphere(1f, 24, 12);
     Skybox? skyColoured;
     EngineColor[] skyColours = Array.Empty<EngineColor>();
 
-    static readonly Comparison<(MeshRenderer r, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
+    static readonly Comparison<(MeshRenderer r, Matrix4x4 world, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     static readonly Comparison<(ParticleSystem ps, float distance)> FarFirstParticles = (a, b) => b.distance.CompareTo(a.distance);
 
     public int LastDrawCalls { get; private set; }
@@ -300,18 +300,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.Mesh;
             var mat = r.Material;
             if (mesh == null || mat == null) continue;
-            var world = r.Transform.LocalToWorldMatrix;
+            // moving bodies draw between their last two physics poses, so motion is smooth at any frame rate
+            var world = Rigidbody.DrawMatrix(r.Transform);
             if (!frustum.MaySee(mesh.Bounds, world)) continue;
             if (mat.Transparent)
             {
-                transparent.Add((r, Vector3.DistanceSquared(world.Translation, camPos)));
+                transparent.Add((r, world, Vector3.DistanceSquared(world.Translation, camPos)));
                 continue;
             }
             Group(mat.Texture, Pass.Opaque).AddMesh(mesh, world, mat.Color, Emission(mat));
         }
         transparent.Sort(FarFirst);
-        foreach (var (r, _) in transparent)
-            Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.Material.Color, Emission(r.Material));
+        foreach (var (r, world, _) in transparent)
+            Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, world, r.Material.Color, Emission(r.Material));
     }
 
     static Vector4 Emission(Engine.Material m) =>
@@ -330,13 +331,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (ps, _) in particleOrder)
         {
             var batch = Group(ps.Texture ?? softDot, ps.Additive ? Pass.Additive : Pass.Transparent);
+            // local particles (a nitro flame) ride with the drawn car, not the true one
+            var local = ps.WorldSpace ? (Matrix4x4?)null : Rigidbody.DrawMatrix(ps.Transform);
             foreach (ref readonly var p in ps.Particles)
             {
                 float h = ps.SizeOf(p) * 0.5f;
                 if (h <= 0f) continue;
                 var c = ps.ColorOf(p);
                 if (c.A <= 0.004f) continue;
-                var pos = ps.WorldPosition(p);
+                var pos = local is { } m ? Vector3.Transform(p.Position, m) : p.Position;
                 var r = right * h;
                 var u = up * h;
                 batch.AddQuad(pos - r - u, pos - r + u, pos + r + u, pos + r - u, back, VertexBatch.Pack(c), unlit);

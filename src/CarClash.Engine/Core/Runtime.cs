@@ -92,6 +92,7 @@ public static partial class Runtime
             FixedStep();
         }
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = MathF.Min(fixedAccumulator, Time.FixedDeltaTime);
+        Time.Interpolation = Time.FixedDeltaTime > 0f ? Mathf.Clamp01(fixedAccumulator / Time.FixedDeltaTime) : 1f;
 
         Call(CallbackMask.Update);
         Coroutines.Tick();

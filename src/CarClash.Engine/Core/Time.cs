@@ -38,6 +38,10 @@ public static class Time
     public static int FrameCount { get; internal set; }
     public static bool InFixedStep => inFixedStep;
 
+    /// <summary>How far this frame is between the last fixed step and the next, 0..1: drawing places moving
+    /// bodies that far from their pose at the step before the last one to their pose at the last.</summary>
+    public static float Interpolation { get; internal set; }
+
     internal static void Reset()
     {
         scale = 1f;
@@ -49,5 +53,6 @@ public static class Time
         FixedTime = 0f;
         UnscaledTimeExact = 0;
         FrameCount = 0;
+        Interpolation = 0f;
     }
 }

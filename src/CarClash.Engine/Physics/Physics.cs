@@ -55,6 +55,11 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Scene.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>A sphere cast that sees only the level: static colliders and kinematic bodies, never a body that
+    /// forces move (cars, drums) nor a trigger. For a camera keeping out of walls.</summary>
+    public static bool SphereCastLevel(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = DefaultRaycastLayers) =>
+        Scene.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore, levelOnly: true);
+
     /// <summary>Colliders touching or inside the sphere (triggers included unless told).</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide)

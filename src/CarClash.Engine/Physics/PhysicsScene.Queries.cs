@@ -12,6 +12,7 @@ public sealed partial class PhysicsScene
     int queryMask;
     bool queryTriggers;
     PhysicsBody? queryIgnore;
+    bool queryLevelOnly;
     readonly HashSet<Collider> queryExclude = new();
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
@@ -25,6 +26,7 @@ public sealed partial class PhysicsScene
         if (c.IsTrigger && !queryTriggers) return false;
         if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (queryIgnore != null && c.body == queryIgnore) return false;
+        if (queryLevelOnly && c.body?.Rb is { IsKinematic: false }) return false;
         if (queryExclude.Count > 0 && queryExclude.Contains(c)) return false;
         return c.IsActiveAndEnabled;
     }
@@ -80,7 +82,8 @@ public sealed partial class PhysicsScene
         return list.ToArray();
     }
 
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction qti)
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggerInteraction qti,
+        bool levelOnly = false)
     {
         hit = default;
         if (disposed || !origin.IsFinite() || !direction.IsFinite()) return false;
@@ -88,10 +91,12 @@ public sealed partial class PhysicsScene
         if (len < 1e-9f || maxDistance <= 0f) return false;
         Flush();
         SetQuery(mask, qti, null);
+        queryLevelOnly = levelOnly;
         JVector o = origin, d = direction / len;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
         bool ok = world.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), o, d, max, sweepPre, sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
+        queryLevelOnly = false;
         if (!ok || proxy is not IColliderShape s) return false;
         Vector3 n = normal;
         if (n.LengthSquared() < 1e-12f) n = -(Vector3)d; // started overlapping

@@ -78,6 +78,7 @@ public sealed partial class PhysicsScene
             var b = movers[i];
             var rb = b.Rb!;
             var jb = b.Jb;
+            rb.BeginStepPose();
             if (b.Root.Version != b.SyncedVersion) b.PushTransform();
             if (rb.IsKinematic)
             {
@@ -111,6 +112,7 @@ public sealed partial class PhysicsScene
                 rb.moveTranslates = rb.moveRotates = false;
             }
             if (b.Jb.IsActive) b.PullTransform();
+            rb.EndStepPose();
         }
 
         stamp++;

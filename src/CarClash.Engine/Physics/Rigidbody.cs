@@ -46,6 +46,73 @@ public sealed class Rigidbody : Behaviour
 
     RigidBody? Jb => body?.Jb;
 
+    // the pose at the last two fixed steps, for drawing between them; poseVersion is the transform's
+    // version when the last one was taken, so a hand move since then draws where it put the body
+    Vector3 stepPositionBefore, stepPosition;
+    Quaternion stepRotationBefore = Quaternion.Identity, stepRotation = Quaternion.Identity;
+    int poseVersion = int.MinValue;
+    int correctionFrame = -1, correctionVersion;
+    Matrix4x4 drawCorrection = Matrix4x4.Identity;
+
+    internal void BeginStepPose()
+    {
+        if (Transform.Version == poseVersion)
+        {
+            stepPositionBefore = stepPosition;
+            stepRotationBefore = stepRotation;
+        }
+        else
+        {
+            // new or moved by hand: no sweep from where it was
+            stepPositionBefore = Transform.Position;
+            stepRotationBefore = Transform.Rotation;
+        }
+    }
+
+    internal void EndStepPose()
+    {
+        stepPosition = Transform.Position;
+        stepRotation = Transform.Rotation;
+        poseVersion = Transform.Version;
+    }
+
+    bool Interpolates => body != null && Transform.Version == poseVersion;
+
+    /// <summary>Where the body is drawn this frame: between its poses at the last two fixed steps, at
+    /// <see cref="Time.Interpolation"/>. Game rules read <see cref="Position"/>, the true pose.</summary>
+    public Vector3 DrawPosition => Interpolates ? Vector3.Lerp(stepPositionBefore, stepPosition, Time.Interpolation) : Transform.Position;
+
+    /// <summary>The rotation drawn this frame (see <see cref="DrawPosition"/>).</summary>
+    public Quaternion DrawRotation => Interpolates ? Quaternion.Normalize(Quaternion.Slerp(stepRotationBefore, stepRotation, Time.Interpolation)) : Transform.Rotation;
+
+    /// <summary>The world matrix to draw <paramref name="t"/> with this frame: its own, carried along with the
+    /// drawn pose of the nearest body at or above it. Objects under no body draw where they are.</summary>
+    public static Matrix4x4 DrawMatrix(Transform t)
+    {
+        var world = t.LocalToWorldMatrix;
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var rb = p.GameObject.GetComponent<Rigidbody>();
+            if (rb == null) continue;
+            if (rb.body == null) return world;
+            return world * rb.DrawCorrection();
+        }
+        return world;
+    }
+
+    // from the true pose to the drawn one, once a frame per body
+    Matrix4x4 DrawCorrection()
+    {
+        int version = Transform.Version;
+        if (correctionFrame == Time.FrameCount && correctionVersion == version) return drawCorrection;
+        correctionFrame = Time.FrameCount;
+        correctionVersion = version;
+        if (!Interpolates) return drawCorrection = Matrix4x4.Identity;
+        drawCorrection = Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation))
+            * Matrix4x4.CreateFromQuaternion(DrawRotation) * Matrix4x4.CreateTranslation(DrawPosition);
+        return drawCorrection;
+    }
+
     public float Mass
     {
         get => mass;
@@ -338,5 +405,7 @@ public sealed class Rigidbody : Behaviour
         velocity = angularVelocity = Vector3.Zero;
         hasMoveTarget = false;
         preSubStep = null;
+        poseVersion = int.MinValue;
+        correctionFrame = -1;
     }
 }
