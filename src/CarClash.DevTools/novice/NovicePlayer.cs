@@ -19,7 +19,7 @@ public sealed class NovicePlayer : Behaviour
     /// <summary>How long the objective dialog stays up before the novice closes it, in real seconds.</summary>
     public const float ReadingSeconds = 1.5f;
 
-    /// <summary>Mean reaction time and the spread of its noise (game seconds); the noise is clamped to three spreads.</summary>
+    /// <summary>Mean reaction time and the spread of its noise (real seconds: a person reacts at the same pace through slow motion); the noise is clamped to three spreads.</summary>
     public const float ReactionSeconds = 0.25f, ReactionSpread = 0.03f;
 
     /// <summary>The target counts as straight ahead within this many degrees of the nose.</summary>
@@ -28,10 +28,10 @@ public sealed class NovicePlayer : Behaviour
     /// <summary>Boost while the target is within this bearing (degrees) and further than this (metres).</summary>
     public const float BoostBearing = 10f, BoostRange = 15f;
 
-    /// <summary>A person cannot switch keys faster than this, in game seconds.</summary>
+    /// <summary>A person cannot switch keys faster than this, in real seconds.</summary>
     public const float KeyHoldSeconds = 0.1f;
 
-    /// <summary>Below this speed reading (km/h) for <see cref="StuckSeconds"/> with gas held the car is stuck, and backs off for <see cref="BackOffSeconds"/>.</summary>
+    /// <summary>Below this speed reading (km/h) for <see cref="StuckSeconds"/> (real seconds, as the rest) with gas held the car is stuck, and backs off for <see cref="BackOffSeconds"/>.</summary>
     public const float StillSpeed = 3f, StuckSeconds = 1f, BackOffSeconds = 1.2f;
 
     /// <summary>Screen points are taken this high above a car's origin (its roof, roughly).</summary>
@@ -69,7 +69,7 @@ public sealed class NovicePlayer : Behaviour
     readonly Sight[] seen = new Sight[History];
     int seenCount, seenNext;
     System.Random? noise;
-    float shownFor, stillFor, backOffUntil, nextSteerChange, lastSeenSide = 1f;
+    float clock, shownFor, stillFor, backOffUntil, nextSteerChange, lastSeenSide = 1f;
     int steer;
     readonly HashSet<Key> pressed = new();
 
@@ -113,6 +113,7 @@ public sealed class NovicePlayer : Behaviour
             return;
         }
 
+        clock += Time.UnscaledDeltaTime;
         Look(car, vc);
         var then = Recall(ReactionSeconds + Noise());
         if (then != null) Decide(then);
@@ -141,7 +142,7 @@ public sealed class NovicePlayer : Behaviour
         var s = seen[seenNext];
         seenNext = (seenNext + 1) % History;
         seenCount = Math.Min(seenCount + 1, History);
-        s.Time = Time.GameTime;
+        s.Time = clock;
         s.Position = car.Transform.Position;
         s.Forward = Flat(car.Transform.Forward);
         s.Speed = vc.Speed;
@@ -166,7 +167,7 @@ public sealed class NovicePlayer : Behaviour
     // the newest state at least a reaction time old; none until that much has been seen
     Sight? Recall(float delay)
     {
-        float want = Time.GameTime - delay;
+        float want = clock - delay;
         for (int i = 1; i <= seenCount; i++)
         {
             var s = seen[(seenNext - i + History) % History];
@@ -179,10 +180,10 @@ public sealed class NovicePlayer : Behaviour
     {
         Target = Chosen(then, out var at);
         SeesOpponent = Target != null;
-        float now = Time.GameTime;
+        float now = clock;
 
         bool gasHeld = pressed.Contains(KeyFor(GameAction.Gas));
-        stillFor = gasHeld && then.Speed < StillSpeed ? stillFor + Time.DeltaTime : 0f;
+        stillFor = gasHeld && then.Speed < StillSpeed ? stillFor + Time.UnscaledDeltaTime : 0f;
         if (stillFor >= StuckSeconds && now >= backOffUntil)
         {
             stillFor = 0f;

@@ -25,16 +25,17 @@ public sealed class NoviceDriverTests
         Assert.True(host.RunUntil(() => host.Find<NovicePlayer>() is { dialogClosed: true }, 10f), "the novice never closed the objective dialog");
         var car = host.Find<LevelLoader>()!.PlayerCar!;
         var start = car.Transform.Position;
-        var opponents = new List<HealthScript>();
+        host.Advance(1f); // the level's opponents come on once the dialog is closed
+        var opponents = new Dictionary<HealthScript, float>();
         foreach (var o in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
-            if (o.GetComponent<HealthScript>() is { } h) opponents.Add(h);
+            if (o.GetComponent<HealthScript>() is { } h) opponents[h] = h.currentHealth;
         Assert.NotEmpty(opponents);
 
         float closest = float.MaxValue;
-        bool Damaged() => opponents.Exists(h => h.currentHealth < h.startingHealth);
+        bool Damaged() => opponents.Any(o => o.Key.currentHealth < o.Value);
         host.RunUntil(() =>
         {
-            foreach (var h in opponents)
+            foreach (var h in opponents.Keys)
                 closest = MathF.Min(closest, Vector3.Distance(h.Transform.Position, car.Transform.Position));
             return Damaged();
         }, 90f);
