@@ -8,10 +8,11 @@ namespace CarClash.Bench;
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
 ///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
+///   novice [gun]       derby levels 1 to 3, ten seeds each, played headless by a keyboard-limited test player
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED]";
+    const string Usage = "usage: CarClash.Bench drive | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun]";
 
     public static int Main(string[] args)
     {
@@ -28,6 +29,7 @@ public static class Program
             case "odd-values": return OddValuesCase.Run();
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
             case "fuzz-ui" when Count(args, out int events, out int seed): return FuzzUi.Run(events, seed);
+            case "novice" when args.Length == 1 || (args.Length == 2 && args[1] == "gun"): return NoviceTable.Run(gun: args.Length == 2);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -172,7 +172,8 @@ static class Soak
         }
     }
 
-    static void Jitter(GameObject? car, System.Random random)
+    /// <summary>Shifts and turns the player's car at the start by a seed's small amount.</summary>
+    internal static void Jitter(GameObject? car, System.Random random)
     {
         if (car == null || car.GetComponent<Rigidbody>() is not { } body) return;
         var shift = new Vector3(Spread(random) * StartShift, 0f, Spread(random) * StartShift);

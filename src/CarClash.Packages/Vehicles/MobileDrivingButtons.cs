@@ -19,7 +19,8 @@ public class MobileDrivingButtons : Behaviour
     static MobileDrivingButtons? current;
 
     /// <summary>The buttons the player's car reads (the last one enabled).</summary>
-    public static MobileDrivingButtons? Current => current != null && !current.IsDestroyed ? current : null;
+    // a reset drops the old world without disabling it: its buttons must not drive the next one
+    public static MobileDrivingButtons? Current => current != null && !current.IsDestroyed && current.GameObject.Scene == Runtime.Scene ? current : null;
 
     public GameObject? gasButton, brakeButton, leftButton, rightButton, steeringControl, boostButton;
 

@@ -1,0 +1,115 @@
+using System.Globalization;
+using CarClash.DevTools;
+using CarClash.Engine;
+using Debug = CarClash.Engine.Debug;
+using CarClash.Game;
+
+namespace CarClash.Bench;
+
+/// <summary>
+/// Plays the first derby levels headless with the <see cref="NovicePlayer"/> at the wheel, ten
+/// seeds each (a seed shifts and turns the player's start, seeds the novice's reaction noise and
+/// the game's random numbers, as the soak run does), and prints one line per match and a summary
+/// per level: whether a newcomer at the keyboard can win them. The gun mode holds the fire key
+/// throughout; it plays only when the player's car carries a gun.
+/// </summary>
+static class NoviceTable
+{
+    /// <summary>Derby levels played (1-based, as the level list shows them).</summary>
+    static readonly int[] Levels = { 1, 2, 3 };
+
+    const int SeedsPerLevel = 10;
+
+    /// <summary>Game seconds a match may last; one still going then counts as lost.</summary>
+    const float MatchLimit = 240f;
+
+    public static int Run(bool gun)
+    {
+        string mode = gun ? "novice-gun" : "novice";
+        if (gun && !PlayerHasGun())
+        {
+            Console.WriteLine($"{mode}: the player's car has no gun in this build (the match arms the stand-in that does nothing); nothing to play");
+            return 0;
+        }
+
+        var errors = new ErrorCount();
+        Debug.AddSink(errors);
+        try
+        {
+            Console.WriteLine("level seed won time_s");
+            foreach (int level in Levels)
+            {
+                int wins = 0;
+                for (int seed = 1; seed <= SeedsPerLevel; seed++)
+                {
+                    var (won, seconds) = PlayOne(level, seed, gun, errors);
+                    if (won) wins++;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed} {(won ? 1 : 0)} {seconds:0.0}"));
+                }
+                Console.WriteLine($"{mode} level={level} wins={wins}/{SeedsPerLevel}");
+            }
+        }
+        finally
+        {
+            Debug.RemoveSink(errors);
+        }
+        if (errors.Count > 0)
+        {
+            Console.WriteLine($"{mode}: {errors.Count} errors logged");
+            foreach (var line in errors.First) Console.WriteLine($"{mode}: {line}");
+        }
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    static GameHost StartMatch(int level, int seed, bool gun) => new(new StartOptions
+    {
+        Prefs = new[]
+        {
+            GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Durby),
+            GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
+        },
+        StartScene = Constant.GameplayScreen,
+        Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
+    });
+
+    static bool PlayerHasGun()
+    {
+        using var host = StartMatch(Levels[0], 1, gun: false);
+        host.RunUntil(() => host.Find<NovicePlayer>() is { dialogClosed: true }, 10f);
+        host.Frame();
+        return host.Find<GamePlayHud>() is { } hud && hud.fire is not NoGun;
+    }
+
+    /// <summary>Whether the novice won, and the game seconds from the dialog's close to the end (or the limit).</summary>
+    static (bool won, float seconds) PlayOne(int level, int seed, bool gun, ErrorCount errors)
+    {
+        var random = new System.Random(seed);
+        GameHost? host = null;
+        try
+        {
+            host = StartMatch(level, seed, gun);
+            Engine.Random.InitState(seed);
+            GamePlayHud? hud = null;
+            if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<NovicePlayer>() is { dialogClosed: true }, 10f))
+            {
+                errors.Note($"level {level} seed {seed}: the match never started");
+                return (false, 0f);
+            }
+            host.Frame();
+            Soak.Jitter(host.Find<LevelLoader>()?.PlayerCar, random);
+            float start = Time.GameTime;
+            host.RunUntil(() => hud!.leveWin || hud.levelFailed || Time.GameTime - start >= MatchLimit, MatchLimit * 2f);
+            return (hud!.leveWin, Time.GameTime - start);
+        }
+        catch (Exception e)
+        {
+            errors.Note($"level {level} seed {seed}: {e.GetType().Name}: {e.Message}");
+            return (false, 0f);
+        }
+        finally
+        {
+            try { host?.Dispose(); }
+            catch (Exception) { } // logged errors are already counted
+        }
+    }
+}
