@@ -68,7 +68,13 @@ public partial class GameVehicleController : VehicleController
 
         FindPlayerHealth();
         var selfHealth = CompareTag(HealthScript.PlayerTag) ? playerHealth : GetComponent<HealthScript>();
-        if (toOther is { } hit) other.GetComponentInParent<HealthScript>()?.Damage(hit);
+        if (toOther is { } hit)
+        {
+            other.GetComponentInParent<HealthScript>()?.Damage(hit);
+            // the ram must read on screen as well as in the numbers
+            var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
+            other.GetComponentInParent<DamageManager>()?.ShowRam(hit, contact, collision.RelativeVelocity.Length(), CompareTag(HealthScript.PlayerTag));
+        }
         selfHealth?.Damage(toSelf);
     }
 
