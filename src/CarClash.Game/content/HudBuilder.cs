@@ -60,6 +60,7 @@ public static class HudBuilder
         // the HUD goes last so every reference is set before it wakes
         root.AddComponent(hud);
         root.AddComponent(new CarReset { hud = hud });
+        root.AddComponent<EdgeArrows>();
         return hud;
     }
 
