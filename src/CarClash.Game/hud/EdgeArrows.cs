@@ -35,6 +35,7 @@ public sealed class EdgeArrows : Behaviour, IOffScreenIndicator
     readonly List<HealthScript> cars = new();
     RectTransform? dashboard;
     GameObject? player;
+    GamePlayHud? hud;
     float rescan;
 
     public IReadOnlyList<Marker> Markers => shown;
@@ -51,9 +52,13 @@ public sealed class EdgeArrows : Behaviour, IOffScreenIndicator
         _ => TeamPalette.Current.Opponent,
     };
 
+    protected override void Awake() => hud = GetComponent<GamePlayHud>();
+
     protected override void LateUpdate()
     {
         Clear();
+        // drawn after the canvases, so they must stand down for every panel over the match
+        if (hud is { Ispausepressed: true } or { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
         var cam = Camera.Main;
         if (cam == null || Camera.Current != cam) return;
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = GameObject.FindWithTag(HealthScript.PlayerTag);

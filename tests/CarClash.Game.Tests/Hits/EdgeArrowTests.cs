@@ -38,6 +38,14 @@ public sealed class EdgeArrowTests
         HitsMatch.Place(car, behind, new Vector3(0f, 0f, 22f));
         host.Advance(0.3f);
         Assert.Empty(arrows.Markers);
+
+        // drawn over the canvases, they stand down for the pause panel
+        HitsMatch.Place(car, behind, new Vector3(0f, 0f, -30f));
+        host.Advance(0.3f);
+        Assert.Single(arrows.Markers);
+        Assert.True(Ui.ClickByName("PauseButton", out var why), why);
+        host.Frames(2);
+        Assert.Empty(arrows.Markers);
         host.AssertNoErrors();
     }
 
