@@ -37,6 +37,7 @@ public sealed class HealthBarView : Behaviour
     MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
     RectTransform? dashboard;
     Transform? playerCar;
+    float nextLookUp;
 
     public void SetFill(float amount)
     {
@@ -88,10 +89,17 @@ public sealed class HealthBarView : Behaviour
 
     bool CoversHud(Camera cam)
     {
-        if (dashboard == null || !dashboard.IsActiveAndEnabled) dashboard = FindObjectOfType<Dashboard>() is { } d ? RectTransform.Of(d.GameObject) : null;
+        bool lostDashboard = dashboard == null || !dashboard.IsActiveAndEnabled;
+        bool lostCar = playerCar == null || playerCar.GameObject.IsDestroyed || !playerCar.GameObject.ActiveInHierarchy;
+        // scenes without a HUD or a player car (the garage's show cars) look again only now and then
+        if ((lostDashboard || lostCar) && Time.UnscaledTime >= nextLookUp)
+        {
+            nextLookUp = Time.UnscaledTime + 0.5f;
+            if (lostDashboard) dashboard = FindObjectOfType<Dashboard>() is { } d ? RectTransform.Of(d.GameObject) : null;
+            if (lostCar) playerCar = GameObject.FindWithTag(HealthScript.PlayerTag)?.Transform;
+        }
         if (dashboard != null && dashboard.IsActiveAndEnabled && Overlap(ScreenRect, dashboard.GetScreenRect())) return true;
-        if (playerCar == null || playerCar.GameObject.IsDestroyed || !playerCar.GameObject.ActiveInHierarchy) playerCar = GameObject.FindWithTag(HealthScript.PlayerTag)?.Transform;
-        if (playerCar == null) return false;
+        if (playerCar == null || playerCar.GameObject.IsDestroyed || !playerCar.GameObject.ActiveInHierarchy) return false;
         var centre = playerCar.Position + new Vector3(0f, PlayerCarHalfSize.Y * 0.6f, 0f);
         float depth = Vector3.Dot(centre - cam.Transform.Position, cam.Transform.Forward);
         if (depth <= cam.Near) return false;
