@@ -169,14 +169,31 @@ public sealed class EdgeArrows : Behaviour, IOffScreenIndicator
         _ => opponentArrow ??= Paint("edge-opponent", Opponent),
     };
 
-    // shapes as distance functions on a 64 x 64 grid, pointing right; negative inside
-    static float Opponent(float x, float y) => Triangle(x, y, new(8, 8), new(58, 32), new(8, 56));
+    // shapes as distance functions on a 64 x 64 grid, pointing right; negative inside. A notched
+    // dart, not a plain triangle: turned, an even triangle seems to point at one of its other corners
+    static float Opponent(float x, float y) => Dart(x, y, 62f, 10f);
 
-    // a double arrowhead: the boss reads as a bigger threat
-    static float Boss(float x, float y) => MathF.Min(Triangle(x, y, new(4, 6), new(34, 32), new(4, 58)), Triangle(x, y, new(26, 6), new(60, 32), new(26, 58)));
+    // two darts nose to tail: the boss reads as the bigger threat
+    static float Boss(float x, float y) => MathF.Min(Dart(x, y, 62f, 26f), Dart(x, y, 40f, 2f));
 
     // a round pin with a point: a friend, not a target
-    static float Ally(float x, float y) => MathF.Min(MathF.Sqrt((x - 26) * (x - 26) + (y - 32) * (y - 32)) - 20f, Triangle(x, y, new(22, 14), new(60, 32), new(22, 50)));
+    static float Ally(float x, float y) => MathF.Min(MathF.Sqrt((x - 24) * (x - 24) + (y - 32) * (y - 32)) - 16f, Triangle(x, y, new(18, 18), new(62, 32), new(18, 46)));
+
+    static float Dart(float x, float y, float tip, float back) =>
+        Polygon(new Vector2(x, y), stackalloc Vector2[] { new(back, 8f), new(tip, 32f), new(back, 56f), new(back + (tip - back) * 0.3f, 32f) });
+
+    // distance to the outline, negative inside (even-odd), for any simple polygon
+    static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
+        {
+            d = MathF.Min(d, Segment(p, v[j], v[i]));
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
+        }
+        return inside ? -d : d;
+    }
 
     static float Triangle(float x, float y, Vector2 a, Vector2 b, Vector2 c)
     {
