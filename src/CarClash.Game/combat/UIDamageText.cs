@@ -41,8 +41,12 @@ public sealed class UIDamageText : Behaviour
     public void StartText(string value, Vector3 world)
     {
         if (rect == null) return;
-        StartAt(value, OverWorldPoint(world) ?? myTempPos);
+        // lifted in screen units, so it starts clear of the car's bar at any distance
+        StartAt(value, OverWorldPoint(world) is { } over ? over - new Vector2(0f, ScreenLift) : myTempPos);
     }
+
+    /// <summary>How far above the world point a number over a car starts, in canvas units.</summary>
+    public const float ScreenLift = 36f;
 
     void StartAt(string value, Vector2 from)
     {
