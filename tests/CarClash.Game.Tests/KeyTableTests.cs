@@ -61,6 +61,7 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.RateUs), PrefKind.Int, 0),
         (nameof(PrefStrings.TutorialforfirstMode), PrefKind.Int, 0),
         (nameof(PrefStrings.DoneTutorial), PrefKind.Int, 0),
+        (nameof(PrefStrings.FirstMatchHintDone), PrefKind.Int, 0),
         (nameof(PrefStrings.TutorialWindowDone), PrefKind.Int, 0),
         (nameof(PrefStrings.UnlockMode1Levels), PrefKind.Int, 0),
         (nameof(PrefStrings.profileName), PrefKind.String, ""),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CarClash.Engine;
 using CarClash.Packages;
 
@@ -17,6 +18,15 @@ public partial class GameVehicleController : VehicleController
 
     public const float HurdleDamage = 5f;
     public const float SpiderHurdleDamage = 15f;
+
+    /// <summary>Share of the speed along a wall that a car keeps when it strikes the wall.</summary>
+    public const float WallKeep = 0.85f;
+
+    /// <summary>Share of the speed into a wall that comes back out of it, and the most that may (m/s).</summary>
+    public const float WallBounce = 0.2f, WallBounceMax = 3f;
+
+    /// <summary>How fast a car striking a wall at a slant turns to run along it (rad/s at most).</summary>
+    public const float WallTurnRate = 3f;
 
     public HealthScript? playerHealth;
     public bool isCollisionEnter;
@@ -48,12 +58,50 @@ public partial class GameVehicleController : VehicleController
     // the cooldown comes first, so it also holds back the package's sparks, crash sound and dents
     protected override void OnCollisionEnter(Collision collision)
     {
+        // how the car leaves a wall is physics, not a scored hit: no cooldown
+        GlanceOffWall(collision);
         if (isCollisionEnter) return;
         isCollisionEnter = true;
         clearCollision ??= () => isCollisionEnter = false;
         // a schedule, unlike a coroutine, survives the car being switched off and on
         Invoke(clearCollision, CollisionCooldown);
         base.OnCollisionEnter(collision);
+    }
+
+    // the solver stops a car dead on a wall whatever the angle: give back most of the speed along
+    // the wall and a little out of it, and turn the nose along it, so a slanted hit glances off
+    void GlanceOffWall(Collision collision)
+    {
+        if (collision.Rigidbody != null || collision.ContactCount == 0 || Rigidbody is not { } body || collision.GameObject.CompareTag("Ground")) return;
+        var n = collision.GetContact(0).Normal;
+        n.Y = 0f;
+        if (n.LengthSquared() < 0.25f) return; // floors and ramps are not walls
+        n = Vector3.Normalize(n);
+        // against a static wall the relative velocity is the wall's motion seen from the car
+        var before = -collision.RelativeVelocity;
+        before.Y = 0f;
+        float into = Vector3.Dot(before, n);
+        if (into > 0f)
+        {
+            n = -n;
+            into = -into;
+        }
+        if (-into < MinimumCollisionForce) return;
+        var along = before - n * into;
+        var after = along * WallKeep + n * MathF.Min(-into * WallBounce, WallBounceMax);
+        var now = body.Velocity;
+        if (after.LengthSquared() <= new Vector2(now.X, now.Z).LengthSquared()) return;
+        body.Velocity = new Vector3(after.X, now.Y, after.Z);
+        if (along.LengthSquared() < 1f) return;
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-4f) return;
+        // the nose turns towards the way along the wall it is going, forwards or backwards
+        var heading = Vector3.Normalize(forward);
+        var run = Vector3.Normalize(along) * MathF.Sign(Vector3.Dot(along, heading) + 1e-3f);
+        float turn = MathF.Atan2(Vector3.Cross(heading, run).Y, Vector3.Dot(heading, run));
+        var spin = body.AngularVelocity;
+        body.AngularVelocity = new Vector3(spin.X, Mathf.Clamp(turn / 0.3f, -WallTurnRate, WallTurnRate), spin.Z);
     }
 
     protected override void OnVehicleCollision(Collision collision)
@@ -68,7 +116,13 @@ public partial class GameVehicleController : VehicleController
 
         FindPlayerHealth();
         var selfHealth = CompareTag(HealthScript.PlayerTag) ? playerHealth : GetComponent<HealthScript>();
-        if (toOther is { } hit) other.GetComponentInParent<HealthScript>()?.Damage(hit);
+        if (toOther is { } hit)
+        {
+            other.GetComponentInParent<HealthScript>()?.Damage(hit);
+            // the ram must read on screen as well as in the numbers
+            var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
+            other.GetComponentInParent<DamageManager>()?.ShowRam(hit, contact, collision.RelativeVelocity.Length(), CompareTag(HealthScript.PlayerTag));
+        }
         selfHealth?.Damage(toSelf);
     }
 

@@ -41,6 +41,9 @@ public sealed class HealthScript : Behaviour
     /// <summary>currentHealth ÷ startingHealth, unclamped.</summary>
     public float HealthFraction => currentHealth / startingHealth;
 
+    // the first derby level lowers the maximum under the health the car starts with: the bar counts from the larger
+    float barFull;
+
     static bool InGameplayScene => SceneManager.ActiveScene.Name == Constant.GameplayScreen;
 
     protected override void Start()
@@ -50,6 +53,7 @@ public sealed class HealthScript : Behaviour
         int level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
         startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
         currentHealth = startingHealth;
+        barFull = currentHealth;
 
         mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
 
@@ -144,7 +148,7 @@ public sealed class HealthScript : Behaviour
         pos = new Vector3(s.X, s.Y, HealthFraction);
         HealthBar.Transform.LocalScale = pos;
         // the bar faces the camera, so its visible length is the view's fill
-        HealthBar.GetComponent<HealthBarView>()?.SetFill(HealthFraction);
+        HealthBar.GetComponent<HealthBarView>()?.SetFill(currentHealth / MathF.Max(startingHealth, barFull));
     }
 
     void DestroyOpponent()

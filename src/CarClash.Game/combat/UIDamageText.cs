@@ -35,16 +35,43 @@ public sealed class UIDamageText : Behaviour
         finished = () => GameObject.SetActive(false);
     }
 
-    public void StartText(string value)
+    public void StartText(string value) => StartAt(value, myTempPos);
+
+    /// <summary>Shows the number over a world point (above the struck car), or at its resting place when no camera sees the point.</summary>
+    public void StartText(string value, Vector3 world)
+    {
+        if (rect == null) return;
+        // lifted in screen units, so it starts clear of the car's bar at any distance
+        StartAt(value, OverWorldPoint(world) is { } over ? over - new Vector2(0f, ScreenLift) : myTempPos);
+    }
+
+    /// <summary>How far above the world point a number over a car starts, in canvas units.</summary>
+    public const float ScreenLift = 36f;
+
+    void StartAt(string value, Vector2 from)
     {
         if (rect == null) return; // never woken: its object was never active
         if (text != null) text.Value = value;
         Tween.Kill(this);
-        rect.AnchoredPosition = myTempPos;
+        rect.AnchoredPosition = from;
         // UI y grows downwards, so drifting up is a smaller y
-        xEndPos = myTempPos.X + xMaxPos;
-        yEndPos = myTempPos.Y - yMaxPos;
+        xEndPos = from.X + xMaxPos;
+        yEndPos = from.Y - yMaxPos;
         Tween.To(readPosition!, writePosition!, new Vector2(xEndPos, yEndPos), movementDuration).SetTarget(this).OnComplete(finished!);
         Tween.Scale(Transform, new Vector3(textLastScalse, textLastScalse, 0f), scaleDuration);
+    }
+
+    // the anchored position that puts this number's pivot on the screen point of a world point
+    Vector2? OverWorldPoint(Vector3 world)
+    {
+        var cam = Camera.Main;
+        if (cam == null || rect == null || Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent) return null;
+        var screen = cam.WorldToScreenPoint(world);
+        if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height) return null;
+        var area = parent.GetScreenRect();
+        var k = parent.GetScreenScale();
+        if (k.X <= 0f || k.Y <= 0f) return null;
+        var anchor = new Vector2(area.X + rect.AnchorMin.X * area.Width, area.Y + rect.AnchorMin.Y * area.Height);
+        return (new Vector2(screen.X, screen.Y) - anchor) / k;
     }
 }

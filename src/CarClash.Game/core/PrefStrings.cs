@@ -51,6 +51,8 @@ public static class PrefStrings
 
     // menu
     public const string DoneTutorial = "DoneTutorial";
+    /// <summary>1 once the first match's driving hint has been seen in play.</summary>
+    public const string FirstMatchHintDone = "FirstMatchHintDone";
     public const string UnlockMode1Levels = "UnlockMode1Levels";
     public const string DailyRewardDay = "DailyRewardDay";
     public const string DailyRewardLastClaim = "DailyRewardLastClaim";

@@ -77,6 +77,7 @@ public static class StoredValues
         // 0 until the first derby level is won, then 1; a later stage leaves that level as it is
         Count(nameof(PrefStrings.TutorialforfirstMode), 0, Most),
         Flag(nameof(PrefStrings.DoneTutorial)),
+        Flag(nameof(PrefStrings.FirstMatchHintDone)),
         Flag(nameof(PrefStrings.TutorialWindowDone)),
         Count(nameof(PrefStrings.UnlockMode1Levels), 0, MatchScene.DerbyLevels),
         Choice(nameof(PrefStrings.profilePic), 0, LastIndex(MenuArt.AvatarCount)),

@@ -15,6 +15,8 @@ public static class SoundBank
         public required AudioClip Click, Click1, Click2, Click3, Click4, Whoosh, Whoosh1, Success, Fail, Fail2, Attack, CutScene, MenuMusic, CarSelection, GamePlayMusic;
         /// <summary>The match start: three announcer stings, an engine starting and a wheelspin.</summary>
         public required AudioClip DeathMatch, Fight, LetsFight, CarStart, CarSkid;
+        /// <summary>A scoring ram: a low thump under torn metal.</summary>
+        public required AudioClip Crunch;
     }
 
     public static Clips Get() => clips ??= Build();
@@ -44,7 +46,20 @@ public static class SoundBank
             LetsFight = Announcer("LetsFight", new Syllable(0f, 0.26f, 140f, 150f, 0f, tail: 0.08f), new Syllable(0.36f, 0.55f, 190f, 118f, 0.1f, tail: 0.06f)),
             CarStart = EngineStart(),
             CarSkid = Skid(),
+            Crunch = Crunch(),
         };
+    }
+
+    static AudioClip Crunch()
+    {
+        var thump = Synth.LowPass(Synth.Sweep(Waveform.Sine, 140f, 45f, 0.3f, 0.9f, Envelope.Percussive), 260f);
+        var metal = Synth.HighPass(Synth.Noise(0.28f, 0.6f, Envelope.Percussive, seed: 29), 900f);
+        var rattle = Synth.LowPass(Synth.Noise(0.4f, 0.35f, new Envelope(0.002f, 0.12f, 0.25f, 0.2f), seed: 31), 2400f);
+        var buf = Synth.Silence(0.5f);
+        Synth.MixInto(buf, thump);
+        Synth.MixInto(buf, metal);
+        Synth.MixInto(buf, rattle, 0.04f);
+        return Synth.ToClip("Crunch", Synth.Normalize(buf, 0.85f));
     }
 
     static AudioClip Blip(string name, int note, float seconds, Waveform wave) => Synth.ToClip(name, Synth.Mix(
