@@ -10,7 +10,7 @@ namespace CarClash.Bench;
 /// How the player's first car turns in the first derby match's arena, driven through the player's
 /// own input path (so the steering's ease-in counts): heading change in the first second of full
 /// lock at 20, 40 and 80 km/h, and the longest time pinned below 5 km/h against a container with
-/// gas and full lock held, steering into it and away.
+/// gas and full lock held, steering into it and away; and the top speed of a circle on gas and full lock.
 /// </summary>
 static class SteeringBench
 {
@@ -36,8 +36,24 @@ static class SteeringBench
                 float pinned = Pinned(angle, steer);
                 Console.WriteLine(FormattableString.Invariant($"steering container angle={angle:0} steer={(steer > 0 ? "away" : "into")} longest_below_5kmh_s={pinned:0.00}"));
             }
+        Console.WriteLine(FormattableString.Invariant($"steering circle top_kmh_in_5s={Circle():0}"));
         Runtime.Reset();
         return 0;
+    }
+
+    // gas and full lock from a standstill: the car circles, yet picks up speed
+    static float Circle()
+    {
+        var (_, vc, keys) = Fresh(new Vector3(-60f, ArenaBuilder.FloorTop + 0.6f, -90f), 90f);
+        float top = 0f;
+        for (int i = 0; i < 250; i++)
+        {
+            keys.Now = new DriverInput(1f, 0f, -1f, 0f);
+            DriverFixture.Steps(1);
+            top = MathF.Max(top, vc.Speed);
+        }
+        keys.Now = default;
+        return top;
     }
 
     static (GameObject car, VehicleController vc, Keys keys) Fresh(Vector3 at, float yaw)

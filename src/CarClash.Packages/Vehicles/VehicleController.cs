@@ -76,7 +76,20 @@ public class VehicleController : Behaviour
     public float MaxSteerAngle = 34f, HighSpeedSteerAngle = 7f;
 
     /// <summary>How fast the player's steering moves, full lock per second.</summary>
-    public float SteerSpeed = 4f;
+    public float SteerSpeed = 8f;
+
+    /// <summary>
+    /// Turn rate (degrees a second) full lock aims for at low speed and at top speed: the tyres
+    /// alone turn a car lazily, so a steering push about the car's up axis makes up part of the
+    /// shortfall each step and lets the tail step out, as a car thrown round an arena should.
+    /// </summary>
+    public float YawRate = 200f, HighSpeedYawRate = 0f;
+
+    /// <summary>Share of the turn-rate shortfall made up each physics step (0 leaves turning to the tyres alone).</summary>
+    public float YawAssist = 0.35f;
+
+    /// <summary>Seconds of a held turn the full turn rate lasts, and the fade after it to what the tyres carry.</summary>
+    public float FlickSeconds = 1f, FlickFade = 0.6f;
 
     /// <summary>Downward pull per (m/s)², newtons, while on the ground.</summary>
     public float DownForce = 1.5f;
@@ -96,6 +109,9 @@ public class VehicleController : Behaviour
     /// <summary>Collisions harder than this (m/s) dent the body.</summary>
     public float DentSpeed = 7f;
     public float DentRadius = 0.9f, MaxDentDepth = 0.35f;
+
+    /// <summary>Whether the car rights itself where it lies after a while on its roof; off when the game recovers it some other way.</summary>
+    public bool SelfRights = true;
 
     /// <summary>What the wheel rays can stand on.</summary>
     public int GroundLayers = Physics.AllLayers;
@@ -132,6 +148,11 @@ public class VehicleController : Behaviour
     static readonly float[] GearPull = { 1f, 0.78f, 0.6f, 0.47f, 0.38f };
     const float ShiftTime = 0.2f;
     const float UpsideDownDelay = 2f;
+    const float Gravity = 9.81f;
+    // share of the tyres' grip a held turn may ask for, leaving the rest to pull the car along
+    const float HeldTurnGrip = 0.6f;
+    // how far past the steered wheels' own turn rate the flick and a held turn may push
+    const float FlickOverGeometry = 2.5f, HeldOverGeometry = 1.3f;
 
     static AudioClip? engineClip, crashClip;
 
@@ -140,6 +161,8 @@ public class VehicleController : Behaviour
     float shiftTimer;
     float driveForce, brakeDemand, steerAngle, airDrag;
     float upsideDownTime, lastHitTime = -10f;
+    float turnHeld, wheelBase;
+    int turnSide;
     Quaternion stepRotation = Quaternion.Identity;
     float stepClock;
     Vector3 comLocal;
@@ -159,6 +182,13 @@ public class VehicleController : Behaviour
             w.length = w.SuspensionDistance;
         }
         PairAxles();
+        float front = float.MinValue, rear = float.MaxValue;
+        foreach (var w in Wheels)
+        {
+            front = MathF.Max(front, w.mountLocal.Z);
+            rear = MathF.Min(rear, w.mountLocal.Z);
+        }
+        wheelBase = Wheels.Length > 1 ? front - rear : 0f;
         springImpulse = new Vector3[Wheels.Length];
         springPoint = new Vector3[Wheels.Length];
         tyreImpulse = new Vector3[Wheels.Length];
@@ -320,10 +350,42 @@ public class VehicleController : Behaviour
         steerAngle = steer * lockAngle;
         foreach (var w in Wheels) w.SteerAngle = w.Steers ? steerAngle * (w.mountLocal.Z >= 0f ? 1f : -0.35f) : 0f;
 
+        if (CanControl) AssistTurn(rb, steer, speedShare, lockAngle, dt);
+
         Speed = v.Length() * 3.6f;
         AfterSpeedStep();
 
-        SelfRight(dt);
+        if (SelfRights) SelfRight(dt);
+    }
+
+    // the push fades in over the first few m/s, so a car at a standstill never spins on the spot
+    const float YawAssistFullSpeed = 6f;
+
+    void AssistTurn(Rigidbody rb, float steer, float speedShare, float lockAngle, float dt)
+    {
+        // how long the wheel has been held over one way: the flick is the first moment of a turn
+        if (MathF.Abs(steer) < 0.5f || MathF.Sign(steer) != turnSide)
+        {
+            turnHeld = 0f;
+            turnSide = MathF.Abs(steer) < 0.5f ? 0 : MathF.Sign(steer);
+        }
+        else turnHeld += dt;
+        if (YawAssist <= 0f || MathF.Abs(steer) < 0.01f || !IsGrounded) return;
+        var up = Transform.Up;
+        if (up.Y < 0.6f) return;
+        float v = MathF.Max(MathF.Abs(ForwardSpeed), 1f);
+        // a long wheelbase turns wide: never ask much more than the wheels' own line
+        float geometric = v * MathF.Tan(lockAngle * Mathf.Deg2Rad) / MathF.Max(wheelBase, MinTravel);
+        float rate = MathF.Min(Mathf.Lerp(YawRate, HighSpeedYawRate, speedShare) * Mathf.Deg2Rad, FlickOverGeometry * geometric);
+        // held on, the aim settles to what the tyres can carry round, so a car circling on full lock still gathers speed
+        float carried = MathF.Min(HeldTurnGrip * Grip * Gravity / v, HeldOverGeometry * geometric);
+        float flick = Mathf.Clamp01((FlickSeconds + FlickFade - turnHeld) / FlickFade);
+        rate = Mathf.Lerp(MathF.Min(rate, carried), rate, flick);
+        float target = steer * rate * Mathf.Clamp(ForwardSpeed / YawAssistFullSpeed, -1f, 1f);
+        float shortfall = target - Vector3.Dot(rb.AngularVelocity, up);
+        // only ever toward the aim: spinning faster than it is left to the tyres to catch
+        if (MathF.Sign(shortfall) != MathF.Sign(target)) return;
+        rb.AddTorque(up * (shortfall * YawAssist), ForceMode.VelocityChange);
     }
 
     void ReadPlayerInput(float dt)
