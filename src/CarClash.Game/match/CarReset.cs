@@ -26,7 +26,7 @@ public sealed class CarReset : Behaviour
     /// <summary>Seconds flipped, or pinned with the gas held, before the car is reset without the key.</summary>
     public const float AutoSeconds = 3f;
     /// <summary>Below this reading (km/h) a car with the gas held counts as pinned.</summary>
-    public const float PinnedSpeed = 3f;
+    public const float PinnedSpeed = 6f;
     const float FlippedUp = 0.3f, HeldPull = 0.5f;
 
     public GamePlayHud? hud;

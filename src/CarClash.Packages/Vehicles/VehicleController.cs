@@ -161,7 +161,9 @@ public class VehicleController : Behaviour
     float shiftTimer;
     float driveForce, brakeDemand, steerAngle, airDrag;
     float upsideDownTime, lastHitTime = -10f;
-    float turnHeld, wheelBase;
+    float turnHeld, wheelBase, pinnedFor;
+    double blockedAt = -10.0;
+    Collider? blocker;
     int turnSide;
     Quaternion stepRotation = Quaternion.Identity;
     float stepClock;
@@ -328,6 +330,9 @@ public class VehicleController : Behaviour
         if (!CanControl) pedal = 0.25f;
         else if (pull <= 0.01f && MathF.Abs(ForwardSpeed) < 0.6f) pedal = MathF.Max(pedal, 0.3f); // holds it on slopes
 
+        // a body that dozed off while the car stood still feels no wheel: any input wakes it
+        if (rb.IsSleeping && (pull > 0.01f || pedal > 0.31f || MathF.Abs(steer) > 0.01f)) rb.WakeUp();
+
         bool boost = CanControl && BoostInput > 0.5f && NitroReserve > 0f && Direction >= 0 && pull > 0f;
         if (boost)
         {
@@ -356,6 +361,39 @@ public class VehicleController : Behaviour
         AfterSpeedStep();
 
         if (SelfRights) SelfRight(dt);
+        SlideOffBlocker(rb, pull, steer, dt);
+    }
+
+    // a car held still against a wall or prop with the gas down slides along its face after a
+    // moment, as if glancing off, instead of grinding there until it reverses
+    const float PinSlideDelay = 0.2f, PinSlideSpeed = 5f, PinSlidePush = 10f, PinSlideAway = 5f, PinSlideTurn = 3f, BlockerMemory = 0.1f;
+
+    void SlideOffBlocker(Rigidbody rb, float pull, float steer, float dt)
+    {
+        bool touching = blocker != null && !blocker.IsDestroyed && Time.GameTime - blockedAt < BlockerMemory;
+        if (!touching || !CanControl || pull < 0.5f || Speed > PinSlideSpeed || Transform.Up.Y < 0.6f)
+        {
+            pinnedFor = 0f;
+            return;
+        }
+        pinnedFor += dt;
+        if (pinnedFor < PinSlideDelay) return;
+        var at = Transform.Position;
+        var away = at - blocker!.ClosestPoint(at);
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) return;
+        away = Vector3.Normalize(away);
+        // along the face the way the nose points (or the wheel turns, head-on)
+        var nose = Transform.Forward * Direction;
+        nose.Y = 0f;
+        var along = nose - away * Vector3.Dot(nose, away);
+        if (along.LengthSquared() < 0.01f) along = Vector3.Cross(Vector3.UnitY, away) * (steer < 0f ? -1f : 1f);
+        along = Vector3.Normalize(along);
+        rb.AddForce(along * PinSlidePush + away * PinSlideAway, ForceMode.Acceleration);
+        // and the nose swings round along it, so the tyres roll the way it slides rather than fighting it
+        float side = Vector3.Cross(nose.LengthSquared() > 1e-4f ? Vector3.Normalize(nose) : along, along).Y;
+        float shortfall = MathF.Sign(side) * PinSlideTurn - rb.AngularVelocity.Y;
+        if (MathF.Sign(shortfall) == MathF.Sign(side)) rb.AddTorque(Vector3.UnitY * (shortfall * YawAssist), ForceMode.VelocityChange);
     }
 
     // the push fades in over the first few m/s, so a car at a standstill never spins on the spot
@@ -695,6 +733,14 @@ public class VehicleController : Behaviour
     {
         HandleImpact(collision);
         OnVehicleCollision(collision);
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        // only what stands still: a car is pushed back by its own rules
+        if (collision.Rigidbody != null || collision.Collider.IsTrigger) return;
+        blocker = collision.Collider;
+        blockedAt = Time.GameTime;
     }
 
     protected override void OnTriggerEnter(Collider other) => OnVehicleTrigger(other);

@@ -128,13 +128,13 @@ public static class CarTemplates
         var cabin = chassis.AddComponent<BoxCollider>();
         cabin.Center = body.CabinCenter;
         cabin.Size = Vector3.Max(body.CabinSize, new Vector3(0.2f));
-        cabin.Friction = 0.15f; // low, so a car pushed against a wall or prop slides off it
+        cabin.Friction = 0.25f; // low, so a car pushed against a wall or prop slides off it
 
         var bodyGo = new GameObject("Body", chassis.Transform) { Tag = player ? "PlayerCollider" : "EnemyCollider" };
         var box = bodyGo.AddComponent<BoxCollider>();
         box.Center = body.BodyCenter;
         box.Size = body.BodySize;
-        box.Friction = 0.15f;
+        box.Friction = 0.25f;
 
         // looks
         var intact = new GameObject("Body_Intact", bodyGo.Transform);
