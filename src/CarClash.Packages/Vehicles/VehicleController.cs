@@ -75,8 +75,8 @@ public class VehicleController : Behaviour
     /// <summary>Steering lock at a standstill and at top speed, degrees.</summary>
     public float MaxSteerAngle = 34f, HighSpeedSteerAngle = 7f;
 
-    /// <summary>How fast the player's steering moves, full lock per second.</summary>
-    public float SteerSpeed = 8f;
+    /// <summary>How fast the player's steering moves, full lock per second, and the share of that left at top speed.</summary>
+    public float SteerSpeed = 8f, HighSpeedSteerSpeedShare = 0.5f;
 
     /// <summary>
     /// Turn rate (degrees a second) full lock aims for at low speed and at top speed: the tyres
@@ -449,6 +449,8 @@ public class VehicleController : Behaviour
         BoostInput = boost;
         // steering eases in, and snaps back to centre faster
         float rate = (MathF.Abs(steer) < 0.01f || MathF.Sign(steer) != MathF.Sign(SteerInput) ? 1.6f : 1f) * SteerSpeed;
+        // quick at arena speeds, calmer near the top so a flick at speed is not a twitch
+        rate *= Mathf.Lerp(1f, HighSpeedSteerSpeedShare, Mathf.Clamp01(MathF.Abs(ForwardSpeed) * 3.6f / MathF.Max(TopSpeed, 1f)));
         SteerInput = Mathf.MoveTowards(SteerInput, steer, rate * dt);
     }
 
