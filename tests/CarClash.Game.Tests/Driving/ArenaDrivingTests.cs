@@ -67,15 +67,18 @@ public sealed class ArenaDrivingTests
     }
 
     [Theory]
-    [InlineData(Key.D)] // into the face
-    [InlineData(Key.A)] // away from it
-    public void Driving_into_a_container_at_an_angle_with_gas_and_lock_never_holds_the_car_for_long(Key side)
+    // 8 m off the west face of the night arena's west infield container, 45 degrees into it, steering into the face and away
+    [InlineData(-25f, -2f, 45f, Key.D)]
+    [InlineData(-25f, -2f, 45f, Key.A)]
+    // square at the side of the south jump near its high end, on the gas alone, and 30 degrees into it with lock
+    [InlineData(3f, -90f, 0f, Key.W)]
+    [InlineData(-4f, -92f, 30f, Key.A)]
+    public void Driving_into_a_container_or_a_ramp_side_with_gas_and_lock_never_holds_the_car_for_long(float x, float z, float yaw, Key side)
     {
         var (host, car) = Match();
         using var _ = host;
         StillOpponents();
-        // 8 m off the west face of the night arena's west infield container, 45 degrees into it
-        Put(car, new Vector3(-25f, ArenaBuilder.FloorTop + 0.6f, -2f), 45f, 15f);
+        Put(car, new Vector3(x, ArenaBuilder.FloorTop + 0.6f, z), yaw, 15f);
         var vc = Cars.Vehicle(car)!;
         host.Hold(Key.W);
         host.Hold(side);
