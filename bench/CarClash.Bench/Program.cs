@@ -3,6 +3,7 @@ namespace CarClash.Bench;
 /// <summary>
 /// Benchmarks, one command each, one line per case:
 ///   drive              the driving simulation headless with 1, 12 and 24 computer-driven cars
+///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
@@ -12,7 +13,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun]";
+    const string Usage = "usage: CarClash.Bench drive | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun]";
 
     public static int Main(string[] args)
     {
@@ -24,6 +25,7 @@ public static class Program
         switch (args[0])
         {
             case "drive": return DriveBench.Run();
+            case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
             case "odd-values": return OddValuesCase.Run();

@@ -67,8 +67,8 @@ public sealed class RepeatRunTests
         var root = Directory.CreateTempSubdirectory("carclash-repeat-");
         try
         {
-            // the whole match (about 150 s) and the settling after it
-            const double quitAfter = 200;
+            // the whole match (several minutes, the opponents coming for the player) and the settling after it
+            const double quitAfter = 900;
             var runs = await Task.WhenAll(
                 Start(program, Path.Combine(root.FullName, "a"), quitAfter),
                 Start(program, Path.Combine(root.FullName, "b"), quitAfter));

@@ -50,6 +50,21 @@ public class AIVehicleController : Behaviour
     public bool enemyFollowOn;
     public bool oneTimeCheck;
 
+    /// <summary>
+    /// Seconds of driving before a car following the player comes at it from any distance
+    /// (otherwise it keeps to the circuit until within <see cref="followingDistance"/>); negative: never.
+    /// </summary>
+    public float huntAfter = -1f;
+
+    /// <summary>Top speed (km/h) while coming at the player from afar; 0 leaves the car's own.</summary>
+    public float chargeSpeed;
+
+    /// <summary>Seconds this car has been in control and driving.</summary>
+    public float drivenFor;
+
+    /// <summary>True while the car comes at the player from beyond <see cref="followingDistance"/>.</summary>
+    public bool hunting;
+
     /// <summary>Seconds a car keeps backing off after a ram's contact ends.</summary>
     public const float BackOffSeconds = 1.5f;
     /// <summary>Versus opponents hunt the allies while the player is at least this far.</summary>
@@ -144,6 +159,8 @@ public class AIVehicleController : Behaviour
 
         // inputs are worked out afresh each step: a step that drives nowhere asks for nothing
         steer = gas = brake = 0f;
+        drivenFor += Time.DeltaTime;
+        hunting = false;
 
         switch (follow)
         {
@@ -200,8 +217,16 @@ public class AIVehicleController : Behaviour
     void ChargeOrCircuit()
     {
         if (CarDestination != null && DistanceTo(CarDestination) < followingDistance) HitPlayerCar();
+        else if (CarDestination != null && Hunts())
+        {
+            hunting = true;
+            HitPlayerCar();
+        }
         else Navigation();
     }
+
+    // a car after the player, its wait over, goes for it wherever it is
+    bool Hunts() => follow == FollowType.Player && huntAfter >= 0f && drivenFor >= huntAfter && CarDestination == Player;
 
     /// <summary>One step of driving at <see cref="CarDestination"/>.</summary>
     public void HitPlayerCar()
@@ -314,7 +339,9 @@ public class AIVehicleController : Behaviour
         float dt = Time.DeltaTime;
         if (vc.Direction == 1)
         {
-            float limit = limitSpeed ? Mathf.Clamp01(Mathf.Lerp(10f, 0f, vc.Speed / maximumSpeed)) : 1f;
+            bool capped = limitSpeed || (hunting && chargeSpeed > 0f);
+            float top = hunting && chargeSpeed > 0f ? (limitSpeed ? MathF.Min(chargeSpeed, maximumSpeed) : chargeSpeed) : maximumSpeed;
+            float limit = capped ? Mathf.Clamp01(Mathf.Lerp(10f, 0f, vc.Speed / top)) : 1f;
             vc.GasInput = gas * limit;
             vc.BrakeInput = brake;
         }

@@ -28,6 +28,9 @@ public partial class GameVehicleController : VehicleController
     /// <summary>How fast a car striking a wall at a slant turns to run along it (rad/s at most).</summary>
     public const float WallTurnRate = 3f;
 
+    /// <summary>Closing speed (m/s) from which a wall hit glances: slower is nudging along a wall, which the car's own pin handling deals with.</summary>
+    public const float WallGlanceSpeed = 8f;
+
     public HealthScript? playerHealth;
     public bool isCollisionEnter;
 
@@ -86,7 +89,7 @@ public partial class GameVehicleController : VehicleController
             n = -n;
             into = -into;
         }
-        if (-into < MinimumCollisionForce) return;
+        if (-into < MathF.Max(MinimumCollisionForce, WallGlanceSpeed)) return;
         var along = before - n * into;
         var after = along * WallKeep + n * MathF.Min(-into * WallBounce, WallBounceMax);
         var now = body.Velocity;

@@ -8,7 +8,9 @@ namespace CarClash.Game;
 /// where it is, facing its heading. A spot counts as clear when a ray finds flat floor under it,
 /// nothing but that floor is within the car's reach of it, and no wall stands between the car and
 /// it; the car's own spot is tried first, then rings around it. A short cool-down stops it being
-/// used as a teleport.
+/// used as a teleport. The same reset comes by itself when the car has lain on its roof or side,
+/// or has been held still against something with the gas down, for <see cref="AutoSeconds"/>;
+/// a car pinned nose-first is put down facing the other way.
 /// </summary>
 public sealed class CarReset : Behaviour
 {
@@ -21,8 +23,14 @@ public sealed class CarReset : Behaviour
     static readonly float[] Rings = { 0f, 5f, 10f };
     const int Directions = 8;
 
+    /// <summary>Seconds flipped, or pinned with the gas held, before the car is reset without the key.</summary>
+    public const float AutoSeconds = 3f;
+    /// <summary>Below this reading (km/h) a car with the gas held counts as pinned.</summary>
+    public const float PinnedSpeed = 6f;
+    const float FlippedUp = 0.3f, HeldPull = 0.5f;
+
     public GamePlayHud? hud;
-    float readyAt;
+    float readyAt, stuckFor;
     readonly List<Collider> near = new();
 
     /// <summary>True once the cool-down since the last reset is over.</summary>
@@ -30,19 +38,33 @@ public sealed class CarReset : Behaviour
 
     protected override void Update()
     {
-        if (!GameInput.Actions.WasPressed(GameAction.Reset) || EventSystem.IsEditingText) return;
-        if (hud == null || hud.leveWin || hud.levelFailed || hud.PauseDialog is { ActiveSelf: true }) return;
-        if (hud.Player is not { ActiveInHierarchy: true } car || !Ready) return;
-        if (Cars.Vehicle(car) is { CanControl: false }) return;
-        if (TryReset(car)) readyAt = Time.GameTime + CoolDown;
+        if (hud == null || hud.leveWin || hud.levelFailed || hud.PauseDialog is { ActiveSelf: true }) { stuckFor = 0f; return; }
+        if (hud.Player is not { ActiveInHierarchy: true } car || Cars.Vehicle(car) is not { } vc || !vc.CanControl) { stuckFor = 0f; return; }
+        // this reset lands on a clear spot: the car's own self-righting in place is not wanted as well
+        vc.SelfRights = false;
+        bool flipped = car.Transform.Up.Y < FlippedUp;
+        bool pinned = !flipped && vc.Speed < PinnedSpeed && (vc.Direction >= 0 ? vc.GasInput : vc.BrakeInput) > HeldPull;
+        stuckFor = flipped || pinned ? stuckFor + Time.DeltaTime : 0f;
+
+        bool key = GameInput.Actions.WasPressed(GameAction.Reset) && !EventSystem.IsEditingText;
+        bool auto = stuckFor >= AutoSeconds;
+        if (!(key || auto) || !Ready) return;
+        // pinned nose-first with the gas down: set it down facing back the way it came
+        bool turn = auto && pinned && vc.Direction >= 0;
+        if (auto) Debug.Log($"reset: the player car was {(flipped ? "on its roof" : "pinned")} for {stuckFor:0.0} s");
+        stuckFor = 0f;
+        if (TryReset(car, turn)) readyAt = Time.GameTime + CoolDown;
     }
 
     /// <summary>Puts the car on a clear spot; false (and the car left alone) when there is none near.</summary>
-    public bool TryReset(GameObject car)
+    public bool TryReset(GameObject car) => TryReset(car, false);
+
+    /// <summary>As <see cref="TryReset(GameObject)"/>, facing the car the other way when <paramref name="turnAround"/> is set.</summary>
+    public bool TryReset(GameObject car, bool turnAround)
     {
         var body = car.GetComponent<Rigidbody>();
         var start = car.Transform.Position;
-        var heading = Heading(car.Transform);
+        var heading = turnAround ? -Heading(car.Transform) : Heading(car.Transform);
         var rotation = Quat.Euler(0f, MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg, 0f);
         foreach (float r in Rings)
         {

@@ -75,8 +75,21 @@ public class VehicleController : Behaviour
     /// <summary>Steering lock at a standstill and at top speed, degrees.</summary>
     public float MaxSteerAngle = 34f, HighSpeedSteerAngle = 7f;
 
-    /// <summary>How fast the player's steering moves, full lock per second.</summary>
-    public float SteerSpeed = 4f;
+    /// <summary>How fast the player's steering moves, full lock per second, and the share of that left at top speed.</summary>
+    public float SteerSpeed = 8f, HighSpeedSteerSpeedShare = 0.5f;
+
+    /// <summary>
+    /// Turn rate (degrees a second) full lock aims for at low speed and at top speed: the tyres
+    /// alone turn a car lazily, so a steering push about the car's up axis makes up part of the
+    /// shortfall each step and lets the tail step out, as a car thrown round an arena should.
+    /// </summary>
+    public float YawRate = 200f, HighSpeedYawRate = 0f;
+
+    /// <summary>Share of the turn-rate shortfall made up each physics step (0 leaves turning to the tyres alone).</summary>
+    public float YawAssist = 0.35f;
+
+    /// <summary>Seconds of a held turn the full turn rate lasts, and the fade after it to what the tyres carry.</summary>
+    public float FlickSeconds = 1f, FlickFade = 0.6f;
 
     /// <summary>Downward pull per (m/s)², newtons, while on the ground.</summary>
     public float DownForce = 1.5f;
@@ -96,6 +109,9 @@ public class VehicleController : Behaviour
     /// <summary>Collisions harder than this (m/s) dent the body.</summary>
     public float DentSpeed = 7f;
     public float DentRadius = 0.9f, MaxDentDepth = 0.35f;
+
+    /// <summary>Whether the car rights itself where it lies after a while on its roof; off when the game recovers it some other way.</summary>
+    public bool SelfRights = true;
 
     /// <summary>What the wheel rays can stand on.</summary>
     public int GroundLayers = Physics.AllLayers;
@@ -132,6 +148,11 @@ public class VehicleController : Behaviour
     static readonly float[] GearPull = { 1f, 0.78f, 0.6f, 0.47f, 0.38f };
     const float ShiftTime = 0.2f;
     const float UpsideDownDelay = 2f;
+    const float Gravity = 9.81f;
+    // share of the tyres' grip a held turn may ask for, leaving the rest to pull the car along
+    const float HeldTurnGrip = 0.6f;
+    // how far past the steered wheels' own turn rate the flick and a held turn may push
+    const float FlickOverGeometry = 2.5f, HeldOverGeometry = 1.3f;
 
     static AudioClip? engineClip, crashClip;
 
@@ -140,6 +161,10 @@ public class VehicleController : Behaviour
     float shiftTimer;
     float driveForce, brakeDemand, steerAngle, airDrag;
     float upsideDownTime, lastHitTime = -10f;
+    float turnHeld, wheelBase, pinnedFor;
+    double blockedAt = -10.0;
+    Collider? blocker;
+    int turnSide;
     Quaternion stepRotation = Quaternion.Identity;
     float stepClock;
     Vector3 comLocal;
@@ -159,6 +184,13 @@ public class VehicleController : Behaviour
             w.length = w.SuspensionDistance;
         }
         PairAxles();
+        float front = float.MinValue, rear = float.MaxValue;
+        foreach (var w in Wheels)
+        {
+            front = MathF.Max(front, w.mountLocal.Z);
+            rear = MathF.Min(rear, w.mountLocal.Z);
+        }
+        wheelBase = Wheels.Length > 1 ? front - rear : 0f;
         springImpulse = new Vector3[Wheels.Length];
         springPoint = new Vector3[Wheels.Length];
         tyreImpulse = new Vector3[Wheels.Length];
@@ -298,6 +330,9 @@ public class VehicleController : Behaviour
         if (!CanControl) pedal = 0.25f;
         else if (pull <= 0.01f && MathF.Abs(ForwardSpeed) < 0.6f) pedal = MathF.Max(pedal, 0.3f); // holds it on slopes
 
+        // a body that dozed off while the car stood still feels no wheel: any input wakes it
+        if (rb.IsSleeping && (pull > 0.01f || pedal > 0.31f || MathF.Abs(steer) > 0.01f)) rb.WakeUp();
+
         bool boost = CanControl && BoostInput > 0.5f && NitroReserve > 0f && Direction >= 0 && pull > 0f;
         if (boost)
         {
@@ -320,10 +355,75 @@ public class VehicleController : Behaviour
         steerAngle = steer * lockAngle;
         foreach (var w in Wheels) w.SteerAngle = w.Steers ? steerAngle * (w.mountLocal.Z >= 0f ? 1f : -0.35f) : 0f;
 
+        if (CanControl) AssistTurn(rb, steer, speedShare, lockAngle, dt);
+
         Speed = v.Length() * 3.6f;
         AfterSpeedStep();
 
-        SelfRight(dt);
+        if (SelfRights) SelfRight(dt);
+        SlideOffBlocker(rb, pull, steer, dt);
+    }
+
+    // a car held still against a wall or prop with the gas down slides along its face after a
+    // moment, as if glancing off, instead of grinding there until it reverses
+    const float PinSlideDelay = 0.2f, PinSlideSpeed = 5f, PinSlidePush = 10f, PinSlideAway = 5f, PinSlideTurn = 3f, BlockerMemory = 0.1f;
+
+    void SlideOffBlocker(Rigidbody rb, float pull, float steer, float dt)
+    {
+        bool touching = blocker != null && !blocker.IsDestroyed && Time.GameTime - blockedAt < BlockerMemory;
+        if (!touching || !CanControl || pull < 0.5f || Speed > PinSlideSpeed || Transform.Up.Y < 0.6f)
+        {
+            pinnedFor = 0f;
+            return;
+        }
+        pinnedFor += dt;
+        if (pinnedFor < PinSlideDelay) return;
+        var at = Transform.Position;
+        var away = at - blocker!.ClosestPoint(at);
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) return;
+        away = Vector3.Normalize(away);
+        // along the face the way the nose points (or the wheel turns, head-on)
+        var nose = Transform.Forward * Direction;
+        nose.Y = 0f;
+        var along = nose - away * Vector3.Dot(nose, away);
+        if (along.LengthSquared() < 0.01f) along = Vector3.Cross(Vector3.UnitY, away) * (steer < 0f ? -1f : 1f);
+        along = Vector3.Normalize(along);
+        rb.AddForce(along * PinSlidePush + away * PinSlideAway, ForceMode.Acceleration);
+        // and the nose swings round along it, so the tyres roll the way it slides rather than fighting it
+        float side = Vector3.Cross(nose.LengthSquared() > 1e-4f ? Vector3.Normalize(nose) : along, along).Y;
+        float shortfall = MathF.Sign(side) * PinSlideTurn - rb.AngularVelocity.Y;
+        if (MathF.Sign(shortfall) == MathF.Sign(side)) rb.AddTorque(Vector3.UnitY * (shortfall * YawAssist), ForceMode.VelocityChange);
+    }
+
+    // the push fades in over the first few m/s, so a car at a standstill never spins on the spot
+    const float YawAssistFullSpeed = 6f;
+
+    void AssistTurn(Rigidbody rb, float steer, float speedShare, float lockAngle, float dt)
+    {
+        // how long the wheel has been held over one way: the flick is the first moment of a turn
+        if (MathF.Abs(steer) < 0.5f || MathF.Sign(steer) != turnSide)
+        {
+            turnHeld = 0f;
+            turnSide = MathF.Abs(steer) < 0.5f ? 0 : MathF.Sign(steer);
+        }
+        else turnHeld += dt;
+        if (YawAssist <= 0f || MathF.Abs(steer) < 0.01f || !IsGrounded) return;
+        var up = Transform.Up;
+        if (up.Y < 0.6f) return;
+        float v = MathF.Max(MathF.Abs(ForwardSpeed), 1f);
+        // a long wheelbase turns wide: never ask much more than the wheels' own line
+        float geometric = v * MathF.Tan(lockAngle * Mathf.Deg2Rad) / MathF.Max(wheelBase, MinTravel);
+        float rate = MathF.Min(Mathf.Lerp(YawRate, HighSpeedYawRate, speedShare) * Mathf.Deg2Rad, FlickOverGeometry * geometric);
+        // held on, the aim settles to what the tyres can carry round, so a car circling on full lock still gathers speed
+        float carried = MathF.Min(HeldTurnGrip * Grip * Gravity / v, HeldOverGeometry * geometric);
+        float flick = Mathf.Clamp01((FlickSeconds + FlickFade - turnHeld) / FlickFade);
+        rate = Mathf.Lerp(MathF.Min(rate, carried), rate, flick);
+        float target = steer * rate * Mathf.Clamp(ForwardSpeed / YawAssistFullSpeed, -1f, 1f);
+        float shortfall = target - Vector3.Dot(rb.AngularVelocity, up);
+        // only ever toward the aim: spinning faster than it is left to the tyres to catch
+        if (MathF.Sign(shortfall) != MathF.Sign(target)) return;
+        rb.AddTorque(up * (shortfall * YawAssist), ForceMode.VelocityChange);
     }
 
     void ReadPlayerInput(float dt)
@@ -349,6 +449,8 @@ public class VehicleController : Behaviour
         BoostInput = boost;
         // steering eases in, and snaps back to centre faster
         float rate = (MathF.Abs(steer) < 0.01f || MathF.Sign(steer) != MathF.Sign(SteerInput) ? 1.6f : 1f) * SteerSpeed;
+        // quick at arena speeds, calmer near the top so a flick at speed is not a twitch
+        rate *= Mathf.Lerp(1f, HighSpeedSteerSpeedShare, Mathf.Clamp01(MathF.Abs(ForwardSpeed) * 3.6f / MathF.Max(TopSpeed, 1f)));
         SteerInput = Mathf.MoveTowards(SteerInput, steer, rate * dt);
     }
 
@@ -633,6 +735,14 @@ public class VehicleController : Behaviour
     {
         HandleImpact(collision);
         OnVehicleCollision(collision);
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        // only what stands still: a car is pushed back by its own rules
+        if (collision.Rigidbody != null || collision.Collider.IsTrigger) return;
+        blocker = collision.Collider;
+        blockedAt = Time.GameTime;
     }
 
     protected override void OnTriggerEnter(Collider other) => OnVehicleTrigger(other);

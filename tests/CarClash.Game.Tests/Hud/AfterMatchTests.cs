@@ -55,6 +55,9 @@ public sealed class AfterMatchTests
         var hud = host.Find<GamePlayHud>()!;
         var loader = host.Find<LevelLoader>()!;
         hud.CloseObjectiveDialog();
+        // the opponents stay parked: the stats are the test's own, not a fight's
+        foreach (var go in GameObject.FindGameObjectsWithTag("Enemy"))
+            if (Cars.Vehicle(go) is { } opponent) opponent.CanControl = false;
         host.Advance(65f);
 
         var player = loader.PlayerCar!.GetComponent<HealthScript>()!;

@@ -9,7 +9,9 @@ public sealed partial class ArenaBuilder
 
     /// <summary>
     /// A jump ramp standing on the floor at <paramref name="foot"/>, climbing along its yaw. The
-    /// slope is a tilted box; two boxes under its high end keep cars from driving in beneath it.
+    /// slope is a tilted box; two boxes under its high end keep cars from driving in beneath it;
+    /// each side is a slope down to the floor, so a car that meets it from the side glances off or
+    /// rides over instead of stopping dead against a sheer face.
     /// </summary>
     public void Ramp(Vector3 foot, float yaw, float width, float length, float height, Color color, Color? stripe = null)
     {
@@ -23,6 +25,13 @@ public sealed partial class ArenaBuilder
         Collider("Ramp", center + Vector3.Transform(-normal * (plank * 0.5f), rot), new Vector3(width, plank, slope), tilt);
         Collider("Ramp_Base", center + Vector3.Transform(new Vector3(0f, -height * 0.25f, length * 0.25f), rot), new Vector3(width, height * 0.5f, length * 0.5f), rot);
         Collider("Ramp_Step", center + Vector3.Transform(new Vector3(0f, height * 0.125f, length * 0.375f), rot), new Vector3(width, height * 0.25f, length * 0.25f), rot);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var (at, size, turn) = RampSide(width, length, height, side);
+            var worldAt = center + Vector3.Transform(at, rot);
+            Collider("Ramp_Side", worldAt, size, rot * turn);
+            Box(Props, worldAt, size, color * 0.8f, rot * turn);
+        }
         if (stripe is Color s)
         {
             // chevrons along the slope so the jump reads from afar
@@ -33,6 +42,35 @@ public sealed partial class ArenaBuilder
                 Box(Props, center + Vector3.Transform(p, rot), new Vector3(width * 0.8f, 0.05f, 0.7f), s, tilt);
             }
         }
+    }
+
+    /// <summary>
+    /// The plank sloping from one top edge of a ramp (frame: centred, climbing along +Z) down to the
+    /// floor, as far out as the ramp is high at its high end: its top face spans the low corner, the
+    /// high top corner and the floor point beside it. Centre, size and rotation in the ramp's frame.
+    /// </summary>
+    static (Vector3 center, Vector3 size, Quaternion rotation) RampSide(float width, float length, float height, float side)
+    {
+        const float thickness = 0.3f;
+        var low = new Vector3(side * width * 0.5f, -height * 0.5f, -length * 0.5f);
+        var high = new Vector3(side * width * 0.5f, height * 0.5f, length * 0.5f);
+        var floor = new Vector3(side * (width * 0.5f + height), -height * 0.5f, length * 0.5f);
+        var along = Vector3.Normalize(high - low);
+        var across = floor - low;
+        across -= along * Vector3.Dot(across, along);
+        float reach = across.Length();
+        across /= reach;
+        var normal = Vector3.Cross(along, across);
+        var xAxis = across;
+        if (normal.Y < 0f)
+        {
+            xAxis = -across;
+            normal = -normal;
+        }
+        var basis = new Matrix4x4(xAxis.X, xAxis.Y, xAxis.Z, 0f, normal.X, normal.Y, normal.Z, 0f, along.X, along.Y, along.Z, 0f, 0f, 0f, 0f, 1f);
+        float slope = Vector3.Distance(low, high);
+        var top = low + along * (slope * 0.5f) + across * (reach * 0.5f);
+        return (top - normal * (thickness * 0.5f), new Vector3(reach, thickness, slope), Quaternion.CreateFromRotationMatrix(basis));
     }
 
     /// <summary>A shipping container (5 × 5.2 × 12, long along its yaw) standing on the floor or on another (level 1).</summary>

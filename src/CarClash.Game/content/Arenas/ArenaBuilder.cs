@@ -128,7 +128,13 @@ public sealed partial class ArenaBuilder
 
     // ---------------- colliders ----------------
 
-    /// <summary>A static box collider on its own object under "Solids".</summary>
+    /// <summary>
+    /// Surface friction of walls, props and ramps: low, so a car pushed against one slides along
+    /// and off it instead of being held (the floor keeps the default; tyres grip by their own model).
+    /// </summary>
+    public const float SolidFriction = 0.05f;
+
+    /// <summary>A static box collider on its own object under "Solids", slippery unless it is a floor.</summary>
     public BoxCollider Collider(string name, Vector3 center, Vector3 size, Quaternion rotation, string tag = "Untagged")
     {
         var go = new GameObject(name, Solids) { Tag = tag };
@@ -136,6 +142,7 @@ public sealed partial class ArenaBuilder
         go.Transform.Rotation = rotation;
         var c = go.AddComponent<BoxCollider>();
         c.Size = size;
+        c.Friction = SolidFriction;
         return c;
     }
 

@@ -98,7 +98,8 @@ public static class NightArena
         b.Pickup("Health", new Vector3(0f, 0f, -58f));
         b.Pickup("Shield", new Vector3(64f, 0f, -24f));
         b.Pickup("Rocket", new Vector3(-64f, 0f, 18f));
-        b.StartPoints(new Vector2(0f, -100f), new Vector2(-44f, -100f), Vector2.Zero);
+        // off the middle: the south jump stands across the line to the centre
+        b.StartPoints(new Vector2(24f, -100f), new Vector2(-44f, -100f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(4);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);
         return b.Finish();

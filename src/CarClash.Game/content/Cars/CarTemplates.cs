@@ -128,7 +128,7 @@ public static class CarTemplates
         var cabin = chassis.AddComponent<BoxCollider>();
         cabin.Center = body.CabinCenter;
         cabin.Size = Vector3.Max(body.CabinSize, new Vector3(0.2f));
-        cabin.Friction = 0.4f;
+        cabin.Friction = 0.25f; // low, so a car whose cabin leans on a wall or prop slides off it
 
         var bodyGo = new GameObject("Body", chassis.Transform) { Tag = player ? "PlayerCollider" : "EnemyCollider" };
         var box = bodyGo.AddComponent<BoxCollider>();

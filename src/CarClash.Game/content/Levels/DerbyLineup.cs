@@ -9,7 +9,9 @@ namespace CarClash.Game;
 /// cars go onto the arena's circuit at a fair distance from the player's start, facing it; the
 /// second-wave cars wait on the station's spots ("StationSpawn_1".. behind the garage doors); the
 /// garage-scene camera and the station scenery go in front of the doors. Without an arena the
-/// level keeps the places it was built with.
+/// level keeps the places it was built with. Every car learns from the level's
+/// <see cref="fight"/> when to come at the player; first-level opponents held still for the
+/// first match are let go when their wait is over, so a new player is not left alone.
 /// </summary>
 public sealed class DerbyLineup : Behaviour
 {
@@ -24,14 +26,53 @@ public sealed class DerbyLineup : Behaviour
     public Transform? cutSceneCamera;
     public Transform[] stationScenery = Array.Empty<Transform>();
 
+    /// <summary>How this level's opponents fight; none leaves the drivers as they are.</summary>
+    public DerbyLevelTable.Fight? fight;
+
+    float awakeFor;
+    bool released;
+
     protected override void Awake()
     {
+        if (fight != null)
+        {
+            Arm(firstWave, fight);
+            Arm(secondWave, fight);
+        }
         var arena = FindObjectOfType<EnvMiscEnabler>();
         if (arena == null) return;
         var root = arena.Transform;
         var start = root.FindDeep("PlayerStart");
         if (start != null) PlaceFirstWave(root, start);
         PlaceSecondWave(root);
+    }
+
+    static void Arm(GameObject[] wave, DerbyLevelTable.Fight f)
+    {
+        int hunters = Math.Max(1, (int)MathF.Ceiling(wave.Length * f.HunterShare));
+        for (int i = 0; i < wave.Length; i++)
+        {
+            if (wave[i]?.GetComponent<AIVehicleController>() is not { } driver) continue;
+            driver.huntAfter = i < hunters ? f.ComeAfter : f.OthersAfter;
+            driver.chargeSpeed = f.ChargeSpeed;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (released || fight == null) return;
+        awakeFor += Time.DeltaTime;
+        if (awakeFor < fight.ComeAfter || awakeFor < Time.DeltaTime * 2f) return;
+        released = true;
+        // still held by the first match's calm: their wait is served, they drive now
+        foreach (var car in firstWave)
+        {
+            if (car == null || car.GetComponent<HealthScript>() is not { Enabled: true } health || health.currentHealth < 0f) continue;
+            if (car.GetComponent<AIVehicleController>() is not { Enabled: false } driver) continue;
+            if (Cars.Vehicle(car) is { } vehicle) vehicle.Enabled = true;
+            driver.Enabled = true;
+            driver.drivenFor = awakeFor;
+        }
     }
 
     void PlaceFirstWave(Transform arena, Transform start)
