@@ -9,16 +9,13 @@ namespace CarClash.DevTools;
 /// </summary>
 public sealed class AutopilotPlayer : Behaviour
 {
-    /// <summary>How long the objective dialog stays up before the autopilot closes it, in real seconds.</summary>
-    public const float ReadingSeconds = 1.5f;
-
     public LevelLoader? loader;
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
-    public bool dialogClosed;
-    public bool finished;
+    readonly ObjectiveDialogCloser dialog = new("autopilot");
 
-    float shownFor;
+    public bool dialogClosed => dialog.Closed;
+    public bool finished;
 
     protected override void Update()
     {
@@ -27,16 +24,7 @@ public sealed class AutopilotPlayer : Behaviour
         hud ??= FindObjectOfType<GamePlayHud>(true);
         if (loader == null || hud == null) return;
 
-        if (!dialogClosed)
-        {
-            var dialog = hud.Objectivedialog;
-            if (dialog == null || !dialog.ActiveInHierarchy) return;
-            shownFor += Time.UnscaledDeltaTime;
-            if (shownFor < ReadingSeconds) return;
-            dialogClosed = true;
-            PressClose(dialog);
-            return;
-        }
+        if (!dialog.Done(hud)) return;
 
         var car = loader.PlayerCar;
         if (car == null || car.IsDestroyed) return;
@@ -48,19 +36,6 @@ public sealed class AutopilotPlayer : Behaviour
         }
         if (hunter == null && car.ActiveInHierarchy)
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
-    }
-
-    // the dialog's own button, as a player would press it
-    void PressClose(GameObject dialog)
-    {
-        var button = dialog.GetComponentInChildren<Button>();
-        if (button == null || !EventSystem.Click(button.GameObject, out _))
-        {
-            Debug.Log("autopilot: no button to close the objective dialog; closing it directly");
-            hud?.CloseObjectiveDialog();
-            return;
-        }
-        Debug.Log("autopilot: closed the objective dialog");
     }
 
     void Finish()

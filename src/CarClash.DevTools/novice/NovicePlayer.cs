@@ -16,9 +16,6 @@ namespace CarClash.DevTools;
 /// </summary>
 public sealed class NovicePlayer : Behaviour
 {
-    /// <summary>How long the objective dialog stays up before the novice closes it, in real seconds.</summary>
-    public const float ReadingSeconds = 1.5f;
-
     /// <summary>Mean reaction time and the spread of its noise (real seconds: a person reacts at the same pace through slow motion); the noise is clamped to three spreads.</summary>
     public const float ReactionSeconds = 0.25f, ReactionSpread = 0.03f;
 
@@ -45,7 +42,9 @@ public sealed class NovicePlayer : Behaviour
 
     public LevelLoader? loader;
     public GamePlayHud? hud;
-    public bool dialogClosed;
+    readonly ObjectiveDialogCloser dialog = new("novice");
+
+    public bool dialogClosed => dialog.Closed;
     public bool finished;
 
     /// <summary>The opponent being chased, or null while looking around.</summary>
@@ -69,7 +68,7 @@ public sealed class NovicePlayer : Behaviour
     readonly Sight[] seen = new Sight[History];
     int seenCount, seenNext;
     System.Random? noise;
-    float clock, shownFor, stillFor, backOffUntil, nextSteerChange, lastSeenSide = 1f;
+    float clock, stillFor, backOffUntil, nextSteerChange, lastSeenSide = 1f;
     int steer;
     readonly HashSet<Key> pressed = new();
 
@@ -88,16 +87,7 @@ public sealed class NovicePlayer : Behaviour
         hud ??= FindObjectOfType<GamePlayHud>(true);
         if (loader == null || hud == null) return;
 
-        if (!dialogClosed)
-        {
-            var dialog = hud.Objectivedialog;
-            if (dialog == null || !dialog.ActiveInHierarchy) return;
-            shownFor += Time.UnscaledDeltaTime;
-            if (shownFor < ReadingSeconds) return;
-            dialogClosed = true;
-            PressClose(dialog);
-            return;
-        }
+        if (!dialog.Done(hud)) return;
 
         var car = loader.PlayerCar;
         if (hud.leveWin || hud.levelFailed)
@@ -117,17 +107,6 @@ public sealed class NovicePlayer : Behaviour
         Look(car, vc);
         var then = Recall(ReactionSeconds + Noise());
         if (then != null) Decide(then);
-    }
-
-    // the objective dialog's own button, as a person would press it
-    void PressClose(GameObject dialog)
-    {
-        var button = dialog.GetComponentInChildren<Button>();
-        if (button == null || !EventSystem.Click(button.GameObject, out _))
-        {
-            Debug.Log("novice: no button to close the objective dialog; closing it directly");
-            hud?.CloseObjectiveDialog();
-        }
     }
 
     // roughly normal noise from three uniform draws, kept within three spreads
