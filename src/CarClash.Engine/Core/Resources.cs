@@ -17,5 +17,8 @@ public static class Resources
 
     public static IEnumerable<string> Paths => templates.Keys;
 
+    /// <summary>Takes a template back out (a test's stand-in must not outlive the test); false when none was there.</summary>
+    public static bool Unregister(string path) => templates.Remove(path);
+
     internal static void Clear() => templates.Clear();
 }

@@ -6,8 +6,11 @@ using static CarClash.DevTools.GameHost;
 namespace CarClash.Game.Tests;
 
 /// <summary>Counts and indexes read from a store the menu did not write: the match still starts, and the store holds a good value after.</summary>
-public sealed class OddStoredValueTests
+public sealed class OddStoredValueTests : IDisposable
 {
+    // registrations outlive a host: the stand-in would make later tests see a train-versus-car level
+    public void Dispose() => Resources.Unregister(LevelLoader.TrainVsCarLevelPath + 1);
+
     static GameHost Match(string scene, params (string key, object value)[] prefs)
     {
         var host = new GameHost(prefs.Select(p => Pref(p.key, p.value)), scene);
