@@ -10,10 +10,11 @@ namespace CarClash.Bench;
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
 ///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
 ///   novice [gun]       derby levels 1 to 3, ten seeds each, played headless by a keyboard-limited test player
+///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun]";
+    const string Usage = "usage: CarClash.Bench drive | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -32,6 +33,7 @@ public static class Program
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
             case "fuzz-ui" when Count(args, out int events, out int seed): return FuzzUi.Run(events, seed);
             case "novice" when args.Length == 1 || (args.Length == 2 && args[1] == "gun"): return NoviceTable.Run(gun: args.Length == 2);
+            case "modes" when args.Length <= 2: return ModeWins.Run(args.Length == 2 ? args[1] : null);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -128,7 +128,7 @@ static class Soak
     };
 
     /// <summary>True won, false lost, null when it never ended (or could not start).</summary>
-    static bool? PlayOne(GamePlayHud.ModeType mode, int level, int seed, ErrorCount errors)
+    internal static bool? PlayOne(GamePlayHud.ModeType mode, int level, int seed, ErrorCount errors)
     {
         var random = new System.Random(seed);
         var prefs = new List<KeyValuePair<string, string>>

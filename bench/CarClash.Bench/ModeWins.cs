@@ -1,0 +1,57 @@
+using CarClash.Engine;
+using CarClash.Game;
+
+namespace CarClash.Bench;
+
+/// <summary>
+/// The autopilot on the first three levels of each mode, five seeds each, on a fresh store: one
+/// line per match and a wins line per level, so a mode whose early levels the autopilot cannot
+/// finish shows at once.
+/// </summary>
+static class ModeWins
+{
+    const int Levels = 3, Seeds = 5;
+
+    /// <summary>Plays every mode, or the one named (its mode name, case ignored); exit 2 for an unknown name.</summary>
+    public static int Run(string? only)
+    {
+        var modes = Enum.GetValues<GamePlayHud.ModeType>().ToList();
+        if (only != null)
+        {
+            modes = modes.Where(m => string.Equals(m.ToString(), only, StringComparison.OrdinalIgnoreCase)).ToList();
+            if (modes.Count == 0)
+            {
+                Console.Error.WriteLine($"modes: no mode '{only}'; the modes are {string.Join(", ", Enum.GetNames<GamePlayHud.ModeType>())}");
+                return 2;
+            }
+        }
+        var errors = new ErrorCount();
+        Debug.AddSink(errors);
+        try
+        {
+            Console.WriteLine("mode level seed result");
+            foreach (var mode in modes)
+                for (int level = 0; level < Levels; level++)
+                {
+                    int wins = 0;
+                    for (int seed = 1; seed <= Seeds; seed++)
+                    {
+                        bool? won = Soak.PlayOne(mode, level, seed, errors);
+                        if (won == true) wins++;
+                        Console.WriteLine($"{mode} {level + 1} {seed} {won switch { true => "won", false => "lost", null => "unfinished" }}");
+                    }
+                    Console.WriteLine($"modes {mode} level={level + 1} wins={wins}/{Seeds}");
+                }
+        }
+        finally
+        {
+            Debug.RemoveSink(errors);
+        }
+        if (errors.Count > 0)
+        {
+            Console.WriteLine($"modes: {errors.Count} errors logged");
+            foreach (var line in errors.First) Console.WriteLine("modes: " + line);
+        }
+        return errors.Count == 0 ? 0 : 1;
+    }
+}
