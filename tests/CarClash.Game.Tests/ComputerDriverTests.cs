@@ -335,6 +335,28 @@ public sealed class ComputerDriverTests : IDisposable
         Assert.Equal(brake, car.BrakeInput, 3);
     }
 
+    // a derby fighter (charge speed set) at 50 km/h with the player at a bearing and distance
+    [Theory]
+    [InlineData(90f, 15f, true)]    // beside and near: slows to turn in
+    [InlineData(150f, 20f, true)]   // behind
+    [InlineData(30f, 15f, false)]   // nearly ahead: full gas
+    [InlineData(90f, 40f, false)]   // beside but far
+    public void A_fighter_with_the_player_beside_or_behind_and_near_comes_off_the_gas_to_turn_in(float bearing, float distance, bool slows)
+    {
+        Fresh();
+        Floor();
+        Circuit(At(-100, 0));
+        float a = bearing * MathF.PI / 180f;
+        Marker("Player", At(MathF.Sin(a) * distance, MathF.Cos(a) * distance));
+        var car = Car(At(0, 0));
+        var ai = Driver(car, FollowType.Player);
+        ai.chargeSpeed = 60f;
+        car.PinnedSpeed = 50f;
+        Steps(3);
+        if (slows) Assert.Equal(0f, car.GasInput, 3);
+        else Assert.True(car.GasInput > 0.4f, $"gas {car.GasInput:0.00}");
+    }
+
     [Fact]
     public void Leaving_a_brake_zone_clears_its_speed_and_a_gear_change_cuts_the_gas()
     {

@@ -25,6 +25,12 @@ public sealed class NovicePlayer : Behaviour
     /// <summary>Boost while the target is within this bearing (degrees) and further than this (metres).</summary>
     public const float BoostBearing = 10f, BoostRange = 15f;
 
+    /// <summary>Below this share of its health the novice drives for a health pick-up it can see.</summary>
+    public const float PickupHealth = 0.5f;
+
+    /// <summary>A target further round than this bearing (degrees) and nearer than this (metres) while faster than this (km/h) makes the novice brake into the turn.</summary>
+    public const float TightenBearing = 75f, TightenRange = 25f, TightenSpeed = 20f;
+
     /// <summary>A person cannot switch keys faster than this, in real seconds.</summary>
     public const float KeyHoldSeconds = 0.1f;
 
@@ -61,7 +67,8 @@ public sealed class NovicePlayer : Behaviour
     {
         public float Time;
         public Vector3 Position, Forward;
-        public float Speed;
+        public float Speed, Health;
+        public Vector3? Pickup;
         public readonly List<(GameObject car, Vector3 at)> Opponents = new();
     }
 
@@ -126,8 +133,15 @@ public sealed class NovicePlayer : Behaviour
         s.Forward = Flat(car.Transform.Forward);
         s.Speed = vc.Speed;
         s.Opponents.Clear();
+        s.Health = car.GetComponent<HealthScript>()?.HealthFraction ?? 1f;
+        s.Pickup = null;
         var camera = Camera.Current;
         if (camera == null) return;
+        foreach (var pickup in FindObjectsOfType<healthactive>())
+        {
+            var p = pickup.Transform.Position;
+            if (OnScreen(camera, p)) s.Pickup = p;
+        }
         foreach (var other in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
         {
             if (!Alive(other)) continue;
@@ -159,6 +173,9 @@ public sealed class NovicePlayer : Behaviour
     {
         Target = Chosen(then, out var at);
         SeesOpponent = Target != null;
+        // hurt, with the health pick-up in sight: a person goes for it first
+        bool forPickup = then.Health < PickupHealth && then.Pickup != null;
+        if (forPickup) at = then.Pickup!.Value;
         float now = clock;
 
         bool gasHeld = pressed.Contains(KeyFor(GameAction.Gas));
@@ -171,7 +188,7 @@ public sealed class NovicePlayer : Behaviour
         }
 
         float bearing = 0f, distance = 0f;
-        if (Target != null)
+        if (Target != null || forPickup)
         {
             var to = Flat(at - then.Position);
             distance = Vector3.Distance(at, then.Position);
@@ -188,7 +205,7 @@ public sealed class NovicePlayer : Behaviour
             gas = false;
             brake = true;
         }
-        else if (Target == null)
+        else if (Target == null && !forPickup)
         {
             // nothing in view: circle tight toward where the last one went, to look around
             want = (int)lastSeenSide;
@@ -198,8 +215,10 @@ public sealed class NovicePlayer : Behaviour
         else
         {
             want = bearing > AheadBearing ? 1 : bearing < -AheadBearing ? -1 : 0;
-            gas = true;
-            brake = false;
+            // a target beside or behind and near: off the gas and on the brake to turn tighter, as a person would
+            bool tighten = MathF.Abs(bearing) > TightenBearing && distance < TightenRange && then.Speed > TightenSpeed;
+            gas = !tighten;
+            brake = tighten;
             boost = MathF.Abs(bearing) < BoostBearing && distance > BoostRange;
         }
 

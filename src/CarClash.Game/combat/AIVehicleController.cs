@@ -67,6 +67,8 @@ public class AIVehicleController : Behaviour
 
     /// <summary>Seconds a car keeps backing off after a ram's contact ends.</summary>
     public const float BackOffSeconds = 1.5f;
+    /// <summary>A fighting car with the player nearer than this (metres) and further round than this bearing (degrees) keeps under this speed (km/h) to turn in.</summary>
+    public const float TurnInRange = 30f, TurnInBearing = 60f, TurnInSpeed = 30f;
     /// <summary>Versus opponents hunt the allies while the player is at least this far.</summary>
     public const float VersusPlayerRange = 60f;
 
@@ -341,6 +343,12 @@ public class AIVehicleController : Behaviour
         {
             bool capped = limitSpeed || (hunting && chargeSpeed > 0f);
             float top = hunting && chargeSpeed > 0f ? (limitSpeed ? MathF.Min(chargeSpeed, maximumSpeed) : chargeSpeed) : maximumSpeed;
+            // a fighter with the player beside or behind it slows to turn in, rather than circling it for ever
+            if (chargeSpeed > 0f && TargetWideAndNear())
+            {
+                capped = true;
+                top = MathF.Min(top, TurnInSpeed);
+            }
             float limit = capped ? Mathf.Clamp01(Mathf.Lerp(10f, 0f, vc.Speed / top)) : 1f;
             vc.GasInput = gas * limit;
             vc.BrakeInput = brake;
@@ -351,6 +359,19 @@ public class AIVehicleController : Behaviour
             vc.BrakeInput = gas; // the car brakes to reverse
         }
         vc.SteerInput = smoothedSteering ? Mathf.Lerp(vc.SteerInput, steer, 20f * dt) : steer;
+    }
+
+    bool TargetWideAndNear()
+    {
+        if (CarDestination == null || CarDestination != Player) return false;
+        var to = CarDestination.Transform.Position - Transform.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() > TurnInRange * TurnInRange || to.LengthSquared() < 1e-4f) return false;
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-4f) return false;
+        float cos = Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to));
+        return cos < MathF.Cos(TurnInBearing * Mathf.Deg2Rad);
     }
 
     void CheckStuck(VehicleController vc)

@@ -145,6 +145,24 @@ public sealed class ArenaDrivingTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_first_levels_opponents_give_in_sooner_and_level_6_has_full_health(int level)
+    {
+        var (host, _) = Match(level: level);
+        using var __ = host;
+        host.Frame(); // the wave wakes as the dialog closes; its cars start on the next frame
+        var opponents = GameObject.FindGameObjectsWithTag("Enemy").Where(e => e.ActiveInHierarchy).Select(e => e.GetComponent<HealthScript>()).Where(h => h != null && !h.Name.StartsWith("Boss", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(opponents);
+        float expected = DerbyLevelTable.OpponentHealth(level) + level * 5f;
+        Assert.All(opponents, h => Assert.True(expected == h!.currentHealth, $"{h.Name}: {h.currentHealth} of {h.startingHealth}, level {StoredValues.ReadInt(PrefStrings.SelectedLevel)}"));
+        if (level == 5) Assert.Equal(CarCombatFitter.OpponentHealth + level * 5f, expected);
+        for (int i = 1; i < DerbyLevelTable.Count; i++)
+            Assert.True(DerbyLevelTable.OpponentHealth(i) >= DerbyLevelTable.OpponentHealth(i - 1), $"level {i + 1} opponents are weaker than level {i}'s");
+    }
+
+    [Theory]
     [InlineData(true)]  // on its roof
     [InlineData(false)] // nose against the arena wall with the gas held
     public void A_flipped_or_pinned_player_car_is_reset_by_itself_onto_clear_floor(bool flipped)

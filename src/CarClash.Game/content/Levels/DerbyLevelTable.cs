@@ -90,6 +90,15 @@ public static class DerbyLevelTable
         new(0f,    1f,    2f,   130f),
     };
 
+    /// <summary>
+    /// Health an opponent (not a boss) starts the first levels with, before the level's own rise:
+    /// the first cars a newcomer meets give in sooner; from level 6 on they have the full amount.
+    /// </summary>
+    static readonly float[] EarlyOpponentHealth = { 80f, 80f, 85f, 90f, 95f };
+
+    public static float OpponentHealth(int levelIndex) =>
+        levelIndex >= 0 && levelIndex < EarlyOpponentHealth.Length ? EarlyOpponentHealth[levelIndex] : CarCombatFitter.OpponentHealth;
+
     /// <summary>The resource path of an opponent code.</summary>
     public static string CarPath(string code) =>
         (IsBossCar(code) ? CarTemplates.BossPath : CarTemplates.EnemyPath) + code[1..];

@@ -44,9 +44,10 @@ public static class DerbyLevels
         };
 
         var wave1 = new GameObject("Wave_1", root.Transform);
-        var first = Cars(wave1.Transform, row.Wave1, i => RingSpot(i, row.Wave1.Length), active: true);
+        float health = DerbyLevelTable.OpponentHealth(number - 1);
+        var first = Cars(wave1.Transform, row.Wave1, i => RingSpot(i, row.Wave1.Length), active: true, health);
         var wave2 = new GameObject("Wave_2", root.Transform);
-        var second = Cars(wave2.Transform, row.Wave2, i => new Vector3(-12f + 8f * i, Floor + 0.6f, 120f), active: false);
+        var second = Cars(wave2.Transform, row.Wave2, i => new Vector3(-12f + 8f * i, Floor + 0.6f, 120f), active: false, health);
         task.carsWave2 = second;
 
         // the garage scene: a camera on the station doors, and floodlit banners for two of the rotations
@@ -79,7 +80,8 @@ public static class DerbyLevels
         return new Vector3(MathF.Sin(a) * 40f, Floor + 0.6f, -20f + MathF.Cos(a) * 20f);
     }
 
-    static GameObject[] Cars(Transform parent, string[] codes, Func<int, Vector3> spot, bool active)
+    // opponents other than bosses start with the level's health; their own start adds the level's rise
+    static GameObject[] Cars(Transform parent, string[] codes, Func<int, Vector3> spot, bool active, float health)
     {
         var list = new List<GameObject>();
         for (int i = 0; i < codes.Length; i++)
@@ -87,6 +89,11 @@ public static class DerbyLevels
             var template = Resources.Load(DerbyLevelTable.CarPath(codes[i]));
             if (template == null) continue;
             var car = Component.Instantiate(template, spot(i), Quat.Euler(0f, 180f, 0f), parent);
+            if (!DerbyLevelTable.IsBossCar(codes[i]) && car.GetComponent<HealthScript>() is { } h)
+            {
+                h.startingHealth = health;
+                h.currentHealth = health;
+            }
             car.SetActive(active);
             list.Add(car);
         }
