@@ -61,6 +61,8 @@ public static class HudBuilder
         root.AddComponent(hud);
         root.AddComponent(new CarReset { hud = hud });
         root.AddComponent<EdgeArrows>();
+        root.AddComponent<ThreatCue>();
+        root.AddComponent<WeaponKeys>();
         return hud;
     }
 
@@ -145,6 +147,8 @@ public static class HudBuilder
         var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, KeyHint(GameAction.Shield), new Vector2(-Margin - 124f, -Margin), out hud.shieldCountText);
         hud.RocketButton = rocket.GameObject;
         hud.ShieldButton = shield.GameObject;
+        rocket.OnClick.AddListener(hud.FireRocket);
+        shield.OnClick.AddListener(hud.ShieldActiveButton);
         hud.TutorialControllButtons = new[] { rocket, shield };
 
         var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), hud.RepawnPlayer, primary: false);
