@@ -1,4 +1,5 @@
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.Game;
 
@@ -21,11 +22,17 @@ public sealed class MissileSystem : Behaviour, IMissileSystem
     public bool isTargeted;
     public RocketSound? Sound;
 
+    VehicleController? car;
+
+    protected override void Awake() => car = GetComponentInParent<VehicleController>();
+
     /// <summary>Missiles this launcher has sent up.</summary>
     public int Launched { get; private set; }
 
     protected override void Update()
     {
+        // a car still parked in the station bay (a wave waiting its turn) keeps its launcher quiet
+        if (car != null && !car.CanControl) return;
         if (waitTime > launchTime)
         {
             targets = GameObject.FindGameObjectsWithTag(targetTag);

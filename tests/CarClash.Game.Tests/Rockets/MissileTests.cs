@@ -9,20 +9,18 @@ public sealed class MissileTests
 {
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 
-    // level 4 sends missiles from its first opponent; the player at its start, the others parked off to one side
+    // level 6 sends missiles from its first opponent; the player at its start, the other opponents gone
     static (RocketMatch m, Launcher launcher, GameObject car, Vector3 at, Vector3 ahead) Range()
     {
-        var m = new RocketMatch(3);
+        var m = new RocketMatch(5);
         var launcher = m.Host.Find<Launcher>();
         Assert.NotNull(launcher);
         var car = launcher!.GetComponentInParent<HealthScript>()!.GameObject;
         var ahead = Flat(m.Player.Transform.Forward);
         var at = RocketMatch.Floor(m.Player.Transform.Position.X, m.Player.Transform.Position.Z);
         RocketMatch.Place(m.Player, at, ahead);
-        var side = Vector3.Cross(ahead, Vector3.UnitY);
-        int n = 0;
         foreach (var other in GameObject.FindGameObjectsWithTag("Enemy"))
-            if (other != car) RocketMatch.Place(other, at + side * 45f + ahead * (10f * n++), ahead);
+            if (other != car) other.SetActive(false);
         return (m, launcher, car, at, ahead);
     }
 
@@ -95,5 +93,25 @@ public sealed class MissileTests
         Assert.Contains(missile, cue.Tracked);
         Assert.Empty(cue.Arrows);
         Assert.False(cue.Warning);
+    }
+
+    [Fact]
+    public void Launchers_come_with_the_levels_none_on_the_first_and_more_further_on()
+    {
+        using var host = new DevTools.GameHost(scene: null);
+        int before = 0;
+        for (int level = 0; level < DerbyLevelTable.Count; level++)
+        {
+            var (w1, w2) = MissileLaunchers.For(level);
+            Assert.True(w1 + w2 >= before, $"level {level + 1} has fewer launchers than the level before");
+            before = w1 + w2;
+            var built = Component.Instantiate(Resources.Load(LevelLoader.DerbyLevelPath + (level + 1))!);
+            var row = DerbyLevelTable.Rows[level];
+            Assert.Equal(Math.Min(w1, row.Wave1.Length) + Math.Min(w2, row.Wave2.Length), built.GetComponentsInChildren<Launcher>(true).Length);
+            Assert.All(built.GetComponentsInChildren<Launcher>(true), l => Assert.NotNull(l.missile));
+            Component.Destroy(built);
+        }
+        Assert.Equal((0, 0), MissileLaunchers.For(0));
+        Assert.True(before >= 3);
     }
 }

@@ -6,8 +6,8 @@ namespace CarClash.Game;
 /// </summary>
 public static class MissileLaunchers
 {
-    //                                   level index:  0..2   3..6   7..11  12..17 18..24
-    static readonly (int from, int wave1, int wave2)[] Steps = { (0, 0, 0), (3, 1, 0), (7, 1, 1), (12, 2, 1), (18, 2, 2) };
+    //                                   level index:  0..4   5..8   9..13  14..18 19..24
+    static readonly (int from, int wave1, int wave2)[] Steps = { (0, 0, 0), (5, 1, 0), (9, 1, 1), (14, 2, 1), (19, 2, 2) };
 
     public static (int wave1, int wave2) For(int levelIndex)
     {
