@@ -13,7 +13,7 @@ public sealed class rocketController : Behaviour
     public const float Damage = 50f;
 
     /// <summary>Flight speed the launch gives: the body's mass is set from it.</summary>
-    public const float Speed = 90f;
+    public const float Speed = 70f;
 
     public Template? explosion;
     public RocketSound? sound;

@@ -13,7 +13,7 @@ public sealed class RocketBlast : Behaviour
     public const float Seconds = 3f;
 
     /// <summary>Push (explosion force, impulse mode) at the centre, fading to nothing at <see cref="radius"/>.</summary>
-    public float force = 9000f;
+    public float force = 5000f;
     public float radius = 9f;
     public float shake = 2.2f;
     public float flashSeconds = 0.35f;
@@ -40,7 +40,7 @@ public sealed class RocketBlast : Behaviour
         Physics.OverlapSphere(at, radius, near, Physics.AllLayers, QueryTriggerInteraction.Ignore);
         foreach (var c in near)
             if (c.AttachedRigidbody is { IsKinematic: false } body && pushed.Add(body))
-                body.AddExplosionForce(force, at, radius, 1.5f, ForceMode.Impulse);
+                body.AddExplosionForce(force, at, radius, 0.8f, ForceMode.Impulse);
         near.Clear();
     }
 
@@ -80,7 +80,7 @@ public sealed class RocketBlast : Behaviour
     static Color Add(Color a, Color b, float sign) => new(a.R + sign * b.R, a.G + sign * b.G, a.B + sign * b.B, a.A);
 
     /// <summary>The blast template's object: fireball, sparks and the flash ball.</summary>
-    public static GameObject Build(string name, float scale)
+    public static GameObject Build(string name, float scale, float push)
     {
         var root = new GameObject(name);
         var fire = new GameObject("Fireball", root.Transform);
@@ -96,7 +96,7 @@ public sealed class RocketBlast : Behaviour
         var glow = new GameObject("Flash", root.Transform);
         var flash = glow.AddComponent(new MeshRenderer(Mesh.Sphere(1f * scale, 14, 10),
             new Material(new Color(1f, 0.85f, 0.5f, 0.85f), name + "Flash") { Transparent = true, Unlit = true, EmissionColor = new Color(1f, 0.7f, 0.3f) }));
-        root.AddComponent(new RocketBlast { flash = flash, radius = 9f * scale, force = 9000f * scale });
+        root.AddComponent(new RocketBlast { flash = flash, radius = 9f * scale, force = push });
         return root;
     }
 }

@@ -19,7 +19,7 @@ public static class RocketLooks
     public static AudioClip BlastClip => blast ??= Synth.Explosion(seed: 13);
 
     /// <summary>An orange rocket with a red nose and fins, 1.6 m long.</summary>
-    public static Mesh PlayerRocket => playerRocket ??= Rocket(0.17f, 1.2f, new Color(0.95f, 0.55f, 0.1f), new Color(0.85f, 0.12f, 0.1f));
+    public static Mesh PlayerRocket => playerRocket ??= Rocket(0.24f, 1.7f, new Color(1f, 0.6f, 0.12f), new Color(0.85f, 0.12f, 0.1f));
 
     /// <summary>The opponents' missile: darker, with a hot red nose, so it reads as the threat.</summary>
     public static Mesh Missile => missile ??= Rocket(0.2f, 1.4f, new Color(0.3f, 0.32f, 0.36f), new Color(1f, 0.15f, 0.1f));
@@ -57,8 +57,8 @@ public static class RocketLooks
         flame.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         flame.AddComponent(new ParticleSystem
         {
-            MaxParticles = 40, EmissionRate = 80f, StartLifetime = new(0.06f, 0.14f), StartSpeed = new(4f, 7f),
-            StartSize = new(0.3f, 0.5f), EndSizeMultiplier = 0.2f, StartColor = new Color(1f, 0.85f, 0.4f),
+            MaxParticles = 50, EmissionRate = 110f, StartLifetime = new(0.08f, 0.16f), StartSpeed = new(5f, 8f),
+            StartSize = new(0.55f, 0.85f), EndSizeMultiplier = 0.25f, StartColor = new Color(1f, 0.85f, 0.4f),
             ColorOverLifetime = new[] { Color.White, new Color(1f, 0.55f, 0.1f, 0.8f), new Color(1f, 0.2f, 0.05f, 0f) },
             ConeAngle = 6f, ShapeRadius = 0.05f, WorldSpace = false, Additive = true,
         });
@@ -67,8 +67,8 @@ public static class RocketLooks
         smoke.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         smoke.AddComponent(new ParticleSystem
         {
-            MaxParticles = 160, EmissionRate = 70f, StartLifetime = new(1.2f, 1.9f), StartSpeed = new(0.3f, 1f),
-            StartSize = new(0.35f, 0.55f), EndSizeMultiplier = 4f, StartColor = new Color(0.82f, 0.82f, 0.84f, 0.75f),
+            MaxParticles = 220, EmissionRate = 110f, StartLifetime = new(1.2f, 1.9f), StartSpeed = new(0.3f, 1f),
+            StartSize = new(0.5f, 0.75f), EndSizeMultiplier = 4f, StartColor = new Color(0.82f, 0.82f, 0.84f, 0.75f),
             StartColorAlt = new Color(0.6f, 0.6f, 0.62f, 0.65f),
             ColorOverLifetime = new[] { new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0.5f), new Color(1f, 1f, 1f, 0f) },
             GravityModifier = -0.03f, Drag = 1.2f, ConeAngle = 12f, ShapeRadius = 0.1f,

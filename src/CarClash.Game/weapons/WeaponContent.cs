@@ -24,8 +24,8 @@ public static class WeaponContent
     {
         if (registered) return;
         registered = true;
-        Resources.Register(RocketBlastPath, () => RocketBlast.Build("RocketBlast", 1f));
-        Resources.Register(MissileBlastPath, () => RocketBlast.Build("MissileBlast", 0.7f));
+        Resources.Register(RocketBlastPath, () => RocketBlast.Build("RocketBlast", 1f, 5000f));
+        Resources.Register(MissileBlastPath, () => RocketBlast.Build("MissileBlast", 0.7f, 1800f));
         Resources.Register(PlayerRocketPath, BuildPlayerRocket);
         Resources.Register(MissilePath, BuildMissile);
         CarTemplates.PlayerDecorators.Add(EquipPlayer);
@@ -33,7 +33,7 @@ public static class WeaponContent
 
     static GameObject BuildPlayerRocket()
     {
-        var go = Projectile("PlayerRocket", RocketLooks.PlayerRocket, rocketController.MassFor(rocketController.Speed), 0.9f);
+        var go = Projectile("PlayerRocket", RocketLooks.PlayerRocket, rocketController.MassFor(rocketController.Speed), 1.2f);
         go.AddComponent(new rocketController { explosion = Resources.Load(RocketBlastPath) });
         return go;
     }
