@@ -124,7 +124,8 @@ public sealed class ThreatCue : Behaviour
     static void Place(Arrow a, Camera cam, Vector3 world)
     {
         float w = Screen.Width, h = Screen.Height;
-        float inset = EdgeArrows.EdgeInset * h / 720f;
+        // inside the opponents' edge arrows, so the two never sit on each other
+        float inset = 2.2f * EdgeArrows.EdgeInset * h / 720f;
         var centre = new Vector2(w / 2f, h / 2f);
         var p = cam.WorldToScreenPoint(world);
         var local = Vector3.Transform(world, cam.ViewMatrix);
