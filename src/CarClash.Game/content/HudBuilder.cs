@@ -124,6 +124,7 @@ public static class HudBuilder
         edge.EffectColor = HudColors.Shield with { A = 0.7f };
         edge.EffectDistance = new Vector2(10f, 10f);
         hud.ShieldEffect2D = shield.GameObject;
+        hud.SheildActiveSound = RocketLooks.ShieldClip;
         shield.GameObject.SetActive(false);
     }
 

@@ -10,13 +10,19 @@ namespace CarClash.Game;
 public static class RocketLooks
 {
     static Mesh? playerRocket, missile, pod;
-    static AudioClip? launch, blast;
+    static AudioClip? launch, blast, shieldUp;
 
     public static AudioClip LaunchClip => launch ??= Synth.ToClip("RocketLaunch", Synth.Mix(
         Synth.LowPass(Synth.Noise(0.9f, 0.9f, new Envelope(0.01f, 0.3f, 0.4f, 0.5f), seed: 21), 1800f),
         Synth.Sweep(Waveform.Saw, 180f, 620f, 0.55f, 0.25f, new Envelope(0.01f, 0.2f, 0.5f, 0.3f))));
 
     public static AudioClip BlastClip => blast ??= Synth.Explosion(seed: 13);
+
+    /// <summary>The shield going up: a bright rising shimmer.</summary>
+    public static AudioClip ShieldClip => shieldUp ??= Synth.ToClip("ShieldUp", Synth.Mix(
+        Synth.Sweep(Waveform.Sine, 320f, 1250f, 0.55f, 0.4f, new Envelope(0.02f, 0.2f, 0.6f, 0.3f)),
+        Synth.Sweep(Waveform.Triangle, 640f, 2500f, 0.55f, 0.15f, new Envelope(0.02f, 0.2f, 0.5f, 0.3f)),
+        Synth.HighPass(Synth.Noise(0.4f, 0.12f, new Envelope(0.05f, 0.1f, 0.5f, 0.25f), seed: 31), 4000f)));
 
     /// <summary>An orange rocket with a red nose and fins, 1.6 m long.</summary>
     public static Mesh PlayerRocket => playerRocket ??= Rocket(0.24f, 1.7f, new Color(1f, 0.6f, 0.12f), new Color(0.85f, 0.12f, 0.1f));

@@ -116,4 +116,26 @@ public sealed class RocketTests
         Assert.True(m.Host.RunUntil(() => m.Host.Find<GamePlayHud>() is { } next && next != m.Hud && next.totalRockets == 2 + reward.value, 3f),
             "the next match did not start with the stock and the reward");
     }
+
+    [Fact]
+    public void A_flat_rocket_crosses_at_its_speed_mirrored_when_it_flies_left_and_leaves_its_trail_to_fade_when_it_ends()
+    {
+        using var world = new CombatWorld();
+        var go = new GameObject("FlatRocket");
+        var trail = new GameObject("Trail", go.Transform);
+        var smoke = trail.AddComponent(new ParticleSystem());
+        go.AddComponent(new RocketScript { velX = -5f, velY = 1f, lifeTime = 2f });
+        world.Frames(1);
+        Assert.Equal(-1f, go.Transform.LocalScale.X);
+        world.Seconds(1f);
+        Assert.Equal(-5f, go.Transform.Position.X, 0);
+        Assert.Equal(1f, go.Transform.Position.Y, 0);
+        world.Seconds(1.1f);
+        Assert.True(go.IsDestroyed);
+        Assert.False(trail.IsDestroyed, "the trail went with the rocket");
+        Assert.Null(trail.Transform.Parent);
+        Assert.False(smoke.IsEmitting);
+        world.Seconds(3.1f);
+        Assert.True(trail.IsDestroyed);
+    }
 }
