@@ -64,4 +64,41 @@ public sealed class ShieldTests
         Assert.True(m.Hud.ShieldButton.ActiveSelf);
         Assert.True(m.Power.shieldEffect!.ActiveSelf);
     }
+
+    static void Press(RocketMatch m, string how, bool rocket)
+    {
+        switch (how)
+        {
+            case "click":
+                Assert.True(Ui.ClickByName(rocket ? "RocketButton" : "ShieldButton", out var why), why);
+                m.Host.Frame();
+                break;
+            default:
+                var b = rocket ? GamepadButton.North : GamepadButton.East;
+                Input.Pending.PadButtons.Add(b);
+                m.Host.Frame();
+                Input.Pending.PadButtons.Remove(b);
+                m.Host.Frame();
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("pad")]
+    public void The_rocket_and_shield_buttons_answer_a_click_and_the_pad_but_not_while_paused(string how)
+    {
+        using var m = new RocketMatch(1, (PrefStrings.Rockets, 2), (PrefStrings.Shields, 1));
+        Press(m, how, rocket: true);
+        Assert.NotNull(m.Host.Find<rocketController>());
+        Assert.Equal(1, m.Hud.totalRockets);
+        Press(m, how, rocket: false);
+        Assert.True(m.Power.IsSheildActive);
+
+        m.Hud.OnPausePressed();
+        m.Host.Frame();
+        if (how == "pad") Press(m, how, rocket: true);
+        m.Host.Tap(Key.R);
+        Assert.Equal(1, m.Hud.totalRockets);
+    }
 }
