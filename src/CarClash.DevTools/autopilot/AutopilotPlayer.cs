@@ -12,6 +12,7 @@ public sealed class AutopilotPlayer : Behaviour
     public LevelLoader? loader;
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
+    public AutopilotWeapons? weapons;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -36,6 +37,8 @@ public sealed class AutopilotPlayer : Behaviour
         }
         if (hunter == null && car.ActiveInHierarchy)
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+        if (weapons == null && car.ActiveInHierarchy)
+            weapons = car.GetComponent<AutopilotWeapons>() ?? car.AddComponent(new AutopilotWeapons { hud = hud });
     }
 
     void Finish()

@@ -61,6 +61,8 @@ public static class HudBuilder
         root.AddComponent(hud);
         root.AddComponent(new CarReset { hud = hud });
         root.AddComponent<EdgeArrows>();
+        root.AddComponent<ThreatCue>();
+        root.AddComponent<WeaponKeys>();
         return hud;
     }
 
@@ -122,6 +124,7 @@ public static class HudBuilder
         edge.EffectColor = HudColors.Shield with { A = 0.7f };
         edge.EffectDistance = new Vector2(10f, 10f);
         hud.ShieldEffect2D = shield.GameObject;
+        hud.SheildActiveSound = RocketLooks.ShieldClip;
         shield.GameObject.SetActive(false);
     }
 
@@ -145,6 +148,8 @@ public static class HudBuilder
         var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, KeyHint(GameAction.Shield), new Vector2(-Margin - 124f, -Margin), out hud.shieldCountText);
         hud.RocketButton = rocket.GameObject;
         hud.ShieldButton = shield.GameObject;
+        rocket.OnClick.AddListener(hud.FireRocket);
+        shield.OnClick.AddListener(hud.ShieldActiveButton);
         hud.TutorialControllButtons = new[] { rocket, shield };
 
         var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), hud.RepawnPlayer, primary: false);

@@ -38,8 +38,14 @@ public sealed partial class ArenaBuilder
                 Misc.Health = go;
                 go.AddComponent(new healthactive { power_sound = PickupSound() });
                 break;
-            case "Shield": Misc.Shield = go; break;
-            default: Misc.Rocket = go; break;
+            case "Shield":
+                Misc.Shield = go;
+                go.AddComponent(new shield3D { sound = PickupSound() });
+                break;
+            default:
+                Misc.Rocket = go;
+                go.AddComponent(new Rocket3D { sound = PickupSound() });
+                break;
         }
         return go;
     }

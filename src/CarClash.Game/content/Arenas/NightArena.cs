@@ -98,6 +98,7 @@ public static class NightArena
         b.Pickup("Health", new Vector3(0f, 0f, -58f));
         b.Pickup("Shield", new Vector3(64f, 0f, -24f));
         b.Pickup("Rocket", new Vector3(-64f, 0f, 18f));
+        b.PickupRotation(new Vector3(0f, 0f, 58f), new Vector3(-64f, 0f, 24f), new Vector3(64f, 0f, -18f));
         // off the middle: the south jump stands across the line to the centre
         b.StartPoints(new Vector2(24f, -100f), new Vector2(-44f, -100f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(4);

@@ -90,6 +90,7 @@ public static class RailBadlandArena
         b.Pickup("Health", new Vector3(0f, 0f, 21f));
         b.Pickup("Shield", new Vector3(0f, 0f, 128f));
         b.Pickup("Rocket", new Vector3(0f, 0f, -87f));
+        b.PickupRotation(new Vector3(0f, 0f, -21f), new Vector3(0f, 0f, -128f), new Vector3(0f, 0f, 87f));
         b.StartPoints(new Vector2(0f, -156f), new Vector2(28f, -156f), new Vector2(0f, 0f));
         var l = ArenaTemplates.LookOf(3);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);

@@ -49,6 +49,7 @@ public static class DerbyLevels
         var wave2 = new GameObject("Wave_2", root.Transform);
         var second = Cars(wave2.Transform, row.Wave2, i => new Vector3(-12f + 8f * i, Floor + 0.6f, 120f), active: false, health);
         task.carsWave2 = second;
+        MissileLaunchers.Fit(number - 1, first, second);
 
         // the garage scene: a camera on the station doors, and floodlit banners for two of the rotations
         var cut = new GameObject("StationCutScene", root.Transform);

@@ -1,0 +1,141 @@
+using System.Numerics;
+using CarClash.Engine;
+using Xunit;
+
+namespace CarClash.Game.Tests.Rockets;
+
+public sealed class RocketTests
+{
+    static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
+
+    // the player at its start facing the arena centre; returns the direction and the start
+    static (Vector3 at, Vector3 ahead) Lane(RocketMatch m)
+    {
+        var ahead = Flat(m.Player.Transform.Forward);
+        var at = RocketMatch.Floor(m.Player.Transform.Position.X, m.Player.Transform.Position.Z);
+        RocketMatch.Place(m.Player, at, ahead);
+        return (at, ahead);
+    }
+
+    [Fact]
+    public void A_rocket_fired_with_R_flies_straight_ahead_and_its_hit_takes_50_from_the_opponent_with_a_number_a_blast_and_a_push()
+    {
+        using var m = new RocketMatch(1, (PrefStrings.Rockets, 1));
+        var (at, ahead) = Lane(m);
+        var target = m.Opponent(at + ahead * 32f, Vector3.Cross(ahead, Vector3.UnitY));
+        m.Host.Advance(0.5f);
+        Assert.False(Physics.Raycast(at + Vector3.UnitY, ahead, out var block, 26f, Physics.DefaultRaycastLayers, m.Player.GetComponent<Rigidbody>(), QueryTriggerInteraction.Ignore),
+            $"the lane is blocked by {block.Collider?.Name}");
+        var health = target.GetComponent<HealthScript>()!;
+        float before = health.currentHealth;
+        var body = target.GetComponent<Rigidbody>()!;
+
+        m.Host.Tap(Key.R);
+        var rocket = m.Host.Find<rocketController>();
+        Assert.NotNull(rocket);
+        Assert.Equal(0, m.Hud.totalRockets);
+        Assert.Equal("0", m.Hud.rocketCountText!.Value);
+        Assert.False(m.Hud.RocketButton!.ActiveSelf, "the last rocket leaves the button up");
+        m.Host.Advance(0.06f);
+        var v = rocket!.GetComponent<Rigidbody>()!.Velocity;
+        Assert.True(Vector3.Dot(v, ahead) > 0.97f * v.Length() && v.Length() > 60f, $"the rocket flies at {v}, not straight ahead");
+        Assert.NotNull(rocket.Transform.Find("Smoke"));
+
+        Assert.True(m.Host.RunUntil(() => rocket.IsDestroyed, 2f), "the rocket never struck");
+        Assert.Equal(before - rocketController.Damage, health.currentHealth, 3);
+        Assert.Contains(m.Loader.damageTextObjs, t => t.GameObject.ActiveSelf && t.text?.Value == DamageManager.DamageNumber(50f));
+        var blast = m.Host.Find<RocketBlast>();
+        Assert.NotNull(blast);
+        Assert.True(Vector3.Distance(blast!.Transform.Position, target.Transform.Position) < 4f, "the blast is not where the rocket struck");
+        m.Host.Frames(3);
+        Assert.True(body.Velocity.Length() > 1f, $"the blast did not push the car it struck: {body.Velocity}");
+        Assert.True(RenderSettings.AmbientColor.R > 0f);
+    }
+
+    [Fact]
+    public void A_rocket_into_a_wall_or_a_team_mate_explodes_and_hurts_nobody()
+    {
+        using var m = new RocketMatch(1, (PrefStrings.Rockets, 3));
+        var (at, ahead) = Lane(m);
+        // a car tagged as the player's team-mate in the lane
+        var mate = m.Opponent(at + ahead * 25f, Vector3.Cross(ahead, Vector3.UnitY));
+        mate.Tag = "AIPlayerCharacter";
+        m.Host.Advance(0.3f);
+        var health = mate.GetComponent<HealthScript>()!;
+        float before = health.currentHealth;
+        m.Hud.FireRocket();
+        m.Host.Frame();
+        var rocket = m.Host.Find<rocketController>()!;
+        Assert.True(m.Host.RunUntil(() => rocket.IsDestroyed, 2f));
+        Assert.Equal(before, health.currentHealth);
+        Assert.Equal(2, m.Hud.totalRockets);
+        Assert.True(m.Hud.RocketButton!.ActiveSelf);
+
+        // turned round to the arena wall: it flies until it meets it and blasts there
+        RocketMatch.Place(m.Player, at, -ahead);
+        m.Host.Advance(0.3f);
+        float playerBefore = m.Health.currentHealth;
+        m.Hud.FireRocket();
+        m.Host.Frame();
+        var second = m.Host.Find<rocketController>()!;
+        Assert.True(m.Host.RunUntil(() => second.IsDestroyed, 4f), "the rocket flew through the wall");
+        Assert.Equal(playerBefore, m.Health.currentHealth);
+    }
+
+    [Fact]
+    public void A_rocket_pick_up_adds_one_and_shows_the_button_again()
+    {
+        using var m = new RocketMatch(6, (PrefStrings.Rockets, 0));
+        Assert.False(m.Hud.RocketButton!.ActiveSelf);
+        var pickup = m.Loader.envMiscEnabler!.Rocket!;
+        Assert.True(pickup.ActiveSelf, "level 7 has its rocket pick-up out");
+        var flash = m.Power.rocketEffect!;
+        RocketMatch.Place(m.Player, RocketMatch.Floor(pickup.Transform.Position.X, pickup.Transform.Position.Z), Vector3.UnitZ);
+        Assert.True(m.Host.RunUntil(() => !pickup.ActiveSelf, 1f), "driving into the pick-up did not collect it");
+        Assert.Equal(1, m.Hud.totalRockets);
+        Assert.Equal("1", m.Hud.rocketCountText!.Value);
+        Assert.True(m.Hud.RocketButton.ActiveSelf);
+        Assert.True(flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_rocket_stock_left_at_the_end_of_a_won_match_is_stored_and_the_level_reward_adds_to_it()
+    {
+        // level index 0 rewards rockets
+        var reward = RewardTable.Derby()[0];
+        Assert.Equal(GamePlayHud.RewardType.Rockets, reward.rewardType);
+        using var m = new RocketMatch(0, (PrefStrings.Rockets, 3), (PrefStrings.RateUs, 1));
+        m.Hud.FireRocket();
+        m.Host.Frame();
+        m.Hud.ShowLevelCompleteDialog();
+        Assert.True(m.Host.RunUntil(() => m.Hud.rewardAvail, 20f), "no reward was shown");
+        Assert.Equal(2 + reward.value, Prefs.GetInt(PrefStrings.Rockets));
+        m.Hud.ShowLevelWinPanelAfterPartsShow();
+        Assert.Equal(2 + reward.value, Prefs.GetInt(PrefStrings.Rockets));
+        m.Hud.OnNextPressed();
+        Assert.True(m.Host.RunUntil(() => m.Host.Find<GamePlayHud>() is { } next && next != m.Hud && next.totalRockets == 2 + reward.value, 3f),
+            "the next match did not start with the stock and the reward");
+    }
+
+    [Fact]
+    public void A_flat_rocket_crosses_at_its_speed_mirrored_when_it_flies_left_and_leaves_its_trail_to_fade_when_it_ends()
+    {
+        using var world = new CombatWorld();
+        var go = new GameObject("FlatRocket");
+        var trail = new GameObject("Trail", go.Transform);
+        var smoke = trail.AddComponent(new ParticleSystem());
+        go.AddComponent(new RocketScript { velX = -5f, velY = 1f, lifeTime = 2f });
+        world.Frames(1);
+        Assert.Equal(-1f, go.Transform.LocalScale.X);
+        world.Seconds(1f);
+        Assert.Equal(-5f, go.Transform.Position.X, 0);
+        Assert.Equal(1f, go.Transform.Position.Y, 0);
+        world.Seconds(1.1f);
+        Assert.True(go.IsDestroyed);
+        Assert.False(trail.IsDestroyed, "the trail went with the rocket");
+        Assert.Null(trail.Transform.Parent);
+        Assert.False(smoke.IsEmitting);
+        world.Seconds(3.1f);
+        Assert.True(trail.IsDestroyed);
+    }
+}
