@@ -35,13 +35,17 @@ public sealed class AutopilotPlayer : Behaviour
             return;
         }
         if (hunter == null && car.ActiveInHierarchy)
+        {
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+            car.AddComponent(new AutopilotGunner { hud = hud });
+        }
     }
 
     void Finish()
     {
         finished = true;
         if (hunter == null) return;
+        if (hunter.GetComponent<AutopilotGunner>() is { } gunner) gunner.Enabled = false;
         hunter.Enabled = false;
         if (hunter.vehicleController is { } vc)
         {

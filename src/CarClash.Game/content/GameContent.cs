@@ -12,6 +12,7 @@ public static class GameContent
         Scenes.Register();
         ArenaTemplates.RegisterAll();
         CarCombatFitter.Register();
+        GunFitter.Register();
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();

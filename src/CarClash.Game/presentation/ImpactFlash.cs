@@ -26,6 +26,13 @@ public sealed class ImpactFlash : Behaviour
 
     protected override void OnEnable() => age = 0f;
 
+    /// <summary>Lights it again from the start (a gun's next round).</summary>
+    public void Restart()
+    {
+        age = 0f;
+        Apply(0f);
+    }
+
     protected override void Update()
     {
         age += Time.DeltaTime;

@@ -10,6 +10,9 @@ public sealed class GunTracer : Behaviour
     public float Width = 0.07f;
     public float Seconds = 0.07f;
 
+    /// <summary>The muzzle's glow, lit with each streak.</summary>
+    public ImpactFlash? flash;
+
     GameObject? streak;
     MeshRenderer? look;
     float shownAt = float.NegativeInfinity;
@@ -52,6 +55,7 @@ public sealed class GunTracer : Behaviour
         streak.Transform.Rotation = Quat.LookRotation(d / length);
         streak.Transform.LocalScale = new Vector3(Width, Width, length);
         streak.SetActive(true);
+        flash?.Restart();
         shownAt = Time.GameTime;
     }
 

@@ -72,7 +72,13 @@ public sealed class ShootController : Behaviour, IShootController
 
     protected override void OnDisable()
     {
-        GunObjectForDisable?.SetActive(false);
+        if (GunObjectForDisable != null && !GunObjectForDisable.IsDestroyed) GunObjectForDisable.SetActive(false);
+    }
+
+    // switched back on (the second wave after its garage scene): its gun shows again
+    protected override void OnEnable()
+    {
+        if (GunObjectForDisable != null && GunObjectForDisable != GameObject) GunObjectForDisable.SetActive(true);
     }
 
     public void Shooting_Button_Down() => isTargeted = true;
