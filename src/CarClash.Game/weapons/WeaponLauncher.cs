@@ -58,6 +58,9 @@ public sealed partial class WeaponLauncher : Weapon
     public Vector3 crosshairPos;
     public int currentOuter;
 
+    /// <summary>Shots fired since the match began (each may carry several projectiles).</summary>
+    public int Shots { get; private set; }
+
     // the projectile's tag, learnt from the first one fired: the aiming ray looks through our own shots
     string? missileTag;
     // the best lock candidate of this frame while the lock is not yet taken, for the lock-on mark
@@ -195,6 +198,7 @@ public sealed partial class WeaponLauncher : Weapon
         nextFireTime = now;
         torqueTemp = TorqueSpeedAxis;
         Ammo--;
+        Shots++;
 
         var origin = Transform;
         if (MissileOuter.Length > 0)
