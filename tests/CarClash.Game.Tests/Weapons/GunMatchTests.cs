@@ -32,6 +32,9 @@ public sealed class GunMatchTests
         host.Frame();
 
         Assert.InRange(gun.ShotsFired, 2, 3);
+        var launcher = car.GetComponentInChildren<WeaponLauncher>()!;
+        Assert.True(launcher.Shots >= 5, $"the launcher's burst: {launcher.Shots} rounds, canShoot {launcher.canShoot}, active {launcher.OnActive}");
+        Assert.Equal((30 - launcher.Shots).ToString(), hud.fireAmmoText!.Value);
         Assert.Same(target.GameObject, DamageBase.HitObject(gun.LastHit!.Value.Collider));
         // the hitscan rounds, and the launcher's own rounds on top
         Assert.True(before - target.currentHealth >= gun.ShotsFired * gun.damahevalue - 0.01f, $"health {before} -> {target.currentHealth}");
