@@ -15,7 +15,7 @@ public static class GunEffects
         StartColor = new Color(1f, 0.95f, 0.7f),
         ColorOverLifetime = new[] { Color.White, new Color(1f, 0.7f, 0.2f, 1f), new Color(1f, 0.35f, 0.05f, 0f) },
         GravityModifier = 1.2f, ConeAngle = 50f, Additive = true,
-    }, new Color(1f, 0.85f, 0.45f, 0.9f), 0.5f));
+    }, new Color(1f, 0.6f, 0.15f, 0.55f), 0.22f));
 
     public static readonly Template ConcreteDust = new("Effects/ConcreteDust", () => Burst("ConcreteDust", new ParticleSystem
     {
@@ -41,7 +41,6 @@ public static class GunEffects
     {
         var go = new GameObject("MuzzleFlash");
         GameEffects.MuzzleFlash(go).Play();
-        go.AddComponent(new ImpactFlash { Peak = new Color(1f, 0.9f, 0.5f, 0.8f), Radius = 0.45f, Seconds = 0.06f });
         return go;
     });
 

@@ -122,7 +122,7 @@ public static class GunFitter
         turret.AddComponent(new MeshRenderer(TurretMesh(), new Material(Color.White, "Gun")));
         muzzle = new GameObject("Muzzle", turret.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.18f, 1.15f);
-        var glow = muzzle.AddComponent(new ImpactFlash { Peak = new Color(1f, 0.85f, 0.45f, 0.85f), Radius = 0.5f, Seconds = 0.06f });
+        var glow = muzzle.AddComponent(new ImpactFlash { Peak = new Color(1f, 0.7f, 0.25f, 0.75f), Radius = 0.3f, Seconds = 0.06f });
         tracer = gun.AddComponent(new GunTracer { flash = glow });
         return gun;
     }
