@@ -24,6 +24,10 @@ public sealed class GunMatchTests
         host.Advance(GamePlayHud.GunArmSeconds); // the launcher is armed a few seconds in; aimed meanwhile
         Assert.Equal(0, gun.ShotsFired); // sighted, but without the trigger there is no permission
         Assert.Same(target.GameObject, gun.selectedTarget);
+        var launcher = car.GetComponentInChildren<WeaponLauncher>()!;
+        Assert.True(launcher.CrosshairShown, "the crosshair is on screen");
+        Assert.Same(target.GameObject, launcher.target);
+        Assert.True(launcher.LockMarkShown, "the locked target is marked");
 
         float before = target.currentHealth;
         host.Hold(Key.F);
@@ -32,7 +36,6 @@ public sealed class GunMatchTests
         host.Frame();
 
         Assert.InRange(gun.ShotsFired, 2, 3);
-        var launcher = car.GetComponentInChildren<WeaponLauncher>()!;
         Assert.True(launcher.Shots >= 5, $"the launcher's burst: {launcher.Shots} rounds, canShoot {launcher.canShoot}, active {launcher.OnActive}");
         Assert.Equal((30 - launcher.Shots).ToString(), hud.fireAmmoText!.Value);
         Assert.Same(target.GameObject, DamageBase.HitObject(gun.LastHit!.Value.Collider));
@@ -106,6 +109,28 @@ public sealed class GunMatchTests
         int shots = npc.ShotsFired;
         host.Advance(1f);
         Assert.Equal(shots, npc.ShotsFired);
+    }
+
+    [Fact]
+    public void The_second_waves_guns_are_off_in_the_garage_scene_and_on_again_when_the_cars_come_out()
+    {
+        var (host, _, _) = GunMatch.Start();
+        using var __ = host;
+        var task = host.Find<LevelLoader>()!.levelBaseTask!;
+        var guns = task.carsWave2.Select(c => c.GetComponentInChildren<ShootController>(true)!).ToArray();
+        Assert.NotEmpty(guns);
+        Assert.All(guns, g => Assert.True(g.IsThisNPC));
+        // the first wave is down (kept down until the task has counted it)
+        Assert.True(host.RunUntil(() =>
+        {
+            Constant.EnemyTaskLevelBase = 0;
+            return task.WaveIndex == 1;
+        }, 5f), "the second wave never started");
+        host.Advance(LevelBaseTask.GarageSceneDelay + 0.5f);
+        Assert.All(guns, g => Assert.False(g.Enabled));
+        host.Advance(8f);
+        Assert.All(guns, g => Assert.True(g.IsActiveAndEnabled));
+        Assert.All(guns, g => Assert.True(g.GunObjectForDisable!.ActiveInHierarchy, "the gun shows again"));
     }
 
     [Fact]
