@@ -25,6 +25,8 @@ public sealed class Damage : DamageBase
     bool done;
     readonly List<Collider> near = new();
     readonly HashSet<object> struck = new();
+    // pairs this round told the physics to ignore, handed back when it is gone so the set does not grow all match
+    readonly List<(Collider, Collider)> ignored = new();
 
     public override void Initialize()
     {
@@ -34,7 +36,17 @@ public sealed class Damage : DamageBase
         var own = GetComponentsInChildren<Collider>(true);
         foreach (var theirs in Owner.Transform.Root.GameObject.GetComponentsInChildren<Collider>(true))
             foreach (var mine in own)
+            {
                 Physics.IgnoreCollision(mine, theirs);
+                ignored.Add((mine, theirs));
+            }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (mine, theirs) in ignored)
+            if (!theirs.IsDestroyed) Physics.IgnoreCollision(mine, theirs, false);
+        ignored.Clear();
     }
 
     protected override void OnCollisionEnter(Collision collision) => Contact(collision.Collider);
