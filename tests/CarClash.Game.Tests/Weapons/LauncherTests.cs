@@ -154,6 +154,29 @@ public sealed class LauncherTests
         Assert.True(charge.IsDestroyed);
     }
 
+    [Fact]
+    public void A_blast_pushes_the_bodies_around_it_and_a_burst_throws_its_fragments_for_their_lifetime()
+    {
+        using var world = new CombatWorld(mode: 0, level: 3);
+        var near = Target(new Vector3(0f, 0f, 5f));
+        var far = Target(new Vector3(0f, 0f, 40f));
+        world.Frames(1);
+        var blast = Component.Instantiate(GunEffects.Blast, new Vector3(0f, Floor + 1f, 0f), Quaternion.Identity);
+        world.Frames(2);
+        Assert.True(near.GetComponent<Rigidbody>()!.Velocity.Z > 0.5f, "the near car is thrown away from the blast");
+        Assert.Equal(Vector3.Zero, far.GetComponent<Rigidbody>()!.Velocity);
+        Assert.NotNull(blast.GetComponent<AudioSource>());
+
+        var piece = new Template("Test/Piece", () => new GameObject("Piece"));
+        new GameObject("Burst").AddComponent(new ExplosionObject { FragmentTemplate = piece, Num = 5, Scale = 2, LifeTimeObject = 0.5f });
+        world.Frames(1);
+        var pieces = Component.FindObjectsOfType<Transform>().Where(t => t.Name == "Piece").ToArray();
+        Assert.Equal(5, pieces.Length);
+        Assert.All(pieces, p => Assert.Equal(new Vector3(2f), p.LocalScale));
+        world.Seconds(0.6f);
+        Assert.All(pieces, p => Assert.True(p.GameObject.IsDestroyed));
+    }
+
     [Theory]
     [InlineData(3, 1, 1)]
     [InlineData(3, -1, 2)]
