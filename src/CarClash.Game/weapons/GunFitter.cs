@@ -28,6 +28,8 @@ public static class GunFitter
 
     public static void ArmPlayer(GameObject car)
     {
+        // what follows the player (weapon mounts, seeking missiles) reports here, for the warning cues
+        car.AddComponent<WeaponAlarm>();
         var gun = Gun(car, out var muzzle, out var turret, out var tracer);
         if (gun == null) return;
         var shooter = Shooter(gun, muzzle!, turret!, tracer!, PlayerRoundDamage, npc: false);

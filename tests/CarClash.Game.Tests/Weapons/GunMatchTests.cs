@@ -15,6 +15,7 @@ public sealed class GunMatchTests
         var gun = Assert.IsType<ShootController>(hud.fire);
         Assert.True(gun.GameObject.ActiveInHierarchy, "the gun level shows the gun");
         Assert.True(hud.FireButton!.GameObject.ActiveSelf, "the fire button shows on a gun level");
+        Assert.NotNull(car.GetComponent<WeaponAlarm>());
         Assert.Equal("F", hud.FireButton.GetComponentsInChildren<Text>(true).Single(t => t.Name == "FireButtonKey").Value);
 
         var target = GunMatch.Opponents()[0];
