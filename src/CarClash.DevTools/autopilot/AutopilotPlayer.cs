@@ -36,7 +36,10 @@ public sealed class AutopilotPlayer : Behaviour
             return;
         }
         if (hunter == null && car.ActiveInHierarchy)
+        {
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+            car.AddComponent(new AutopilotGunner { hud = hud });
+        }
         if (weapons == null && car.ActiveInHierarchy)
             weapons = car.GetComponent<AutopilotWeapons>() ?? car.AddComponent(new AutopilotWeapons { hud = hud });
     }
@@ -45,6 +48,7 @@ public sealed class AutopilotPlayer : Behaviour
     {
         finished = true;
         if (hunter == null) return;
+        if (hunter.GetComponent<AutopilotGunner>() is { } gunner) gunner.Enabled = false;
         hunter.Enabled = false;
         if (hunter.vehicleController is { } vc)
         {

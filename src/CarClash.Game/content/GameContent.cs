@@ -13,6 +13,7 @@ public static class GameContent
         ArenaTemplates.RegisterAll();
         CarCombatFitter.Register();
         WeaponContent.Register();
+        GunFitter.Register();
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();

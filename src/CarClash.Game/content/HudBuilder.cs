@@ -151,6 +151,11 @@ public static class HudBuilder
         rocket.OnClick.AddListener(hud.FireRocket);
         shield.OnClick.AddListener(hud.ShieldActiveButton);
         hud.TutorialControllButtons = new[] { rocket, shield };
+        var gun = WeaponButton(controls.Transform, "FireButton", HudIcons.Guns[0], WeaponMarks.Gun, KeyHint(GameAction.Fire), new Vector2(-Margin - 248f, -Margin), out hud.fireAmmoText);
+        gun.OnPointerDown.AddListener(hud.Gun_Fire_Down);
+        gun.OnClick.AddListener(hud.Gun_Fire_Up);
+        hud.FireButton = gun;
+        gun.GameObject.SetActive(false);
 
         var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), hud.RepawnPlayer, primary: false);
         respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -150f));

@@ -181,6 +181,7 @@ public sealed partial class GamePlayHud : Behaviour
         if (levelLoader?.GetPlayer() is { } car) Player = car;
         fire = Player?.GetComponentInChildren<IShootController>(true) ?? NoGun.Instance;
         fire.GunInit();
+        StartCoroutine(InitPlayerGun());
 
         analytics.LevelStart(Mode + 1, SelectedLevel + 1);
         PointSpeedLabel();
@@ -207,6 +208,7 @@ public sealed partial class GamePlayHud : Behaviour
         waitTime += Time.DeltaTime;
 
         RewardAnimationStep();
+        GunStep();
         CountMatchTime();
 
         if (modeType == ModeType.TrainVsCar && waitTime2 > 1f && countDownStart)

@@ -9,6 +9,12 @@ public interface IShootController
     /// <summary>Readies the gun for the match; called once by the HUD at its start.</summary>
     void GunInit();
 
+    /// <summary>The fire button is pressed: fire even without a target (while the fire permission lasts).</summary>
+    void Shooting_Button_Down() { }
+
+    /// <summary>The fire button is let go.</summary>
+    void Shooting_Button_Up() { }
+
     /// <summary>A disabled gun neither aims nor fires (a behaviour's own enabled flag).</summary>
     bool Enabled { get; set; }
 }

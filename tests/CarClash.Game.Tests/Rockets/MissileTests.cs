@@ -83,6 +83,26 @@ public sealed class MissileTests
     }
 
     [Fact]
+    public void A_launchers_seeking_missile_on_the_player_warns_like_a_rocket_until_it_is_gone()
+    {
+        var (m, _, _, at, ahead) = Range();
+        using var _m = m;
+        var cue = m.Host.Find<ThreatCue>()!;
+        var from = at + ahead * 60f + Vector3.UnitY * 2f;
+        var shot = new GameObject("SeekingMissile");
+        shot.Transform.SetPositionAndRotation(from, Quat.LookRotation(m.Player.Transform.Position - from));
+        var mover = shot.AddComponent(new MoverMissile { Seeker = true, TargetTag = new[] { HealthScript.PlayerTag }, Noise = Vector3.Zero, Speed = 0f, SpeedMax = 0f, LifeTime = 30f });
+        m.Host.Frames(3);
+        Assert.Same(m.Player, mover.Target);
+        Assert.Contains(mover, cue.Tracked);
+        Assert.Single(cue.Arrows);
+        Component.Destroy(shot);
+        m.Host.Frames(2);
+        Assert.Empty(cue.Tracked);
+        Assert.Empty(cue.Arrows);
+    }
+
+    [Fact]
     public void With_missile_warnings_off_a_tracking_missile_shows_no_arrow_and_sounds_no_beep()
     {
         var (m, _, _, at, ahead) = Range();
