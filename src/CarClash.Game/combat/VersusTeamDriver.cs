@@ -45,7 +45,8 @@ public sealed class VersusTeamDriver : Behaviour
         float bestDistance = float.MaxValue;
         foreach (var car in GameObject.FindGameObjectsWithTag(tag))
         {
-            if (car == GameObject || !Alive(car)) continue;
+            // a team mate's body collider carries the tag too: the car is the object with the health
+            if (car == GameObject || car.GetComponent<HealthScript>() == null || !Alive(car)) continue;
             float d = Vector3.DistanceSquared(Transform.Position, car.Transform.Position);
             if (d < bestDistance)
             {
