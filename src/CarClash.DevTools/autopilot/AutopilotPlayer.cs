@@ -35,7 +35,10 @@ public sealed class AutopilotPlayer : Behaviour
             return;
         }
         if (hunter == null && car.ActiveInHierarchy)
+        {
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+            if (hud.modeType == GamePlayHud.ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
+        }
     }
 
     void Finish()
