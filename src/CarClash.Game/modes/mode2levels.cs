@@ -27,6 +27,9 @@ public sealed class mode2levels : Behaviour
     /// <summary>The always-shown hint that the keys skip the intro.</summary>
     public GameObject? skipHint;
 
+    /// <summary>The intro's own screen layer (letterbox, hint, skip button), up while the intro runs.</summary>
+    public GameObject? overlay;
+
     // time stamps of the sequence, in game seconds from the start
     public const float HideHudAt = 0.1f, CamAt = 2.1f, ChuteAt = 11.1f, PlaneAt = 11.8f, RollOutAt = 16.8f, FallAt = 21.8f;
     public const float DescentAt = 22.8f, MainCameraAt = 26.8f, LandedAt = 35.8f, EndAt = 35.9f;
@@ -69,6 +72,7 @@ public sealed class mode2levels : Behaviour
         Invoke(() => skipbutton?.SetActive(false), HideSkipAfter);
         if (StoredValues.ReadInt(PrefStrings.SkipButton) == 1) Invoke(() => skipbutton?.SetActive(true), ShowSkipAfter);
         skipHint?.SetActive(true);
+        overlay?.SetActive(true);
     }
 
     // the player's car and every computer-driven car stand still while the intro plays
@@ -93,6 +97,7 @@ public sealed class mode2levels : Behaviour
             if (!vc.IsDestroyed) vc.CanControl = true;
         held.Clear();
         skipHint?.SetActive(false);
+        overlay?.SetActive(false);
         Running = false;
     }
 

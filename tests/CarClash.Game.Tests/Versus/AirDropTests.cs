@@ -74,6 +74,7 @@ public sealed class AirDropTests
 
         RunTo(host, t0, 36.5f);
         Assert.False(intro.Running);
+        Assert.False(intro.overlay!.ActiveSelf);
         Assert.All(intro.Enemycars, c => Assert.False(c.ActiveSelf));
         Assert.True(hud.GameObject.ActiveSelf);
         Assert.True(hud.StartText!.ActiveSelf);

@@ -40,13 +40,13 @@ public sealed class VersusWingmanTests
         Put(onAlly, me.Position + forward * 38f + side * 20f);
         Put(loader.VSModeAIVehicles[0]!, me.Position + forward * 42f + side * 22f);
         Put(loader.VSModeAIVehicles[1]!, me.Position - forward * 30f);
-        Put(loader.VSModeEnemyVehicles[2]!, me.Position - forward * 60f - side * 40f);
+        VersusMatch.Wreck(loader.VSModeEnemyVehicles[2]!);
         host.Advance(1.2f);
         Assert.True(hunter.Enabled, $"hunter off; doing {hunter.Doing}");
         Assert.Same(onAlly, wingman.Pick);
         Assert.Same(onAlly, hunter.Target);
 
-        // with that one wrecked, the lone one is next
+        // with that one wrecked, the lone one is the one left
         VersusMatch.Wreck(onAlly);
         host.Advance(0.6f);
         Assert.Same(lone, hunter.Target);

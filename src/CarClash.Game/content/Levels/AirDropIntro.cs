@@ -316,6 +316,7 @@ public static class AirDropIntro
     {
         var canvas = Ui.CreateCanvas(OverlayName, HudBuilder.SortOrder + 5);
         canvas.Transform.SetParent(root);
+        intro.overlay = canvas.GameObject;
         var t = canvas.Transform;
         foreach (var (name, top) in new[] { ("LetterboxTop", true), ("LetterboxBottom", false) })
         {

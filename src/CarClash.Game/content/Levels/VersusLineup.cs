@@ -20,7 +20,7 @@ public sealed class VersusLineup : Behaviour
     public float spacing = 18f;
 
     /// <summary>An ally's start: this far to the side of the player's and this far behind it.</summary>
-    public float allySide = 7f, allyBack = 3f;
+    public float allySide = 5.5f, allyBack = 4f;
 
     public VersusLevelTable.Row? row;
 
@@ -71,11 +71,14 @@ public sealed class VersusLineup : Behaviour
         }
     }
 
-    // behind the start counts as twice as far off
+    // ahead of the start, where the player sees them come, at about the preferred distance
     float Score(Vector3 spot, Vector3 start, Vector3 forward)
     {
-        float off = MathF.Abs(Vector3.Distance(spot, start) - opponentDistance);
-        return Vector3.Dot(spot - start, forward) < 0f ? off * 2f + opponentDistance : off;
+        var to = spot - start;
+        to.Y = 0f;
+        float d = to.Length();
+        float ahead = d > 1e-3f ? Vector3.Dot(to / d, forward) : 0f;
+        return MathF.Abs(d - opponentDistance) + (1f - ahead) * opponentDistance;
     }
 
     static Vector3 Flat(Vector3 v)
