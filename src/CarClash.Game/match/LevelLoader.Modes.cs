@@ -133,6 +133,7 @@ public sealed partial class LevelLoader
         {
             hud.VSModeAICarCount = allies;
             hud.VSModeEnemyCarCount = opponents;
+            VersusScoreboard.Attach(hud, allies, opponents);
         }
     }
 

@@ -42,8 +42,11 @@ public sealed class VersusOutcomeTests
         if (VersusLevelTable.Rows[level].AirDrop) host.Advance(mode2levels.EndAt + 1f);
         var loader = VersusMatch.Loader(host);
         var hud = host.Find<GamePlayHud>()!;
-        for (int i = 0; i < alliesLost; i++) VersusMatch.Wreck(loader.VSModeAIVehicles[i]!);
         var opponents = loader.VSModeEnemyVehicles.Where(o => o != null).ToList();
+        var board = host.Find<VersusScoreboard>()!;
+        host.Frame();
+        Assert.Equal((2, opponents.Count), board.Shown);
+        for (int i = 0; i < alliesLost; i++) VersusMatch.Wreck(loader.VSModeAIVehicles[i]!);
         foreach (var o in opponents.SkipLast(1))
         {
             VersusMatch.Wreck(o!);
@@ -54,6 +57,8 @@ public sealed class VersusOutcomeTests
         // hits on the wrecks report nothing more
         foreach (var o in opponents) VersusMatch.Wreck(o!);
         Assert.True(hud.leveWin);
+        host.Frame();
+        Assert.Equal((2 - alliesLost, 0), board.Shown);
         Assert.True(host.RunUntil(() => hud.LevelCompleteDerby!.ActiveInHierarchy, 20f), "no level-complete panel");
         Assert.Equal(2 - alliesLost, hud.VSModeAICarCount);
         Assert.Equal(coins, Prefs.GetInt(PrefStrings.Coins));

@@ -62,6 +62,29 @@ public sealed class VersusSetupTests
         Assert.All(allies, a => Assert.Equal(row.AllyHealth + level * 5, a!.GetComponent<HealthScript>()!.startingHealth));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Every_team_set_the_garage_sells_takes_the_field_as_the_player_and_two_marked_allies(int set)
+    {
+        var cars = MenuTables.TeamSets[set];
+        using var host = VersusMatch.Open(0, prefs: new (string, object)[]
+        {
+            (PrefStrings.SelectedVSMainCars01, cars[2]), (PrefStrings.SelectedVSMainCars02, cars[0]), (PrefStrings.SelectedVSMainCars03, cars[1]),
+        });
+        var loader = VersusMatch.Loader(host);
+        Assert.Equal(VehicleStats.Player[cars[2]].Name, loader.PlayerCar!.Name);
+        Assert.Equal(new[] { CarTemplates.VersusCars[cars[0]].Name, CarTemplates.VersusCars[cars[1]].Name }, loader.VSModeAIVehicles.Select(a => a!.Name));
+        Assert.All(loader.VSModeAIVehicles, a =>
+        {
+            Assert.True(a!.GetComponent<HealthScript>()!.vsModeFrndSign!.ActiveSelf);
+            Assert.NotNull(a.GetComponent<VersusTeamDriver>());
+        });
+    }
+
     [Fact]
     public void Levels_get_harder_step_by_step_and_the_first_is_gentle()
     {

@@ -28,6 +28,8 @@ public static class AirDropIntro
     static readonly Color Olive = new(0.42f, 0.46f, 0.38f), DarkOlive = new(0.3f, 0.33f, 0.28f), Steel = new(0.55f, 0.57f, 0.6f);
     static readonly Color Stripe = new(0.95f, 0.55f, 0.12f), Glass = new(0.15f, 0.22f, 0.3f), Canopy = new(0.95f, 0.45f, 0.12f), CanopyLight = new(0.98f, 0.92f, 0.85f);
 
+    static AudioClip? engineClip;
+
     public static GameObject Build(Transform level)
     {
         var root = new GameObject("AirDropIntro", level);
@@ -112,6 +114,8 @@ public static class AirDropIntro
         });
         body.Name = "AircraftBody";
         go.AddComponent(new MeshRenderer(body, new Material(Color.White, "Aircraft")));
+        // the drone of four propellers, gone with the aircraft
+        go.AddComponent(new AudioSource { Clip = engineClip ??= Synth.EngineLoop(34f, 1f), Loop = true, Volume = 0.55f, PlayOnAwake = true });
 
         // the cargo bay's floor and the ramp, hinged at the bay's rear edge
         var floor = new GameObject("BayFloor", go.Transform);

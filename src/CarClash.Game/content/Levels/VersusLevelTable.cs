@@ -38,5 +38,5 @@ public static class VersusLevelTable
     };
 
     public static string Objective(Row row) =>
-        $"Team up with your two allies (green markers) and wreck all {row.Enemies.Length} opponent cars. Keep your allies alive for a bigger reward!";
+        $"Team up with your two allies (the diamonds over their cars) and wreck all {row.Enemies.Length} opponent cars. Keep your allies alive for a bigger reward!";
 }
