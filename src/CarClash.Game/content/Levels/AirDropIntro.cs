@@ -186,8 +186,11 @@ public static class AirDropIntro
             strap.Transform.LocalPosition = new Vector3(0f, design.Height * 0.55f, (i - 1.5f) * design.Length * 0.22f);
             strap.AddComponent(new MeshRenderer(Mesh.Box(design.Width + 0.1f, 0.08f, 0.14f), new Material(Stripe, "Strap")));
         }
-        var chute = Chute(go.Transform, CopyChuteSize(design), design.Height + 2.5f);
+        // packed on the roof in the bay, it opens as the car leaves the ramp
+        var chute = Chute(go.Transform, CopyChuteSize(design), 3f);
         chute.Name = mode2levels.CopyChuteName;
+        chute.Transform.LocalPosition = new Vector3(0f, design.Height - 0.6f, 0f);
+        chute.Transform.LocalScale = new Vector3(PackedChute);
         chute.SetActive(false);
         var anim = go.AddComponent(new Animator());
         anim.AddState(new AnimatorState("Hold", 1f, loop: true));
@@ -197,11 +200,14 @@ public static class AirDropIntro
                 .Position(3.6f, new Vector3(0f, -1.5f, -10f), Ease.InSine)
                 .Position(4.4f, new Vector3(0f, -3.4f, -15.5f))
                 .Position(5f, new Vector3(0f, -6f, -19f))
-                .Rotation(0f, Vector3.Zero).Rotation(3.6f, Vector3.Zero).Rotation(4.4f, new Vector3(-18f, 0f, 0f)).Rotation(5f, new Vector3(-30f, 0f, 0f))));
+                .Rotation(0f, Vector3.Zero).Rotation(3.6f, Vector3.Zero).Rotation(4.4f, new Vector3(-18f, 0f, 0f)).Rotation(5f, new Vector3(-30f, 0f, 0f)))
+            .Track(mode2levels.CopyChuteName, k => k.Scale(0f, PackedChute).Scale(4f, PackedChute).Scale(5f, 1f, Ease.OutBack)));
         anim.DefaultState = "Hold";
         go.SetActive(false);
         return go;
     }
+
+    const float PackedChute = 0.22f;
 
     static float CopyChuteSize(CarDesign d) => MathF.Max(3f, d.Length * 0.7f);
 
