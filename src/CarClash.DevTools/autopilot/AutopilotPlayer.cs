@@ -39,6 +39,7 @@ public sealed class AutopilotPlayer : Behaviour
         {
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
             car.AddComponent(new AutopilotGunner { hud = hud });
+            if (hud.modeType == GamePlayHud.ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
         }
         if (weapons == null && car.ActiveInHierarchy)
             weapons = car.GetComponent<AutopilotWeapons>() ?? car.AddComponent(new AutopilotWeapons { hud = hud });

@@ -227,8 +227,9 @@ public class AIVehicleController : Behaviour
         else Navigation();
     }
 
-    // a car after the player, its wait over, goes for it wherever it is
-    bool Hunts() => follow == FollowType.Player && huntAfter >= 0f && drivenFor >= huntAfter && CarDestination == Player;
+    // a car after the player, its wait over, goes for it wherever it is; a versus car for its pick
+    bool Hunts() => huntAfter >= 0f && drivenFor >= huntAfter
+        && (follow == FollowType.Player ? CarDestination == Player : follow is FollowType.Enemy or FollowType.AIPlayerCharacter);
 
     /// <summary>One step of driving at <see cref="CarDestination"/>.</summary>
     public void HitPlayerCar()

@@ -17,5 +17,6 @@ public static class GameContent
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
+        VersusLevels.RegisterAll();
     }
 }

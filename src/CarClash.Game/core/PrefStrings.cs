@@ -68,6 +68,11 @@ public static class PrefStrings
     // lower case: a key of its own that nothing writes, not "ModeSelection"
     public const string GunsModeSelection = "modeselection";
 
+    // the air-drop intro: its skip button, and the two keys of its own (never written) that pick the landing's extra cars
+    public const string SkipButton = "SkipButton";
+    public const string AirDropLevel = "selected_level";
+    public const string WeaponMode = "weaponmode";
+
     // development scenes
     public const string TestDriveEnv = "TestDriveEnv";
 

@@ -104,6 +104,10 @@ public static class StoredValues
         Choice(nameof(PrefStrings.AdsEnabled), 0, 1, 1),
         Choice(nameof(PrefStrings.AnalyticsEnabled), 0, 1, 1),
         Flag(nameof(PrefStrings.ColourBlindPalette)),
+        // the air-drop intro: past its tables shows no extra cars
+        Flag(nameof(PrefStrings.SkipButton)),
+        Count(nameof(PrefStrings.AirDropLevel), 0, Most),
+        Count(nameof(PrefStrings.WeaponMode), 0, Most),
     };
 
     static readonly Dictionary<string, StoredRange> byKey = new(StringComparer.Ordinal);

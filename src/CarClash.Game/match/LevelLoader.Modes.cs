@@ -115,7 +115,26 @@ public sealed partial class LevelLoader
             car.GetComponent<HealthScript>()?.vsModeEnemySign?.SetActive(true);
             driver?.changePlayerType();
         }
+        HoldTeams();
+        VSLevel.GetComponent<VersusLineup>()?.Arm(VSModeAIVehicles, VSModeEnemyVehicles);
         ConfigureItems(GamePlayHud.ModeType.vsMode);
+    }
+
+    // both teams wait with the level for the objective dialog to close, and the HUD counts the cars
+    // there are: a level with fewer than three opponents is won when its last one is down
+    void HoldTeams()
+    {
+        int allies = 0, opponents = 0;
+        foreach (var car in VSModeAIVehicles)
+            if (car != null) { car.Transform.SetParent(selectedLevelObj!.Transform); allies++; }
+        foreach (var car in VSModeEnemyVehicles)
+            if (car != null) { car.Transform.SetParent(selectedLevelObj!.Transform); opponents++; }
+        if (Hud() is { } hud)
+        {
+            hud.VSModeAICarCount = allies;
+            hud.VSModeEnemyCarCount = opponents;
+            VersusScoreboard.Attach(hud, allies, opponents);
+        }
     }
 
     GameObject? CreateAlly(int number, Transform? at)
