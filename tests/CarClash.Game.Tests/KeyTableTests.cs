@@ -98,6 +98,7 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.AdInterstitialUnitId), PrefKind.String, "house-interstitial"),
         (nameof(PrefStrings.AdRewardedUnitId), PrefKind.String, "house-rewarded"),
         (nameof(PrefStrings.AdVideoGameId), PrefKind.String, "house-video"),
+        (nameof(PrefStrings.LevelLockFormFlag), PrefKind.Int, 0),
     };
 
     static (string Member, PrefKind Kind, object Default) Row(string member) => Table.Single(r => r.Member == member);

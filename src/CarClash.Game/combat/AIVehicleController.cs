@@ -155,7 +155,7 @@ public class AIVehicleController : Behaviour
         if (vc == null || !vc.CanControl) return;
         if (Gone(Player)) Player = GameObject.FindWithTag("Player");
         if (Gone(CarDestination)) CarDestination = null;
-        if (Gone(Flag)) Flag = null;
+        if (Gone(Flag) || !Flag!.ActiveInHierarchy) Flag = null; // a caught flag is switched off, not destroyed
 
         // inputs are worked out afresh each step: a step that drives nowhere asks for nothing
         steer = gas = brake = 0f;

@@ -13,6 +13,7 @@ public static class GameContent
         ArenaTemplates.RegisterAll();
         CarCombatFitter.Register();
         ComputerDrivers.Register();
+        FlagCarFitter.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
     }
