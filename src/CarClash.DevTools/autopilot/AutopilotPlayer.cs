@@ -12,6 +12,7 @@ public sealed class AutopilotPlayer : Behaviour
     public LevelLoader? loader;
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
+    public AutopilotFlagRunner? flagRunner;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -34,6 +35,11 @@ public sealed class AutopilotPlayer : Behaviour
             Finish();
             return;
         }
+        if (hud.modeType == GamePlayHud.ModeType.Flag)
+        {
+            if (flagRunner == null && car.ActiveInHierarchy) flagRunner = car.GetComponent<AutopilotFlagRunner>() ?? car.AddComponent<AutopilotFlagRunner>();
+            return;
+        }
         if (hunter == null && car.ActiveInHierarchy)
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
     }
@@ -41,9 +47,10 @@ public sealed class AutopilotPlayer : Behaviour
     void Finish()
     {
         finished = true;
-        if (hunter == null) return;
-        hunter.Enabled = false;
-        if (hunter.vehicleController is { } vc)
+        AIVehicleController? driver = hunter != null ? hunter : flagRunner;
+        if (driver == null) return;
+        driver.Enabled = false;
+        if (driver.vehicleController is { } vc)
         {
             vc.GasInput = 0f;
             vc.SteerInput = 0f;
