@@ -20,6 +20,18 @@ public static class FlagCarFitter
 
     public const string PlayerName = "You";
 
+    /// <summary>
+    /// Where each flag car starts (its template's own placement), across the south end of both flag
+    /// arenas beside the player's start, facing the middle: no two cars of a match share a spot.
+    /// </summary>
+    public static readonly (string template, float x)[] Starts =
+    {
+        ("Flag_Sedan", -16f), ("Flag_Hatch", 16f), ("Flag_Pickup", -32f),
+        ("Flag_Old_1", 32f), ("Flag_Old_2", -48f), ("Flag_Old_3", 48f), ("Flag_Old_4", -64f),
+    };
+
+    public const float StartZ = -88f;
+
     static bool registered;
 
     public static void Register()
@@ -27,7 +39,11 @@ public static class FlagCarFitter
         if (registered) return;
         registered = true;
         CarTemplates.PlayerDecorators.Add(car => Fit(car, PlayerName));
-        CarTemplates.OpponentDecorators.Add(car => Fit(car, NameOf(car.Name)));
+        CarTemplates.OpponentDecorators.Add(car =>
+        {
+            Fit(car, NameOf(car.Name));
+            Place(car);
+        });
         Resources.Register(DropPath, BuildDrop);
     }
 
@@ -36,6 +52,12 @@ public static class FlagCarFitter
         foreach (var (t, n) in Names)
             if (t == template) return n;
         return template;
+    }
+
+    static void Place(GameObject car)
+    {
+        foreach (var (t, x) in Starts)
+            if (t == car.Name) car.Transform.Position = new Vector3(x, ArenaBuilder.FloorTop + 0.6f, StartZ);
     }
 
     static void Fit(GameObject car, string name)
