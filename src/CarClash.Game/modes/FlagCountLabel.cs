@@ -10,7 +10,9 @@ namespace CarClash.Game;
 public sealed class FlagCountLabel : Behaviour
 {
     /// <summary>Digit height and bar thickness, metres.</summary>
-    public const float DigitHeight = 1.6f, Bar = 0.26f;
+    public const float DigitHeight = 2.2f, Bar = 0.42f;
+
+    public static readonly Color DigitColour = new(1f, 0.82f, 0.15f), PlateColour = new(0.08f, 0.09f, 0.12f);
 
     public MeshRenderer? digits;
 
@@ -26,7 +28,7 @@ public sealed class FlagCountLabel : Behaviour
         if (digits != null) digits.Mesh = Build(Value);
     }
 
-    /// <summary>The bars of a row of digits, centred on the origin, facing +Z.</summary>
+    /// <summary>The bars of a row of digits on a dark plate, centred on the origin, facing +Z (draw with a white unlit material).</summary>
     public static Mesh Build(string text)
     {
         float w = DigitHeight * 0.55f, gap = DigitHeight * 0.25f, h = DigitHeight * 0.5f;
@@ -42,7 +44,7 @@ public sealed class FlagCountLabel : Behaviour
             void Add(int bit, float x, float y, float sx, float sy)
             {
                 if ((s & (1 << bit)) == 0) return;
-                parts.Add((bar, Matrix4x4.CreateScale(sx, sy, Bar * 0.6f) * Matrix4x4.CreateTranslation(cx + x, y, 0f), null));
+                parts.Add((bar, Matrix4x4.CreateScale(sx, sy, Bar * 0.6f) * Matrix4x4.CreateTranslation(cx + x, y, 0f), DigitColour));
             }
             Add(0, 0f, h, w, Bar);
             Add(1, w * 0.5f, h * 0.5f, Bar, h);
@@ -52,6 +54,8 @@ public sealed class FlagCountLabel : Behaviour
             Add(5, -w * 0.5f, h * 0.5f, Bar, h);
             Add(6, 0f, 0f, w, Bar);
         }
+        // the plate shows from both sides, so the count stands out against sky and sand alike
+        parts.Add((bar, Matrix4x4.CreateScale(total + DigitHeight * 0.5f, DigitHeight * 1.4f, Bar * 0.3f) * Matrix4x4.CreateTranslation(0f, 0f, -Bar * 0.5f), PlateColour));
         var mesh = Mesh.Combine(parts);
         mesh.Name = "FlagCount";
         return mesh;

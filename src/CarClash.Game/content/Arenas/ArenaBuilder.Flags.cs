@@ -50,7 +50,7 @@ public sealed partial class ArenaBuilder
             look.AddComponent(new MeshRenderer(FlagMesh.Flag(), new Material(Color.White, "Flag")));
             var beam = new GameObject("Beam", flag.Transform);
             beam.Transform.LocalPosition = new Vector3(0f, 17f, 0f);
-            beam.AddComponent(new MeshRenderer(FlagMesh.Beam(), new Material(FlagMesh.Cloth.WithAlpha(0.22f), "FlagBeam") { Transparent = true, Unlit = true }) { CastShadows = false });
+            beam.AddComponent(new MeshRenderer(FlagMesh.Beam(), new Material(FlagMesh.Cloth.WithAlpha(0.35f), "FlagBeam") { Transparent = true, Unlit = true }) { CastShadows = false });
             var ring = new GameObject("Ring", flag.Transform);
             ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
             ring.AddComponent(new MeshRenderer(FlagMesh.Ring(), new Material(FlagMesh.Cloth.WithAlpha(0.5f), "FlagRing") { Transparent = true, Unlit = true }) { CastShadows = false });

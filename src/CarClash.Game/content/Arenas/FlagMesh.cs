@@ -40,7 +40,7 @@ public static class FlagMesh
     }
 
     /// <summary>A tall thin column of light over the flag (draw it unlit and see-through).</summary>
-    public static Mesh Beam() => beam ??= Mesh.Cylinder(0.55f, 34f, 10);
+    public static Mesh Beam() => beam ??= Mesh.Cylinder(0.9f, 34f, 12);
 
     /// <summary>A flat ring on the floor round the flag.</summary>
     public static Mesh Ring() => ring ??= Mesh.Cylinder(3.2f, 0.05f, 24);

@@ -94,9 +94,9 @@ public static class FlagCarFitter
         pad.AddComponent(new MeshRenderer(FlagMesh.Ring(), new Material(FlagMesh.ClothStripe.WithAlpha(0.55f), "DropRing") { Transparent = true, Unlit = true }) { CastShadows = false });
 
         var labelGo = new GameObject("Count", root.Transform);
-        labelGo.Transform.LocalPosition = new Vector3(0f, 4.6f, 0f);
+        labelGo.Transform.LocalPosition = new Vector3(0f, 4.9f, 0f);
         var label = labelGo.AddComponent<FlagCountLabel>();
-        label.digits = labelGo.AddComponent(new MeshRenderer(FlagCountLabel.Build("0"), new Material(FlagMesh.Cloth, "DropCount") { Unlit = true }) { CastShadows = false });
+        label.digits = labelGo.AddComponent(new MeshRenderer(FlagCountLabel.Build("0"), new Material(Color.White, "DropCount") { Unlit = true }) { CastShadows = false });
 
         var bundle = root.AddComponent<FlagDroper>();
         bundle.textFlag = label;
