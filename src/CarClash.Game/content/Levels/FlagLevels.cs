@@ -4,26 +4,30 @@ namespace CarClash.Game;
 
 /// <summary>
 /// How hard a flag match is, by flag level (the player count and match time are the menu's): the
-/// opponents' top speed and how close the player must come before they turn to ram it. The first
+/// opponents' top speed, how close the player must come before they turn to ram it and how quickly
+/// they notice a new flag. The first
 /// match is a gentle win; each won match opens the next step; past the last the last one holds.
 /// </summary>
 public static class FlagLevels
 {
-    /// <summary>One step: opponents' top speed in km/h (0: the car's own) and the distance at which they go for the player.</summary>
-    public readonly record struct Step(float topSpeed, int rammingDistance);
+    /// <summary>
+    /// One step: opponents' top speed in km/h (0: the car's own), the distance at which they turn
+    /// on the player, and the seconds they take to notice a new flag (they keep to the circuit till then).
+    /// </summary>
+    public readonly record struct Step(float topSpeed, int rammingDistance, float hesitation);
 
     public static readonly Step[] Steps =
     {
-        new(50f, 8),
-        new(58f, 10),
-        new(66f, 12),
-        new(74f, 14),
-        new(82f, 16),
-        new(90f, 18),
-        new(100f, 20),
-        new(110f, 22),
-        new(0f, 24),
-        new(0f, 28),
+        new(36f, 5, 6f),
+        new(46f, 7, 4.5f),
+        new(54f, 9, 3.5f),
+        new(62f, 11, 2.6f),
+        new(70f, 13, 2f),
+        new(78f, 15, 1.5f),
+        new(88f, 17, 1f),
+        new(98f, 19, 0.6f),
+        new(0f, 22, 0.3f),
+        new(0f, 26, 0f),
     };
 
     /// <summary>Number of steps: the flag level pointer stops here once every step is won.</summary>
