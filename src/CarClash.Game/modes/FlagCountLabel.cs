@@ -28,7 +28,7 @@ public sealed class FlagCountLabel : Behaviour
         if (digits != null) digits.Mesh = Build(Value);
     }
 
-    /// <summary>The bars of a row of digits on a dark plate, centred on the origin, facing +Z (draw with a white unlit material).</summary>
+    /// <summary>The bars of a row of digits on a dark plate, centred on the origin, read from +Z (draw with a white unlit material).</summary>
     public static Mesh Build(string text)
     {
         float w = DigitHeight * 0.55f, gap = DigitHeight * 0.25f, h = DigitHeight * 0.5f;
@@ -44,7 +44,8 @@ public sealed class FlagCountLabel : Behaviour
             void Add(int bit, float x, float y, float sx, float sy)
             {
                 if ((s & (1 << bit)) == 0) return;
-                parts.Add((bar, Matrix4x4.CreateScale(sx, sy, Bar * 0.6f) * Matrix4x4.CreateTranslation(cx + x, y, 0f), DigitColour));
+                // +Z faces the viewer, whose right is -X: the row is laid out mirrored so it reads left to right
+                parts.Add((bar, Matrix4x4.CreateScale(sx, sy, Bar * 0.6f) * Matrix4x4.CreateTranslation(-(cx + x), y, 0f), DigitColour));
             }
             Add(0, 0f, h, w, Bar);
             Add(1, w * 0.5f, h * 0.5f, Bar, h);
