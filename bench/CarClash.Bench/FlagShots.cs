@@ -38,7 +38,7 @@ static class FlagShots
             Runtime.Reset();
             GameBoot.Start(DevToolsBoot.Install(new StartOptions
             {
-                DataDir = Path.Combine(folder, "data"),
+                DataDir = Directory.CreateTempSubdirectory("carclash-flag-shots").FullName, // a fresh store, kept out of the picture folder
                 Headless = false,
                 Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, 1), GameHost.Pref(PrefStrings.MatchTime, 150), GameHost.Pref(PrefStrings.DoneTutorial, 1) },
                 StartScene = Constant.GameplayScreen,

@@ -136,4 +136,16 @@ public sealed class FlagRuleTests
         Assert.Equal(before, FlagWorld.Flags(w.Player).flagCount);
         Assert.True(bundle.GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void The_players_wreck_drops_no_bundle_and_loses_the_match()
+    {
+        using var w = new FlagWorld();
+        FlagWorld.Flags(w.Player).FlagAdd(2);
+        w.Player.GetComponent<HealthScript>()!.Damage(10000f);
+        w.GameSeconds(1f);
+        Assert.True(w.Hud.levelFailed);
+        Assert.False(w.Hud.leveWin);
+        Assert.Empty(Component.FindObjectsOfType<FlagDroper>());
+    }
 }
