@@ -20,6 +20,7 @@ public sealed class FlagMatchTests(ITestOutputHelper output)
         Assert.True(host.RunUntil(() => hud.leveWin || hud.levelFailed, MainMenuScript.DefaultMatchTime + 20f), "the match never ended");
         host.Advance(0.5f);
         foreach (var row in hud.flagResultStore) output.WriteLine($"{row.playerName}: {row.flagCount}");
+        output.WriteLine($"{PrefStrings.LevelLockFormFlag} = {Prefs.GetInt(PrefStrings.LevelLockFormFlag)}, {PrefStrings.Coins} {coinsBefore} -> {Prefs.GetInt(PrefStrings.Coins)}");
 
         Assert.True(hud.leveWin);
         Assert.Equal(MainMenuScript.DefaultPlayerCount, hud.flagResultStore.Length);
