@@ -14,7 +14,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | steering | render | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -28,6 +28,7 @@ public static class Program
             case "drive": return DriveBench.Run();
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
+            case "flag-shots" when args.Length == 2: return FlagShots.Run(args[1]);
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
             case "odd-values": return OddValuesCase.Run();
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);

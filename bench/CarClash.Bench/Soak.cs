@@ -154,7 +154,8 @@ static class Soak
             host.Frame();
             Jitter(host.Find<LevelLoader>()?.PlayerCar, random);
             if (!host.RunUntil(() => hud!.leveWin || hud.levelFailed, MatchLimit)) return null;
-            bool won = hud!.leveWin;
+            // a flag match always ends in the result panel: it is won only when the player tops the ranking
+            bool won = hud!.leveWin && (hud.modeType != GamePlayHud.ModeType.Flag || hud.PlayerRankedFirst);
             // back to the menu, as a player leaving the result panel would
             hud.OnHomePressed();
             host.RunUntilScene(Constant.HomeScreen, 5f);

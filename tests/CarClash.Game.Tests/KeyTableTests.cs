@@ -102,6 +102,7 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.SkipButton), PrefKind.Int, 0),
         (nameof(PrefStrings.AirDropLevel), PrefKind.Int, 0),
         (nameof(PrefStrings.WeaponMode), PrefKind.Int, 0),
+        (nameof(PrefStrings.LevelLockFormFlag), PrefKind.Int, 0),
     };
 
     static (string Member, PrefKind Kind, object Default) Row(string member) => Table.Single(r => r.Member == member);

@@ -13,6 +13,7 @@ public sealed class AutopilotPlayer : Behaviour
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
     public AutopilotWeapons? weapons;
+    public AutopilotFlagRunner? flagRunner;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -35,6 +36,11 @@ public sealed class AutopilotPlayer : Behaviour
             Finish();
             return;
         }
+        if (hud.modeType == GamePlayHud.ModeType.Flag)
+        {
+            if (flagRunner == null && car.ActiveInHierarchy) flagRunner = car.GetComponent<AutopilotFlagRunner>() ?? car.AddComponent<AutopilotFlagRunner>();
+            return;
+        }
         if (hunter == null && car.ActiveInHierarchy)
         {
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
@@ -48,10 +54,11 @@ public sealed class AutopilotPlayer : Behaviour
     void Finish()
     {
         finished = true;
-        if (hunter == null) return;
-        if (hunter.GetComponent<AutopilotGunner>() is { } gunner) gunner.Enabled = false;
-        hunter.Enabled = false;
-        if (hunter.vehicleController is { } vc)
+        AIVehicleController? driver = hunter != null ? hunter : flagRunner;
+        if (driver == null) return;
+        if (driver.GetComponent<AutopilotGunner>() is { } gunner) gunner.Enabled = false;
+        driver.Enabled = false;
+        if (driver.vehicleController is { } vc)
         {
             vc.GasInput = 0f;
             vc.SteerInput = 0f;

@@ -14,7 +14,7 @@ namespace CarClash.DevTools;
 /// none, and backs off turning when it has been stuck for a second. It closes the objective
 /// dialog with its button, as a person would.
 /// </summary>
-public sealed class NovicePlayer : Behaviour
+public sealed partial class NovicePlayer : Behaviour
 {
     /// <summary>Mean reaction time and the spread of its noise (real seconds: a person reacts at the same pace through slow motion); the noise is clamped to three spreads.</summary>
     public const float ReactionSeconds = 0.25f, ReactionSpread = 0.03f;
@@ -142,9 +142,9 @@ public sealed class NovicePlayer : Behaviour
             var p = pickup.Transform.Position;
             if (OnScreen(camera, p)) s.Pickup = p;
         }
-        foreach (var other in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
+        foreach (var other in Goals())
         {
-            if (!Alive(other)) continue;
+            if (!Live(other)) continue;
             var at = other.Transform.Position;
             if (OnScreen(camera, at + Vector3.UnitY * SightHeight)) s.Opponents.Add((other, at));
         }
@@ -243,13 +243,13 @@ public sealed class NovicePlayer : Behaviour
         float bestDistance = float.MaxValue;
         foreach (var (car, where) in then.Opponents)
         {
-            if (car == Target && Alive(car))
+            if (car == Target && Live(car))
             {
                 at = where;
                 return car;
             }
             float d = Vector3.DistanceSquared(where, then.Position);
-            if (d < bestDistance && Alive(car))
+            if (d < bestDistance && Live(car))
             {
                 bestDistance = d;
                 best = car;

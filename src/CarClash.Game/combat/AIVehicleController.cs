@@ -68,7 +68,7 @@ public class AIVehicleController : Behaviour
     /// <summary>Seconds a car keeps backing off after a ram's contact ends.</summary>
     public const float BackOffSeconds = 1.5f;
     /// <summary>A fighting car with the player nearer than this (metres) and further round than this bearing (degrees) keeps under this speed (km/h) to turn in.</summary>
-    public const float TurnInRange = 30f, TurnInBearing = 60f, TurnInSpeed = 30f;
+    public const float FighterTurnRange = 30f, FighterTurnBearing = 60f, FighterTurnSpeed = 30f;
     /// <summary>Versus opponents hunt the allies while the player is at least this far.</summary>
     public const float VersusPlayerRange = 60f;
 
@@ -157,7 +157,7 @@ public class AIVehicleController : Behaviour
         if (vc == null || !vc.CanControl) return;
         if (Gone(Player)) Player = GameObject.FindWithTag("Player");
         if (Gone(CarDestination)) CarDestination = null;
-        if (Gone(Flag)) Flag = null;
+        if (Gone(Flag) || !Flag!.ActiveInHierarchy) Flag = null; // a caught flag is switched off, not destroyed
 
         // inputs are worked out afresh each step: a step that drives nowhere asks for nothing
         steer = gas = brake = 0f;
@@ -348,7 +348,7 @@ public class AIVehicleController : Behaviour
             if (chargeSpeed > 0f && TargetWideAndNear())
             {
                 capped = true;
-                top = MathF.Min(top, TurnInSpeed);
+                top = MathF.Min(top, FighterTurnSpeed);
             }
             float limit = capped ? Mathf.Clamp01(Mathf.Lerp(10f, 0f, vc.Speed / top)) : 1f;
             vc.GasInput = gas * limit;
@@ -367,12 +367,12 @@ public class AIVehicleController : Behaviour
         if (CarDestination == null || CarDestination != Player) return false;
         var to = CarDestination.Transform.Position - Transform.Position;
         to.Y = 0f;
-        if (to.LengthSquared() > TurnInRange * TurnInRange || to.LengthSquared() < 1e-4f) return false;
+        if (to.LengthSquared() > FighterTurnRange * FighterTurnRange || to.LengthSquared() < 1e-4f) return false;
         var forward = Transform.Forward;
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-4f) return false;
         float cos = Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to));
-        return cos < MathF.Cos(TurnInBearing * Mathf.Deg2Rad);
+        return cos < MathF.Cos(FighterTurnBearing * Mathf.Deg2Rad);
     }
 
     void CheckStuck(VehicleController vc)

@@ -15,6 +15,7 @@ public static class GameContent
         WeaponContent.Register();
         GunFitter.Register();
         ComputerDrivers.Register();
+        FlagCarFitter.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
         VersusLevels.RegisterAll();

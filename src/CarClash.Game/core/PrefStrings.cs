@@ -97,6 +97,9 @@ public static class PrefStrings
     public const string AdRewardedUnitId = "AdRewardedUnitId";
     public const string AdVideoGameId = "AdVideoGameId";
 
+    /// <summary>Flag level pointer: the furthest flag match difficulty the player has reached by winning.</summary>
+    public const string LevelLockFormFlag = "LevelLockFormFlag";
+
     public static string UnlockCar(int vehicle) => UnlockCarIndex + vehicle;
     public static string UnlockVSCar(int set) => UnlockVSCarIndex + set;
     public static string UnlockGunFor(int gun, int vehicle) => UnlockGun + gun + vehicle;

@@ -32,6 +32,7 @@ public static class StoredValues
         Count(nameof(PrefStrings.LevelLockFormTrainVsCar), 0, MatchScene.TrainVsCarLevels),
         Count(nameof(PrefStrings.LevelLockFormEndlesType), 0, MatchScene.EndlessLevels),
         Count(nameof(PrefStrings.LevelLockFormVSType), 0, MatchScene.VsLevels),
+        Count(nameof(PrefStrings.LevelLockFormFlag), 0, FlagLevels.Count),
         Count(nameof(PrefStrings.PlayerCount), MainMenuScript.MinPlayers, MainMenuScript.MaxPlayers, MainMenuScript.DefaultPlayerCount),
         // shorter than the menu offers is still a match (demos and checks run them); longer is not
         Count(nameof(PrefStrings.MatchTime), 1, MainMenuScript.MaxMatchTime, MainMenuScript.DefaultMatchTime),

@@ -178,6 +178,7 @@ public sealed partial class GamePlayHud
                 rewardAvail = RewardAssignmentCheck();
                 break;
             case ModeType.Flag:
+                AdvanceFlagPointer();
                 analytics.LevelWinAnalytics(2, 1);
                 AddCoins(FlagModeScore);
                 Player?.SetActive(false);

@@ -35,6 +35,7 @@ public sealed partial class LevelLoader
         var template = Resources.Load((row.old ? FlagOldCarPath : FlagCarPath) + row.k);
         var car = template != null ? Instantiate(template) : null;
         if (car != null && row.old) Repaint(car, PaintSet(row.k));
+        if (car != null) FlagLevels.Fit(car, SelectedLavel);
         return car;
     }
 

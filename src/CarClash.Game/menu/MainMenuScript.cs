@@ -248,6 +248,8 @@ public sealed class MainMenuScript : Behaviour
                     HideTutorials();
                     Prefs.SetInt(PrefStrings.DoneTutorial, 1);
                 }
+                // flag matches have no level grid: the player plays the furthest step won to
+                Prefs.SetInt(PrefStrings.SelectedLevel, FlagLevels.Playable(StoredValues.ReadInt(PrefStrings.LevelLockFormFlag)));
                 loadingPanal?.SetActive(true);
                 Ads.showAdds();
                 Ads.ShowBigBanner();

@@ -97,6 +97,7 @@ public static class ScrapyardArena
         b.Pickup("Shield", new Vector3(64f, 0f, -20f));
         b.Pickup("Rocket", new Vector3(-64f, 0f, 4f));
         b.PickupRotation(new Vector3(0f, 0f, 64f), new Vector3(-64f, 0f, 20f), new Vector3(64f, 0f, -4f));
+        b.FlagSpots(ArenaBuilder.ScrapyardFlagSpots);
         b.StartPoints(new Vector2(0f, -96f), new Vector2(48f, -96f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(1);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);

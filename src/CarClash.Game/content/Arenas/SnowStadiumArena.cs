@@ -98,6 +98,7 @@ public static class SnowStadiumArena
         b.Pickup("Shield", new Vector3(0f, 0f, -84f));
         b.Pickup("Rocket", new Vector3(-48f, 0f, 0f));
         b.PickupRotation(new Vector3(0f, 0f, -72f), new Vector3(0f, 0f, 84f), new Vector3(48f, 0f, 0f));
+        b.FlagSpots(ArenaBuilder.SnowStadiumFlagSpots);
         b.StartPoints(new Vector2(0f, -112f), new Vector2(-40f, -112f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(2);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);

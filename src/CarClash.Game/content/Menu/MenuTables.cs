@@ -83,6 +83,7 @@ public static class MenuTables
         GamePlayHud.ModeType.TrainVsCar => AnyTemplate(LevelLoader.TrainVsCarLevelPath),
         GamePlayHud.ModeType.endlesMode => AnyTemplate(LevelLoader.EndlessLevelPath),
         GamePlayHud.ModeType.vsMode => AnyTemplate(LevelLoader.VsLevelPath),
+        GamePlayHud.ModeType.Flag => AnyTemplate(LevelLoader.FlagCarPath),
         _ => true,
     };
 
