@@ -12,6 +12,7 @@ public sealed class AutopilotPlayer : Behaviour
     public LevelLoader? loader;
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
+    public AutopilotRacer? racer;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -34,16 +35,21 @@ public sealed class AutopilotPlayer : Behaviour
             Finish();
             return;
         }
-        if (hunter == null && car.ActiveInHierarchy)
-            hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+        if (hunter == null && racer == null && car.ActiveInHierarchy)
+        {
+            if (loader.selectedMode == GamePlayHud.ModeType.TrainVsCar)
+                racer = car.GetComponent<AutopilotRacer>() ?? car.AddComponent(new AutopilotRacer { follow = FollowType.FollowWayPoints });
+            else hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+        }
     }
 
     void Finish()
     {
         finished = true;
-        if (hunter == null) return;
-        hunter.Enabled = false;
-        if (hunter.vehicleController is { } vc)
+        AIVehicleController? driver = hunter != null ? hunter : racer;
+        if (driver == null) return;
+        driver.Enabled = false;
+        if (driver.vehicleController is { } vc)
         {
             vc.GasInput = 0f;
             vc.SteerInput = 0f;
