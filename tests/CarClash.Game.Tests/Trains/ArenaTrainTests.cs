@@ -92,6 +92,8 @@ public sealed class ArenaTrainTests
         Assert.True(hud.AvoidFromTrainText!.ActiveSelf);
         host.Advance(0.5f);
         Assert.True(Vector3.Distance(spot, car.Transform.Position) > 4f, "the car was not pushed");
+        // thrown off the line rather than carried along it
+        Assert.True(MathF.Abs(Vector3.Dot(car.Transform.Position - train.Position, train.Right)) > 3f, "the car is still on the rails");
         host.Advance(2.5f);
         Assert.False(hud.AvoidFromTrainText.ActiveSelf);
     }

@@ -20,7 +20,7 @@ public static class TrainVsCarLevels
     /// <summary>Floor beyond the start line and beyond the finish line.</summary>
     public const float StartApron = 70f, FinishApron = 75f;
 
-    public const float ViaductX = 50f, RoadWidth = 14f;
+    public const float ViaductX = 30f, RoadWidth = 14f;
 
     /// <summary>The player's start, west of the rival's, on the start line.</summary>
     public const float PlayerStartX = -24f, RivalStartX = -10f;
@@ -247,7 +247,7 @@ public static class TrainVsCarLevels
         }
         var drums = new[] { new Color(0.8f, 0.25f, 0.1f), new Color(0.3f, 0.45f, 0.3f), new Color(0.85f, 0.7f, 0.2f) };
         b.Barrels(new Vector3(-HalfWidth + 8f, 0f, zs + 12f), 4, drums);
-        b.Barrels(new Vector3(20f, 0f, zf - 14f), 4, drums);
+        b.Barrels(new Vector3(8f, 0f, zf - 16f), 4, drums);
         var shirts = new[] { new Color(0.85f, 0.3f, 0.15f), new Color(0.95f, 0.85f, 0.55f), new Color(0.25f, 0.4f, 0.6f), new Color(0.9f, 0.9f, 0.85f) };
         b.Stand(new Vector3(-HalfWidth - 2.5f, ArenaBuilder.FloorTop, zf + 10f), 90f, 60f, 5, 6f, new Color(0.55f, 0.4f, 0.3f), new Color(0.46f, 0.33f, 0.25f), shirts, roof: new Color(0.4f, 0.25f, 0.18f));
     }
