@@ -26,7 +26,7 @@ public static class TrainVsCarLevelTable
         new(540f,  16f,   25f,   2,   1.5f,   15f,     2,    80f),
         new(600f,  17f,   20f,   2,   2.0f,   16f,     2,    80f),
         new(660f,  18f,   15f,   2,   2.5f,   18f,     3,    80f),
-        new(600f,  18.5f, 20f,   2,   2.0f,   16f,     4,    85f),
+        new(600f,  18.5f, 20f,   2,   2.5f,   16f,     4,    85f),
         new(660f,  19f,   15f,   2,   2.5f,   18f,     7,    92f),
         new(720f,  20f,   10f,   3,   2.5f,   19f,     9,    98f),
         new(780f,  20.5f, 10f,   3,   3.0f,   20f,    10,   104f),
