@@ -124,7 +124,8 @@ public static class TrainVsCarLevels
         env.vsCar = Rival(root.Transform, row, circuit, zs);
 
         Scenery(b, route, lineZ, zs, zf);
-        b.Sun(48f, -25f, new Color(1f, 0.94f, 0.84f), 1.15f);
+        var sun = b.Sun(48f, -25f, new Color(1f, 0.94f, 0.84f), 1.15f);
+        b.Root.AddComponent(new TrackLighting { sun = sun });
         b.Finish();
         b.Root.Transform.SetParent(root.Transform, true);
         return root;
