@@ -181,6 +181,37 @@ public sealed class TrainRulesTests
         Assert.Equal(before - loss, car.currentHealth);
     }
 
+    [Fact]
+    public void The_horns_sound_at_their_intervals_and_a_train_back_on_the_map_starts_its_sequence_again()
+    {
+        using var world = new CombatWorld(hud: false);
+        var scripted = new GameObject("Scripted");
+        var own = scripted.AddComponent(new AudioSource { Clip = SoundBank.TrainHorn, PlayOnAwake = false });
+        scripted.AddComponent<TrainHornTrriger>();
+        var sent = new GameObject("Sent");
+        var horn = sent.AddComponent(new AudioSource { Clip = SoundBank.TrainHorn, PlayOnAwake = false });
+        sent.AddComponent(new TrainHornRecaller { audioSource = horn, waitTime = 2f });
+        float period = 2f + SoundBank.TrainHorn.Length;
+
+        world.Seconds(period - 0.2f);
+        Assert.False(horn.IsPlaying);
+        world.Seconds(0.4f);
+        Assert.True(horn.IsPlaying);
+        world.Seconds(TrainHornTrriger.Interval - period - 0.6f);
+        Assert.False(own.IsPlaying);
+        world.Seconds(0.4f);
+        Assert.True(own.IsPlaying);
+
+        // off the map and back: the first horn comes one full period after the return
+        sent.SetActive(false);
+        world.Seconds(1f);
+        sent.SetActive(true);
+        world.Seconds(period - 0.2f);
+        Assert.False(horn.IsPlaying);
+        world.Seconds(0.4f);
+        Assert.True(horn.IsPlaying);
+    }
+
     static bool RunUntil(CombatWorld world, Func<bool> condition, float seconds)
     {
         for (float t = 0f; t < seconds; t += CombatWorld.Dt)
