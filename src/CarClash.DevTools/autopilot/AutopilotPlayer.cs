@@ -14,6 +14,7 @@ public sealed class AutopilotPlayer : Behaviour
     public AutopilotHunter? hunter;
     public AutopilotWeapons? weapons;
     public AutopilotFlagRunner? flagRunner;
+    public AutopilotRacer? racer;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -41,20 +42,25 @@ public sealed class AutopilotPlayer : Behaviour
             if (flagRunner == null && car.ActiveInHierarchy) flagRunner = car.GetComponent<AutopilotFlagRunner>() ?? car.AddComponent<AutopilotFlagRunner>();
             return;
         }
-        if (hunter == null && car.ActiveInHierarchy)
+        if (hunter == null && racer == null && car.ActiveInHierarchy)
         {
-            hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
-            car.AddComponent(new AutopilotGunner { hud = hud });
-            if (hud.modeType == GamePlayHud.ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
+            if (loader.selectedMode == GamePlayHud.ModeType.TrainVsCar)
+                racer = car.GetComponent<AutopilotRacer>() ?? car.AddComponent(new AutopilotRacer { follow = FollowType.FollowWayPoints });
+            else
+            {
+                hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+                car.AddComponent(new AutopilotGunner { hud = hud });
+                if (hud.modeType == GamePlayHud.ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
+            }
         }
-        if (weapons == null && car.ActiveInHierarchy)
+        if (weapons == null && racer == null && car.ActiveInHierarchy)
             weapons = car.GetComponent<AutopilotWeapons>() ?? car.AddComponent(new AutopilotWeapons { hud = hud });
     }
 
     void Finish()
     {
         finished = true;
-        AIVehicleController? driver = hunter != null ? hunter : flagRunner;
+        AIVehicleController? driver = hunter != null ? hunter : racer != null ? racer : flagRunner;
         if (driver == null) return;
         if (driver.GetComponent<AutopilotGunner>() is { } gunner) gunner.Enabled = false;
         driver.Enabled = false;

@@ -19,5 +19,6 @@ public static class GameContent
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
         VersusLevels.RegisterAll();
+        TrainVsCarLevels.RegisterAll();
     }
 }
