@@ -15,5 +15,6 @@ public static class GameContent
         ComputerDrivers.Register();
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
+        EndlessLevels.RegisterAll();
     }
 }

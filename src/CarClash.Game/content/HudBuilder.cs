@@ -42,6 +42,7 @@ public static class HudBuilder
         BuildLevelFailed(t, hud);
         BuildContinue(t, hud);
         BuildRateUs(t, hud);
+        EndlessTutorialWindow.Build(t, hud);
 
         hud.FinalCutSceneObject = BuildCutScene();
         hud.rewardAssignments = RewardTable.Derby();
