@@ -13,8 +13,8 @@ public sealed class EnvMiscEnabler : Behaviour
     public GameObject? Shield;
     public GameObject? Rocket;
 
-    /// <summary>The arena's train spawner, absent where no trains run. Typed loosely until the train spawner lands.</summary>
-    public Behaviour? trainSystem;
+    /// <summary>The arena's train spawner, absent where no trains run.</summary>
+    public TrainSystem? trainSystem;
 
     public bool healthOn = true;
     public bool shieldOn = true;
@@ -42,7 +42,9 @@ public sealed class EnvMiscEnabler : Behaviour
         if (Shield != null) Shield.SetActive(shieldOn);
         if (Rocket != null) Rocket.SetActive(rocketOn);
         if (trainSystem == null) return;
-        // TODO(trains): draw each train's mover speed from [trainSpeedMin, trainSpeedMax] and
-        // call maxTrainsSet(numOfLines) when numOfLines > 0, once trainSystem is a TrainSystem
+        foreach (var train in trainSystem.trainInfo)
+            if (train.Train?.GetComponent<TrainWaypointMover>() is { } mover)
+                mover.Speed = Engine.Random.Range(trainSpeedMin, trainSpeedMax);
+        if (numOfLines > 0) trainSystem.maxTrainsSet(numOfLines);
     }
 }

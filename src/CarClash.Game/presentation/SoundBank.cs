@@ -166,4 +166,54 @@ public static class SoundBank
         var revs = Synth.LowPass(Synth.Sweep(Waveform.Saw, 90f, 160f, 1.4f, 0.4f, new Envelope(0.05f, 0.2f, 0.8f, 0.4f)), 800f);
         return Synth.ToClip("CarSkid", Synth.Normalize(Synth.Mix(squeal, revs), 0.75f));
     }
+
+    // ---------------- trains ----------------
+
+    static AudioClip? trainHorn, crossingBell, trainRumble;
+
+    /// <summary>A two-note air horn: a long, slightly sour chord with a breathy start.</summary>
+    public static AudioClip TrainHorn => trainHorn ??= BuildTrainHorn();
+
+    /// <summary>One ring of a level-crossing bell; loops into a steady ding-ding.</summary>
+    public static AudioClip CrossingBell => crossingBell ??= BuildCrossingBell();
+
+    /// <summary>The low clatter and diesel drone of a passing train, looped.</summary>
+    public static AudioClip TrainRumble => trainRumble ??= BuildTrainRumble();
+
+    static AudioClip BuildTrainHorn()
+    {
+        const float blast = 1.5f;
+        var env = new Envelope(0.06f, 0.1f, 0.85f, 0.25f);
+        var buf = Synth.Silence(blast + 0.1f);
+        foreach (float hz in new[] { 277f, 349f, 415f })
+            Synth.MixInto(buf, Synth.LowPass(Synth.Tone(Waveform.Saw, hz, blast, 0.3f, env), 1600f));
+        Synth.MixInto(buf, Synth.HighPass(Synth.Noise(0.25f, 0.12f, Envelope.Soft, seed: 61), 1200f));
+        return Synth.ToClip("TrainHorn", Synth.Normalize(buf, 0.8f));
+    }
+
+    static AudioClip BuildCrossingBell()
+    {
+        const float ring = 0.45f;
+        var buf = Synth.Silence(ring);
+        foreach (var (hz, amp) in new[] { (1320f, 0.45f), (2950f, 0.2f), (4100f, 0.1f) })
+            Synth.MixInto(buf, Synth.Tone(Waveform.Sine, hz, ring, amp, new Envelope(0.002f, 0.3f, 0.05f, 0.1f)));
+        Synth.MixInto(buf, Synth.HighPass(Synth.Noise(0.02f, 0.3f, Envelope.Percussive, seed: 67), 3000f));
+        return Synth.ToClip("CrossingBell", Synth.Normalize(buf, 0.6f));
+    }
+
+    static AudioClip BuildTrainRumble()
+    {
+        const float loop = 2f;
+        var drone = Synth.LowPass(Synth.Tone(Waveform.Saw, 41f, loop, 0.5f), 220f);
+        var rumble = Synth.LowPass(Synth.Noise(loop, 0.5f, seed: 71), 160f);
+        var buf = Synth.Mix(drone, rumble);
+        // the clack of wheels over rail joints, four to the loop
+        for (int i = 0; i < 4; i++)
+        {
+            var clack = Synth.LowPass(Synth.Noise(0.06f, 0.6f, Envelope.Percussive, seed: 73 + i), 900f);
+            Synth.MixInto(buf, clack, i * 0.5f);
+            Synth.MixInto(buf, clack, i * 0.5f + 0.12f, 0.7f);
+        }
+        return Synth.ToClip("TrainRumble", Synth.Normalize(buf, 0.7f));
+    }
 }

@@ -112,6 +112,7 @@ public static class ArenaTemplates
             b.Tunnel(hx, z, 1, TunnelWidth, TunnelHeight, TunnelDepth, f.Rock, f.TunnelInside);
             b.Tunnel(-hx, z, -1, TunnelWidth, TunnelHeight, TunnelDepth, f.Rock, f.TunnelInside);
         }
+        b.RailTraffic(hx);
         float side = f.RailZ.Length > 0 ? TunnelDepth + 6f : 14f;
         b.FallOutVolume(new Vector3(-hx - side, 28f, -hz - 14f), new Vector3(hx + side, 170f, hz + t + StationDepth + 8f));
         b.Underworld(900f);

@@ -1,0 +1,10 @@
+using CarClash.Engine;
+
+namespace CarClash.Game;
+
+/// <summary>On a train's root, which is its front: how far the train reaches behind it (level crossings and waiting points use it).</summary>
+public sealed class TrainConsist : Behaviour
+{
+    /// <summary>Metres from the front of the locomotive to the back of the last wagon.</summary>
+    public float length;
+}
