@@ -12,6 +12,7 @@ public sealed class AutopilotPlayer : Behaviour
     public LevelLoader? loader;
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
+    public AutopilotRacer? racer;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -34,6 +35,11 @@ public sealed class AutopilotPlayer : Behaviour
             Finish();
             return;
         }
+        if (hud.modeType == GamePlayHud.ModeType.endlesMode)
+        {
+            if (racer == null && car.ActiveInHierarchy) racer = AutopilotRacer.Drive(car, loader, hud);
+            return;
+        }
         if (hunter == null && car.ActiveInHierarchy)
             hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
     }
@@ -41,6 +47,7 @@ public sealed class AutopilotPlayer : Behaviour
     void Finish()
     {
         finished = true;
+        if (racer != null) racer.Enabled = false;
         if (hunter == null) return;
         hunter.Enabled = false;
         if (hunter.vehicleController is { } vc)

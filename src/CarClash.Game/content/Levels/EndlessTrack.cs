@@ -5,7 +5,7 @@ using CarClash.Packages;
 namespace CarClash.Game;
 
 /// <summary>
-/// The pieces of an endless level's track: the road with its markings, cones and crossing signs,
+/// The pieces of an endless level's track: the road with its markings and cones,
 /// the start and finish gates, the count-in, and the tutorial's marker, train and camera.
 /// Looks are combined into one mesh per piece; nothing here stands in a car's way but the gates' posts.
 /// </summary>
@@ -21,7 +21,6 @@ public static class EndlessTrack
     static readonly Color Yellow = new(1f, 0.8f, 0.15f);
     static readonly Color Cone = new(1f, 0.42f, 0.08f);
     static readonly Color Steel = new(0.3f, 0.3f, 0.34f);
-    static readonly Color Red = new(0.9f, 0.12f, 0.1f);
 
     static readonly Mesh unitBox = Mesh.Box(1f, 1f, 1f);
     static readonly Mesh unitPlane = Mesh.Plane(1f, 1f);
@@ -75,27 +74,8 @@ public static class EndlessTrack
                     road.Box(new Vector3(x + s * (half + 0.8f), Floor + 0.45f, z), new Vector3(0.42f, 0.1f, 0.42f), Paint);
                 }
         }
-        // a stop line and a crossbuck on the near side of every line, each way
-        foreach (float z in railZ)
-            foreach (float dir in new[] { -1f, 1f })
-            {
-                float zs = z + dir * (CrossingGap + 1.2f);
-                paint.Flat(new Vector3(x, Floor + 0.036f, zs), EndlessLevels.RoadWidth - 1f, 0.5f, Paint);
-                Crossbuck(road, new Vector3(x + (dir < 0f ? half + 2f : -half - 2f), Floor, zs));
-            }
         road.Build(parent, "Road");
         paint.Build(parent, "RoadMarkings");
-    }
-
-    static void Crossbuck(Parts p, Vector3 foot)
-    {
-        p.Box(foot + new Vector3(0f, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f), Steel);
-        p.Box(foot + new Vector3(0f, 3.3f, 0f), new Vector3(2.2f, 0.32f, 0.08f), Paint, 0f, 35f);
-        p.Box(foot + new Vector3(0f, 3.3f, 0f), new Vector3(2.2f, 0.32f, 0.08f), Paint, 0f, -35f);
-        p.Box(foot + new Vector3(0f, 3.3f, 0.05f), new Vector3(2f, 0.12f, 0.02f), Red, 0f, 35f);
-        p.Box(foot + new Vector3(0f, 3.3f, 0.05f), new Vector3(2f, 0.12f, 0.02f), Red, 0f, -35f);
-        p.Box(foot + new Vector3(-0.35f, 2.4f, 0.1f), new Vector3(0.3f, 0.3f, 0.1f), Red);
-        p.Box(foot + new Vector3(0.35f, 2.4f, 0.1f), new Vector3(0.3f, 0.3f, 0.1f), Red);
     }
 
     // ---------------- gates ----------------
@@ -271,38 +251,14 @@ public static class EndlessTrack
         handler.animatedCam = cam;
     }
 
-    /// <summary>A locomotive and two wagons on a kinematic body that pushes cars; waiting off the map until the tutorial starts it.</summary>
+    /// <summary>A short train of the arena's kind, waiting off the map until the tutorial starts it; it hurts and pushes like the others.</summary>
     static GameObject TutorialTrain(Transform parent)
     {
-        var train = new GameObject(TutorialTrainName, parent) { Tag = "Train" };
-        var p = new Parts();
-        var glow = new Parts();
-        var body = new Color(0.75f, 0.16f, 0.12f);
-        var roof = new Color(0.25f, 0.25f, 0.28f);
-        // +Z is the way it travels
-        p.Box(new Vector3(0f, 2.1f, 0f), new Vector3(3.2f, 3.4f, 14f), body);
-        p.Box(new Vector3(0f, 4f, -1f), new Vector3(3f, 0.4f, 12f), roof);
-        p.Box(new Vector3(0f, 2.8f, 6.2f), new Vector3(3.1f, 1.2f, 1.8f), new Color(0.15f, 0.2f, 0.28f));
-        p.Box(new Vector3(0f, 1.2f, 7.3f), new Vector3(3.4f, 0.6f, 0.6f), Yellow);
-        for (int w = 1; w <= 2; w++)
-        {
-            float z = -w * 14.6f;
-            p.Box(new Vector3(0f, 2f, z), new Vector3(3.1f, 3.2f, 13.6f), w % 2 == 0 ? new Color(0.2f, 0.42f, 0.62f) : new Color(0.85f, 0.7f, 0.25f));
-            p.Box(new Vector3(0f, 3.75f, z), new Vector3(2.9f, 0.3f, 13f), roof);
-        }
-        p.Box(new Vector3(0f, 0.45f, -14.6f), new Vector3(2.4f, 0.7f, 43f), new Color(0.12f, 0.12f, 0.13f));
-        glow.Box(new Vector3(-0.9f, 1.7f, 7.02f), new Vector3(0.5f, 0.5f, 0.05f), new Color(1f, 0.95f, 0.7f));
-        glow.Box(new Vector3(0.9f, 1.7f, 7.02f), new Vector3(0.5f, 0.5f, 0.05f), new Color(1f, 0.95f, 0.7f));
-        p.Build(train.Transform, "TrainBody").Transform.LocalPosition = Vector3.Zero;
-        glow.Build(train.Transform, "TrainLamps", glow: true).Transform.LocalPosition = Vector3.Zero;
-
-        var rb = train.AddComponent<Rigidbody>();
-        rb.IsKinematic = true;
-        rb.UseGravity = false;
-        var c = train.AddComponent<BoxCollider>();
-        c.Center = new Vector3(0f, 2.1f, -14.6f);
-        c.Size = new Vector3(3.2f, 3.6f, 43.6f);
-        train.AddComponent(new WaypointMover { Speed = EndlessLevels.TutorialTrainSpeed, PlayOnStart = false, MoveInFixedUpdate = true });
+        var train = TrainModel.Build(TutorialTrainName, new Color(0.85f, 0.15f, 0.1f), new[] { TrainModel.Wagon.Container, TrainModel.Wagon.Tank },
+            new[] { new Color(0.2f, 0.45f, 0.75f), new Color(0.85f, 0.8f, 0.75f) }, parent);
+        var mover = train.GetComponent<WaypointMover>()!;
+        mover.Speed = EndlessLevels.TutorialTrainSpeed;
+        mover.PlayOnStart = false;
         train.AddComponent<TutorialTrainEnd>();
         train.SetActive(false);
         return train;
