@@ -16,14 +16,14 @@ public static class EndlessLevelTable
         new(80, 9f, 12f, 2, 0f, false, Tutorial: true),
         new(75, 10f, 13f, 2, 0f, true),
         new(70, 11f, 15f, 3, 0f, false),
-        new(65, 12f, 16f, 3, 55f, true),
-        new(60, 13f, 18f, 3, 62f, false),
-        new(58, 14f, 19f, 4, 68f, true),
-        new(55, 15f, 21f, 4, 74f, false),
-        new(52, 16f, 22f, 4, 80f, true),
-        new(50, 17f, 24f, 5, 86f, false),
-        new(47, 19f, 26f, 5, 92f, true),
-        new(44, 21f, 28f, 5, 98f, false),
+        new(65, 12f, 16f, 3, 40f, true),
+        new(60, 13f, 18f, 3, 45f, false),
+        new(58, 14f, 19f, 4, 50f, true),
+        new(55, 15f, 21f, 4, 54f, false),
+        new(52, 16f, 22f, 4, 58f, true),
+        new(50, 17f, 24f, 5, 62f, false),
+        new(47, 19f, 26f, 5, 66f, true),
+        new(44, 21f, 28f, 5, 70f, false),
     };
 
     public static int Count => Rows.Length;
