@@ -149,7 +149,7 @@ public static class HudBuilder
         hud.TutorialControllButtons = new[] { rocket, shield };
 
         var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), hud.RepawnPlayer, primary: false);
-        respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -150f));
+        respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -290f)); // above the pedals when they show
         hud.respawnBtn = respawn.GameObject;
         respawn.GameObject.SetActive(false);
     }

@@ -14,7 +14,9 @@ public sealed class TutorialCameraMotion : Behaviour
     public const float SwingSeconds = 2.2f;
 
     public Vector3 crossing;
-    public Vector3 trainFrom;
+
+    /// <summary>The tutorial train, kept in the frame.</summary>
+    public Transform? train;
 
     Vector3 fromPos;
     Quaternion fromRot;
@@ -34,10 +36,12 @@ public sealed class TutorialCameraMotion : Behaviour
         t += Time.UnscaledDeltaTime;
         float k = Easing.Evaluate(Ease.InOutSine, Mathf.Clamp01(t / SwingSeconds));
         var carAt = car?.Position ?? crossing;
-        // behind the car, off to the side away from the train, and high enough to see the line
-        var towardTrain = Vector3.Normalize(new Vector3(trainFrom.X - crossing.X, 0f, 0f) + new Vector3(0.0001f, 0f, 0f));
-        var goal = carAt - towardTrain * 11f + new Vector3(0f, 9f, -13f);
-        var lookAt = Vector3.Lerp(carAt, crossing + towardTrain * 25f, 0.6f);
+        var trainAt = train?.Position ?? crossing;
+        // beside the road on the side away from the train and a little ahead of the car (clear of
+        // the start gate behind it), looking past the car down the line at the train
+        float side = trainAt.X >= crossing.X ? 1f : -1f;
+        var goal = carAt + new Vector3(-side * 13f, 4.5f, 3f);
+        var lookAt = Vector3.Lerp(carAt, trainAt, 0.3f);
         var goalRot = Quat.LookRotation(lookAt - goal, Vector3.UnitY);
         Transform.SetPositionAndRotation(Vector3.Lerp(fromPos, goal, k), Quaternion.Slerp(fromRot, goalRot, k));
     }

@@ -26,7 +26,7 @@ public static class EndlessLevels
     public const float TutorialMarkerZ = -132f;
 
     /// <summary>The tutorial train's speed (m/s): from the far tunnel it reaches the crossing a few seconds after the gas press.</summary>
-    public const float TutorialTrainSpeed = 42f;
+    public const float TutorialTrainSpeed = 34f;
 
     /// <summary>Count-in beats: "3", "2", "1" a second apart, then go.</summary>
     public const float CountInFirst = 0.4f, CountInStep = 1f;

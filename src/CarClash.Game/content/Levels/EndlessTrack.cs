@@ -163,7 +163,7 @@ public static class EndlessTrack
         canvas.Transform.SetParent(parent);
         var go = canvas.GameObject;
         var label = Ui.CreateText(go.Transform, "CountInText", "3", 170f, TextAnchor.MiddleCenter, bold: true);
-        label.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(360f, 230f));
+        label.RectTransform.Place(new Vector2(0.5f, 0.32f), new Vector2(360f, 230f));
         label.Color = Yellow;
         label.RaycastTarget = false;
         Outline(label, 5f);
@@ -193,7 +193,7 @@ public static class EndlessTrack
         var canvas = Ui.CreateCanvas(GoBannerName, HudBuilder.SortOrder + 1);
         canvas.Transform.SetParent(parent);
         var label = Ui.CreateText(canvas.Transform, "GoText", "GO!", 170f, TextAnchor.MiddleCenter, bold: true);
-        label.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(480f, 230f));
+        label.RectTransform.Place(new Vector2(0.5f, 0.32f), new Vector2(480f, 230f));
         label.Color = UiStyle.Good;
         label.RaycastTarget = false;
         Outline(label, 5f);
@@ -212,6 +212,9 @@ public static class EndlessTrack
 
     // ---------------- the tutorial ----------------
 
+    /// <summary>Where the tutorial train's nose starts: in the tunnel mouth, so it is in sight from the first moment.</summary>
+    const float TutorialTrainFrom = 86f;
+
     public const string TutorialName = "EndlessTutorial", TutorialTrainName = "TutorialTrain", TutorialCameraName = "TutorialCamera", TutorialMarkerName = "TutorialMarker";
 
     /// <summary>The tutorial on the lane at <paramref name="x"/>: the handler, the marker before the first line, the train on that line and the tutorial camera.</summary>
@@ -220,12 +223,12 @@ public static class EndlessTrack
         var go = new GameObject(TutorialName, parent);
         var handler = go.AddComponent<endlesModeTutorialHandler>();
 
-        // the train comes out of the tunnel on the far side and runs the whole line toward the car
+        // the train bursts out of the tunnel on the far side and runs the whole line toward the car
         var train = TutorialTrain(go.Transform);
-        float far = x > 0f ? -128f : 128f;
+        float far = x > 0f ? -TutorialTrainFrom : TutorialTrainFrom;
         var mover = train.GetComponent<WaypointMover>()!;
         mover.Points.Add(new Vector3(far, Floor + 0.3f, railZ));
-        mover.Points.Add(new Vector3(-far, Floor + 0.3f, railZ));
+        mover.Points.Add(new Vector3(-far - MathF.Sign(-far) * 60f, Floor + 0.3f, railZ));
         train.Transform.Position = mover.Points[0];
         handler.trainMover = mover;
 
@@ -245,8 +248,8 @@ public static class EndlessTrack
         marker.AddComponent(new endlesModeTutorialAddEventTrigger { tutorial = handler, anim = anim });
 
         var cam = new GameObject(TutorialCameraName, go.Transform);
-        cam.AddComponent(new Camera { FieldOfView = 58f, Depth = 8f, Far = 1500f });
-        cam.AddComponent(new TutorialCameraMotion { crossing = new Vector3(x, Floor + 1f, railZ), trainFrom = mover.Points[0] });
+        cam.AddComponent(new Camera { FieldOfView = 46f, Depth = 8f, Far = 1500f });
+        cam.AddComponent(new TutorialCameraMotion { crossing = new Vector3(x, Floor + 1f, railZ), train = train.Transform });
         cam.SetActive(false);
         handler.animatedCam = cam;
     }
