@@ -63,7 +63,7 @@ public static class EndlessLevels
         level.playerStartingPoint = start.Transform;
 
         EndlessTrack.Road(root.Transform, x, RailZ);
-        EndlessTrack.StartGate(root.Transform, x, StartZ + 4f);
+        EndlessTrack.StartGate(root.Transform, x, StartZ + 12f);
         EndlessTrack.FinishGate(root.Transform, x, FinishZ);
         level.cutScene = EndlessTrack.CountIn(root.Transform);
 
