@@ -16,5 +16,6 @@ public static class GameContent
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
         EndlessLevels.RegisterAll();
+        TrainVsCarLevels.RegisterAll();
     }
 }

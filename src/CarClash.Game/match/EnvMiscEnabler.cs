@@ -44,7 +44,7 @@ public sealed class EnvMiscEnabler : Behaviour
         if (trainSystem == null) return;
         foreach (var train in trainSystem.trainInfo)
             if (train.Train?.GetComponent<TrainWaypointMover>() is { } mover)
-                mover.Speed = Engine.Random.Range(trainSpeedMin, trainSpeedMax);
+                mover.Speed = trainSystem.Draw(trainSpeedMin, trainSpeedMax);
         if (numOfLines > 0) trainSystem.maxTrainsSet(numOfLines);
     }
 }

@@ -37,6 +37,19 @@ public sealed class TrainSystem : Behaviour
     public int TrainNo;
     public float localWaitTime;
 
+    /// <summary>Seeds the spawner's own draws: trains keep out of the stream the rest of the match draws from.</summary>
+    public int seed = 1;
+
+    System.Random? draws;
+
+    System.Random Draws => draws ??= new System.Random(seed);
+
+    /// <summary>An integer in [min, max) from the spawner's own stream.</summary>
+    public int Draw(int min, int max) => max <= min ? min : Draws.Next(min, max);
+
+    /// <summary>A number in [min, max] from the spawner's own stream.</summary>
+    public float Draw(float min, float max) => min + (float)Draws.NextDouble() * (max - min);
+
     protected override void Start()
     {
         var mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
@@ -59,12 +72,12 @@ public sealed class TrainSystem : Behaviour
     void Dispatch()
     {
         if (TrainAvailbality(trainInfo) == 0 || PathAvailbality(pathInfo) == 0) return;
-        TrainNo = Engine.Random.Range(0, trainInfo.Count);
+        TrainNo = Draw(0, trainInfo.Count);
         // a busy draw skips this interval: there is no second draw
         if (trainInfo[TrainNo].isTrainBusy) return;
-        do PathNo = Engine.Random.Range(0, pathInfo.Count);
+        do PathNo = Draw(0, pathInfo.Count);
         while (pathInfo[PathNo].isPathBusy);
-        SideNo = Engine.Random.Range(0, 2);
+        SideNo = Draw(0, 2);
 
         var train = trainInfo[TrainNo].Train;
         var line = pathInfo[PathNo];

@@ -8,14 +8,24 @@ namespace CarClash.Game.Tests;
 /// <summary>Counts and indexes read from a store the menu did not write: the match still starts, and the store holds a good value after.</summary>
 public sealed class OddStoredValueTests : IDisposable
 {
-    // registrations outlive a host: the stand-in would make later tests see a train-versus-car level
-    public void Dispose() => Resources.Unregister(LevelLoader.TrainVsCarLevelPath + 1);
+    // registrations outlive a host: a stand-in must not stay behind, nor take the game's own level away
+    static bool standIn;
+
+    public void Dispose()
+    {
+        if (standIn) Resources.Unregister(LevelLoader.TrainVsCarLevelPath + 1);
+        standIn = false;
+    }
 
     static GameHost Match(string scene, params (string key, object value)[] prefs)
     {
         var host = new GameHost(prefs.Select(p => Pref(p.key, p.value)), scene);
-        // the game has no train-versus-car level of its own: a stand-in shows which entry the set-up took
-        Resources.Register(LevelLoader.TrainVsCarLevelPath + 1, () => new GameObject("Train_Vs_Car_1").AddComponent<TrainLevelStandIn>().GameObject);
+        // without a train-versus-car level of the game's own, a stand-in shows which entry the set-up took
+        if (!Resources.Paths.Contains(LevelLoader.TrainVsCarLevelPath + 1))
+        {
+            Resources.Register(LevelLoader.TrainVsCarLevelPath + 1, () => new GameObject("Train_Vs_Car_1").AddComponent<TrainLevelStandIn>().GameObject);
+            standIn = true;
+        }
         Assert.True(host.RunUntil(() => host.SceneName == scene && host.Find<LevelLoader>() != null, 2f), "the match scene never opened");
         host.Frame(); // the loader's mode build
         return host;

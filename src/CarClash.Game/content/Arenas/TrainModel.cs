@@ -26,7 +26,8 @@ public static class TrainModel
 
     public static float Length(int wagons) => LocoLength + wagons * (WagonLength + Gap);
 
-    public static GameObject Build(string name, Color livery, IReadOnlyList<Wagon> wagons, IReadOnlyList<Color> cargo, Transform? parent = null)
+    /// <summary>A train; <paramref name="scripted"/> trains (a level's own, held until the start) sound their horn every ten seconds and wait with their mover switched off.</summary>
+    public static GameObject Build(string name, Color livery, IReadOnlyList<Wagon> wagons, IReadOnlyList<Color> cargo, Transform? parent = null, bool scripted = false)
     {
         var root = new GameObject(name, parent) { Tag = "Train" };
         var parts = new List<(Mesh, Matrix4x4, Color?)>();
@@ -50,7 +51,7 @@ public static class TrainModel
         body.Mass = 60000f;
 
         root.AddComponent(new TrainConsist { length = Length(wagons.Count) });
-        root.AddComponent(new TrainWaypointMover { Speed = DefaultSpeed, PlayOnStart = false, FaceDirection = true });
+        root.AddComponent(new TrainWaypointMover { Speed = DefaultSpeed, PlayOnStart = scripted, FaceDirection = true, Enabled = !scripted });
         root.AddComponent<TrainDamage>();
         var horn = root.AddComponent(new AudioSource
         {
@@ -60,7 +61,8 @@ public static class TrainModel
         {
             Clip = SoundBank.TrainRumble, Loop = true, PlayOnAwake = true, SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 140f, Volume = 0.55f,
         });
-        root.AddComponent(new TrainHornRecaller { audioSource = horn, waitTime = 5f });
+        if (scripted) root.AddComponent<TrainHornTrriger>();
+        else root.AddComponent(new TrainHornRecaller { audioSource = horn, waitTime = 5f });
         return root;
     }
 

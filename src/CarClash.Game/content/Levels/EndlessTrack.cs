@@ -149,7 +149,22 @@ public static class EndlessTrack
         cam.Transform.LookAt(new Vector3(x, Floor + 1.5f, z - 6f));
         cam.AddComponent(new Camera { FieldOfView = 55f, Depth = 6f, Far = 1500f });
         cam.SetActive(false);
+
+        var finish = trigger.AddComponent(new FinishPoint { _camera = cam, Particels = confetti });
+        finish.OnFinished += BrakePlayer;
         return gate;
+    }
+
+    /// <summary>Past the line the player's car is taken out of the player's hands and brought to a stop short of the station.</summary>
+    static void BrakePlayer()
+    {
+        var car = GameObject.FindWithTag("Player");
+        if (car == null || Cars.Vehicle(car) is not { } vc) return;
+        vc.CanControl = false;
+        vc.IsComputerDriven = true;
+        vc.GasInput = 0f;
+        vc.SteerInput = 0f;
+        vc.BrakeInput = 1f;
     }
 
     // ---------------- the count-in ----------------
