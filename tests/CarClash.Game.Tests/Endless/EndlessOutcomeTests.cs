@@ -63,6 +63,11 @@ public sealed class EndlessOutcomeTests
         health.Damage(health.startingHealth * 2f);
         Assert.True(m.Host.RunUntil(() => hud.resurgentPnl!.ActiveSelf, 6f), "no continue offer after the last life");
         Assert.Equal(GamePlayHud.ReasonLifeEnd, ReasonText(hud));
+        // lost for good: the clock stops, so it cannot run out into a second offer
+        Assert.True(hud.levelFailed);
+        int left = hud.localMatchTime;
+        m.Host.Advance(3f);
+        Assert.Equal(left, hud.localMatchTime);
         m.Host.AssertNoErrors();
     }
 }
