@@ -20,7 +20,7 @@ public static class EndlessLevels
     public static readonly float[] RailZ = { -114f, -60f, -6f, 48f, 102f };
 
     /// <summary>The lanes run along the arena's circuit sides, where the lines have level crossings.</summary>
-    public const float LaneX = 60f, StartZ = -150f, FinishZ = 130f, RoadWidth = 12f;
+    public const float LaneX = 60f, StartZ = -150f, FinishZ = 122f, RoadWidth = 12f;
 
     /// <summary>Where the tutorial's marker stands: a car length or three before the first line.</summary>
     public const float TutorialMarkerZ = -132f;

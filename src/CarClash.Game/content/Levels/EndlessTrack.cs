@@ -145,8 +145,9 @@ public static class EndlessTrack
         confetti.SetActive(false);
 
         var cam = new GameObject("FinishCamera", gate.Transform);
-        cam.Transform.Position = new Vector3(x + (x > 0f ? -14f : 14f), Floor + 5f, z + 16f);
-        cam.Transform.LookAt(new Vector3(x, Floor + 1.5f, z - 6f));
+        // beside the road short of the gate, looking up the run-off where the car pulls up
+        cam.Transform.Position = new Vector3(x + (x > 0f ? -13f : 13f), Floor + 4f, z - 12f);
+        cam.Transform.LookAt(new Vector3(x, Floor + 1.5f, z + 16f));
         cam.AddComponent(new Camera { FieldOfView = 55f, Depth = 6f, Far = 1500f });
         cam.SetActive(false);
 
@@ -165,7 +166,12 @@ public static class EndlessTrack
         vc.GasInput = 0f;
         vc.SteerInput = 0f;
         vc.BrakeInput = 1f;
+        // the run-off to the station is short: air brakes, so the car pulls up clear of its wall
+        if (car.GetComponent<Rigidbody>() is { } body) body.Drag = FinishDrag;
     }
+
+    /// <summary>Linear drag on the car past the finish: from full speed it stops in well under the run-off.</summary>
+    const float FinishDrag = 1.2f;
 
     // ---------------- the count-in ----------------
 
