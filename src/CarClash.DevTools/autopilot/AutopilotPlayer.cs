@@ -13,6 +13,7 @@ public sealed class AutopilotPlayer : Behaviour
     public GamePlayHud? hud;
     public AutopilotHunter? hunter;
     public AutopilotRacer? racer;
+    public AutopilotEndlessRacer? endlessRacer;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -35,22 +36,27 @@ public sealed class AutopilotPlayer : Behaviour
             Finish();
             return;
         }
-        if (hud.modeType == GamePlayHud.ModeType.endlesMode)
+        if (loader.selectedMode == GamePlayHud.ModeType.endlesMode)
         {
-            if (racer == null && car.ActiveInHierarchy) racer = AutopilotRacer.Drive(car, loader, hud);
+            if (endlessRacer == null && car.ActiveInHierarchy) endlessRacer = AutopilotEndlessRacer.Drive(car, loader, hud);
             return;
         }
-        if (hunter == null && car.ActiveInHierarchy)
-            hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+        if (hunter == null && racer == null && car.ActiveInHierarchy)
+        {
+            if (loader.selectedMode == GamePlayHud.ModeType.TrainVsCar)
+                racer = car.GetComponent<AutopilotRacer>() ?? car.AddComponent(new AutopilotRacer { follow = FollowType.FollowWayPoints });
+            else hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
+        }
     }
 
     void Finish()
     {
         finished = true;
-        if (racer != null) racer.Enabled = false;
-        if (hunter == null) return;
-        hunter.Enabled = false;
-        if (hunter.vehicleController is { } vc)
+        if (endlessRacer != null) endlessRacer.Enabled = false;
+        AIVehicleController? driver = hunter != null ? hunter : racer;
+        if (driver == null) return;
+        driver.Enabled = false;
+        if (driver.vehicleController is { } vc)
         {
             vc.GasInput = 0f;
             vc.SteerInput = 0f;

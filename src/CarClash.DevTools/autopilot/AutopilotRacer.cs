@@ -6,146 +6,121 @@ using CarClash.Packages;
 namespace CarClash.DevTools;
 
 /// <summary>
-/// The autopilot's driver for an endless level: it drives up the level's lane to the finish and
-/// crosses a railway line only when no train will be on the crossing while it is; otherwise it
-/// stops short of the line and waits. At the tutorial's window it presses gas as a player would.
+/// The autopilot's driver for a train-versus-car race: the computer driver along the road's
+/// waypoints at full throttle, boosting on the straights, and at each level crossing ahead it
+/// works out whether a train will be on it when the car gets there; if so it stops short and
+/// waits for the last wagon to pass.
 /// </summary>
-public sealed class AutopilotRacer : Behaviour
+public sealed class AutopilotRacer : AIVehicleController
 {
-    /// <summary>The car aims this far up the lane ahead of itself.</summary>
-    public const float AimAhead = 18f;
+    /// <summary>Crossings further ahead than this are not looked at yet.</summary>
+    public const float LookAhead = 90f;
 
-    /// <summary>Half the band of the crossing the car needs clear (the road and a margin), along the line.</summary>
-    public const float CrossingHalfBand = 9f;
+    /// <summary>Where the car waits, short of the nearer rail.</summary>
+    public const float StopShort = 11f;
 
-    /// <summary>The car waits this far short of a line (to its centre), and counts as past it this far beyond.</summary>
-    public const float StopShort = 10f, ClearBeyond = 6f;
+    /// <summary>Seconds of margin either side of the car's pass over a crossing.</summary>
+    public const float PassMargin = 1.1f;
 
-    /// <summary>Extra seconds of clearance either side of a train's pass.</summary>
-    public const float TimeMargin = 1.2f;
+    /// <summary>Half the car's footprint plus the train's half width: how long the crossing is, along the road.</summary>
+    public const float CrossingDepth = 6f;
 
-    /// <summary>Slowest speed (m/s) assumed when working out how long the car needs to cross from where it is.</summary>
-    public const float CrawlSpeed = 5f;
+    /// <summary>Boost only when steering less than this.</summary>
+    public const float BoostSteer = 0.15f;
 
-    /// <summary>Real seconds the tutorial window is read before the gas press.</summary>
-    public const float ReadingSeconds = 1f;
+    /// <summary>The crossing being waited at, or null.</summary>
+    public LevelCrossing? WaitingAt;
 
-    public VehicleController? vehicleController;
-    public GamePlayHud? hud;
-    public float laneX;
-    public float[] railZ = EndlessLevels.RailZ;
+    LevelCrossing[] crossings = Array.Empty<LevelCrossing>();
 
-    /// <summary>The line the car is waiting at, or NaN while it drives.</summary>
-    public float waitingAt = float.NaN;
-
-    Rigidbody? body;
-    float windowShownFor;
-
-    /// <summary>Puts a racer on the player's car for the loader's endless level.</summary>
-    public static AutopilotRacer Drive(GameObject car, LevelLoader loader, GamePlayHud hud) =>
-        car.GetComponent<AutopilotRacer>() ?? car.AddComponent(new AutopilotRacer
-        {
-            hud = hud,
-            laneX = loader.endlesLevel?.playerStartingPoint?.Position.X ?? car.Transform.Position.X,
-        });
-
-    protected override void Awake()
+    protected override void Start()
     {
-        vehicleController ??= Cars.Vehicle(GameObject);
-        body = GetComponent<Rigidbody>();
-        if (vehicleController != null) vehicleController.IsComputerDriven = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (vehicleController != null) vehicleController.IsComputerDriven = false;
-    }
-
-    protected override void Update()
-    {
-        // the tutorial waits, frozen, for a gas press
-        if (hud?.endlesModeTutorialWindow is { ActiveInHierarchy: true })
-        {
-            windowShownFor += Time.UnscaledDeltaTime;
-            if (windowShownFor < ReadingSeconds) return;
-            foreach (var listener in FindObjectsOfType<onPointerDownEventAdd>()) listener.OnPointerDown();
-        }
-        else windowShownFor = 0f;
+        base.Start();
+        follow = FollowType.FollowWayPoints;
+        passRadius = 12;
+        limitSpeed = false;
+        crossings = FindObjectsOfType<LevelCrossing>().ToArray();
+        // the first waypoint is behind the start line
+        if (waypointsContainer != null && waypointsContainer.waypoints.Count > 1) currentWaypoint = 1;
     }
 
     protected override void FixedUpdate()
     {
         var vc = vehicleController;
-        if (vc == null || body == null || !vc.CanControl) return;
-        var p = Transform.Position;
-        float speed = Vector3.Dot(body.Velocity, Vector3.UnitZ);
-
-        // steer for a point up the lane
-        var aim = new Vector3(laneX, p.Y, p.Z + AimAhead) - p;
-        var fwd = Transform.Forward;
-        float angle = MathF.Atan2(fwd.X * aim.Z - fwd.Z * aim.X, fwd.X * aim.X + fwd.Z * aim.Z) * Mathf.Rad2Deg;
-        vc.SteerInput = Mathf.Clamp(-angle / 25f, -1f, 1f);
-
-        float stopAt = float.NaN;
-        foreach (float z in railZ)
+        if (vc == null || !vc.CanControl) return;
+        base.FixedUpdate();
+        WaitingAt = DangerAhead(vc);
+        if (WaitingAt != null)
         {
-            float toLine = z - p.Z;
-            if (toLine < -ClearBeyond || toLine > 70f) continue;
-            if (toLine > StopShort - 1.5f || waitingAt == z)
-            {
-                if (!SafeToCross(p, Math.Max(speed, 0f), toLine))
-                {
-                    stopAt = z - StopShort;
-                    break;
-                }
-            }
-        }
-        waitingAt = float.NaN;
-        if (float.IsNaN(stopAt))
-        {
-            vc.GasInput = 1f;
-            vc.BrakeInput = 0f;
+            float d = Ahead(WaitingAt.Transform.Position);
+            float speed = vc.Speed / 3.6f;
+            // brake in time to stop short of the rails; creep up to the stop line otherwise
+            bool close = d - StopShort < speed * speed / 14f + 2f;
+            vc.GasInput = close ? 0f : 0.4f;
+            vc.BrakeInput = close ? 1f : 0f;
+            vc.BoostInput = 0f;
             return;
         }
-        waitingAt = stopAt + StopShort;
-        float room = stopAt - p.Z;
-        // brake so as to stand at the stop point: v² = 2 a d with a gentle deceleration
-        float allowed = MathF.Sqrt(MathF.Max(0f, 2f * 6f * room));
-        if (speed > allowed + 0.5f || room < 0.5f)
-        {
-            vc.GasInput = 0f;
-            vc.BrakeInput = 1f;
-        }
-        else
-        {
-            vc.GasInput = speed < allowed - 1f ? 0.6f : 0f;
-            vc.BrakeInput = 0f;
-        }
+        vc.BoostInput = MathF.Abs(steer) < BoostSteer && vc.Direction == 1 ? 1f : 0f;
     }
 
-    /// <summary>Whether the car, going on from here, would have the crossing at <paramref name="toLine"/> to itself.</summary>
-    bool SafeToCross(Vector3 p, float speed, float toLine)
+    float Ahead(Vector3 p)
     {
-        float pace = MathF.Max(speed, CrawlSpeed);
-        float enter = MathF.Max(0f, (toLine - 5f) / pace) - TimeMargin;
-        float leave = (toLine + ClearBeyond + 3f) / pace + TimeMargin;
-        float lineZ = p.Z + toLine;
-        foreach (var train in GameObject.FindGameObjectsWithTag("Train"))
+        var to = p - Transform.Position;
+        to.Y = 0f;
+        return Vector3.Dot(to, Transform.Forward);
+    }
+
+    /// <summary>The nearest crossing ahead that a train will be on while the car would pass it.</summary>
+    LevelCrossing? DangerAhead(VehicleController vc)
+    {
+        float speed = MathF.Max(vc.Speed / 3.6f, 8f);
+        LevelCrossing? nearest = null;
+        float best = float.MaxValue;
+        foreach (var c in crossings)
         {
-            if (!train.ActiveInHierarchy || train.GetComponent<WaypointMover>() is not { } mover) continue;
-            var t = train.Transform;
-            if (MathF.Abs(t.Position.Z - lineZ) > 3f) continue;
-            float dir = MathF.Sign(t.Forward.X);
-            if (dir == 0f) continue;
-            float length = train.GetComponent<TrainConsist>()?.length ?? TrainModel.Length(ArenaBuilder.ArenaTrainWagons);
-            float s = MathF.Max(mover.Speed, 0.1f);
-            // along the train's travel: the band's near and far edges from its nose
-            float a = (laneX - CrossingHalfBand - t.Position.X) * dir, b = (laneX + CrossingHalfBand - t.Position.X) * dir;
-            float near = MathF.Min(a, b), far = MathF.Max(a, b);
-            float from = near / s, to = (far + length) / s;
-            if (to < 0f) continue; // gone by
-            if (from < leave && to > enter) return false;
+            if (c == null || c.IsDestroyed) continue;
+            float d = Ahead(c.Transform.Position);
+            if (d < StopShort - 4f || d > LookAhead || d >= best) continue;
+            var across = c.Transform.Position - Transform.Position;
+            across.Y = 0f;
+            if ((across - Transform.Forward * Vector3.Dot(across, Transform.Forward)).Length() > 20f) continue;
+            float reach = (d - CrossingDepth) / speed, clear = (d + CrossingDepth) / speed;
+            if (!TrainThere(c, reach - PassMargin, clear + PassMargin)) continue;
+            nearest = c;
+            best = d;
         }
-        return true;
+        return nearest;
+    }
+
+    // whether any of the crossing's trains covers its road during [from, to] seconds from now
+    static bool TrainThere(LevelCrossing c, float from, float to)
+    {
+        var at = c.Transform.Position;
+        foreach (var train in c.trains)
+        {
+            if (train == null || !train.GameObject.ActiveInHierarchy) continue;
+            var mover = train.GetComponent<WaypointMover>();
+            float v = mover != null && mover.Enabled ? mover.Speed : 0f;
+            var t = train.Transform;
+            float ahead = Vector3.Dot(at - t.Position, t.Forward);
+            const float half = LevelCrossing.LineWidth;
+            float arrive, leave;
+            if (v <= 0.1f)
+            {
+                // standing: in the way only if it stands on the road, or will set off on it
+                if (ahead > half + 30f || ahead < -train.length - half) continue;
+                arrive = 0f;
+                leave = float.MaxValue;
+            }
+            else
+            {
+                arrive = (ahead - half) / v;
+                leave = (ahead + train.length + half) / v;
+            }
+            if (leave < 0f) continue;
+            if (arrive < to && leave > from) return true;
+        }
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarClash.DevTools;
+using CarClash.Engine;
 using Xunit;
 
 namespace CarClash.Game.Tests.Trains;
@@ -63,5 +64,37 @@ public sealed class ArenaTrainTests
         Assert.True(system.pathInfo[line].isPathBusy);
         Assert.True(host.RunUntil(() => !busy.ActiveSelf, 40f), "the train never reached the end of its line");
         Assert.False(system.trainInfo.Find(t => t.Train == busy)!.isTrainBusy);
+    }
+
+    [Fact]
+    public void A_train_running_into_the_player_s_car_hurts_it_pushes_it_and_warns()
+    {
+        using var host = Derby(2);
+        var loader = host.Find<LevelLoader>()!;
+        var hud = host.Find<GamePlayHud>()!;
+        var system = loader.envMiscEnabler!.trainSystem!;
+        Assert.True(host.RunUntil(() => system.trainInfo.Exists(t => t.isTrainBusy), 12f), "no train left");
+        var train = system.trainInfo.Find(t => t.isTrainBusy)!.Train!.Transform;
+        Assert.True(host.RunUntil(() => MathF.Abs(train.Position.X) < 60f, 20f), "the train never came into the arena");
+        // the player's car parked across the rails 30 m ahead of the locomotive
+        var car = loader.PlayerCar!;
+        car.GetComponent<AutopilotHunter>()!.Enabled = false;
+        var vehicle = Cars.Vehicle(car)!;
+        vehicle.CanControl = false;
+        var spot = train.Position + train.Forward * 20f + new Vector3(0f, 0.6f, 0f);
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Position = spot;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) * train.Rotation;
+        body.Velocity = Vector3.Zero;
+        var health = car.GetComponent<HealthScript>()!;
+        float before = health.currentHealth;
+        Assert.True(host.RunUntil(() => health.currentHealth <= before - 10f, 5f), "the train never hurt the car");
+        Assert.True(hud.AvoidFromTrainText!.ActiveSelf);
+        host.Advance(0.5f);
+        Assert.True(Vector3.Distance(spot, car.Transform.Position) > 4f, "the car was not pushed");
+        // thrown off the line rather than carried along it
+        Assert.True(MathF.Abs(Vector3.Dot(car.Transform.Position - train.Position, train.Right)) > 3f, "the car is still on the rails");
+        host.Advance(2.5f);
+        Assert.False(hud.AvoidFromTrainText.ActiveSelf);
     }
 }

@@ -149,6 +149,8 @@ public sealed class TrainRulesTests
         wall.Transform.Position = new Vector3(1.5f, 45f, 0f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 6f, 10f);
         var train = TrainModel.Build("Train", Color.Red, Array.Empty<TrainModel.Wagon>(), Array.Empty<Color>());
+        // held means held: not thrown off the line
+        train.GetComponent<TrainShove>()!.Enabled = false;
         var mover = train.GetComponent<TrainWaypointMover>()!;
         mover.Speed = 4f;
         mover.SetPath(Path("In", new Vector3(-10f, 44f, 0f), new Vector3(-0.97f, 44f, 0f)));

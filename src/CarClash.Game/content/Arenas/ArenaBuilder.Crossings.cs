@@ -47,13 +47,16 @@ public sealed partial class ArenaBuilder
                 Box(Props, foot + new Vector3(0f, 4.1f, -s * 0.12f), new Vector3(1.86f, 0.32f, 0.02f), new Color(0.85f, 0.1f, 0.1f), q);
             }
             // the lamp bar with its hoods, lamps facing the road both ways
-            Box(Props, foot + new Vector3(0f, 3.1f, 0f), new Vector3(1.5f, 0.14f, 0.14f), CrossingDark);
-            foreach (float lx in new[] { -0.6f, 0.6f })
+            Box(Props, foot + new Vector3(0f, 3.1f, 0f), new Vector3(1.9f, 0.16f, 0.16f), CrossingDark);
+            foreach (float lx in new[] { -0.75f, 0.75f })
             {
-                Box(Props, foot + new Vector3(lx, 3.1f, 0f), new Vector3(0.5f, 0.5f, 0.3f), CrossingDark);
+                // a black backboard round each lamp, and a hood over it
+                Box(Props, foot + new Vector3(lx, 3.1f, 0f), new Vector3(0.8f, 0.8f, 0.26f), CrossingDark);
+                foreach (float face in new[] { -0.2f, 0.2f })
+                    Box(Props, foot + new Vector3(lx, 3.46f, face * 1.5f), new Vector3(0.62f, 0.08f, 0.22f), CrossingDark);
                 var lamps = lx < 0f ? lampsA : lampsB;
-                foreach (float face in new[] { -0.16f, 0.16f })
-                    lamps.Add((unitBox, Trs(foot + new Vector3(lx, 3.1f, face) - go.Transform.Position, Quaternion.Identity, new Vector3(0.34f, 0.34f, 0.04f)), null));
+                foreach (float face in new[] { -0.15f, 0.15f })
+                    lamps.Add((unitBox, Trs(foot + new Vector3(lx, 3.1f, face) - go.Transform.Position, Quaternion.Identity, new Vector3(0.52f, 0.52f, 0.04f)), null));
             }
             // the boom: a striped arm pivoting at the post, reaching across half the road
             var pivot = new GameObject("Boom", go.Transform);

@@ -53,6 +53,7 @@ public static class TrainModel
         root.AddComponent(new TrainConsist { length = Length(wagons.Count) });
         root.AddComponent(new TrainWaypointMover { Speed = DefaultSpeed, PlayOnStart = scripted, FaceDirection = true, Enabled = !scripted });
         root.AddComponent<TrainDamage>();
+        root.AddComponent<TrainShove>();
         var horn = root.AddComponent(new AudioSource
         {
             Clip = SoundBank.TrainHorn, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 25f, MaxDistance = 400f, Volume = 0.9f,

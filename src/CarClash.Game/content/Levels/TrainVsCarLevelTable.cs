@@ -21,16 +21,16 @@ public static class TrainVsCarLevelTable
     //           route  train  behind  lines  per min  speed  rival  km/h
     public static readonly Row[] Rows =
     {
-        new(420f,  11f,   40f,   1,   1.0f,   12f,     1,    80f),
-        new(480f,  13f,   30f,   1,   1.5f,   14f,     1,    80f),
-        new(540f,  15f,   25f,   2,   1.5f,   15f,     2,    80f),
+        new(420f,  12f,   40f,   1,   1.0f,   12f,     1,    80f),
+        new(480f,  14f,   30f,   1,   1.5f,   14f,     1,    80f),
+        new(540f,  16f,   25f,   2,   1.5f,   15f,     2,    80f),
         new(600f,  17f,   20f,   2,   2.0f,   16f,     2,    80f),
-        new(660f,  19f,   15f,   2,   2.5f,   18f,     3,    80f),
-        new(600f,  17f,   20f,   2,   2.0f,   16f,     4,    85f),
-        new(660f,  18f,   15f,   2,   2.5f,   18f,     7,    92f),
+        new(660f,  18f,   15f,   2,   2.5f,   18f,     3,    80f),
+        new(600f,  18.5f, 20f,   2,   2.0f,   16f,     4,    85f),
+        new(660f,  19f,   15f,   2,   2.5f,   18f,     7,    92f),
         new(720f,  20f,   10f,   3,   2.5f,   19f,     9,    98f),
-        new(780f,  21f,   10f,   3,   3.0f,   20f,    10,   104f),
-        new(840f,  22f,    5f,   3,   3.5f,   22f,     8,   110f),
+        new(780f,  20.5f, 10f,   3,   3.0f,   20f,    10,   104f),
+        new(840f,  21.5f,  5f,   3,   3.5f,   22f,     8,   110f),
     };
 
     /// <summary>What the objective dialog says: the rival is named from the level that brings it.</summary>

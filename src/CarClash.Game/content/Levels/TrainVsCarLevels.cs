@@ -20,7 +20,7 @@ public static class TrainVsCarLevels
     /// <summary>Floor beyond the start line and beyond the finish line.</summary>
     public const float StartApron = 70f, FinishApron = 75f;
 
-    public const float ViaductX = 50f, RoadWidth = 14f;
+    public const float ViaductX = 30f, RoadWidth = 14f;
 
     /// <summary>The player's start, west of the rival's, on the start line.</summary>
     public const float PlayerStartX = -24f, RivalStartX = -10f;
@@ -59,7 +59,7 @@ public static class TrainVsCarLevels
         // the railway lines across the track, evenly between the start and the finish
         var lineZ = new float[row.CrossLines];
         for (int i = 0; i < lineZ.Length; i++) lineZ[i] = zs + (zf - zs) * (i + 1) / (lineZ.Length + 1);
-        var route = Route(zs, zf, lineZ);
+        var route = Route(zs, zf);
 
         b.Floor("Floor", -HalfWidth, HalfWidth, -hz, hz, new Color(0.68f, 0.5f, 0.35f), 10f, 0.07f);
         var railGaps = Array.ConvertAll(lineZ, z => (z, ArenaTemplates.TunnelWidth));
@@ -130,23 +130,22 @@ public static class TrainVsCarLevels
         return root;
     }
 
-    /// <summary>The road: from behind the start north to past the finish, swinging across the floor between the railway lines.</summary>
-    public static List<Vector2> Route(float zs, float zf, IReadOnlyList<float> lineZ)
+    /// <summary>The road's centre line, its swing across the floor and the length of one swing.</summary>
+    public const float RoadCentreX = -16f, RoadSwing = 15f, SwingLength = 280f, RoadStep = 20f;
+
+    /// <summary>The road: from behind the start north to past the finish in long, easy swings, straight for the last stretch.</summary>
+    public static List<Vector2> Route(float zs, float zf)
     {
-        var route = new List<Vector2> { new(-17f, zs - 30f), new(-17f, zs + 25f) };
-        float[] swing = { -40f, 12f, -34f, 16f, -44f, 6f, -30f, 14f };
-        // bends sit halfway between the lines, so each line is crossed on a straight
-        var stops = new List<float> { zs + 25f };
-        stops.AddRange(lineZ);
-        stops.Add(zf - 30f);
-        int k = 0;
-        for (int i = 0; i + 1 < stops.Count; i++)
+        var route = new List<Vector2> { new(-17f, zs - 30f), new(-17f, zs + 10f) };
+        float swingEnd = zf - 40f;
+        for (float z = zs + 10f + RoadStep; z < swingEnd; z += RoadStep)
         {
-            float a = stops[i], c = stops[i + 1], gap = c - a;
-            route.Add(new Vector2(swing[k++ % swing.Length], a + gap * 0.35f));
-            route.Add(new Vector2(swing[k++ % swing.Length], a + gap * 0.7f));
+            // eased in from the start line so the first bend is gentle
+            float ease = Math.Min(1f, (z - zs) / 60f);
+            float x = RoadCentreX + ease * RoadSwing * MathF.Sin(MathF.Tau * (z - zs - 10f) / SwingLength);
+            route.Add(new Vector2(x, z));
         }
-        route.Add(new Vector2(-10f, zf - 30f));
+        route.Add(new Vector2(-10f, zf - 20f));
         route.Add(new Vector2(-10f, zf + 30f));
         return route;
     }
@@ -248,7 +247,7 @@ public static class TrainVsCarLevels
         }
         var drums = new[] { new Color(0.8f, 0.25f, 0.1f), new Color(0.3f, 0.45f, 0.3f), new Color(0.85f, 0.7f, 0.2f) };
         b.Barrels(new Vector3(-HalfWidth + 8f, 0f, zs + 12f), 4, drums);
-        b.Barrels(new Vector3(20f, 0f, zf - 14f), 4, drums);
+        b.Barrels(new Vector3(8f, 0f, zf - 16f), 4, drums);
         var shirts = new[] { new Color(0.85f, 0.3f, 0.15f), new Color(0.95f, 0.85f, 0.55f), new Color(0.25f, 0.4f, 0.6f), new Color(0.9f, 0.9f, 0.85f) };
         b.Stand(new Vector3(-HalfWidth - 2.5f, ArenaBuilder.FloorTop, zf + 10f), 90f, 60f, 5, 6f, new Color(0.55f, 0.4f, 0.3f), new Color(0.46f, 0.33f, 0.25f), shirts, roof: new Color(0.4f, 0.25f, 0.18f));
     }
