@@ -52,6 +52,16 @@ public sealed class endlesModeTutorialHandler : Behaviour
 
     GameObject? Gas => mobileButtons?.gasButton;
 
+    bool frozen;
+
+    // a pause taken while the window is up resumes into the freeze again: only the gas press ends it
+    protected override void Update()
+    {
+        if (!frozen || racePressed || gmHud == null) return;
+        if (gmHud.PauseDialog is { ActiveSelf: true } || gmHud.resumeCountdown > 0) return;
+        if (Time.TimeScale > GamePlayHud.FrozenTimeScale) Time.TimeScale = GamePlayHud.FrozenTimeScale;
+    }
+
     /// <summary>Starts the tutorial scene; once only, and never after the gas press.</summary>
     public void addEventOnButton()
     {
@@ -84,6 +94,7 @@ public sealed class endlesModeTutorialHandler : Behaviour
         yield return new WaitForSeconds(SlowMotionSeconds);
         if (racePressed) yield break;
         Time.TimeScale = GamePlayHud.FrozenTimeScale;
+        frozen = true;
         gmHud?.endlesModeTutorialWindow?.SetActive(true);
         Gas?.SetActive(true);
         mobileButtons?.steeringControl?.SetActive(true);
@@ -95,6 +106,7 @@ public sealed class endlesModeTutorialHandler : Behaviour
     {
         gmHud?.endlesModeTutorialWindow?.SetActive(false);
         racePressed = true;
+        frozen = false;
         if (mobileButtons != null)
         {
             mobileButtons.brakeButton?.SetActive(true);

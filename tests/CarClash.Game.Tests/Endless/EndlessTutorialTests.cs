@@ -39,6 +39,14 @@ public sealed class EndlessTutorialTests
         // a gas key held since before the window is not a press: the player taps it
         m.Host.Frames(10);
         Assert.True(window.ActiveSelf);
+        // nor does a pause and resume thaw the match behind the window
+        m.Host.Tap(Key.Escape);
+        Assert.True(m.Hud.PauseDialog!.ActiveSelf);
+        m.Host.Tap(Key.Escape);
+        m.Host.Advance(5f);
+        Assert.False(m.Hud.PauseDialog.ActiveSelf);
+        Assert.Equal(GamePlayHud.FrozenTimeScale, Time.TimeScale);
+        Assert.True(window.ActiveSelf);
         m.Host.Release(Key.W);
         m.Host.Frame();
         m.Host.Tap(Key.W);
