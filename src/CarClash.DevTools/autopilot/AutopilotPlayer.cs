@@ -5,7 +5,9 @@ namespace CarClash.DevTools;
 
 /// <summary>
 /// Presses what a player must press to play on (the objective dialog's close), then hands the
-/// player's car to an <see cref="AutopilotHunter"/>; at the end panel it brakes and lets go.
+/// player's car to the mode's driver (an <see cref="AutopilotHunter"/> with its gun and weapons in
+/// derby and versus, the flag runner, the train racer, the endless racer); at the end panel it
+/// brakes and lets go.
 /// </summary>
 public sealed class AutopilotPlayer : Behaviour
 {
@@ -15,6 +17,7 @@ public sealed class AutopilotPlayer : Behaviour
     public AutopilotWeapons? weapons;
     public AutopilotFlagRunner? flagRunner;
     public AutopilotRacer? racer;
+    public AutopilotEndlessRacer? endlessRacer;
     readonly ObjectiveDialogCloser dialog = new("autopilot");
 
     public bool dialogClosed => dialog.Closed;
@@ -35,6 +38,11 @@ public sealed class AutopilotPlayer : Behaviour
         {
             Debug.Log($"autopilot: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
             Finish();
+            return;
+        }
+        if (loader.selectedMode == GamePlayHud.ModeType.endlesMode)
+        {
+            if (endlessRacer == null && car.ActiveInHierarchy) endlessRacer = AutopilotEndlessRacer.Drive(car, loader, hud);
             return;
         }
         if (hud.modeType == GamePlayHud.ModeType.Flag)
@@ -60,6 +68,7 @@ public sealed class AutopilotPlayer : Behaviour
     void Finish()
     {
         finished = true;
+        if (endlessRacer != null) endlessRacer.Enabled = false;
         AIVehicleController? driver = hunter != null ? hunter : racer != null ? racer : flagRunner;
         if (driver == null) return;
         if (driver.GetComponent<AutopilotGunner>() is { } gunner) gunner.Enabled = false;

@@ -19,6 +19,7 @@ public static class GameContent
         CarTemplates.RegisterAll();
         DerbyLevels.RegisterAll();
         VersusLevels.RegisterAll();
+        EndlessLevels.RegisterAll();
         TrainVsCarLevels.RegisterAll();
     }
 }

@@ -42,6 +42,7 @@ public static class HudBuilder
         BuildLevelFailed(t, hud);
         BuildContinue(t, hud);
         BuildRateUs(t, hud);
+        EndlessTutorialWindow.Build(t, hud);
 
         hud.FinalCutSceneObject = BuildCutScene();
         hud.rewardAssignments = RewardTable.Derby();
@@ -158,7 +159,7 @@ public static class HudBuilder
         gun.GameObject.SetActive(false);
 
         var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), hud.RepawnPlayer, primary: false);
-        respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -150f));
+        respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -290f)); // above the pedals when they show
         hud.respawnBtn = respawn.GameObject;
         respawn.GameObject.SetActive(false);
     }

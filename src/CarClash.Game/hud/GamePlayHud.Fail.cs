@@ -18,7 +18,7 @@ public sealed partial class GamePlayHud
 
     Coroutine? failurePanel, continueOffer;
 
-    // the last endless life ends without levelFailed: the offer and the panel still close the match to pausing
+    // the continue offer on its way and the panels close the match to pausing
     bool LossShowing => continueOffer != null || (resurgentPnl?.ActiveSelf ?? false) || (LevelFail?.ActiveSelf ?? false);
 
     /// <summary>Reports a loss; ignored after a win, and in endless mode unless the reporter set <see cref="playerHitWithTrain"/>.</summary>
@@ -38,6 +38,9 @@ public sealed partial class GamePlayHud
             }
             else if (!leveWin)
             {
+                // the level is lost: a later crossing of the finish must not win it, nor the clock run out into a second offer
+                levelFailed = true;
+                gameTimeStart = false;
                 levelFailedReasonTextUpdate(ReasonLifeEnd);
                 continueOffer = StartCoroutine(ContinueOffer());
             }
