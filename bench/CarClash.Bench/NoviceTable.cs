@@ -61,16 +61,24 @@ static class NoviceTable
         return errors.Count == 0 ? 0 : 1;
     }
 
+    // the store as the wins before this level leave it: the first level won once, their rockets and shields
     static GameHost StartMatch(int level, int seed, bool gun) => new(new StartOptions
     {
         Prefs = new[]
         {
             GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Durby),
             GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
+            GameHost.Pref(PrefStrings.LevelLockForm, level - 1),
+            GameHost.Pref(PrefStrings.TutorialforfirstMode, level > 1 ? 1 : 0),
+            GameHost.Pref(PrefStrings.Rockets, Earned(GamePlayHud.RewardType.Rockets, level)),
+            GameHost.Pref(PrefStrings.Shields, Earned(GamePlayHud.RewardType.Shields, level)),
         },
         StartScene = Constant.GameplayScreen,
         Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
     });
+
+    static int Earned(GamePlayHud.RewardType type, int level) =>
+        RewardTable.Derby().Take(level - 1).Where(r => r.rewardType == type).Sum(r => r.value);
 
     static bool PlayerHasGun()
     {
@@ -81,7 +89,40 @@ static class NoviceTable
     }
 
     /// <summary>Whether the novice won, and the game seconds from the dialog's close to the end (or the limit).</summary>
-    static (bool won, float seconds) PlayOne(int level, int seed, bool gun, ErrorCount errors)
+    /// <summary>One match with a line every few game seconds: the novice's car, what it sees, each opponent's health and distance.</summary>
+    public static int Trace(int level, int seed)
+    {
+        var errors = new ErrorCount();
+        Debug.AddSink(errors);
+        try
+        {
+            var (won, seconds) = PlayOne(level, seed, gun: false, errors, TraceLine);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"novice-trace level={level} seed={seed} won={(won ? 1 : 0)} time_s={seconds:0.0}"));
+        }
+        finally
+        {
+            Debug.RemoveSink(errors);
+        }
+        foreach (var line in errors.First) Console.WriteLine("novice-trace: " + line);
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    static void TraceLine(GameHost host, float t)
+    {
+        var car = host.Find<LevelLoader>()?.PlayerCar;
+        var novice = host.Find<NovicePlayer>();
+        if (car == null || novice == null) return;
+        var health = car.GetComponent<HealthScript>();
+        var opponents = GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag).Where(e => e.ActiveInHierarchy)
+            .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Name}:{e.GetComponent<HealthScript>()?.currentHealth:0}hp@{System.Numerics.Vector3.Distance(e.Transform.Position, car.Transform.Position):0}m"));
+        var p = car.Transform.Position;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"t={t:0} hp={health?.currentHealth:0} kmh={Cars.Vehicle(car)?.Speed:0} at=({p.X:0},{p.Z:0}) sees={(novice.SeesOpponent ? 1 : 0)} backoffs={novice.BackOffs} {string.Join(" ", opponents)}"));
+    }
+
+    const float TraceEvery = 5f;
+
+    static (bool won, float seconds) PlayOne(int level, int seed, bool gun, ErrorCount errors, Action<GameHost, float>? trace = null)
     {
         var random = new System.Random(seed);
         GameHost? host = null;
@@ -98,7 +139,16 @@ static class NoviceTable
             host.Frame();
             Soak.Jitter(host.Find<LevelLoader>()?.PlayerCar, random);
             float start = Time.GameTime;
-            host.RunUntil(() => hud!.leveWin || hud.levelFailed || Time.GameTime - start >= MatchLimit, MatchLimit * 2f);
+            float nextTrace = start;
+            host.RunUntil(() =>
+            {
+                if (trace != null && Time.GameTime >= nextTrace)
+                {
+                    trace(host, Time.GameTime - start);
+                    nextTrace += TraceEvery;
+                }
+                return hud!.leveWin || hud.levelFailed || Time.GameTime - start >= MatchLimit;
+            }, MatchLimit * 2f);
             return (hud!.leveWin, Time.GameTime - start);
         }
         catch (Exception e)

@@ -10,11 +10,12 @@ namespace CarClash.Bench;
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
 ///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
 ///   novice [gun]       derby levels 1 to 3, ten seeds each, played headless by a keyboard-limited test player
+///   novice-trace L S   one novice match (derby level L, seed S) with a line every 5 game seconds
 ///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | steering | render | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | steering | render | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -34,6 +35,8 @@ public static class Program
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
             case "fuzz-ui" when Count(args, out int events, out int seed): return FuzzUi.Run(events, seed);
             case "novice" when args.Length == 1 || (args.Length == 2 && args[1] == "gun"): return NoviceTable.Run(gun: args.Length == 2);
+            case "novice-trace" when args.Length == 3 && int.TryParse(args[1], out int traceLevel) && int.TryParse(args[2], out int traceSeed):
+                return NoviceTable.Trace(traceLevel, traceSeed);
             case "modes" when args.Length <= 2: return ModeWins.Run(args.Length == 2 ? args[1] : null);
             default:
                 Console.Error.WriteLine(Usage);

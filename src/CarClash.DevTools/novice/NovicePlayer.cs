@@ -31,6 +31,10 @@ public sealed partial class NovicePlayer : Behaviour
     /// <summary>A target further round than this bearing (degrees) and nearer than this (metres) while faster than this (km/h) makes the novice brake into the turn.</summary>
     public const float TightenBearing = 75f, TightenRange = 25f, TightenSpeed = 20f;
 
+    /// <summary>A rocket goes at a target within this bearing (degrees) and range (metres); a shield goes up below this share of health with a target this near; then a pause (real seconds).</summary>
+    public const float RocketBearing = 4f, ShieldHealth = 0.5f, ShieldRange = 15f, WeaponPause = 2f;
+    public static readonly (float min, float max) RocketRange = (8f, 45f);
+
     /// <summary>A person cannot switch keys faster than this, in real seconds.</summary>
     public const float KeyHoldSeconds = 0.1f;
 
@@ -77,6 +81,8 @@ public sealed partial class NovicePlayer : Behaviour
     System.Random? noise;
     float clock, stillFor, backOffUntil, nextSteerChange, lastSeenSide = 1f;
     int steer;
+    float nextWeaponAt, tapUntil;
+    GameAction tapping;
     readonly HashSet<Key> pressed = new();
 
     protected override void Awake()
@@ -233,6 +239,28 @@ public sealed partial class NovicePlayer : Behaviour
         Press(GameAction.Left, steer < 0);
         Press(GameAction.Boost, boost);
         Press(GameAction.Fire, HoldFire);
+        Weapons(then, distance, bearing, now);
+    }
+
+    // the HUD shows the rocket and shield stocks with their keys: a rocket at a car dead ahead, a
+    // shield when hurt with a car close by; a tap each, and a while before the next
+    void Weapons(Sight then, float distance, float bearing, float now)
+    {
+        if (now >= nextWeaponAt && hud != null && Target != null)
+        {
+            bool rocket = hud.totalRockets > 0 && MathF.Abs(bearing) < RocketBearing && distance > RocketRange.min && distance < RocketRange.max;
+            bool shieldUp = loader?.PlayerCar?.GetComponentInChildren<CarController>(true) is { IsSheildActive: true };
+            bool shield = !rocket && !shieldUp && hud.totalShields > 0 && then.Health < ShieldHealth && distance < ShieldRange;
+            if (rocket || shield)
+            {
+                tapUntil = now + KeyHoldSeconds * 1.5f;
+                tapping = rocket ? GameAction.Rocket : GameAction.Shield;
+                nextWeaponAt = now + WeaponPause;
+            }
+        }
+        bool down = now < tapUntil;
+        Press(GameAction.Rocket, down && tapping == GameAction.Rocket);
+        Press(GameAction.Shield, down && tapping == GameAction.Shield);
     }
 
     // stays on the one it was chasing while it is in view, else the nearest in view
