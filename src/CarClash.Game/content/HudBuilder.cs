@@ -61,6 +61,7 @@ public static class HudBuilder
         root.AddComponent(hud);
         root.AddComponent(new CarReset { hud = hud });
         root.AddComponent<EdgeArrows>();
+        root.AddComponent<RadarMount>();
         return hud;
     }
 
