@@ -85,7 +85,8 @@ public sealed class EnvHurdles : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (spring && springTrigger != null && springTrigger.Enabled && !other.IsTrigger) StartCoroutine(Bounce());
+        // the floor and walls it stands among are not something driving onto it
+        if (spring && springTrigger != null && springTrigger.Enabled && !other.IsTrigger && other.AttachedRigidbody is { } rider) StartCoroutine(Bounce(rider));
         // another volume (a car's front zone, the spider's reach) is nothing to strike
         if (!hammer || other.IsTrigger) return;
         if (spiderLeg)
@@ -139,13 +140,22 @@ public sealed class EnvHurdles : Behaviour
     /// <summary>How high the spring stands above its rest.</summary>
     public float SpringHeight => springHeight;
 
-    IEnumerator Bounce()
+    /// <summary>Upward speed (m/s) the pop gives the car that set it off, if it is still on the pad: the car's own springs would swallow the pad's rise.</summary>
+    public const float SpringThrow = 9f, SpringReach = 2.6f;
+
+    IEnumerator Bounce(Rigidbody rider)
     {
         if (springTrigger != null) springTrigger.Enabled = false;
         yield return new WaitForSeconds(SpringDelay);
         PlayAudio();
         Bounces++;
         springTarget = SpringLift;
+        var off = rider.Position - Transform.Position;
+        if (!rider.IsDestroyed && !rider.IsKinematic && MathF.Abs(off.X) < SpringReach && MathF.Abs(off.Z) < SpringReach)
+        {
+            var v = rider.Velocity;
+            rider.Velocity = new Vector3(v.X, MathF.Max(v.Y, SpringThrow), v.Z);
+        }
         yield return new WaitForSeconds(SpringUpSeconds);
         DisableAudio();
         springTarget = 0f;

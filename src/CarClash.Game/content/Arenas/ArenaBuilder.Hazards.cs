@@ -124,7 +124,7 @@ public sealed partial class ArenaBuilder
         float sz = HammerArm * MathF.Sin(HammerStopAngle * Mathf.Deg2Rad), sy = HammerPivot - HammerArm * MathF.Cos(HammerStopAngle * Mathf.Deg2Rad);
         foreach (float s in new[] { -1f, 1f })
         {
-            var at3 = new Vector3(0f, sy, s * (sz + 1.9f));
+            var at3 = new Vector3(0f, sy, s * (sz + 1.2f));
             look.Bar(new Vector3(0f, top, s * 0.5f), at3, 0.25f, HazardLook.Steel);
             look.Box(at3, new Vector3(3.2f, 1.2f, 0.8f), HazardLook.Black);
             BoxOn(frame, at3, new Vector3(3.2f, 1.2f, 0.8f), childName: "Stop");
@@ -142,7 +142,8 @@ public sealed partial class ArenaBuilder
             .Box(head - new Vector3(0f, 0f, 1.25f), new Vector3(2.4f, 1.6f, 0.15f), HazardLook.Danger)
             .On(pivot, "HammerHead");
         BoxOn(pivot, head, new Vector3(3f, 2f, 2.4f), childName: "Head", tag: "Hurdle");
-        BoxOn(pivot, head, new Vector3(3.2f, 2.2f, 2.8f), trigger: true, childName: "Striker");
+        // inside the head: what it meets is struck before the hammer turns back
+        BoxOn(pivot, head, new Vector3(2.8f, 1.8f, 2.2f), trigger: true, childName: "Striker");
         hurdle.audio = Sound(pivot, Clank);
     }
 
