@@ -41,10 +41,10 @@ public static class RadarArt
         return new Color(0.45f, 0.85f, 1f, 0.28f * (1f - behind / 70f));
     });
 
-    /// <summary>The player's car: a bold arrow pointing up, with a pale cone of view ahead of it.</summary>
-    public static Texture2D Arrow => arrow ??= Paint("radar-player", 32, (x, y) =>
+    /// <summary>The player's car: a bold arrow pointing up.</summary>
+    public static Texture2D Arrow => arrow ??= Paint("radar-player", 24, (x, y) =>
     {
-        float d = Polygon(x, y, new(0f, -13f), new(10f, 11f), new(0f, 6f), new(-10f, 11f));
+        float d = Polygon(x, y, new(0f, -10f), new(7.5f, 8.5f), new(0f, 4.5f), new(-7.5f, 8.5f));
         return Fill(d, HudColors.Gold, 2f);
     });
 

@@ -25,11 +25,11 @@ public sealed class RadarMount : Behaviour
         radar = car.GetComponent<RadarSystem>() ?? car.AddComponent(Build());
     }
 
-    /// <summary>The radar's scene values: 150 reference pixels a side (200 at 1280 wide), 100 world units to the rim.</summary>
+    /// <summary>The radar's scene values: 150 reference pixels a side (200 at 1280 wide), 70 world units to the rim.</summary>
     public static RadarSystem Build() => new()
     {
         Size = 150f,
-        Scale = 4f / 3f,
+        Scale = 70f / 75f,
         Distance = 200f,
         PositionAlignment = AlignmentOfRadar.LeftBot,
         PositionOffset = new Vector2(18f, -18f),

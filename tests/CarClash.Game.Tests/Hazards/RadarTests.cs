@@ -81,10 +81,11 @@ public sealed class RadarTests
         var a = BlipOf(ally);
         var p = BlipOf(pickup);
         Assert.DoesNotContain(radar.Blips, b => b.Target == far);
-        // world x to the right, world z up, 1 unit a pixel at 1280 wide
-        Assert.Equal(radar.Centre + new Vector2(30f, 0f), e.Rect.Center);
-        Assert.Equal(radar.Centre + new Vector2(0f, -40f), a.Rect.Center);
-        Assert.Equal(radar.Centre + new Vector2(-20f, 20f), p.Rect.Center);
+        // world x to the right, world z up, 70 units from the middle to the rim
+        Assert.Equal(70f / 100f, radar.Scale, 4);
+        Assert.True(Vector2.Distance(radar.Centre + new Vector2(30f, 0f) / radar.Scale, e.Rect.Center) < 0.01f);
+        Assert.True(Vector2.Distance(radar.Centre + new Vector2(0f, -40f) / radar.Scale, a.Rect.Center) < 0.01f);
+        Assert.True(Vector2.Distance(radar.Centre + new Vector2(-20f, 20f) / radar.Scale, p.Rect.Center) < 0.01f);
         // a shape and a colour of its own for each side
         var kinds = new[] { e, a, p }.Select(b => b.TagIndex).ToArray();
         Assert.Equal(3, kinds.Distinct().Count());
