@@ -144,4 +144,25 @@ public sealed class RadarTests
         world.Frames(1);
         Assert.Empty(radar.Blips);
     }
+
+    [Fact]
+    public void Edge_arrows_for_opponents_off_to_the_lower_left_keep_off_the_radar()
+    {
+        var (host, car) = HitsMatch.Start();
+        using var _ = host;
+        var opponents = HitsMatch.Opponents();
+        var radar = car.GetComponent<RadarSystem>()!;
+        var arrows = host.Find<EdgeArrows>()!;
+        var square = new RectF(radar.inposition.X, radar.inposition.Y, radar.Size, radar.Size);
+        float half = EdgeArrows.ArrowSize / 2f;
+        foreach (var local in new[] { new Vector3(-30f, 0f, -12f), new Vector3(-18f, 0f, -25f), new Vector3(-40f, 0f, 2f) })
+        {
+            for (int i = 1; i < opponents.Length; i++) HitsMatch.Place(car, opponents[i], new Vector3(-6f + 6f * i, 0f, 28f));
+            HitsMatch.Place(car, opponents[0], local);
+            host.Advance(0.4f);
+            var marker = Assert.Single(arrows.Markers, m => m.Target == opponents[0]);
+            var mark = new RectF(marker.Position.X - half, marker.Position.Y - half, 2f * half, 2f * half);
+            Assert.False(Overlap(mark, square), $"arrow at {marker.Position} on the radar {square}");
+        }
+    }
 }
