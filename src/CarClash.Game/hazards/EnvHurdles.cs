@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using CarClash.Engine;
-using CarClash.Packages;
 
 namespace CarClash.Game;
 
@@ -98,7 +97,7 @@ public sealed class EnvHurdles : Behaviour
                 AudioOffLater();
                 spidercontrollerobj?.SpiderLegDec();
                 down = !down;
-                if (isPlayerCloseToSpider) ShakeCamera();
+                if (isPlayerCloseToSpider) CameraJolt.Stamp();
             }
             else if (other.CompareTag("Up")) down = !down;
             return;
@@ -108,22 +107,10 @@ public sealed class EnvHurdles : Behaviour
         AudioOffLater();
     }
 
-    static void ShakeCamera()
-    {
-        if (GameObject.FindWithTag("MainCamera") is not { } cam) return;
-        var shaker = cam.GetComponent<CameraShaker>() ?? cam.AddComponent<CameraShaker>();
-        shaker.ShakeOnce(1f, 3f, 0.1f, 2f, new Vector3(0.3f, 0.3f, 0.3f), Vector3.One);
-    }
-
-    /// <summary>A hazard striking the player's car jolts the view as well as the bar.</summary>
-    public const float HitShake = 0.6f, HitShakeRoughness = 5f, HitShakeFade = 0.7f;
-
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (spring || collision.Rigidbody == null || !collision.Rigidbody.CompareTag(HealthScript.PlayerTag)) return;
-        if (GameObject.FindWithTag("MainCamera") is not { } cam) return;
-        var shaker = cam.GetComponent<CameraShaker>() ?? cam.AddComponent<CameraShaker>();
-        shaker.ShakeOnce(HitShake, HitShakeRoughness, 0.02f, HitShakeFade);
+        // a hazard striking the player's car jolts the view as well as the bar
+        if (!spring && collision.Rigidbody != null && collision.Rigidbody.CompareTag(HealthScript.PlayerTag)) CameraJolt.Hit();
     }
 
     // a pad moved by the solver throws what stands on it; one set in place would only lift it
@@ -150,11 +137,14 @@ public sealed class EnvHurdles : Behaviour
         PlayAudio();
         Bounces++;
         springTarget = SpringLift;
-        var off = rider.Position - Transform.Position;
-        if (!rider.IsDestroyed && !rider.IsKinematic && MathF.Abs(off.X) < SpringReach && MathF.Abs(off.Z) < SpringReach)
+        if (!rider.IsDestroyed && !rider.IsKinematic)
         {
-            var v = rider.Velocity;
-            rider.Velocity = new Vector3(v.X, MathF.Max(v.Y, SpringThrow), v.Z);
+            var off = rider.Position - Transform.Position;
+            if (MathF.Abs(off.X) < SpringReach && MathF.Abs(off.Z) < SpringReach)
+            {
+                var v = rider.Velocity;
+                rider.Velocity = new Vector3(v.X, MathF.Max(v.Y, SpringThrow), v.Z);
+            }
         }
         yield return new WaitForSeconds(SpringUpSeconds);
         DisableAudio();
