@@ -43,6 +43,13 @@ public sealed class RadarSystem : Behaviour
 
     readonly List<Blip> blips = new();
 
+    /// <summary>How often the tagged objects are looked up again (real seconds); their positions are read every frame.</summary>
+    public const float RescanSeconds = 0.25f;
+
+    // the tracked objects per tag, looked up a few times a second rather than in every drawing pass
+    GameObject[][] tracked = Array.Empty<GameObject[]>();
+    float rescan;
+
     // the values as set before start, so a window resize scales from them again
     float baseSize, baseScale;
     Vector2 baseOffset;
@@ -70,6 +77,7 @@ public sealed class RadarSystem : Behaviour
 
     protected override void Update()
     {
+        Rescan();
         FitScreen();
         if (Player == null || Player.IsDestroyed) Player = GameObject;
         if (Scale <= 0f) Scale = 1f;
@@ -84,6 +92,15 @@ public sealed class RadarSystem : Behaviour
             AlignmentOfRadar.MiddleBot => new Vector2(w / 2 - Size / 2f + PositionOffset.X, h - Size + PositionOffset.Y),
             _ => inposition,
         };
+    }
+
+    void Rescan()
+    {
+        rescan -= Time.UnscaledDeltaTime;
+        if (rescan > 0f && tracked.Length == EnemyTag.Length) return;
+        rescan = RescanSeconds;
+        if (tracked.Length != EnemyTag.Length) tracked = new GameObject[EnemyTag.Length][];
+        for (int i = 0; i < EnemyTag.Length; i++) tracked[i] = GameObject.FindGameObjectsWithTag(EnemyTag[i]);
     }
 
     /// <summary>The centre of the radar square on the screen.</summary>
@@ -111,7 +128,7 @@ public sealed class RadarSystem : Behaviour
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o == null || o.IsDestroyed) continue;
+            if (o == null || o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var p = o.Transform.Position;
             if (Vector3.Distance(p, r) > Distance * Scale) continue;
             var q = ConvertToNavPosition(p);
@@ -143,11 +160,11 @@ public sealed class RadarSystem : Behaviour
         float heading = Heading;
         if (MapRotation) Gui.RotateAroundPivot(-heading, centre);
         if (NavBG != null) Gui.DrawTexture(square, NavBG);
-        for (int i = 0; i < EnemyTag.Length; i++)
+        for (int i = 0; i < EnemyTag.Length && i < tracked.Length; i++)
         {
             var tex = i < Navtexture.Length ? Navtexture[i] : null;
             if (tex == null) continue;
-            DrawNav(GameObject.FindGameObjectsWithTag(EnemyTag[i]), tex, i, NavTint?.Invoke(i));
+            DrawNav(tracked[i], tex, i, NavTint?.Invoke(i));
         }
         DrawFriends();
         Gui.RotateAroundPivot(heading, centre);

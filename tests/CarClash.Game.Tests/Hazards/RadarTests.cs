@@ -74,7 +74,7 @@ public sealed class RadarTests
         ally.Transform.Position = at + new Vector3(0f, 0f, 40f);
         HazardMatch.Put(far, at + new Vector3(0f, 0f, -150f));
         pickup.Transform.Position = at + new Vector3(-20f, 0f, -20f);
-        host.Frame();
+        host.Advance(RadarSystem.RescanSeconds + 0.05f);
 
         RadarSystem.Blip BlipOf(GameObject o) => Assert.Single(radar.Blips, b => b.Target == o);
         var e = BlipOf(opponent);
@@ -83,9 +83,14 @@ public sealed class RadarTests
         Assert.DoesNotContain(radar.Blips, b => b.Target == far);
         // world x to the right, world z up, 70 units from the middle to the rim
         Assert.Equal(70f / 100f, radar.Scale, 4);
-        Assert.True(Vector2.Distance(radar.Centre + new Vector2(30f, 0f) / radar.Scale, e.Rect.Center) < 0.01f);
-        Assert.True(Vector2.Distance(radar.Centre + new Vector2(0f, -40f) / radar.Scale, a.Rect.Center) < 0.01f);
-        Assert.True(Vector2.Distance(radar.Centre + new Vector2(-20f, 20f) / radar.Scale, p.Rect.Center) < 0.01f);
+        Vector2 Expected(GameObject o)
+        {
+            var d = o.Transform.Position - car.Transform.Position;
+            return radar.Centre + new Vector2(d.X, -d.Z) / radar.Scale;
+        }
+        foreach (var (blip, o) in new[] { (e, opponent), (a, ally), (p, pickup) })
+            Assert.True(Vector2.Distance(Expected(o), blip.Rect.Center) < 0.01f, $"{o.Name} drawn at {blip.Rect.Center}, not {Expected(o)}");
+        Assert.True(e.Rect.Center.X > radar.Centre.X + 30f && a.Rect.Center.Y < radar.Centre.Y - 40f, "east is right and north is up");
         // a shape and a colour of its own for each side
         var kinds = new[] { e, a, p }.Select(b => b.TagIndex).ToArray();
         Assert.Equal(3, kinds.Distinct().Count());
@@ -104,7 +109,7 @@ public sealed class RadarTests
         using var _ = host;
         var missile = new GameObject("HomingMissile") { Tag = RadarMount.MissileTag };
         missile.Transform.Position = car.Transform.Position + new Vector3(10f, 2f, 10f);
-        host.Frame();
+        host.Advance(RadarSystem.RescanSeconds + 0.05f);
         var radar = car.GetComponent<RadarSystem>()!;
         var blip = Assert.Single(radar.Blips, b => b.Target == missile);
         Assert.Same(RadarArt.Chevron, radar.Navtexture[blip.TagIndex]);
