@@ -128,7 +128,7 @@ public sealed class EnvHurdles : Behaviour
     public float SpringHeight => springHeight;
 
     /// <summary>Upward speed (m/s) the pop gives the car that set it off, if it is still on the pad: the car's own springs would swallow the pad's rise.</summary>
-    public const float SpringThrow = 9f, SpringReach = 2.6f;
+    public const float SpringThrow = 6f, SpringReach = 2.6f;
 
     IEnumerator Bounce(Rigidbody rider)
     {
