@@ -10,7 +10,7 @@ public sealed class HazardTests
     [Fact]
     public void A_hammer_strike_costs_the_player_5_shoves_the_car_and_jolts_the_view()
     {
-        var (host, car) = HazardMatch.Start(level: 2);
+        var (host, car) = HazardMatch.Start(level: 3);
         using var _ = host;
         HazardMatch.ParkOpponents();
         var hammer = host.Find<ArenaHazards>()!.Hammers!.GetComponentInChildren<EnvHurdles>()!;
@@ -37,7 +37,7 @@ public sealed class HazardTests
     [Fact]
     public void A_hammer_turns_back_at_its_stops_and_swings_on()
     {
-        var (host, _) = HazardMatch.Start(level: 2);
+        var (host, _) = HazardMatch.Start(level: 3);
         using var __ = host;
         HazardMatch.ParkOpponents();
         var hammer = host.Find<ArenaHazards>()!.Hammers!.GetComponentInChildren<EnvHurdles>()!;
@@ -58,7 +58,7 @@ public sealed class HazardTests
     [Fact]
     public void The_cage_turns_an_upside_down_car_back_onto_its_wheels_once_per_visit()
     {
-        var (host, car) = HazardMatch.Start(level: 0);
+        var (host, car) = HazardMatch.Start(level: 1);
         using var _ = host;
         HazardMatch.ParkOpponents();
         var cage = host.Find<ArenaHazards>()!.Cages!.Transform.Find("Cage")!;
@@ -77,7 +77,7 @@ public sealed class HazardTests
     [Fact]
     public void A_spring_throws_a_car_once_for_both_its_colliders_and_again_only_after_its_rest()
     {
-        var (host, car) = HazardMatch.Start(level: 1);
+        var (host, car) = HazardMatch.Start(level: 2);
         using var _ = host;
         HazardMatch.ParkOpponents();
         var spring = host.Find<ArenaHazards>()!.Springs!.GetComponentInChildren<EnvHurdles>()!;
@@ -103,12 +103,13 @@ public sealed class HazardTests
     }
 
     [Theory]
-    [InlineData(0, HazardKinds.Cages)]
-    [InlineData(2, HazardKinds.Cages | HazardKinds.Springs | HazardKinds.Hammers)]
-    [InlineData(9, HazardKinds.All)]
-    public void A_derby_level_switches_on_the_hazards_its_row_names_in_the_arena(int level, HazardKinds kinds)
+    [InlineData(0, 2, HazardKinds.None)]
+    [InlineData(1, 2, HazardKinds.Cages)]
+    [InlineData(3, 1, HazardKinds.Cages | HazardKinds.Springs | HazardKinds.Hammers)]
+    [InlineData(9, 0, HazardKinds.All)]
+    public void A_derby_level_switches_on_the_hazards_its_row_names_in_the_arena(int level, int envNum, HazardKinds kinds)
     {
-        var (host, _) = HazardMatch.Start(level: level, envNum: level % 3);
+        var (host, _) = HazardMatch.Start(level: level, envNum: envNum);
         using var __ = host;
         var hazards = host.Find<ArenaHazards>()!;
         Assert.Equal(kinds, hazards.Active);
@@ -124,8 +125,10 @@ public sealed class HazardTests
     {
         static int Count(HazardKinds k) => System.Numerics.BitOperations.PopCount((uint)k);
         Assert.Equal(25, DerbyHazards.Rows.Length);
-        Assert.Equal(HazardKinds.Cages, DerbyHazards.ForLevel(0));
-        for (int i = 1; i < 3; i++) Assert.True(Count(DerbyHazards.ForLevel(i)) > Count(DerbyHazards.ForLevel(i - 1)));
+        // a first level without any, then the cage that rights flipped cars, then one more kind a level
+        Assert.Equal(HazardKinds.None, DerbyHazards.ForLevel(0));
+        Assert.Equal(HazardKinds.Cages, DerbyHazards.ForLevel(1));
+        for (int i = 2; i < 4; i++) Assert.Equal(Count(DerbyHazards.ForLevel(i - 1)) + 1, Count(DerbyHazards.ForLevel(i)));
         Assert.Equal(HazardKinds.All, DerbyHazards.ForLevel(9));
         Assert.All(DerbyHazards.Rows[11..], k => Assert.Equal(HazardKinds.All, k));
         Assert.Equal(HazardKinds.All, DerbyHazards.ForLevel(99));

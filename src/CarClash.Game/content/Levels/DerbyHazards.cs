@@ -14,9 +14,9 @@ public enum HazardKinds
 }
 
 /// <summary>
-/// Which hazards each derby level has, by level index: the first level only has the cage that
-/// rights a flipped car, springs and hammers come next, the spider guards the boss levels, and
-/// from level 10 on every arena runs all of them. Other modes have a fixed set.
+/// Which hazards each derby level has, by level index: the first level has none, the second only
+/// the cage that rights a flipped car, springs and hammers come next, the spider guards the boss
+/// levels, and from level 12 on every arena runs all of them. Other modes have a fixed set.
 /// </summary>
 public static class DerbyHazards
 {
@@ -24,11 +24,11 @@ public static class DerbyHazards
 
     public static readonly HazardKinds[] Rows =
     {
-        C,                 // 1
-        C | S,             // 2
-        C | S | H,         // 3
-        C | H | T,         // 4
-        C | S | X,         // 5, boss
+        HazardKinds.None,  // 1
+        C,                 // 2
+        C | S,             // 3
+        C | S | H,         // 4
+        C | H | X,         // 5, boss
         C | S | H | T,     // 6
         C | H | X,         // 7
         C | S | T | X,     // 8
