@@ -25,6 +25,7 @@ public static class CarCombatFitter
         CarTemplates.VehicleFactory = () => new GameVehicleController();
         CarTemplates.PlayerDecorators.Add(EquipPlayer);
         CarTemplates.OpponentDecorators.Add(EquipOpponent);
+        PressureFitter.Register();
     }
 
     public static void EquipPlayer(GameObject car)

@@ -114,7 +114,7 @@ public partial class GameVehicleController : VehicleController
         var other = Cars.TaggedObject(collision, RuleTags);
         float ownSpeed = Rigidbody?.Velocity.Length() ?? 0f;
         float otherSpeed = collision.Rigidbody?.Velocity.Length() ?? 0f;
-        if (RamRule(Tag, other.Tag, Speed, ownSpeed, otherSpeed) is not { } rule) return;
+        if (RamRule(Tag, other.Tag, RamSpeedReading, ownSpeed, otherSpeed) is not { } rule) return;
         var (toOther, toSelf) = rule;
 
         FindPlayerHealth();

@@ -64,6 +64,7 @@ public static class HudBuilder
         root.AddComponent<EdgeArrows>();
         root.AddComponent<ThreatCue>();
         root.AddComponent<WeaponKeys>();
+        root.AddComponent<RadarMount>();
         return hud;
     }
 

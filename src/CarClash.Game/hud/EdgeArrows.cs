@@ -10,7 +10,7 @@ namespace CarClash.Game;
 /// distance from the player's car in metres. Kept clear of the speed readout; drawn only while the
 /// player drives (never over a cutscene or a dialog's frozen match).
 /// </summary>
-public sealed class EdgeArrows : Behaviour, IOffScreenIndicator
+public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
 {
     public enum Kind { Opponent, Boss, Ally }
 
@@ -94,6 +94,7 @@ public sealed class EdgeArrows : Behaviour, IOffScreenIndicator
             float ty = dir.Y == 0f ? float.MaxValue : (centre.Y - inset) / MathF.Abs(dir.Y);
             var at = centre + dir * MathF.Min(tx, ty);
             at = ClearOfReadout(at, inset);
+            at = ClearOfRadar(at);
 
             var m = Take();
             m.Target = car;

@@ -83,6 +83,17 @@ public sealed class MissileTests
     }
 
     [Fact]
+    public void An_incoming_missile_shows_on_the_radar()
+    {
+        var (m, _, _, at, ahead) = Range();
+        using var _m = m;
+        var missile = Incoming(m, at + ahead * 40f + Vector3.UnitY * 2f);
+        m.Host.Advance(RadarSystem.RescanSeconds + 0.05f);
+        var radar = m.Player.GetComponent<RadarSystem>()!;
+        Assert.Contains(radar.Blips, b => b.Target == missile.GameObject);
+    }
+
+    [Fact]
     public void A_launchers_seeking_missile_on_the_player_warns_like_a_rocket_until_it_is_gone()
     {
         var (m, _, _, at, ahead) = Range();

@@ -103,6 +103,7 @@ public static class NightArena
         b.StartPoints(new Vector2(24f, -100f), new Vector2(-44f, -100f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(4);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);
+        b.Hazards(HazardSpots.SquareArena);
         return b.Finish();
     }
 

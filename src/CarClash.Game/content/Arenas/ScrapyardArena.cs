@@ -101,6 +101,7 @@ public static class ScrapyardArena
         b.StartPoints(new Vector2(0f, -96f), new Vector2(48f, -96f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(1);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);
+        b.Hazards(HazardSpots.SquareArena);
         return b.Finish();
     }
 

@@ -102,6 +102,7 @@ public static class SnowStadiumArena
         b.StartPoints(new Vector2(0f, -112f), new Vector2(-40f, -112f), Vector2.Zero);
         var l = ArenaTemplates.LookOf(2);
         b.Sun(l.SunPitch, l.SunYaw, l.SunColor, l.SunIntensity);
+        b.Hazards(HazardSpots.SnowStadium);
         return b.Finish();
     }
 
