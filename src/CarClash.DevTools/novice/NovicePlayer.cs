@@ -22,8 +22,8 @@ public sealed partial class NovicePlayer : Behaviour
     /// <summary>The target counts as straight ahead within this many degrees of the nose.</summary>
     public const float AheadBearing = 8f;
 
-    /// <summary>Boost while the target is within this bearing (degrees) and further than this (metres).</summary>
-    public const float BoostBearing = 10f, BoostRange = 15f;
+    /// <summary>Boost while the target is within this bearing (degrees) and further than this (metres) to close in, or nearer than the close range to ram harder.</summary>
+    public const float BoostBearing = 10f, BoostRange = 15f, CloseBoostRange = 8f;
 
     /// <summary>Below this share of its health the novice drives for a health pick-up it can see.</summary>
     public const float PickupHealth = 0.5f;
@@ -34,6 +34,9 @@ public sealed partial class NovicePlayer : Behaviour
     /// <summary>A rocket goes at a target within this bearing (degrees) and range (metres); a shield goes up below this share of health with a target this near; then a pause (real seconds).</summary>
     public const float RocketBearing = 4f, ShieldHealth = 0.5f, ShieldRange = 15f, WeaponPause = 2f;
     public static readonly (float min, float max) RocketRange = (8f, 45f);
+
+    /// <summary>Crawling under this speed (km/h) this near its target (metres) for this long (real seconds), the novice backs off as if stuck.</summary>
+    public const float WedgedSpeed = 8f, WedgedRange = 7f, WedgedSeconds = 1.5f;
 
     /// <summary>A person cannot switch keys faster than this, in real seconds.</summary>
     public const float KeyHoldSeconds = 0.1f;
@@ -81,7 +84,7 @@ public sealed partial class NovicePlayer : Behaviour
     System.Random? noise;
     float clock, stillFor, backOffUntil, nextSteerChange, lastSeenSide = 1f;
     int steer;
-    float nextWeaponAt, tapUntil;
+    float nextWeaponAt, tapUntil, wedgedFor;
     GameAction tapping;
     readonly HashSet<Key> pressed = new();
 
@@ -186,6 +189,14 @@ public sealed partial class NovicePlayer : Behaviour
 
         bool gasHeld = pressed.Contains(KeyFor(GameAction.Gas));
         stillFor = gasHeld && then.Speed < StillSpeed ? stillFor + Time.UnscaledDeltaTime : 0f;
+        // wedged against cars, crawling, and nothing giving: a person reverses out to ram again
+        bool wedged = Target != null && then.Speed < WedgedSpeed && Vector3.Distance(at, then.Position) < WedgedRange;
+        wedgedFor = wedged && now >= backOffUntil ? wedgedFor + Time.UnscaledDeltaTime : 0f;
+        if (wedgedFor >= WedgedSeconds)
+        {
+            wedgedFor = 0f;
+            stillFor = StuckSeconds;
+        }
         if (stillFor >= StuckSeconds && now >= backOffUntil)
         {
             stillFor = 0f;
@@ -225,7 +236,7 @@ public sealed partial class NovicePlayer : Behaviour
             bool tighten = MathF.Abs(bearing) > TightenBearing && distance < TightenRange && then.Speed > TightenSpeed;
             gas = !tighten;
             brake = tighten;
-            boost = MathF.Abs(bearing) < BoostBearing && distance > BoostRange;
+            boost = MathF.Abs(bearing) < BoostBearing && (distance > BoostRange || distance < CloseBoostRange);
         }
 
         if (want != steer && now >= nextSteerChange)
