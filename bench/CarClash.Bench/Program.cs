@@ -3,6 +3,8 @@ namespace CarClash.Bench;
 /// <summary>
 /// Benchmarks, one command each, one line per case:
 ///   drive              the driving simulation headless with 1, 12 and 24 computer-driven cars
+///   match LEVEL...     whole derby levels headless with the autopilot, then the Jitter-only floor and the ratio
+///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
@@ -14,7 +16,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -26,6 +28,8 @@ public static class Program
         switch (args[0])
         {
             case "drive": return DriveBench.Run();
+            case "match" when Levels(args, out var levels): return MatchBench.Run(levels);
+            case "floor": return FloorBench.Run();
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
@@ -38,6 +42,18 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    // one or more derby level numbers, from 1
+    static bool Levels(string[] args, out List<int> levels)
+    {
+        levels = new List<int>();
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (!int.TryParse(args[i], out int l) || l < 1) return false;
+            levels.Add(l);
+        }
+        return levels.Count > 0;
     }
 
     // "N" or "N SEED", both positive whole numbers

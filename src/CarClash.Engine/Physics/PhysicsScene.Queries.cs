@@ -51,6 +51,7 @@ public sealed partial class PhysicsScene
         float len = direction.Length();
         if (len < 1e-9f || maxDistance <= 0f) return false;
         Flush();
+        PhysicsStats.Rays++;
         SetQuery(mask, qti, ignore);
         JVector o = origin, d = direction / len;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
