@@ -5,6 +5,7 @@ namespace CarClash.Bench;
 ///   drive              the driving simulation headless with 1, 12, 24, 48 and 96 computer-driven cars, kept whole
 ///   match LEVEL...     whole derby levels headless with the autopilot, then the Jitter-only floor and the ratio
 ///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
+///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
@@ -16,7 +17,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | startup [cold] | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -30,6 +31,7 @@ public static class Program
             case "drive": return DriveBench.Run();
             case "match" when Levels(args, out var levels): return MatchBench.Run(levels);
             case "floor": return FloorBench.Run();
+            case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
