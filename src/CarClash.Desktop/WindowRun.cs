@@ -12,6 +12,8 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions o, StartOptions start)
     {
+        // the sounds are made on worker threads while the window opens
+        SoundBank.Prepare();
         var platform = new DesktopPlatform();
         Application.Platform = platform;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CarClash.Engine;
 
 namespace CarClash.Game;
@@ -183,6 +184,7 @@ public static class HudIcons
     /// <summary>Changes with every build of the painting code, so a cache from an older one is painted again.</summary>
     internal static readonly Guid PaintedBuild = typeof(HudIcons).Assembly.ManifestModule.ModuleVersionId;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a first start paints every icon at once
     static Texture2D PaintNow(string name, int w, int h, Shader shader)
     {
         const int ss = 3;
