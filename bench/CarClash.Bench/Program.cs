@@ -8,6 +8,7 @@ namespace CarClash.Bench;
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
+///   render-same DIR    one moment drawn with still geometry baked and all streamed: the pictures must match
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
@@ -17,7 +18,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | startup [cold] | steering | render | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | startup [cold] | steering | render | render-same DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -34,6 +35,7 @@ public static class Program
             case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
+            case "render-same" when args.Length == 2: return RenderSame.Run(args[1]);
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
             case "odd-values": return OddValuesCase.Run();
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);

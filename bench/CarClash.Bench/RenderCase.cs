@@ -16,7 +16,7 @@ namespace CarClash.Bench;
 /// </summary>
 static class RenderCase
 {
-    const double Seconds = 10;
+    const double Seconds = 6;
 
     public static int Run()
     {
@@ -35,6 +35,13 @@ static class RenderCase
         {
             var empty = Fps(renderer, textures, cars: 0);
             var scene = Fps(renderer, textures, cars: 12);
+            renderer.BakeStillGeometry = false;
+            var emptyS = Fps(renderer, textures, cars: 0);
+            var sceneS = Fps(renderer, textures, cars: 12);
+            renderer.BakeStillGeometry = true;
+            foreach (var (name, r) in new[] { ("empty-streamed", emptyS), ("scene-streamed", sceneS) })
+                Console.WriteLine(FormattableString.Invariant(
+                    $"render {name} fps={r.Fps:0} cpu_ms_outside_swap={r.CpuMs:0.00} frame_ms_median={r.MedianMs:0.00} frame_ms_p95={r.P95Ms:0.00} vertices={r.Vertices}"));
             Console.WriteLine(FormattableString.Invariant($"render empty_fps={empty.Fps:0} scene_fps={scene.Fps:0} ratio={scene.Fps / empty.Fps:0.00}"));
             foreach (var (name, r) in new[] { ("empty", empty), ("scene", scene) })
                 Console.WriteLine(FormattableString.Invariant(

@@ -13,7 +13,7 @@ namespace CarClash.Desktop;
 /// Draws the rendering model from the drawing camera: sky, opaque meshes, transparent meshes and
 /// particles, all with one lit shader. Geometry is transformed to world space on the CPU and
 /// streamed into a few large dynamic meshes per frame, because one draw call per part is far too
-/// slow under software GL.
+/// slow under software GL; still opaque geometry is baked once by area (<see cref="StaticMeshCache"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -91,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Raylib_cs.Material material;
     readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams;
     readonly GpuChunkPool chunks = new();
+    readonly StaticMeshCache staticMeshes = new();
     readonly GpuTextureCache textures;
     readonly GpuTexture whiteTexture;
     readonly EngineTexture softDot;
@@ -107,6 +108,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
+
+    /// <summary>Vertices drawn from baked still geometry in the last frame (not streamed).</summary>
+    public int LastStaticVertices { get; private set; }
+
+    /// <summary>Off streams everything every frame (for comparing pictures).</summary>
+    public bool BakeStillGeometry { get => staticMeshes.Enabled; set => staticMeshes.Enabled = value; }
 
     /// <summary>Milliseconds spent gathering and transforming geometry in the last frame (CPU side).</summary>
     public double LastBuildMs { get; private set; }
@@ -169,6 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         LastDrawCalls = 0;
         LastVertices = 0;
+        LastStaticVertices = 0;
         var sky = RenderSettings.Sky;
         Raylib.ClearBackground(ToRaylib(sky.Horizon));
         var cam = EngineCamera.Current;
@@ -214,6 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         foreach (var (key, batch) in order)
             if (key.Pass == Pass.Opaque) DrawBatch(key, batch);
+        DrawStatic(frustum);
 
         Rlgl.DisableDepthMask();
         foreach (var (key, batch) in order)
@@ -228,6 +237,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+    }
+
+    void DrawStatic(in ViewVolume frustum)
+    {
+        if (!staticMeshes.Enabled) return;
+        foreach (var cell in staticMeshes.Cells)
+        {
+            if (cell.Gpu.Count == 0 || !frustum.MaySee(cell.Bounds, Matrix4x4.Identity)) continue;
+            var tex = cell.Texture == null ? whiteTexture : textures.Get(cell.Texture);
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
+            foreach (var m in cell.Gpu) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
+            LastDrawCalls += cell.Gpu.Count;
+            LastStaticVertices += cell.Vertices;
+        }
     }
 
     void DrawBatch(GroupKey key, VertexBatch batch)
@@ -295,13 +318,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void BuildMeshes(Vector3 camPos, in ViewVolume frustum)
     {
         transparent.Clear();
+        staticMeshes.BeginFrame();
         foreach (var r in MeshRenderer.All)
         {
             var mesh = r.Mesh;
             var mat = r.Material;
             if (mesh == null || mat == null) continue;
-            // moving bodies draw between their last two physics poses, so motion is smooth at any frame rate
-            var world = Rigidbody.DrawMatrix(r.Transform);
+            // still geometry is drawn from its baked area; moving bodies draw between their last two
+            // physics poses, so motion is smooth at any frame rate
+            if (staticMeshes.Take(r, out var world)) continue;
             if (!frustum.MaySee(mesh.Bounds, world)) continue;
             if (mat.Transparent)
             {
@@ -310,12 +335,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Group(mat.Texture, Pass.Opaque).AddMesh(mesh, world, mat.Color, Emission(mat));
         }
+        staticMeshes.EndGather();
         transparent.Sort(FarFirst);
         foreach (var (r, world, _) in transparent)
             Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, world, r.Material.Color, Emission(r.Material));
     }
 
-    static Vector4 Emission(Engine.Material m) =>
+    internal static Vector4 Emission(Engine.Material m) =>
         new(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B, m.Unlit ? 1f : 0f);
 
     void BuildParticles(Vector3 camPos, Quaternion camRot)
@@ -353,6 +379,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        staticMeshes.Dispose();
         chunks.Dispose();
         Raylib.UnloadShader(shader);
     }
