@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -36,10 +38,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         out vec4 fragEmission;
         void main()
         {
-            fragPosition = vertexPosition;
+            // streamed and baked geometry is in world space already (identity matrices); a mesh
+            // kept on the GPU is drawn with its own
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = vertexNormal;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragEmission = vertexTangent;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -92,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams;
     readonly GpuChunkPool chunks = new();
     readonly StaticMeshCache staticMeshes = new();
+    readonly List<(MeshRenderer r, Matrix4x4 world)> resident = new();
     readonly GpuTextureCache textures;
     readonly GpuTexture whiteTexture;
     readonly EngineTexture softDot;
@@ -109,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
 
-    /// <summary>Vertices drawn from baked still geometry in the last frame (not streamed).</summary>
+    /// <summary>Vertices drawn from GPU copies in the last frame, baked still geometry and moving meshes kept whole (not streamed).</summary>
     public int LastStaticVertices { get; private set; }
 
     /// <summary>Off streams everything every frame (for comparing pictures).</summary>
@@ -241,6 +246,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawStatic(in ViewVolume frustum)
     {
+        foreach (var (r, world) in resident)
+        {
+            var tex = r.Material.Texture == null ? whiteTexture : textures.Get(r.Material.Texture);
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
+            var m = staticMeshes.ResidentMesh(r, out int vertices);
+            // raylib's matrices are the transpose of ours
+            Raylib.DrawMesh(m, material, Matrix4x4.Transpose(world));
+            LastDrawCalls++;
+            LastStaticVertices += vertices;
+        }
         if (!staticMeshes.Enabled) return;
         foreach (var cell in staticMeshes.Cells)
         {
@@ -319,6 +334,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         transparent.Clear();
         staticMeshes.BeginFrame();
+        resident.Clear();
         foreach (var r in MeshRenderer.All)
         {
             var mesh = r.Mesh;
@@ -326,8 +342,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || mat == null) continue;
             // still geometry is drawn from its baked area; moving bodies draw between their last two
             // physics poses, so motion is smooth at any frame rate
-            if (staticMeshes.Take(r, out var world)) continue;
+            var way = staticMeshes.Take(r, out var world);
+            if (way == StaticMeshCache.Way.Baked) continue;
             if (!frustum.MaySee(mesh.Bounds, world)) continue;
+            if (way == StaticMeshCache.Way.Resident)
+            {
+                resident.Add((r, world));
+                continue;
+            }
             if (mat.Transparent)
             {
                 transparent.Add((r, world, Vector3.DistanceSquared(world.Translation, camPos)));

@@ -21,6 +21,9 @@ internal sealed unsafe class StaticMeshCache : IDisposable
     /// <summary>Side of the square areas baked together, in metres: small enough to leave most of an arena out of view.</summary>
     const float CellSize = 16f;
 
+    /// <summary>Vertices from which a moving mesh is worth a draw call of its own rather than streaming.</summary>
+    const int ResidentVertices = 600;
+
     internal readonly record struct CellKey(EngineTexture? Texture, int X, int Z);
 
     sealed class Entry
@@ -39,7 +42,12 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         public int Seen;
         public Matrix4x4 World;
         public Cell? Cell;
+        public GpuMesh? Resident;
+        public int ResidentVertices;
     }
+
+    /// <summary>How a renderer is drawn this frame.</summary>
+    public enum Way { Stream, Baked, Resident }
 
     internal sealed class Cell(CellKey key)
     {
@@ -67,32 +75,35 @@ internal sealed unsafe class StaticMeshCache : IDisposable
     public void BeginFrame() => frame++;
 
     /// <summary>
-    /// The renderer's world matrix for this frame; true when it is drawn from a baked area, so the
-    /// caller must not stream it.
+    /// The renderer's world matrix for this frame, and how it is drawn: from a baked area (the
+    /// caller does nothing more), from its own GPU copy with the matrix (<see cref="ResidentMesh"/>),
+    /// or streamed.
     /// </summary>
-    public bool Take(MeshRenderer r, out Matrix4x4 world)
+    public Way Take(MeshRenderer r, out Matrix4x4 world)
     {
         if (!Enabled)
         {
             world = Rigidbody.DrawMatrix(r.Transform);
-            return false;
+            return Way.Stream;
         }
         if (!entries.TryGetValue(r, out var e)) entries[r] = e = new Entry { Version = int.MinValue };
         e.Seen = frame;
         var t = r.Transform;
         var mat = r.Material;
         var mesh = r.Mesh!;
-        if (t.Version != e.Version || !Same(e, mesh, mat))
+        bool content = !Same(e, mesh, mat);
+        if (content || t.Version != e.Version)
         {
-            // changed: stream it, and rebake the area it was baked into
+            // changed: not baked, and rebake the area it was baked into
             Leave(e);
+            if (content) Drop(e);
             e.World = Rigidbody.DrawMatrix(t);
             e.Version = t.Version; // read after the matrix, which brings the transform up to date
             e.UnderBody = r.GetComponentInParent<Rigidbody>() != null;
             Remember(e, mesh, mat);
             e.Stable = 0;
             world = e.World;
-            return false;
+            return Moving(e);
         }
         if (e.UnderBody && e.Cell == null)
         {
@@ -101,9 +112,10 @@ internal sealed unsafe class StaticMeshCache : IDisposable
             e.World = Rigidbody.DrawMatrix(t);
         }
         world = e.World;
-        if (e.Transparent) return false; // sorted by distance every frame
-        if (e.Cell != null) return true;
-        if (++e.Stable < StableFrames) return false;
+        if (e.Transparent) return Way.Stream; // sorted by distance every frame
+        if (e.Cell != null) return Way.Baked;
+        if (++e.Stable < StableFrames) return Moving(e);
+        Drop(e);
         var key = new CellKey(e.Texture, (int)MathF.Floor(world.Translation.X / CellSize), (int)MathF.Floor(world.Translation.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell))
         {
@@ -113,7 +125,39 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         cell.Members.Add(r);
         cell.Dirty = true;
         e.Cell = cell;
-        return true;
+        return Way.Baked;
+    }
+
+    // a big opaque mesh that moves keeps one GPU copy and is drawn with its matrix; small ones stream
+    Way Moving(Entry e)
+    {
+        var mesh = e.Mesh!;
+        if (e.Transparent || mesh.Vertices.Length < ResidentVertices || mesh.Vertices.Length > Segment.MaxVertices
+            || mesh.Indices.Length > Segment.MaxIndices || e.World.GetDeterminant() <= 0f) return Way.Stream;
+        if (e.Resident == null)
+        {
+            scratch.Clear();
+            scratch.AddMesh(mesh, Matrix4x4.Identity, e.Color, SceneRenderer.Emission(e.Material!));
+            var s0 = scratch.Segments[0];
+            e.Resident = Upload(s0);
+            e.ResidentVertices = s0.VertexCount;
+            scratch.Clear();
+        }
+        return Way.Resident;
+    }
+
+    /// <summary>The GPU copy of a renderer <see cref="Take"/> called resident, in its own space.</summary>
+    public GpuMesh ResidentMesh(MeshRenderer r, out int vertices)
+    {
+        var e = entries[r];
+        vertices = e.ResidentVertices;
+        return e.Resident!.Value;
+    }
+
+    static void Drop(Entry e)
+    {
+        if (e.Resident is { } m) Raylib_cs.Raylib.UnloadMesh(m);
+        e.Resident = null;
     }
 
     static bool Same(Entry e, EngineMesh mesh, Engine.Material mat) =>
@@ -151,6 +195,7 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         foreach (var r in gone)
         {
             Leave(entries[r]);
+            Drop(entries[r]);
             entries.Remove(r);
         }
         for (int i = cellList.Count - 1; i >= 0; i--)
@@ -225,6 +270,7 @@ internal sealed unsafe class StaticMeshCache : IDisposable
     public void Dispose()
     {
         foreach (var cell in cellList) Unload(cell);
+        foreach (var e in entries.Values) Drop(e);
         cellList.Clear();
         cells.Clear();
         entries.Clear();
