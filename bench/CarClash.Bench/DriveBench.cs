@@ -37,7 +37,7 @@ static class DriveBench
         return 0;
     }
 
-    static List<HealthScript> Build(int cars)
+    internal static List<HealthScript> Build(int cars)
     {
         DriverFixture.Fresh();
         var field = DriverFixture.ArenaField(1, cars);
@@ -48,7 +48,7 @@ static class DriveBench
     }
 
     // runs at least minSteps and for at least minWall
-    static (int steps, TimeSpan wall) Measure(TimeSpan minWall, int minSteps, List<HealthScript>? field = null)
+    internal static (int steps, TimeSpan wall) Measure(TimeSpan minWall, int minSteps, List<HealthScript>? field = null)
     {
         var clock = Stopwatch.StartNew();
         int steps = 0;

@@ -9,7 +9,8 @@ namespace CarClash.Bench;
 /// <summary>
 /// Whole derby levels headless with the autopilot: times the in-match part only (objective closed
 /// to match over) and prints it as a multiple of real time, the wall time per physics step and the
-/// rays cast per step. The same run then builds the Jitter-only floor and prints the ratio.
+/// rays cast per step. The same run then times the game's 12-car field and the Jitter-only floor
+/// of 12 cars, and prints their ratio.
 /// </summary>
 static class MatchBench
 {
@@ -31,10 +32,16 @@ static class MatchBench
             Console.WriteLine(FormattableString.Invariant(
                 $"match level={level} cars={r.Cars} sim_s={r.SimSeconds:0.0} wall_s={r.Wall:0.00} realtime={r.SimSeconds / r.Wall:0}x step_us={r.StepUs:0} rays_per_step={r.RaysPerStep:0.0} result={r.Outcome}"));
         }
+        // the game's own 12-car field (the drive bench's), then the floor, back to back
+        var field = DriveBench.Build(FloorBench.Cars);
+        DriveBench.Measure(TimeSpan.FromSeconds(3), 100, field);
+        var (steps, wall) = DriveBench.Measure(TimeSpan.FromSeconds(3), 1000, field);
+        Runtime.Reset();
+        double gameUs = wall.TotalMilliseconds * 1000.0 / steps;
         double floorUs = FloorBench.Measure();
+        Console.WriteLine(FormattableString.Invariant($"game cars={FloorBench.Cars} step_us={gameUs:0.0}"));
         Console.WriteLine(FormattableString.Invariant($"floor cars={FloorBench.Cars} step_us={floorUs:0.0}"));
-        foreach (var r in results)
-            Console.WriteLine(FormattableString.Invariant($"ratio level={r.Level} cars={r.Cars} match_step/floor_step={r.StepUs / floorUs:0.00}"));
+        Console.WriteLine(FormattableString.Invariant($"ratio cars={FloorBench.Cars} game_step/floor_step={gameUs / floorUs:0.00}"));
         return 0;
     }
 

@@ -3,7 +3,7 @@ namespace CarClash.Bench;
 /// <summary>
 /// Benchmarks, one command each, one line per case:
 ///   drive              the driving simulation headless with 1, 12, 24, 48 and 96 computer-driven cars, kept whole
-///   match LEVEL...     whole derby levels headless with the autopilot, then the Jitter-only floor and the ratio
+///   match LEVEL...     whole derby levels headless with the autopilot, then the 12-car field against the Jitter-only floor
 ///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
