@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -60,6 +61,7 @@ public sealed partial class PhysicsScene
     static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
 
     // slab test of the ray against a box, up to maxLambda; enter is where the ray comes in (0 inside)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Enter(in TreeBox box, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
     {
         float t0 = 0f, t1 = maxLambda;
@@ -71,6 +73,7 @@ public sealed partial class PhysicsScene
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Slab(float min, float max, float o, float d, float inv, ref float t0, ref float t1)
     {
         if (float.IsPositiveInfinity(inv)) return o >= min && o <= max && MathF.Abs(d) <= 1e-12f;
