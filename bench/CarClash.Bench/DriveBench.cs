@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using CarClash.DevTools;
 using CarClash.Engine;
+using System.Numerics;
 using CarClash.Game;
+using CarClash.Packages;
 
 namespace CarClash.Bench;
 
@@ -37,14 +39,49 @@ static class DriveBench
         return 0;
     }
 
+    /// <summary>Fields up to this size start two abreast on the circuit's points; larger ones spread round the loop.</summary>
+    const int OnPoints = 24;
+
     internal static List<HealthScript> Build(int cars)
     {
         DriverFixture.Fresh();
-        var field = DriverFixture.ArenaField(1, cars);
+        var field = cars <= OnPoints ? DriverFixture.ArenaField(1, cars) : Spread(cars);
         var health = new List<HealthScript>();
         foreach (var car in field)
             if (car.GetComponent<HealthScript>() is { } h) health.Add(h);
         return health;
+    }
+
+    // the circuit has room for only so many cars on its points: a larger field would start stacked
+    // inside itself, and the bench would time a pile-up instead of a field
+    static List<VehicleController> Spread(int cars)
+    {
+        var list = DriverFixture.ArenaField(1, 1);
+        var points = Component.FindObjectOfType<WaypointsContainer>()!.waypoints;
+        var loop = new List<Vector3>();
+        foreach (var p in points) loop.Add(p.Position);
+        float perimeter = 0f;
+        for (int i = 0; i < loop.Count; i++) perimeter += Vector3.Distance(loop[i], loop[(i + 1) % loop.Count]);
+        int rows = cars / 2; // the field less the player, two to a row
+        for (int i = 0; i < cars - 1; i++)
+        {
+            // two lanes, rows evenly round the loop, starting past the first point
+            float along = perimeter * ((i / 2) + 1f) / (rows + 1f);
+            int seg = 0;
+            while (along > Vector3.Distance(loop[seg], loop[(seg + 1) % loop.Count]))
+            {
+                along -= Vector3.Distance(loop[seg], loop[(seg + 1) % loop.Count]);
+                seg = (seg + 1) % loop.Count;
+            }
+            var a = loop[seg];
+            var b = loop[(seg + 1) % loop.Count];
+            var at = a + Vector3.Normalize(b - a) * along;
+            var heading = Quat.LookRotation(new Vector3(b.X - a.X, 0f, b.Z - a.Z));
+            at += Vector3.Transform(new Vector3(i % 2 == 0 ? -3f : 3f, 1f, 0f), heading);
+            var car = Component.Instantiate(Resources.Load(CarTemplates.EnemyPath + (i % CarTemplates.Enemies.Length + 1))!, at, heading);
+            list.Add(car.GetComponent<VehicleController>()!);
+        }
+        return list;
     }
 
     // runs at least minSteps and for at least minWall
