@@ -2,9 +2,14 @@ namespace CarClash.Bench;
 
 /// <summary>
 /// Benchmarks, one command each, one line per case:
-///   drive              the driving simulation headless with 1, 12 and 24 computer-driven cars
+///   drive              the driving simulation headless with 1, 12, 24, 48 and 96 computer-driven cars, kept whole
+///   match LEVEL...     whole derby levels headless with the autopilot, then the 12-car field against the Jitter-only floor
+///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
+///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
+///   render-same DIR    one moment drawn with still geometry baked and all streamed: the pictures must match
+///   flag-shots DIR     a flag match by the autopilot with pictures of flags caught and a dropped bundle (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
@@ -15,7 +20,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | steering | render | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -27,9 +32,13 @@ public static class Program
         switch (args[0])
         {
             case "drive": return DriveBench.Run();
+            case "match" when Levels(args, out var levels): return MatchBench.Run(levels);
+            case "floor": return FloorBench.Run();
+            case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
             case "flag-shots" when args.Length == 2: return FlagShots.Run(args[1]);
+            case "render-same" when args.Length == 2: return RenderSame.Run(args[1]);
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
             case "odd-values": return OddValuesCase.Run();
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
@@ -42,6 +51,18 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    // one or more derby level numbers, from 1
+    static bool Levels(string[] args, out List<int> levels)
+    {
+        levels = new List<int>();
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (!int.TryParse(args[i], out int l) || l < 1) return false;
+            levels.Add(l);
+        }
+        return levels.Count > 0;
     }
 
     // "N" or "N SEED", both positive whole numbers

@@ -11,10 +11,12 @@ namespace CarClash.Bench;
 /// <summary>
 /// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty for 10 s, then with
 /// 12 computer-driven cars (the game's templates) for 10 s, both from above the respawn point.
+/// Also the frame's CPU time outside the buffer swap (what a real GPU would not take away), as a
+/// median, and the 95th percentile of whole frame times against their median.
 /// </summary>
 static class RenderCase
 {
-    const double Seconds = 10;
+    const double Seconds = 6;
 
     public static int Run()
     {
@@ -31,9 +33,19 @@ static class RenderCase
         var renderer = new SceneRenderer(textures);
         try
         {
-            double empty = Fps(renderer, textures, cars: 0);
-            double scene = Fps(renderer, textures, cars: 12);
-            Console.WriteLine(FormattableString.Invariant($"render empty_fps={empty:0} scene_fps={scene:0} ratio={scene / empty:0.00}"));
+            var empty = Fps(renderer, textures, cars: 0);
+            var scene = Fps(renderer, textures, cars: 12);
+            renderer.BakeStillGeometry = false;
+            var emptyS = Fps(renderer, textures, cars: 0);
+            var sceneS = Fps(renderer, textures, cars: 12);
+            renderer.BakeStillGeometry = true;
+            foreach (var (name, r) in new[] { ("empty-streamed", emptyS), ("scene-streamed", sceneS) })
+                Console.WriteLine(FormattableString.Invariant(
+                    $"render {name} fps={r.Fps:0} cpu_ms_outside_swap={r.CpuMs:0.00} frame_ms_median={r.MedianMs:0.00} frame_ms_p95={r.P95Ms:0.00} vertices={r.Vertices}"));
+            Console.WriteLine(FormattableString.Invariant($"render empty_fps={empty.Fps:0} scene_fps={scene.Fps:0} ratio={scene.Fps / empty.Fps:0.00}"));
+            foreach (var (name, r) in new[] { ("empty", empty), ("scene", scene) })
+                Console.WriteLine(FormattableString.Invariant(
+                    $"render {name} cpu_ms_outside_swap={r.CpuMs:0.00} frame_ms_median={r.MedianMs:0.00} frame_ms_p95={r.P95Ms:0.00} p95/median={r.P95Ms / r.MedianMs:0.00} draws={r.Draws} vertices={r.Vertices}"));
         }
         finally
         {
@@ -45,7 +57,9 @@ static class RenderCase
         return 0;
     }
 
-    static double Fps(SceneRenderer renderer, GpuTextureCache textures, int cars)
+    readonly record struct Figures(double Fps, double CpuMs, double MedianMs, double P95Ms, int Draws, int Vertices);
+
+    static Figures Fps(SceneRenderer renderer, GpuTextureCache textures, int cars)
     {
         DriverFixture.Fresh();
         CarClash.Game.GameContent.RegisterAll();
@@ -60,18 +74,31 @@ static class RenderCase
         follow.Heading = respawn.Forward;
 
         // the 3D pass only: no painter, so no canvases are drawn
-        var driver = new FrameDriver { Target = new WindowTarget(renderer, textures, painter: null) };
+        var target = new WindowTarget(renderer, textures, painter: null);
+        var driver = new FrameDriver { Target = target };
 
         // the first frames compile shaders and fill buffers
         for (int i = 0; i < 30; i++) Frame(driver);
         var clock = Stopwatch.StartNew();
         long frames = 0;
+        var frameMs = new List<double>();
+        var cpuMs = new List<double>();
         while (clock.Elapsed.TotalSeconds < Seconds)
         {
+            long t0 = Stopwatch.GetTimestamp();
             Frame(driver);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frameMs.Add(ms);
+            cpuMs.Add(ms - target.LastSwapMs);
             frames++;
         }
-        return frames / clock.Elapsed.TotalSeconds;
+        return new Figures(frames / clock.Elapsed.TotalSeconds, Percentile(cpuMs, 0.5), Percentile(frameMs, 0.5), Percentile(frameMs, 0.95), renderer.LastDrawCalls, renderer.LastVertices);
+    }
+
+    static double Percentile(List<double> values, double q)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values[Math.Min(values.Count - 1, (int)(q * values.Count))];
     }
 
     static void Frame(FrameDriver driver)

@@ -13,7 +13,7 @@ namespace CarClash.Desktop;
 /// Draws the rendering model from the drawing camera: sky, opaque meshes, transparent meshes and
 /// particles, all with one lit shader. Geometry is transformed to world space on the CPU and
 /// streamed into a few large dynamic meshes per frame, because one draw call per part is far too
-/// slow under software GL.
+/// slow under software GL; still opaque geometry is baked once by area (<see cref="StaticMeshCache"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -36,10 +38,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         out vec4 fragEmission;
         void main()
         {
-            fragPosition = vertexPosition;
+            // streamed and baked geometry is in world space already (identity matrices); a mesh
+            // kept on the GPU is drawn with its own
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = vertexNormal;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragEmission = vertexTangent;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -91,6 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Raylib_cs.Material material;
     readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams;
     readonly GpuChunkPool chunks = new();
+    readonly StaticMeshCache staticMeshes = new();
+    readonly List<(MeshRenderer r, Matrix4x4 world)> resident = new();
     readonly GpuTextureCache textures;
     readonly GpuTexture whiteTexture;
     readonly EngineTexture softDot;
@@ -107,6 +113,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
+
+    /// <summary>Vertices drawn from GPU copies in the last frame, baked still geometry and moving meshes kept whole (not streamed).</summary>
+    public int LastStaticVertices { get; private set; }
+
+    /// <summary>Off streams everything every frame (for comparing pictures).</summary>
+    public bool BakeStillGeometry { get => staticMeshes.Enabled; set => staticMeshes.Enabled = value; }
 
     /// <summary>Milliseconds spent gathering and transforming geometry in the last frame (CPU side).</summary>
     public double LastBuildMs { get; private set; }
@@ -169,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         LastDrawCalls = 0;
         LastVertices = 0;
+        LastStaticVertices = 0;
         var sky = RenderSettings.Sky;
         Raylib.ClearBackground(ToRaylib(sky.Horizon));
         var cam = EngineCamera.Current;
@@ -214,6 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         foreach (var (key, batch) in order)
             if (key.Pass == Pass.Opaque) DrawBatch(key, batch);
+        DrawStatic(frustum);
 
         Rlgl.DisableDepthMask();
         foreach (var (key, batch) in order)
@@ -228,6 +242,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+    }
+
+    void DrawStatic(in ViewVolume frustum)
+    {
+        foreach (var (r, world) in resident)
+        {
+            var tex = r.Material.Texture == null ? whiteTexture : textures.Get(r.Material.Texture);
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
+            var m = staticMeshes.ResidentMesh(r, out int vertices);
+            // raylib's matrices are the transpose of ours
+            Raylib.DrawMesh(m, material, Matrix4x4.Transpose(world));
+            LastDrawCalls++;
+            LastStaticVertices += vertices;
+        }
+        if (!staticMeshes.Enabled) return;
+        foreach (var cell in staticMeshes.Cells)
+        {
+            if (cell.Gpu.Count == 0 || !frustum.MaySee(cell.Bounds, Matrix4x4.Identity)) continue;
+            var tex = cell.Texture == null ? whiteTexture : textures.Get(cell.Texture);
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
+            foreach (var m in cell.Gpu) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
+            LastDrawCalls += cell.Gpu.Count;
+            LastStaticVertices += cell.Vertices;
+        }
     }
 
     void DrawBatch(GroupKey key, VertexBatch batch)
@@ -295,14 +333,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void BuildMeshes(Vector3 camPos, in ViewVolume frustum)
     {
         transparent.Clear();
+        staticMeshes.BeginFrame();
+        resident.Clear();
         foreach (var r in MeshRenderer.All)
         {
             var mesh = r.Mesh;
             var mat = r.Material;
             if (mesh == null || mat == null) continue;
-            // moving bodies draw between their last two physics poses, so motion is smooth at any frame rate
-            var world = Rigidbody.DrawMatrix(r.Transform);
+            // still geometry is drawn from its baked area; moving bodies draw between their last two
+            // physics poses, so motion is smooth at any frame rate
+            var way = staticMeshes.Take(r, out var world);
+            if (way == StaticMeshCache.Way.Baked) continue;
             if (!frustum.MaySee(mesh.Bounds, world)) continue;
+            if (way == StaticMeshCache.Way.Resident)
+            {
+                resident.Add((r, world));
+                continue;
+            }
             if (mat.Transparent)
             {
                 transparent.Add((r, world, Vector3.DistanceSquared(world.Translation, camPos)));
@@ -310,12 +357,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Group(mat.Texture, Pass.Opaque).AddMesh(mesh, world, mat.Color, Emission(mat));
         }
+        staticMeshes.EndGather();
         transparent.Sort(FarFirst);
         foreach (var (r, world, _) in transparent)
             Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, world, r.Material.Color, Emission(r.Material));
     }
 
-    static Vector4 Emission(Engine.Material m) =>
+    internal static Vector4 Emission(Engine.Material m) =>
         new(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B, m.Unlit ? 1f : 0f);
 
     void BuildParticles(Vector3 camPos, Quaternion camRot)
@@ -353,6 +401,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        staticMeshes.Dispose();
         chunks.Dispose();
         Raylib.UnloadShader(shader);
     }

@@ -12,6 +12,8 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions o, StartOptions start)
     {
+        // the sounds are made on worker threads while the window opens
+        SoundBank.Prepare();
         var platform = new DesktopPlatform();
         Application.Platform = platform;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -62,10 +64,11 @@ internal static class WindowRun
                 target.ScreenshotNextFrame(shotPath);
                 shotPath = null;
             }
+            string drawn = SceneManager.ActiveScene.Name;
             driver.Draw();
             driver.EndFrame();
             if (CarClash.Game.GameInput.Actions.WasPressed(CarClash.Game.GameAction.Fullscreen)) ToggleFullscreen();
-            fps.Tick(renderer);
+            fps.Tick(renderer, drawn);
         }
 
         GameBoot.Shutdown();
@@ -93,9 +96,16 @@ internal static class WindowRun
         readonly Stopwatch window = Stopwatch.StartNew();
         long frames, windowFrames;
         readonly bool verbose = Environment.GetEnvironmentVariable("CARCLASH_FPS") == "1";
+        bool menuShown;
 
-        public void Tick(SceneRenderer r)
+        public void Tick(SceneRenderer r, string drawnScene)
         {
+            if (!menuShown && drawnScene == Constant.HomeScreen)
+            {
+                menuShown = true;
+                double s = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                Debug.Log($"boot: first menu frame drawn {s:0.000} s after the process started");
+            }
             frames++;
             windowFrames++;
             if (window.Elapsed.TotalSeconds < 5) return;

@@ -11,6 +11,9 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
 
     public IPainter? Painter => painter;
 
+    /// <summary>Milliseconds the last frame spent handing the picture over (the buffer swap), which a real GPU mostly hides.</summary>
+    public double LastSwapMs { get; private set; }
+
     /// <summary>Saves the next drawn frame, 2D layer included, as a PNG at the path.</summary>
     public void ScreenshotNextFrame(string path) => shots.Add(path);
 
@@ -24,7 +27,9 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
     {
         foreach (var path in shots) Screenshot(path);
         shots.Clear();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastSwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         textures.EndFrame();
     }
 

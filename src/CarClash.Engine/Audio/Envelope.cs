@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CarClash.Engine;
 
 /// <summary>Attack, decay and release in seconds; sustain is a level 0..1 held between decay and release.</summary>
@@ -13,6 +15,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static readonly Envelope Flat = new(0.003f, 0f, 1f, 0.003f);
 
     /// <summary>Gain at time t of a sound lasting length seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // called per sample while sounds are made at start
     public float At(float t, float length)
     {
         if (t < 0f || t > length) return 0f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CarClash.Engine;
 
 /// <summary>
@@ -22,6 +24,7 @@ public static class Synth
         Sweep(wave, frequency, frequency, seconds, amplitude, envelope, rate, seed);
 
     /// <summary>A tone gliding exponentially from startHz to endHz (whooshes, engine revs, laser shots).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // sample loops run once, at start: no slow first tier
     public static float[] Sweep(Waveform wave, float startHz, float endHz, float seconds, float amplitude = 0.5f, Envelope? envelope = null, int rate = SampleRate, int seed = 1)
     {
         int n = Frames(seconds, rate);
@@ -58,6 +61,7 @@ public static class Synth
         Sweep(Waveform.Noise, 1f, 1f, seconds, amplitude, envelope, rate, seed);
 
     /// <summary>One-pole low-pass in place (softens noise into rumble); returns the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] LowPass(float[] samples, float cutoffHz, int rate = SampleRate)
     {
         float a = 1f - MathF.Exp(-MathF.Tau * MathF.Max(1f, cutoffHz) / rate);
@@ -71,6 +75,7 @@ public static class Synth
     }
 
     /// <summary>One-pole high-pass in place (thins a sound out); returns the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] HighPass(float[] samples, float cutoffHz, int rate = SampleRate)
     {
         float a = 1f - MathF.Exp(-MathF.Tau * MathF.Max(1f, cutoffHz) / rate);
@@ -84,6 +89,7 @@ public static class Synth
     }
 
     /// <summary>Multiplies the buffer by an envelope in place; returns it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shape(float[] samples, Envelope envelope, int rate = SampleRate)
     {
         float len = (float)samples.Length / rate;
@@ -92,6 +98,7 @@ public static class Synth
     }
 
     /// <summary>Adds source into target from atSeconds on, scaled by gain, limiting the sum; the part past target's end is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MixInto(float[] target, float[] source, float atSeconds = 0f, float gain = 1f, int rate = SampleRate)
     {
         int offset = Frames(atSeconds, rate);
@@ -101,6 +108,7 @@ public static class Synth
     }
 
     /// <summary>Layers played together, as long as the longest, limited.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Mix(params float[][] layers)
     {
         int n = 0;
@@ -128,6 +136,7 @@ public static class Synth
     }
 
     /// <summary>Scales in place so the loudest sample is exactly peak (silence stays silent); returns the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] samples, float peak = 0.9f)
     {
         peak = Mathf.Clamp(peak, 0f, 1f);
@@ -150,6 +159,7 @@ public static class Synth
     }
 
     /// <summary>A clip from a buffer: scaled down to a 0.9 peak when louder, never up (quiet sounds stay quiet).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip ToClip(string name, float[] samples, int rate = SampleRate, int channels = 1)
     {
         float max = 0f;
@@ -236,6 +246,7 @@ public static class Synth
     /// A looping backing track: bass, chord stabs, arpeggio and drums over a minor progression,
     /// bars of four beats. The same seed gives the same tune.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MusicLoop(float bpm = 124f, int bars = 4, int rootNote = 45, int seed = 1)
     {
         bpm = Mathf.Clamp(bpm, 40f, 240f);

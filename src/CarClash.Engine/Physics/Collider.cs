@@ -22,6 +22,9 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? staticBody;
     internal readonly List<RigidBodyShape> shapes = new();
     internal bool inTriggerList;
+    // a static trigger's pose and shapes when it last tested every body, sleeping ones included
+    internal int triggerPassVersion = int.MinValue;
+    internal RigidBodyShape? triggerPassShape;
 
     public bool IsTrigger
     {

@@ -10,7 +10,7 @@ internal interface IColliderShape
     Collider Owner { get; }
 }
 
-internal sealed class ColliderShape : TransformedShape, IColliderShape
+internal sealed partial class ColliderShape : TransformedShape, IColliderShape
 {
     public Collider Owner { get; }
     /// <summary>Rotation of the primitive in the body frame (the one behind <see cref="TransformedShape.Transformation"/>).</summary>
@@ -18,12 +18,20 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     /// <summary>Half extents when the primitive is a box, else zero.</summary>
     public Vector3 BoxHalf { get; }
 
+    readonly RayTest rayTest;
+
     public ColliderShape(RigidBodyShape primitive, Vector3 translation, Quaternion rotation, Collider owner)
         : base(primitive, translation, JMatrix.CreateFromQuaternion(rotation))
     {
         Owner = owner;
         LocalRotation = rotation;
         if (primitive is BoxShape box) BoxHalf = (Vector3)box.Size * 0.5f;
+        rayTest = primitive switch
+        {
+            BoxShape or SphereShape => RayTest.Primitive,
+            CapsuleShape => RayTest.Capsule,
+            _ => RayTest.General,
+        };
     }
 }
 

@@ -14,8 +14,6 @@ public sealed partial class PhysicsScene
     PhysicsBody? queryIgnore;
     bool queryLevelOnly;
     readonly HashSet<Collider> queryExclude = new();
-    readonly DynamicTree.RayCastFilterPre rayPre;
-    readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
 
@@ -32,8 +30,6 @@ public sealed partial class PhysicsScene
     }
 
     bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
-    // a ray that starts inside a shape reports it at distance 0: skip it like the ray never saw it
-    static bool RayPost(DynamicTree.RayCastResult r) => r.Lambda > 1e-5f;
     bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);
     static bool SweepPost(DynamicTree.SweepCastResult r) => true;
 
@@ -51,10 +47,11 @@ public sealed partial class PhysicsScene
         float len = direction.Length();
         if (len < 1e-9f || maxDistance <= 0f) return false;
         Flush();
+        PhysicsStats.Rays++;
         SetQuery(mask, qti, ignore);
         JVector o = origin, d = direction / len;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
-        bool ok = world.DynamicTree.RayCast(o, d, max, rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        bool ok = TreeRay(o, d, max, out var proxy, out var normal, out var lambda);
         queryIgnore = null;
         if (!ok || proxy is not IColliderShape s) return false;
         var c = s.Owner;

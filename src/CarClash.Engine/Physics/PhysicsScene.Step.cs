@@ -66,6 +66,7 @@ public sealed partial class PhysicsScene
     {
         if (disposed || dt <= 0f) return;
         Flush();
+        PhysicsStats.Steps++;
         world.Gravity = Physics.Gravity;
 
         for (int i = 0; i < statics.Count; i++)

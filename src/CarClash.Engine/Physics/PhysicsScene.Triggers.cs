@@ -19,6 +19,11 @@ public sealed partial class PhysicsScene
             if (tb == null || !t.IsActiveAndEnabled) continue;
             JQuaternion oriT = tb.Jb.Orientation;
             JVector posT = tb.Jb.Position;
+            if (tb.IsStatic)
+            {
+                GatherStaticTrigger(t, tb, oriT, posT);
+                continue;
+            }
             foreach (var s in t.shapes)
             {
                 s.CalculateBoundingBox(oriT, posT, out var box);
@@ -38,22 +43,7 @@ public sealed partial class PhysicsScene
                     JQuaternion oriO = ob.Jb.Orientation;
                     JVector posO = ob.Jb.Position;
                     if (!Inside(s, oriT, posT, other, oriO, posO) && !NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
-                    if (pair == null)
-                    {
-                        pair = triggerPool.Count > 0 ? triggerPool.Pop() : new TriggerPair();
-                        pair.Trigger = t;
-                        pair.Other = o;
-                        pair.RbT = tb.Rb;
-                        pair.RbO = ob.Rb;
-                        pair.Stamp = stamp;
-                        triggerPairs[key] = pair;
-                        events.Add(new PendingEvent(EventKind.TriggerEnter, null, pair));
-                    }
-                    else
-                    {
-                        pair.Stamp = stamp;
-                        events.Add(new PendingEvent(EventKind.TriggerStay, null, pair));
-                    }
+                    Touch(key, pair, t, tb, o, ob);
                 }
             }
         }
@@ -66,6 +56,73 @@ public sealed partial class PhysicsScene
         }
         foreach (var k in removeKeys) triggerPairs.Remove(k);
         removeKeys.Clear();
+    }
+
+    void Touch(long key, TriggerPair? pair, Collider t, PhysicsBody tb, Collider o, PhysicsBody ob)
+    {
+        if (pair == null)
+        {
+            pair = triggerPool.Count > 0 ? triggerPool.Pop() : new TriggerPair();
+            pair.Trigger = t;
+            pair.Other = o;
+            pair.RbT = tb.Rb;
+            pair.RbO = ob.Rb;
+            pair.Stamp = stamp;
+            triggerPairs[key] = pair;
+            events.Add(new PendingEvent(EventKind.TriggerEnter, null, pair));
+        }
+        else
+        {
+            pair.Stamp = stamp;
+            events.Add(new PendingEvent(EventKind.TriggerStay, null, pair));
+        }
+    }
+
+    // A static trigger only meets bodies, never other statics: test the bodies directly instead of
+    // every shape the tree holds inside its bounds (an arena-wide volume holds the whole arena).
+    // A sleeping body has not moved since the last step, so its pairs stay as they were, unless
+    // the trigger itself moved or was rebuilt; moving a body or changing its shapes wakes it.
+    void GatherStaticTrigger(Collider t, PhysicsBody tb, in JQuaternion oriT, in JVector posT)
+    {
+        var first = t.shapes.Count > 0 ? t.shapes[0] : null;
+        bool full = t.triggerPassVersion != tb.SyncedVersion || t.triggerPassShape != first;
+        t.triggerPassVersion = tb.SyncedVersion;
+        t.triggerPassShape = first;
+        foreach (var s in t.shapes)
+        {
+            s.CalculateBoundingBox(oriT, posT, out var box);
+            for (int m = 0; m < movers.Count; m++)
+            {
+                var ob = movers[m];
+                var jb = ob.Jb;
+                bool awake = full || jb.IsActive;
+                JQuaternion oriO = jb.Orientation;
+                JVector posO = jb.Position;
+                for (int c = 0; c < ob.Colliders.Count; c++)
+                {
+                    var o = ob.Colliders[c];
+                    if (o.IsTrigger || !o.IsActiveAndEnabled) continue;
+                    long key = PairKey(t.Id, o.Id);
+                    triggerPairs.TryGetValue(key, out var pair);
+                    if (pair != null && pair.Stamp == stamp) continue;
+                    if (!awake)
+                    {
+                        if (pair != null && ShouldCollide(t, o)) Touch(key, pair, t, tb, o, ob);
+                        continue;
+                    }
+                    if (!ShouldCollide(t, o)) continue;
+                    for (int k = 0; k < o.shapes.Count; k++)
+                    {
+                        var other = o.shapes[k];
+                        other.CalculateBoundingBox(oriO, posO, out var ob2);
+                        if (JBoundingBox.Disjoint(box, ob2)) continue;
+                        if (!Inside(s, oriT, posT, other, oriO, posO) && !NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
+                        Touch(key, pair, t, tb, o, ob);
+                        break;
+                    }
+                }
+            }
+        }
     }
 
     // A shape whose bounds lie well inside a box trigger overlaps it: no need for the general

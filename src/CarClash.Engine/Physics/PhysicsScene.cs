@@ -54,8 +54,6 @@ public sealed partial class PhysicsScene : IDisposable
         world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new PairFilter(this);
         world.PreSubStep += OnPreSubStep;
-        rayPre = RayPre;
-        rayPost = RayPost;
         sweepPre = SweepPre;
         sweepPost = SweepPost;
     }

@@ -21,6 +21,7 @@ public static class GameBoot
     {
         var dir = string.IsNullOrEmpty(options.DataDir) ? FilePreferenceStore.DefaultDirectory(Product.Name) : Path.GetFullPath(options.DataDir);
         Application.DataPath = dir;
+        TextureDiskCache.Directory = Path.Combine(dir, "cache");
         // opened before the store so its load lines reach the file; kept open to the end of the process
         logFile ??= FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName));
         if (logFile != null) Debug.AddSink(logFile);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CarClash.Engine;
 
 namespace CarClash.Game;
@@ -176,7 +177,15 @@ public static class HudIcons
         inside(c, x, y);
     });
 
-    static Texture2D Paint(string name, int w, int h, Shader shader)
+    // painting every icon costs a good part of a second at start: kept on disk between runs
+    static Texture2D Paint(string name, int w, int h, Shader shader) =>
+        TextureDiskCache.GetOrPaint("hud-" + name, PaintedBuild, () => PaintNow(name, w, h, shader));
+
+    /// <summary>Changes with every build of the painting code, so a cache from an older one is painted again.</summary>
+    internal static readonly Guid PaintedBuild = typeof(HudIcons).Assembly.ManifestModule.ModuleVersionId;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a first start paints every icon at once
+    static Texture2D PaintNow(string name, int w, int h, Shader shader)
     {
         const int ss = 3;
         var tex = new Texture2D(w, h) { Name = "hud-" + name };

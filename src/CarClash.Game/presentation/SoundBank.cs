@@ -4,7 +4,7 @@ namespace CarClash.Game;
 
 /// <summary>
 /// Every cue of the sound manager, made in code: clicks, whooshes, stings and the menu loop.
-/// Built once per process (they are immutable) and shared by every sound manager.
+/// Built once per process (they are immutable), off the main thread, and shared by every sound manager.
 /// </summary>
 public static class SoundBank
 {
@@ -19,34 +19,80 @@ public static class SoundBank
         public required AudioClip Crunch;
     }
 
-    public static Clips Get() => clips ??= Build();
+    static Task<Clips>? building;
+    static readonly object gate = new();
+
+    /// <summary>
+    /// Starts making the clips on worker threads (the program calls this before it opens its window);
+    /// <see cref="Get"/> then only waits for what is left, if anything.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (gate) building ??= Task.Run(Build);
+    }
+
+    /// <summary>The clips, made on first use (each clip on its own worker thread) or by <see cref="Prepare"/>.</summary>
+    public static Clips Get()
+    {
+        if (clips != null) return clips;
+        Prepare();
+        return clips = building!.GetAwaiter().GetResult();
+    }
 
     static Clips Build()
     {
+        // the clips do not depend on each other: made side by side they take as long as the longest
+        var makers = new Func<AudioClip>[]
+        {
+            Synth.Click,
+            () => Blip("Select", 74, 0.07f, Waveform.Triangle),
+            () => Blip("Engage", 62, 0.12f, Waveform.Square),
+            () => Chord("Confirm", new[] { 72, 76, 79 }, 0.22f),
+            () => Rise("Go", 0.28f),
+            () => Synth.Whoosh(0.5f),
+            WhooshUp,
+            Fanfare,
+            () => Sting(new[] { 64, 60, 55 }, "Fail"),
+            () => Sting(new[] { 60, 56, 51 }, "Fail2"),
+            () => Synth.Crash(21),
+            Rumble,
+            () => Synth.MusicLoop(118f, 8, 45, 3),
+            () => Synth.MusicLoop(100f, 4, 48, 5),
+            () => Synth.MusicLoop(132f, 8, 43, 7),
+            // a shouted syllable is a gliding buzz through a mouth-like band, led in by a hiss where a consonant is
+            () => Announcer("DeathMatch", new Syllable(0f, 0.32f, 150f, 128f, 0.08f), new Syllable(0.36f, 0.5f, 172f, 118f, 0.12f, tail: 0.1f)),
+            () => Announcer("Fight", new Syllable(0f, 0.55f, 185f, 120f, 0.1f, tail: 0.06f)),
+            () => Announcer("LetsFight", new Syllable(0f, 0.26f, 140f, 150f, 0f, tail: 0.08f), new Syllable(0.36f, 0.55f, 190f, 118f, 0.1f, tail: 0.06f)),
+            EngineStart,
+            Skid,
+            Crunch,
+        };
+        var made = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, i => made[i] = makers[i]());
+        int n = 0;
         return new Clips
         {
-            Click = Synth.Click(),
-            Click1 = Blip("Select", 74, 0.07f, Waveform.Triangle),
-            Click2 = Blip("Engage", 62, 0.12f, Waveform.Square),
-            Click3 = Chord("Confirm", new[] { 72, 76, 79 }, 0.22f),
-            Click4 = Rise("Go", 0.28f),
-            Whoosh = Synth.Whoosh(0.5f),
-            Whoosh1 = WhooshUp(),
-            Success = Fanfare(),
-            Fail = Sting(new[] { 64, 60, 55 }, "Fail"),
-            Fail2 = Sting(new[] { 60, 56, 51 }, "Fail2"),
-            Attack = Synth.Crash(21),
-            CutScene = Rumble(),
-            MenuMusic = Synth.MusicLoop(118f, 8, 45, 3),
-            CarSelection = Synth.MusicLoop(100f, 4, 48, 5),
-            GamePlayMusic = Synth.MusicLoop(132f, 8, 43, 7),
-            // a shouted syllable is a gliding buzz through a mouth-like band, led in by a hiss where a consonant is
-            DeathMatch = Announcer("DeathMatch", new Syllable(0f, 0.32f, 150f, 128f, 0.08f), new Syllable(0.36f, 0.5f, 172f, 118f, 0.12f, tail: 0.1f)),
-            Fight = Announcer("Fight", new Syllable(0f, 0.55f, 185f, 120f, 0.1f, tail: 0.06f)),
-            LetsFight = Announcer("LetsFight", new Syllable(0f, 0.26f, 140f, 150f, 0f, tail: 0.08f), new Syllable(0.36f, 0.55f, 190f, 118f, 0.1f, tail: 0.06f)),
-            CarStart = EngineStart(),
-            CarSkid = Skid(),
-            Crunch = Crunch(),
+            Click = made[n++],
+            Click1 = made[n++],
+            Click2 = made[n++],
+            Click3 = made[n++],
+            Click4 = made[n++],
+            Whoosh = made[n++],
+            Whoosh1 = made[n++],
+            Success = made[n++],
+            Fail = made[n++],
+            Fail2 = made[n++],
+            Attack = made[n++],
+            CutScene = made[n++],
+            MenuMusic = made[n++],
+            CarSelection = made[n++],
+            GamePlayMusic = made[n++],
+            DeathMatch = made[n++],
+            Fight = made[n++],
+            LetsFight = made[n++],
+            CarStart = made[n++],
+            CarSkid = made[n++],
+            Crunch = made[n],
         };
     }
 

@@ -13,7 +13,7 @@ public static class MenuArt
 
     static Texture2D Get(string key, Func<Texture2D> make)
     {
-        if (!cache.TryGetValue(key, out var t)) cache[key] = t = make();
+        if (!cache.TryGetValue(key, out var t)) cache[key] = t = TextureDiskCache.GetOrPaint("menu-" + key, HudIcons.PaintedBuild, make);
         return t;
     }
 

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using CarClash.DevTools;
+using CarClash.Engine;
+using CarClash.Game;
+using CarClash.Packages;
+
+namespace CarClash.Bench;
+
+/// <summary>
+/// Whole derby levels headless with the autopilot: times the in-match part only (objective closed
+/// to match over) and prints it as a multiple of real time, the wall time per physics step and the
+/// rays cast per step. The same run then times the game's 12-car field and the Jitter-only floor
+/// of 12 cars, and prints their ratio.
+/// </summary>
+static class MatchBench
+{
+    /// <summary>Simulated seconds a level may last: one still open then is timed up to there ("open").</summary>
+    const float MatchLimit = 600f;
+
+    /// <summary>Game seconds between counts of the cars on the field.</summary>
+    const float CountEvery = 1f;
+
+    public static int Run(IReadOnlyList<int> levels)
+    {
+        // tiered JIT needs a few seconds before the code settles: one level played first
+        PlayOne(1, out _);
+        var results = new List<Result>();
+        foreach (int level in levels)
+        {
+            if (!PlayOne(level, out var r)) return 1;
+            results.Add(r);
+            Console.WriteLine(FormattableString.Invariant(
+                $"match level={level} cars={r.Cars} sim_s={r.SimSeconds:0.0} wall_s={r.Wall:0.00} realtime={r.SimSeconds / r.Wall:0}x step_us={r.StepUs:0} rays_per_step={r.RaysPerStep:0.0} result={r.Outcome}"));
+        }
+        // the game's own 12-car field (the drive bench's), then the floor, back to back
+        var field = DriveBench.Build(FloorBench.Cars);
+        DriveBench.Measure(TimeSpan.FromSeconds(3), 100, field);
+        var (steps, wall) = DriveBench.Measure(TimeSpan.FromSeconds(3), 1000, field);
+        Runtime.Reset();
+        double gameUs = wall.TotalMilliseconds * 1000.0 / steps;
+        double floorUs = FloorBench.Measure();
+        Console.WriteLine(FormattableString.Invariant($"game cars={FloorBench.Cars} step_us={gameUs:0.0}"));
+        Console.WriteLine(FormattableString.Invariant($"floor cars={FloorBench.Cars} step_us={floorUs:0.0}"));
+        Console.WriteLine(FormattableString.Invariant($"ratio cars={FloorBench.Cars} game_step/floor_step={gameUs / floorUs:0.00}"));
+        return 0;
+    }
+
+    readonly record struct Result(int Level, int Cars, double SimSeconds, double Wall, double StepUs, double RaysPerStep, string Outcome);
+
+    static bool PlayOne(int level, out Result result)
+    {
+        result = default;
+        var prefs = new List<KeyValuePair<string, string>>
+        {
+            GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Durby),
+            GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
+        };
+        using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.MatchSceneFor(GamePlayHud.ModeType.Durby), Autopilot = true });
+        GamePlayHud? hud = null;
+        if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f))
+        {
+            Console.Error.WriteLine($"match level={level}: the match never started");
+            return false;
+        }
+        long steps0 = PhysicsStats.Steps, rays0 = PhysicsStats.Rays;
+        double sim0 = host.Elapsed, nextCount = 0;
+        int cars = 0;
+        var clock = Stopwatch.StartNew();
+        bool over = host.RunUntil(() =>
+        {
+            if (host.Elapsed >= nextCount)
+            {
+                nextCount = host.Elapsed + CountEvery;
+                cars = Math.Max(cars, Component.FindObjectsOfType<VehicleController>().Length);
+            }
+            return hud!.leveWin || hud.levelFailed;
+        }, MatchLimit);
+        var wall = clock.Elapsed.TotalSeconds;
+        long steps = PhysicsStats.Steps - steps0;
+        result = new Result(level, cars, host.Elapsed - sim0, wall, wall * 1e6 / Math.Max(1, steps),
+            (PhysicsStats.Rays - rays0) / (double)Math.Max(1, steps), over ? hud!.leveWin ? "won" : "lost" : "open");
+        return true;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using CarClash.Engine;
+using EngineColor = CarClash.Engine.Color;
+using EngineMesh = CarClash.Engine.Mesh;
+using EngineTexture = CarClash.Engine.Texture2D;
+using GpuMesh = Raylib_cs.Mesh;
+
+namespace CarClash.Desktop;
+
+/// <summary>
+/// Opaque geometry that does not move, baked once into GPU meshes by area and texture and drawn
+/// from there, so only moving or changing meshes are transformed and streamed each frame. A mesh
+/// counts as still when nothing about it (pose, mesh, material) has changed for a while (a body at
+/// rest included); the moment anything changes it streams again and its area is rebaked.
+/// </summary>
+internal sealed unsafe class StaticMeshCache : IDisposable
+{
+    /// <summary>Frames a mesh must stay unchanged before it is baked (a prop knocked over settles first).</summary>
+    const int StableFrames = 30;
+
+    /// <summary>Side of the square areas baked together, in metres: small enough to leave most of an arena out of view.</summary>
+    const float CellSize = 16f;
+
+    /// <summary>Vertices from which a moving mesh is worth a draw call of its own rather than streaming.</summary>
+    const int ResidentVertices = 600;
+
+    internal readonly record struct CellKey(EngineTexture? Texture, int X, int Z);
+
+    sealed class Entry
+    {
+        public int Version;
+        public EngineMesh? Mesh;
+        public int MeshVersion;
+        public EngineColor[]? MeshColors;
+        public Vector2[]? MeshUv;
+        public Engine.Material? Material;
+        public EngineColor Color, EmissionColor;
+        public EngineTexture? Texture;
+        public bool Transparent, Unlit;
+        public bool UnderBody;
+        public int Stable;
+        public int Seen;
+        public Matrix4x4 World;
+        public Cell? Cell;
+        public GpuMesh? Resident;
+        public int ResidentVertices;
+    }
+
+    /// <summary>How a renderer is drawn this frame.</summary>
+    public enum Way { Stream, Baked, Resident }
+
+    internal sealed class Cell(CellKey key)
+    {
+        public readonly CellKey Key = key;
+        public readonly List<MeshRenderer> Members = new();
+        public readonly List<GpuMesh> Gpu = new();
+        public bool Dirty;
+        public Bounds Bounds;
+        public int Vertices;
+        public EngineTexture? Texture => Key.Texture;
+    }
+
+    readonly Dictionary<MeshRenderer, Entry> entries = new();
+    readonly Dictionary<CellKey, Cell> cells = new();
+    readonly List<Cell> cellList = new();
+    readonly List<MeshRenderer> gone = new();
+    readonly VertexBatch scratch = new();
+    int frame;
+
+    /// <summary>Off: everything streams, as before the cache (the picture must be the same either way).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public IReadOnlyList<Cell> Cells => cellList;
+
+    public void BeginFrame() => frame++;
+
+    /// <summary>
+    /// The renderer's world matrix for this frame, and how it is drawn: from a baked area (the
+    /// caller does nothing more), from its own GPU copy with the matrix (<see cref="ResidentMesh"/>),
+    /// or streamed.
+    /// </summary>
+    public Way Take(MeshRenderer r, out Matrix4x4 world)
+    {
+        if (!Enabled)
+        {
+            world = Rigidbody.DrawMatrix(r.Transform);
+            return Way.Stream;
+        }
+        if (!entries.TryGetValue(r, out var e)) entries[r] = e = new Entry { Version = int.MinValue };
+        e.Seen = frame;
+        var t = r.Transform;
+        var mat = r.Material;
+        var mesh = r.Mesh!;
+        bool content = !Same(e, mesh, mat);
+        if (content || t.Version != e.Version)
+        {
+            // changed: not baked, and rebake the area it was baked into
+            Leave(e);
+            if (content) Drop(e);
+            e.World = Rigidbody.DrawMatrix(t);
+            e.Version = t.Version; // read after the matrix, which brings the transform up to date
+            e.UnderBody = r.GetComponentInParent<Rigidbody>() != null;
+            Remember(e, mesh, mat);
+            e.Stable = 0;
+            world = e.World;
+            return Moving(e);
+        }
+        if (e.UnderBody && e.Cell == null)
+        {
+            // drawn between physics poses until it has rested long enough to bake (a resting body
+            // keeps its pose, so its draw matrix is its pose)
+            e.World = Rigidbody.DrawMatrix(t);
+        }
+        world = e.World;
+        if (e.Transparent) return Way.Stream; // sorted by distance every frame
+        if (e.Cell != null) return Way.Baked;
+        if (++e.Stable < StableFrames) return Moving(e);
+        Drop(e);
+        var key = new CellKey(e.Texture, (int)MathF.Floor(world.Translation.X / CellSize), (int)MathF.Floor(world.Translation.Z / CellSize));
+        if (!cells.TryGetValue(key, out var cell))
+        {
+            cells[key] = cell = new Cell(key);
+            cellList.Add(cell);
+        }
+        cell.Members.Add(r);
+        cell.Dirty = true;
+        e.Cell = cell;
+        return Way.Baked;
+    }
+
+    // a big opaque mesh that moves keeps one GPU copy and is drawn with its matrix; small ones stream
+    Way Moving(Entry e)
+    {
+        var mesh = e.Mesh!;
+        if (e.Transparent || mesh.Vertices.Length < ResidentVertices || mesh.Vertices.Length > Segment.MaxVertices
+            || mesh.Indices.Length > Segment.MaxIndices || e.World.GetDeterminant() <= 0f) return Way.Stream;
+        if (e.Resident == null)
+        {
+            scratch.Clear();
+            scratch.AddMesh(mesh, Matrix4x4.Identity, e.Color, SceneRenderer.Emission(e.Material!));
+            var s0 = scratch.Segments[0];
+            e.Resident = Upload(s0);
+            e.ResidentVertices = s0.VertexCount;
+            scratch.Clear();
+        }
+        return Way.Resident;
+    }
+
+    /// <summary>The GPU copy of a renderer <see cref="Take"/> called resident, in its own space.</summary>
+    public GpuMesh ResidentMesh(MeshRenderer r, out int vertices)
+    {
+        var e = entries[r];
+        vertices = e.ResidentVertices;
+        return e.Resident!.Value;
+    }
+
+    static void Drop(Entry e)
+    {
+        if (e.Resident is { } m) Raylib_cs.Raylib.UnloadMesh(m);
+        e.Resident = null;
+    }
+
+    static bool Same(Entry e, EngineMesh mesh, Engine.Material mat) =>
+        ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && ReferenceEquals(e.MeshColors, mesh.Colors) && ReferenceEquals(e.MeshUv, mesh.UV)
+        && ReferenceEquals(e.Material, mat) && e.Color == mat.Color && e.EmissionColor == mat.EmissionColor
+        && ReferenceEquals(e.Texture, mat.Texture) && e.Transparent == mat.Transparent && e.Unlit == mat.Unlit;
+
+    static void Remember(Entry e, EngineMesh mesh, Engine.Material mat)
+    {
+        e.Mesh = mesh;
+        e.MeshVersion = mesh.Version;
+        e.MeshColors = mesh.Colors;
+        e.MeshUv = mesh.UV;
+        e.Material = mat;
+        e.Color = mat.Color;
+        e.EmissionColor = mat.EmissionColor;
+        e.Texture = mat.Texture;
+        e.Transparent = mat.Transparent;
+        e.Unlit = mat.Unlit;
+    }
+
+    static void Leave(Entry e)
+    {
+        if (e.Cell == null) return;
+        e.Cell.Dirty = true;
+        e.Cell = null;
+    }
+
+    /// <summary>Drops what was not drawn this frame (destroyed, hidden, other scene) and rebakes changed areas.</summary>
+    public void EndGather()
+    {
+        gone.Clear();
+        foreach (var (r, e) in entries)
+            if (e.Seen != frame) gone.Add(r);
+        foreach (var r in gone)
+        {
+            Leave(entries[r]);
+            Drop(entries[r]);
+            entries.Remove(r);
+        }
+        for (int i = cellList.Count - 1; i >= 0; i--)
+        {
+            var cell = cellList[i];
+            if (!cell.Dirty) continue;
+            Rebake(cell);
+            if (cell.Members.Count > 0) continue;
+            cells.Remove(cell.Key);
+            cellList.RemoveAt(i);
+        }
+    }
+
+    void Rebake(Cell cell)
+    {
+        cell.Dirty = false;
+        Unload(cell);
+        // members that left since the last bake are dropped here
+        cell.Members.RemoveAll(r => !entries.TryGetValue(r, out var e) || e.Cell != cell);
+        if (cell.Members.Count == 0) return;
+        scratch.Clear();
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var r in cell.Members)
+        {
+            var e = entries[r];
+            scratch.AddMesh(e.Mesh!, e.World, e.Color, SceneRenderer.Emission(e.Material!));
+            var b = e.Mesh!.Bounds;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner, e.World);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        cell.Bounds = new Bounds((min + max) * 0.5f, max - min);
+        foreach (var s in scratch.Segments)
+        {
+            if (s.IndexCount == 0) continue;
+            cell.Gpu.Add(Upload(s));
+            cell.Vertices += s.VertexCount;
+        }
+        scratch.Clear();
+    }
+
+    static GpuMesh Upload(Segment s)
+    {
+        var m = new GpuMesh { VertexCount = s.VertexCount, TriangleCount = s.IndexCount / 3 };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocTangents();
+        m.AllocIndices();
+        s.Positions.AsSpan(0, s.VertexCount * 3).CopyTo(new Span<float>(m.Vertices, s.VertexCount * 3));
+        s.Normals.AsSpan(0, s.VertexCount * 3).CopyTo(new Span<float>(m.Normals, s.VertexCount * 3));
+        s.TexCoords.AsSpan(0, s.VertexCount * 2).CopyTo(new Span<float>(m.TexCoords, s.VertexCount * 2));
+        s.Colors.AsSpan(0, s.VertexCount * 4).CopyTo(new Span<byte>(m.Colors, s.VertexCount * 4));
+        s.Tangents.AsSpan(0, s.VertexCount * 4).CopyTo(new Span<float>(m.Tangents, s.VertexCount * 4));
+        s.Indices.AsSpan(0, s.IndexCount).CopyTo(new Span<ushort>(m.Indices, s.IndexCount));
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    static void Unload(Cell cell)
+    {
+        foreach (var m in cell.Gpu) Raylib_cs.Raylib.UnloadMesh(m);
+        cell.Gpu.Clear();
+        cell.Vertices = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var cell in cellList) Unload(cell);
+        foreach (var e in entries.Values) Drop(e);
+        cellList.Clear();
+        cells.Clear();
+        entries.Clear();
+    }
+}
