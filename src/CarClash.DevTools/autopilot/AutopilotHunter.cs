@@ -54,6 +54,9 @@ public sealed class AutopilotHunter : AIVehicleController
     /// <summary>Longest look-ahead when leading a moving target, in seconds.</summary>
     public const float MaxLead = 2.5f;
 
+    /// <summary>Below this speed (km/h), with an opponent within this range (metres) closing faster than this (m/s), the car gets moving; nose within the clearance (metres) of something, backwards.</summary>
+    public const float BraceSpeed = 6f, BraceRange = 14f, BraceClosing = 4f, BraceClearance = 3f;
+
     /// <summary>Below this share of full health the car breaks off to fetch the health pick-up.</summary>
     public const float HealthRunFraction = 0.45f;
 
@@ -184,7 +187,33 @@ public sealed class AutopilotHunter : AIVehicleController
         if (Doing is Plan.Hunt or Plan.Heal) Charge();
         else vc.BoostInput = 0f;
         if (Doing == Plan.Hunt) BreakOrbit();
+        Brace();
         Unstick();
+    }
+
+    // standing still when rammed costs six times the rammer's speed: with one coming, get moving,
+    // backwards when the nose is against something
+    void Brace()
+    {
+        var vc = vehicleController!;
+        if (vc.Speed >= BraceSpeed || rigidBody == null) return;
+        bool threatened = false;
+        foreach (var other in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
+        {
+            if (!Alive(other) || other.GetComponent<Rigidbody>() is not { } body) continue;
+            var to = Transform.Position - other.Transform.Position;
+            float d = to.Length();
+            if (d > BraceRange || d < 1e-3f) continue;
+            if (Vector3.Dot(body.Velocity, to / d) > BraceClosing) { threatened = true; break; }
+        }
+        if (!threatened) return;
+        var from = Transform.Position + Vector3.UnitY * BumperHeight;
+        bool blocked = Physics.Raycast(from, Flat(Transform.Forward), out var hit, BraceClearance, obstacleLayers, rigidBody, QueryTriggerInteraction.Ignore)
+            && !hit.Collider.Transform.IsChildOf(Transform);
+        vc.Direction = blocked ? -1 : 1;
+        vc.GasInput = blocked ? 0f : 1f;
+        vc.BrakeInput = blocked ? 1f : 0f;
+        if (!blocked) vc.BoostInput = 1f;
     }
 
     // a pick-up the car makes no headway toward (a ramp or a wreck in the way) is left for a while
