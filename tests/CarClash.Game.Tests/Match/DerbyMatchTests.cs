@@ -190,6 +190,8 @@ public sealed class DerbyMatchTests
         Assert.Equal("MainCamera", task.MainCamera!.Tag);
 
         // two kills in one frame more than the wave asked for: the surplus is not carried over
+        // (the first wave's cars go with them, as wrecks would, so none rams the player in the garage scene)
+        foreach (var car in loader.selectedLevelObj.Transform.FindDeep("Wave_1")!.Children.Select(t => t.GameObject).ToList()) car.SetActive(false);
         Constant.EnemyTaskLevelBase = -2;
         host.Frame();
         double t0 = Time.GameTime;

@@ -63,11 +63,11 @@ public static class DerbyLevelTable
     //                     come after  share  others after  charge km/h
     public static readonly Fight[] Fights =
     {
-        new(2f,    0.5f,  25f,  50f),
-        new(2f,    0.5f,  22f,  55f),
-        new(2f,    0.5f,  20f,  60f),
-        new(1.5f,  0.5f,  18f,  62f),
-        new(1.5f,  0.6f,  16f,  66f),
+        new(2f,    0.5f,  25f,  45f),
+        new(2f,    0.5f,  22f,  45f),
+        new(2f,    0.5f,  20f,  46f),
+        new(1.5f,  0.5f,  18f,  52f),
+        new(1.5f,  0.6f,  16f,  60f),
         new(1.5f,  0.6f,  15f,  68f),
         new(1.5f,  0.6f,  14f,  70f),
         new(1f,    0.6f,  13f,  72f),
@@ -94,7 +94,7 @@ public static class DerbyLevelTable
     /// Health an opponent (not a boss) starts the first levels with, before the level's own rise:
     /// the first cars a newcomer meets give in sooner; from level 6 on they have the full amount.
     /// </summary>
-    static readonly float[] EarlyOpponentHealth = { 80f, 80f, 85f, 90f, 95f };
+    static readonly float[] EarlyOpponentHealth = { 70f, 70f, 75f, 85f, 95f };
 
     public static float OpponentHealth(int levelIndex) =>
         levelIndex >= 0 && levelIndex < EarlyOpponentHealth.Length ? EarlyOpponentHealth[levelIndex] : CarCombatFitter.OpponentHealth;
