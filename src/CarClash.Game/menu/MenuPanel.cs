@@ -41,8 +41,9 @@ public sealed class MenuPanel : Behaviour
     {
         if (!focusPending) return;
         focusPending = false;
-        // a live selection (this screen's, or a dialog's opened over it) stays
-        if (EventSystem.SelectedGameObject is { ActiveInHierarchy: true }) return;
+        // a dialog's opened over it keeps its selection; one on this screen in its first frame was
+        // only the keyboard's fallback (the top-left button, often BACK), so the main button takes over
+        if (EventSystem.SelectedGameObject is { ActiveInHierarchy: true } live && !live.Transform.IsChildOf(Transform)) return;
         TakeFocus();
     }
 

@@ -52,6 +52,29 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
+    public void A_first_start_played_with_Enter_alone_reaches_level_1_selected_with_the_hints_showing()
+    {
+        using var host = Menu.OpenFresh();
+        host.Type("Ace");
+        host.Tap(Key.Enter); // save the profile
+        host.Tap(Key.Enter); // claim the daily reward
+        host.Tap(Key.Enter); // close it
+        void Next(string panel, float settle)
+        {
+            host.Tap(Key.Enter);
+            host.Advance(settle);
+            Assert.True(host.Active(panel), panel);
+        }
+        Next("ModeSelectionPanel", 1f);
+        Next("SkyPanel", 1f);
+        Next("GaragePanel", 5f); // the garage's camera flies in before its controls show
+        Next("LevelSelectionPanel", 1f);
+        Assert.True(host.Active("TutorialLevel"), "the level hint is not showing");
+        // the keyboard's first-frame fallback (BACK, top left) must not keep the focus
+        Assert.Equal("Level1", Selected);
+    }
+
+    [Fact]
     public void First_start_shows_the_profile_typing_at_once_Enter_saves_then_the_daily_reward_opens_with_CLAIM_then_CLOSE()
     {
         using var host = Menu.OpenFresh();
