@@ -236,7 +236,7 @@ public static class HudIcons
     }
 
     /// <summary>Signed distance to a convex or concave polygon (even-odd inside test).</summary>
-    static float Polygon(float x, float y, ReadOnlySpan<Vector2> v)
+    internal static float Polygon(float x, float y, params ReadOnlySpan<Vector2> v)
     {
         var p = new Vector2(x, y);
         float d = float.MaxValue;

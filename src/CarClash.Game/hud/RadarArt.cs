@@ -44,7 +44,7 @@ public static class RadarArt
     /// <summary>The player's car: a bold arrow pointing up.</summary>
     public static Texture2D Arrow => arrow ??= Paint("radar-player", 24, (x, y) =>
     {
-        float d = Polygon(x, y, new(0f, -10f), new(7.5f, 8.5f), new(0f, 4.5f), new(-7.5f, 8.5f));
+        float d = HudIcons.Polygon(x, y, new(0f, -10f), new(7.5f, 8.5f), new(0f, 4.5f), new(-7.5f, 8.5f));
         return Fill(d, HudColors.Gold, 2f);
     });
 
@@ -66,7 +66,7 @@ public static class RadarArt
     public static Texture2D Pennant => pennant ??= Paint("radar-flag", BlipSize, (x, y) =>
     {
         float pole = MathF.Max(MathF.Abs(x + 6f) - 1.3f, MathF.Abs(y) - 10f);
-        float cloth = Polygon(x, y, new(-5f, -10f), new(9f, -4f), new(-5f, 2f));
+        float cloth = HudIcons.Polygon(x, y, new(-5f, -10f), new(9f, -4f), new(-5f, 2f));
         return Fill(MathF.Min(pole, cloth), Color.White, 1.5f);
     });
 
@@ -75,7 +75,7 @@ public static class RadarArt
 
     /// <summary>Missiles: a sharp chevron.</summary>
     public static Texture2D Chevron => chevron ??= Paint("radar-missile", BlipSize, (x, y) =>
-        Fill(Polygon(x, y, new(0f, -10f), new(8f, 9f), new(0f, 3f), new(-8f, 9f)), Color.White, 1.5f));
+        Fill(HudIcons.Polygon(x, y, new(0f, -10f), new(8f, 9f), new(0f, 3f), new(-8f, 9f)), Color.White, 1.5f));
 
     /// <summary>Friends to rescue: a star.</summary>
     public static Texture2D Star => star ??= Paint("radar-friend", BlipSize, (x, y) =>
@@ -87,7 +87,7 @@ public static class RadarArt
             float r = i % 2 == 0 ? 10.5f : 4.5f;
             v[i] = new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r);
         }
-        return Fill(Polygon(x, y, v), HudColors.Gold, 1.5f);
+        return Fill(HudIcons.Polygon(x, y, v), HudColors.Gold, 1.5f);
     });
 
     // ---------------- painting ----------------
@@ -120,21 +120,5 @@ public static class RadarArt
             }
         tex.Apply();
         return tex;
-    }
-
-    static float Polygon(float x, float y, params ReadOnlySpan<Vector2> v)
-    {
-        var p = new Vector2(x, y);
-        float d = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            float t = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
-            d = MathF.Min(d, (w - e * t).Length());
-            if ((v[i].Y > y) != (v[j].Y > y) && x < (v[j].X - v[i].X) * (y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
-        }
-        return inside ? -d : d;
     }
 }
