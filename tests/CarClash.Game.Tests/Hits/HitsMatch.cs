@@ -25,12 +25,15 @@ static class HitsMatch
         Component.FindObjectsOfType<HealthScript>().Where(h => h.CompareTag(HealthScript.EnemyTag)).ToArray();
 
     /// <summary>Puts an opponent at rest at a point given in the player car's frame (x right, z ahead).</summary>
-    public static void Place(GameObject car, HealthScript opponent, Vector3 local)
+    public static void Place(GameObject car, HealthScript opponent, Vector3 local) => Place(car, opponent.GameObject, local);
+
+    /// <summary>Puts a car at rest at a point given in the player car's frame (x right, z ahead), facing the same way.</summary>
+    public static void Place(GameObject car, GameObject other, Vector3 local)
     {
         var body = car.GetComponent<Rigidbody>()!;
         var fwd = Flat(car.Transform.Forward);
         var right = Vector3.Cross(Vector3.UnitY, fwd);
-        var ob = opponent.GetComponent<Rigidbody>()!;
+        var ob = other.GetComponent<Rigidbody>()!;
         ob.Position = body.Position + fwd * local.Z + right * local.X + new Vector3(0f, 0.2f + local.Y, 0f);
         ob.Rotation = body.Rotation;
         ob.Velocity = ob.AngularVelocity = Vector3.Zero;

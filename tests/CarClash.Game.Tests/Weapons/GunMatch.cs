@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarClash.DevTools;
 using CarClash.Engine;
+using CarClash.Game.Tests;
 using Xunit;
 
 namespace CarClash.Game.WeaponTests;
@@ -23,8 +24,7 @@ static class GunMatch
         return (host, car, host.Find<GamePlayHud>()!);
     }
 
-    public static HealthScript[] Opponents() =>
-        Component.FindObjectsOfType<HealthScript>().Where(h => h.CompareTag(HealthScript.EnemyTag)).ToArray();
+    public static HealthScript[] Opponents() => HitsMatch.Opponents();
 
     /// <summary>Holds every car still (the opponents' drivers off), so shots land where the test puts them.</summary>
     public static void Freeze(IEnumerable<GameObject> cars)
@@ -39,16 +39,7 @@ static class GunMatch
     }
 
     /// <summary>Puts a car at rest at a point in the player car's frame (x right, z ahead), facing the same way.</summary>
-    public static void Place(GameObject player, GameObject other, Vector3 local)
-    {
-        var body = player.GetComponent<Rigidbody>()!;
-        var fwd = Flat(player.Transform.Forward);
-        var right = Vector3.Cross(Vector3.UnitY, fwd);
-        var ob = other.GetComponent<Rigidbody>()!;
-        ob.Position = body.Position + fwd * local.Z + right * local.X + new Vector3(0f, 0.2f + local.Y, 0f);
-        ob.Rotation = body.Rotation;
-        ob.Velocity = ob.AngularVelocity = Vector3.Zero;
-    }
+    public static void Place(GameObject player, GameObject other, Vector3 local) => HitsMatch.Place(player, other, local);
 
     /// <summary>Parks every opponent far behind the player, out of the gun's reach, except those given.</summary>
     public static void ClearAllBut(GameObject player, params HealthScript[] keep)
@@ -58,5 +49,5 @@ static class GunMatch
             if (Array.IndexOf(keep, o) < 0) Place(player, o.GameObject, new Vector3(30f * i++ - 30f, 0f, -150f));
     }
 
-    public static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
+    public static Vector3 Flat(Vector3 v) => HitsMatch.Flat(v);
 }
