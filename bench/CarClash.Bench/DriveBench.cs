@@ -39,6 +39,17 @@ static class DriveBench
         return 0;
     }
 
+    /// <summary>One field run steadily, for a profiler: prints its step time once at the end.</summary>
+    public static int Field(int cars, int seconds)
+    {
+        var field = Build(cars);
+        Measure(TimeSpan.FromSeconds(2), 100, field);
+        var (steps, wall) = Measure(TimeSpan.FromSeconds(Math.Max(1, seconds)), 100, field);
+        Console.WriteLine(FormattableString.Invariant($"field cars={cars} step_us={wall.TotalMilliseconds * 1000.0 / steps:0.0}"));
+        Runtime.Reset();
+        return 0;
+    }
+
     /// <summary>Fields up to this size start two abreast on the circuit's points; larger ones spread round the loop.</summary>
     const int OnPoints = 24;
 
