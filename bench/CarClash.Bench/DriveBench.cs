@@ -39,13 +39,18 @@ static class DriveBench
         return 0;
     }
 
-    /// <summary>One field run steadily, for a profiler: prints its step time once at the end.</summary>
-    public static int Field(int cars, int seconds)
+    /// <summary>
+    /// One field run for a fixed number of steps after a warm-up, for a profiler or an
+    /// instruction count (steadier than wall time on a shared machine).
+    /// </summary>
+    public static int Field(int cars, int steps)
     {
         var field = Build(cars);
         Measure(TimeSpan.FromSeconds(2), 100, field);
-        var (steps, wall) = Measure(TimeSpan.FromSeconds(Math.Max(1, seconds)), 100, field);
-        Console.WriteLine(FormattableString.Invariant($"field cars={cars} step_us={wall.TotalMilliseconds * 1000.0 / steps:0.0}"));
+        long rays0 = PhysicsStats.Rays;
+        var (done, wall) = Measure(TimeSpan.Zero, Math.Max(1, steps), field);
+        Console.WriteLine(FormattableString.Invariant(
+            $"field cars={cars} steps={done} step_us={wall.TotalMilliseconds * 1000.0 / done:0.0} rays_per_step={(PhysicsStats.Rays - rays0) / (double)done:0.0}"));
         Runtime.Reset();
         return 0;
     }

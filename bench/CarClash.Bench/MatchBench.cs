@@ -22,8 +22,17 @@ static class MatchBench
 
     public static int Run(IReadOnlyList<int> levels)
     {
-        // tiered JIT needs a few seconds before the code settles: one level played first
-        PlayOne(1, out _);
+        // tiered JIT needs a few seconds before the code settles: level 1 is played until two
+        // runs in a row agree on the step time (at most four), so the first level timed is not
+        // timing the compiler
+        double last = 0;
+        for (int warm = 0; warm < 4; warm++)
+        {
+            if (!PlayOne(1, out var w)) return 1;
+            bool steady = last > 0 && Math.Abs(w.StepUs - last) <= 0.1 * last;
+            last = w.StepUs;
+            if (steady) break;
+        }
         var results = new List<Result>();
         foreach (int level in levels)
         {
@@ -31,6 +40,7 @@ static class MatchBench
             results.Add(r);
             Console.WriteLine(FormattableString.Invariant(
                 $"match level={level} cars={r.Cars} sim_s={r.SimSeconds:0.0} wall_s={r.Wall:0.00} realtime={r.SimSeconds / r.Wall:0}x step_us={r.StepUs:0} rays_per_step={r.RaysPerStep:0.0} result={r.Outcome}"));
+            Console.WriteLine($"census level={level} {r.Census}");
         }
         // the game's own 12-car field (the drive bench's), then the floor, back to back
         var field = DriveBench.Build(FloorBench.Cars);
@@ -45,7 +55,7 @@ static class MatchBench
         return 0;
     }
 
-    readonly record struct Result(int Level, int Cars, double SimSeconds, double Wall, double StepUs, double RaysPerStep, string Outcome);
+    readonly record struct Result(int Level, int Cars, double SimSeconds, double Wall, double StepUs, double RaysPerStep, string Outcome, string Census);
 
     static bool PlayOne(int level, out Result result)
     {
@@ -63,6 +73,7 @@ static class MatchBench
             return false;
         }
         long steps0 = PhysicsStats.Steps, rays0 = PhysicsStats.Rays;
+        string census = Runtime.Scene.Physics.Census();
         double sim0 = host.Elapsed, nextCount = 0;
         int cars = 0;
         var clock = Stopwatch.StartNew();
@@ -78,7 +89,7 @@ static class MatchBench
         var wall = clock.Elapsed.TotalSeconds;
         long steps = PhysicsStats.Steps - steps0;
         result = new Result(level, cars, host.Elapsed - sim0, wall, wall * 1e6 / Math.Max(1, steps),
-            (PhysicsStats.Rays - rays0) / (double)Math.Max(1, steps), over ? hud!.leveWin ? "won" : "lost" : "open");
+            (PhysicsStats.Rays - rays0) / (double)Math.Max(1, steps), over ? hud!.leveWin ? "won" : "lost" : "open", census);
         return true;
     }
 }

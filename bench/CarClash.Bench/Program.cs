@@ -3,7 +3,7 @@ namespace CarClash.Bench;
 /// <summary>
 /// Benchmarks, one command each, one line per case:
 ///   drive              the driving simulation headless with 1, 12, 24, 48 and 96 computer-driven cars, kept whole
-///   field N [SECONDS]  one field of N cars, as drive builds it, run for SECONDS of wall time (10): a steady load to profile
+///   field N [STEPS]    one field of N cars, as drive builds it, run for STEPS fixed steps (20000) after a warm-up: a steady load to profile
 ///   match LEVEL...     whole derby levels headless with the autopilot, then the 12-car field against the Jitter-only floor
 ///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
@@ -21,7 +21,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [SECONDS] | match LEVEL... | floor | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -33,7 +33,7 @@ public static class Program
         switch (args[0])
         {
             case "drive": return DriveBench.Run();
-            case "field" when Count(args, out int fieldCars, out int fieldSeconds): return DriveBench.Field(fieldCars, args.Length == 3 ? fieldSeconds : 10);
+            case "field" when Count(args, out int fieldCars, out int fieldSteps): return DriveBench.Field(fieldCars, args.Length == 3 ? fieldSteps : 20000);
             case "match" when Levels(args, out var levels): return MatchBench.Run(levels);
             case "floor": return FloorBench.Run();
             case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);

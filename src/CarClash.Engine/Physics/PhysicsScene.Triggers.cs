@@ -12,6 +12,7 @@ public sealed partial class PhysicsScene
     void GatherTriggers()
     {
         var tree = world.DynamicTree;
+        moverBoxesStamp = -1;
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
@@ -84,6 +85,7 @@ public sealed partial class PhysicsScene
     // the trigger itself moved or was rebuilt; moving a body or changing its shapes wakes it.
     void GatherStaticTrigger(Collider t, PhysicsBody tb, in JQuaternion oriT, in JVector posT)
     {
+        FillMoverBoxes();
         var first = t.shapes.Count > 0 ? t.shapes[0] : null;
         bool full = t.triggerPassVersion != tb.SyncedVersion || t.triggerPassShape != first;
         t.triggerPassVersion = tb.SyncedVersion;
@@ -93,6 +95,9 @@ public sealed partial class PhysicsScene
             s.CalculateBoundingBox(oriT, posT, out var box);
             for (int m = 0; m < movers.Count; m++)
             {
+                // a body whose whole bounds miss the trigger has no pair with it: a sleeping one
+                // has not moved since it last had none, and a moved trigger re-tests in full
+                if (JBoundingBox.Disjoint(box, moverBoxes[m])) continue;
                 var ob = movers[m];
                 var jb = ob.Jb;
                 bool awake = full || jb.IsActive;
@@ -122,6 +127,38 @@ public sealed partial class PhysicsScene
                     }
                 }
             }
+        }
+    }
+
+    // the bounds of every mover's solid shapes at its pose after this step, once per step
+    JBoundingBox[] moverBoxes = [];
+    int moverBoxesStamp = -1;
+
+    void FillMoverBoxes()
+    {
+        if (moverBoxesStamp == stamp) return;
+        moverBoxesStamp = stamp;
+        if (moverBoxes.Length < movers.Count) moverBoxes = new JBoundingBox[Math.Max(movers.Count, moverBoxes.Length * 2)];
+        for (int m = 0; m < movers.Count; m++)
+        {
+            var ob = movers[m];
+            JQuaternion ori = ob.Jb.Orientation;
+            JVector pos = ob.Jb.Position;
+            var all = JBoundingBox.SmallBox;
+            bool any = false;
+            for (int c = 0; c < ob.Colliders.Count; c++)
+            {
+                var o = ob.Colliders[c];
+                if (o.IsTrigger) continue;
+                for (int k = 0; k < o.shapes.Count; k++)
+                {
+                    o.shapes[k].CalculateBoundingBox(ori, pos, out var sb);
+                    all = any ? JBoundingBox.CreateMerged(all, sb) : sb;
+                    any = true;
+                }
+            }
+            // nothing solid: a box no trigger can meet
+            moverBoxes[m] = any ? all : new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MaxValue));
         }
     }
 
