@@ -21,7 +21,11 @@ public sealed class GameObject
     public string Tag
     {
         get => tag;
-        set => tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+        set
+        {
+            tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+            Runtime.lookupVersion++;
+        }
     }
 
     public GameObject(string name = "GameObject", Transform? parent = null)

@@ -83,6 +83,7 @@ public static partial class Runtime
         }
         go.destroyed = true;
         (go.scene ?? scene).objects.Remove(go);
+        lookupVersion++;
         Coroutines.StopInactive();
     }
 
@@ -160,6 +161,7 @@ public static partial class Runtime
         {
             var go = stack.Pop();
             next.objects.Add(go);
+            lookupVersion++;
             foreach (var c in go.components)
             {
                 if (c is Behaviour b) AddToRegistry(b, next);

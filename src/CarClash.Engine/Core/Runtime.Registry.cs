@@ -7,6 +7,7 @@ public static partial class Runtime
     {
         go.scene = scene;
         scene.objects.Add(go);
+        lookupVersion++;
     }
 
     internal static void OnComponentAdded(Component c)
