@@ -41,6 +41,7 @@ internal sealed class PhysicsBody
         Jb.Orientation = r;
         SyncedVersion = t.Version;
         if (!IsStatic) Jb.SetActivationState(true);
+        if (IsStatic) Scene.StillChanged(); else Scene.PosesMoved();
     }
 
     public void PullTransform()
@@ -78,7 +79,12 @@ internal sealed class PhysicsBody
 
     void RebuildShapes()
     {
-        foreach (var c in Colliders) Scene.ForgetShapes(c);
+        // the old shapes leave the body here: a collider keeps only the ones built below
+        foreach (var c in Colliders)
+        {
+            Scene.ForgetShapes(c);
+            c.shapes.Clear();
+        }
         if (Jb.Shapes.Count > 0) Jb.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var t = Root;
@@ -151,6 +157,7 @@ internal sealed class PhysicsBody
         Jb.Restitution = n > 0 ? Math.Clamp(bo / n, 0f, 1f) : 0f;
 
         PushTransform();
+        if (!IsStatic) Scene.MoversChanged();
         MassDirty = true;
     }
 

@@ -17,10 +17,10 @@ public sealed partial class PhysicsScene
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
 
-    bool Accept(IDynamicTreeProxy proxy)
+    bool Accept(IDynamicTreeProxy proxy) => proxy is IColliderShape s && Accept(s.Owner);
+
+    bool Accept(Collider c)
     {
-        if (proxy is not IColliderShape s) return false;
-        var c = s.Owner;
         if (c.IsTrigger && !queryTriggers) return false;
         if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (queryIgnore != null && c.body == queryIgnore) return false;
@@ -29,7 +29,6 @@ public sealed partial class PhysicsScene
         return c.IsActiveAndEnabled;
     }
 
-    bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
     bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);
     static bool SweepPost(DynamicTree.SweepCastResult r) => true;
 

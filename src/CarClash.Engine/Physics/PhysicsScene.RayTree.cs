@@ -1,86 +1,157 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace CarClash.Engine;
 
 public sealed partial class PhysicsScene
 {
-    // node indices still to visit; grows once to the tree's depth and is kept
-    int[] rayStack = new int[64];
+    // Ray casts walk two trees of our own: one over the shapes of still bodies, built again
+    // only when one of those changes or moves, and one over whole moving bodies, rebuilt from
+    // their poses when a ray is cast after any of them moved (each substep, after the step, a
+    // moved transform). A moving body's shapes are tested only when the ray meets its bounds,
+    // and the body a ray ignores (a car's own wheels) is skipped whole.
+    readonly BoxTree stillTree = new();
+    readonly List<RigidBodyShape> stillShapes = new();
+    readonly List<Collider> stillOwners = new();
+    bool stillDirty = true;
 
-    /// <summary>
-    /// The nearest accepted hit along the ray, walking Jitter's tree nearest box first and
-    /// skipping every box that starts beyond the best hit so far: long rays across a crowded
-    /// arena stop looking once they have hit something.
-    /// </summary>
+    readonly BoxTree moverTree = new();
+    readonly List<PhysicsBody> treeMovers = new();
+    bool moversChanged = true;
+    int poseEpoch, moverTreeEpoch = -1;
+
+    // the best hit of the ray being cast
+    RigidBodyShape? rayHitShape;
+    Collider? rayHitOwner;
+    JVector rayHitNormal;
+
+    /// <summary>A still body came, went, moved or changed its shapes.</summary>
+    internal void StillChanged() => stillDirty = true;
+
+    /// <summary>A moving body came, went or changed its shapes.</summary>
+    internal void MoversChanged() => moversChanged = true;
+
+    /// <summary>Some body may be somewhere else than when the mover tree was last built.</summary>
+    internal void PosesMoved() => poseEpoch++;
+
+    void EnsureStillTree()
+    {
+        if (!stillDirty) return;
+        stillDirty = false;
+        stillShapes.Clear();
+        stillOwners.Clear();
+        foreach (var b in statics)
+            foreach (var c in b.Colliders)
+                foreach (var s in c.shapes)
+                {
+                    stillShapes.Add(s);
+                    stillOwners.Add(c);
+                }
+        stillTree.Reserve(stillShapes.Count);
+        for (int i = 0; i < stillShapes.Count; i++)
+        {
+            var jb = stillShapes[i].RigidBody;
+            JQuaternion ori = jb.Orientation;
+            JVector pos = jb.Position;
+            stillShapes[i].CalculateBoundingBox(ori, pos, out stillTree.Boxes[i]);
+        }
+        stillTree.Build(stillShapes.Count);
+    }
+
+    void EnsureMoverTree()
+    {
+        bool rebuild = moversChanged;
+        if (!rebuild && moverTreeEpoch == poseEpoch) return;
+        moverTreeEpoch = poseEpoch;
+        if (rebuild)
+        {
+            moversChanged = false;
+            treeMovers.Clear();
+            foreach (var b in movers)
+                if (ShapeCount(b) > 0) treeMovers.Add(b);
+            moverTree.Reserve(treeMovers.Count);
+        }
+        for (int m = 0; m < treeMovers.Count; m++) moverTree.Boxes[m] = BoundsOf(treeMovers[m]);
+        if (rebuild) moverTree.Build(treeMovers.Count);
+        else moverTree.Refit();
+    }
+
+    static int ShapeCount(PhysicsBody b)
+    {
+        int n = 0;
+        foreach (var c in b.Colliders) n += c.shapes.Count;
+        return n;
+    }
+
+    static JBoundingBox BoundsOf(PhysicsBody b)
+    {
+        JQuaternion ori = b.Jb.Orientation;
+        JVector pos = b.Jb.Position;
+        var all = JBoundingBox.SmallBox;
+        bool any = false;
+        foreach (var c in b.Colliders)
+            foreach (var s in c.shapes)
+            {
+                s.CalculateBoundingBox(ori, pos, out var sb);
+                all = any ? JBoundingBox.CreateMerged(all, sb) : sb;
+                any = true;
+            }
+        return all;
+    }
+
+    /// <summary>The nearest accepted hit along the ray, over still shapes and moving bodies alike.</summary>
     bool TreeRay(in JVector origin, in JVector dir, float maxLambda, out IDynamicTreeProxy? hitProxy, out JVector hitNormal, out float hitLambda)
     {
-        hitProxy = null;
-        hitNormal = JVector.Zero;
-        hitLambda = maxLambda;
-        var tree = world.DynamicTree;
-        int root = tree.Root;
-        if (root == DynamicTree.NullNode) return false;
-        var nodes = tree.Nodes;
-        var inv = new JVector(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
-        if (!Enter(nodes[root].ExpandedBox, origin, dir, inv, hitLambda, out _)) return false;
-
-        int top = 0;
-        rayStack[top++] = root;
-        while (top > 0)
-        {
-            ref readonly var node = ref nodes[rayStack[--top]];
-            if (node.IsLeaf)
-            {
-                var proxy = node.Proxy;
-                if (proxy is not IRayCastable castable || !RayPre(proxy)) continue;
-                if (!castable.RayCast(origin, dir, out var normal, out float lambda)) continue;
-                // a ray that starts inside a shape reports it at 0: as if the ray never saw it
-                if (lambda <= 1e-5f || lambda >= hitLambda) continue;
-                hitProxy = proxy;
-                hitNormal = normal;
-                hitLambda = lambda;
-                continue;
-            }
-            bool l = Enter(nodes[node.Left].ExpandedBox, origin, dir, inv, hitLambda, out float tl);
-            bool r = Enter(nodes[node.Right].ExpandedBox, origin, dir, inv, hitLambda, out float tr);
-            if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
-            // the nearer child goes on last, so it is looked at first
-            if (l && r)
-            {
-                if (tl <= tr) { rayStack[top++] = node.Right; rayStack[top++] = node.Left; }
-                else { rayStack[top++] = node.Left; rayStack[top++] = node.Right; }
-            }
-            else if (l) rayStack[top++] = node.Left;
-            else if (r) rayStack[top++] = node.Right;
-        }
+        EnsureStillTree();
+        EnsureMoverTree();
+        rayHitShape = null;
+        rayHitOwner = null;
+        rayHitNormal = JVector.Zero;
+        float best = maxLambda;
+        var inv = new JVector(BoxTree.Inverse(dir.X), BoxTree.Inverse(dir.Y), BoxTree.Inverse(dir.Z));
+        var still = new StillLeaf(this, origin, dir);
+        stillTree.Ray(ref still, origin, dir, inv, ref best);
+        var moving = new MoverLeaf(this, origin, dir);
+        moverTree.Ray(ref moving, origin, dir, inv, ref best);
+        hitProxy = rayHitShape;
+        hitNormal = rayHitNormal;
+        hitLambda = best;
+        rayHitShape = null;
+        rayHitOwner = null;
         return hitProxy != null;
     }
 
-    static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
-
-    // slab test of the ray against a box, up to maxLambda; enter is where the ray comes in (0 inside)
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Enter(in TreeBox box, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
+    void RayShape(RigidBodyShape s, Collider c, in JVector origin, in JVector dir, ref float best)
     {
-        float t0 = 0f, t1 = maxLambda;
-        enter = 0f;
-        if (!Slab(box.Min.X, box.Max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
-        if (!Slab(box.Min.Y, box.Max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
-        if (!Slab(box.Min.Z, box.Max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
-        enter = t0;
-        return true;
+        if (!Accept(c)) return;
+        if (!s.RayCast(origin, dir, out var normal, out float lambda)) return;
+        // a ray that starts inside a shape reports it at 0: as if the ray never saw it
+        if (lambda <= 1e-5f || lambda > best) return;
+        // faces that lie together (a wall flush with a tunnel side) tie exactly: the older
+        // collider wins, so the answer never hangs on the order the trees are walked in
+        if (lambda == best && (rayHitOwner == null || c.Id >= rayHitOwner.Id)) return;
+        best = lambda;
+        rayHitShape = s;
+        rayHitOwner = c;
+        rayHitNormal = normal;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Slab(float min, float max, float o, float d, float inv, ref float t0, ref float t1)
+    readonly struct StillLeaf(PhysicsScene scene, JVector origin, JVector dir) : IBoxTreeRayLeaf
     {
-        if (float.IsPositiveInfinity(inv)) return o >= min && o <= max && MathF.Abs(d) <= 1e-12f;
-        float a = (min - o) * inv, b = (max - o) * inv;
-        if (a > b) (a, b) = (b, a);
-        if (a > t0) t0 = a;
-        if (b < t1) t1 = b;
-        return t0 <= t1;
+        public void Visit(int item, ref float best) =>
+            scene.RayShape(scene.stillShapes[item], scene.stillOwners[item], origin, dir, ref best);
+    }
+
+    readonly struct MoverLeaf(PhysicsScene scene, JVector origin, JVector dir) : IBoxTreeRayLeaf
+    {
+        public void Visit(int item, ref float best)
+        {
+            var b = scene.treeMovers[item];
+            if (b == scene.queryIgnore) return;
+            foreach (var c in b.Colliders)
+                foreach (var s in c.shapes)
+                    scene.RayShape(s, c, origin, dir, ref best);
+        }
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class PhysicsScene
         jb.Velocity = v;
         jb.AngularVelocity = w;
         movers.Add(b);
+        MoversChanged();
         if (rb.HasPreSubStep) hookBodies.Add(b);
         MarkBodyDirty(b);
         // colliders below now belong to this body (unless a nearer rigidbody claims them)
@@ -80,6 +81,8 @@ public sealed partial class PhysicsScene
         if (b.Removed) return;
         b.Removed = true;
         if (b.IsStatic) statics.Remove(b); else { movers.Remove(b); hookBodies.Remove(b); }
+        StillChanged();
+        MoversChanged();
         world.Remove(b.Jb);
     }
 
@@ -88,6 +91,8 @@ public sealed partial class PhysicsScene
         var b = c.body;
         if (b != null)
         {
+            // its shapes go now, before the body is rebuilt
+            if (b.IsStatic) StillChanged(); else MoversChanged();
             ForgetShapes(c);
             c.shapes.Clear();
             b.Colliders.Remove(c);

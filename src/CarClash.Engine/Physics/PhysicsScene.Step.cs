@@ -42,6 +42,7 @@ public sealed partial class PhysicsScene
 
     void OnPreSubStep(TimeStep ts)
     {
+        PosesMoved();
         for (int i = 0; i < hookBodies.Count; i++)
         {
             var rb = hookBodies[i].Rb!;
@@ -100,6 +101,7 @@ public sealed partial class PhysicsScene
         stepping = true;
         try { world.Step(dt, false); }
         finally { stepping = false; }
+        PosesMoved();
 
         for (int i = 0; i < movers.Count; i++)
         {

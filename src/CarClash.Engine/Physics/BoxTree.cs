@@ -1,0 +1,235 @@
+using System.Runtime.CompilerServices;
+using Jitter2.LinearMath;
+
+namespace CarClash.Engine;
+
+/// <summary>What a ray walk does with each item whose box it passes through.</summary>
+internal interface IBoxTreeRayLeaf
+{
+    /// <summary>Tests the item itself; lowers <paramref name="best"/> on a nearer hit.</summary>
+    void Visit(int item, ref float best);
+}
+
+/// <summary>
+/// A bounding-box hierarchy over numbered items, stored flat and rebuilt whole: the scene's ray
+/// casts walk one over the still shapes (built when they change) and one over the moving
+/// bodies (rebuilt when poses change), instead of Jitter's broad-phase tree, whose fattened
+/// boxes, interface calls and mixture of still and moving leaves made a ray several times dearer.
+/// </summary>
+internal sealed class BoxTree
+{
+    const int LeafSize = 1;
+
+    struct Node
+    {
+        public JVector Min;
+        // a leaf's first slot in order, else the left child (the right one follows it)
+        public int Start;
+        public JVector Max;
+        // items in a leaf; 0 for an inner node
+        public int Count;
+    }
+
+    Node[] nodes = new Node[16];
+    int nodeCount;
+    // item boxes by item number, filled by the owner before Build
+    public JBoundingBox[] Boxes = new JBoundingBox[16];
+    int[] order = new int[16];
+    float[] keys = new float[16];
+    float[] areas = new float[16];
+    int[] stack = new int[64];
+    int count;
+
+    public int Count => count;
+
+    /// <summary>Room for this many item boxes in <see cref="Boxes"/>.</summary>
+    public void Reserve(int items)
+    {
+        if (Boxes.Length >= items) return;
+        int n = Math.Max(items, Boxes.Length * 2);
+        Array.Resize(ref Boxes, n);
+    }
+
+    /// <summary>Builds the hierarchy over items 0..items-1, whose boxes are in <see cref="Boxes"/>.</summary>
+    public void Build(int items)
+    {
+        count = items;
+        nodeCount = 0;
+        if (items == 0) return;
+        if (order.Length < items)
+        {
+            order = new int[Math.Max(items, order.Length * 2)];
+            keys = new float[order.Length];
+        }
+        if (nodes.Length < 2 * items) nodes = new Node[Math.Max(2 * items, nodes.Length * 2)];
+        for (int i = 0; i < items; i++) order[i] = i;
+        nodeCount = 1;
+        Split(0, 0, items);
+    }
+
+    /// <summary>Recomputes the node boxes from <see cref="Boxes"/>, keeping the hierarchy (the items moved, none came or went).</summary>
+    public void Refit()
+    {
+        for (int n = nodeCount - 1; n >= 0; n--)
+        {
+            ref var node = ref nodes[n];
+            if (node.Count > 0)
+            {
+                var b = Boxes[order[node.Start]];
+                for (int i = 1; i < node.Count; i++) b = JBoundingBox.CreateMerged(b, Boxes[order[node.Start + i]]);
+                node.Min = b.Min;
+                node.Max = b.Max;
+            }
+            else
+            {
+                // children always sit after their parent, so they are refitted already
+                ref var l = ref nodes[node.Start];
+                ref var r = ref nodes[node.Start + 1];
+                node.Min = JVector.Min(l.Min, r.Min);
+                node.Max = JVector.Max(l.Max, r.Max);
+            }
+        }
+    }
+
+    void Split(int index, int start, int n)
+    {
+        var box = Boxes[order[start]];
+        for (int i = 1; i < n; i++) box = JBoundingBox.CreateMerged(box, Boxes[order[start + i]]);
+        ref var node = ref nodes[index];
+        node.Min = box.Min;
+        node.Max = box.Max;
+        if (n <= LeafSize)
+        {
+            node.Start = start;
+            node.Count = n;
+            return;
+        }
+        // the split with the least surface-area cost over the three axes: a wide floor or wall
+        // then sits alone near the top instead of swelling every box below it
+        int bestAxis = 0, bestAt = n / 2;
+        float bestCost = float.PositiveInfinity;
+        if (areas.Length < n) areas = new float[Math.Max(n, areas.Length * 2)];
+        for (int axis = 0; axis < 3; axis++)
+        {
+            SortBy(axis, start, n);
+            var acc = Boxes[order[start]];
+            for (int i = 1; i < n; i++)
+            {
+                areas[i] = Area(acc);
+                acc = JBoundingBox.CreateMerged(acc, Boxes[order[start + i]]);
+            }
+            acc = Boxes[order[start + n - 1]];
+            for (int i = n - 1; i >= 1; i--)
+            {
+                if (i < n - 1) acc = JBoundingBox.CreateMerged(acc, Boxes[order[start + i]]);
+                float cost = areas[i] * i + Area(acc) * (n - i);
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    bestAxis = axis;
+                    bestAt = i;
+                }
+            }
+        }
+        if (bestAxis != 2) SortBy(bestAxis, start, n);
+        int half = bestAt;
+        int left = nodeCount;
+        nodeCount += 2;
+        node.Start = left;
+        node.Count = 0;
+        Split(left, start, half);
+        Split(left + 1, start + half, n - half);
+    }
+
+    void SortBy(int axis, int start, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var c = Boxes[order[start + i]].Center;
+            keys[start + i] = axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
+        }
+        Array.Sort(keys, order, start, n);
+    }
+
+    static float Area(in JBoundingBox b)
+    {
+        var e = b.Max - b.Min;
+        return e.X * e.Y + e.Y * e.Z + e.Z * e.X;
+    }
+
+    /// <summary>
+    /// Visits every item whose box the ray passes through before <paramref name="best"/>,
+    /// nearest box first, skipping boxes that start beyond the best hit so far.
+    /// </summary>
+    public void Ray<TLeaf>(ref TLeaf leaf, in JVector o, in JVector d, in JVector inv, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
+    {
+        if (nodeCount == 0 || !Enter(nodes[0], o, d, inv, best, out _)) return;
+        int top = 0;
+        stack[top++] = 0;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[stack[--top]];
+            if (node.Count > 0)
+            {
+                for (int i = 0; i < node.Count; i++)
+                {
+                    // a leaf holds a few items: each one's own box first, before its dearer exact test
+                    int item = order[node.Start + i];
+                    if (node.Count > 1 && !Enter(Boxes[item], o, d, inv, best, out _)) continue;
+                    leaf.Visit(item, ref best);
+                }
+                continue;
+            }
+            int li = node.Start;
+            bool l = Enter(nodes[li], o, d, inv, best, out float tl);
+            bool r = Enter(nodes[li + 1], o, d, inv, best, out float tr);
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+            // the nearer child goes on last, so it is looked at first
+            if (l && r)
+            {
+                if (tl <= tr) { stack[top++] = li + 1; stack[top++] = li; }
+                else { stack[top++] = li; stack[top++] = li + 1; }
+            }
+            else if (l) stack[top++] = li;
+            else if (r) stack[top++] = li + 1;
+        }
+    }
+
+    public static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
+
+    // slab test of the ray against a node's box, up to maxLambda; enter is where the ray comes in (0 inside)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Enter(in Node box, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
+    {
+        float t0 = 0f, t1 = maxLambda;
+        enter = 0f;
+        if (!Slab(box.Min.X, box.Max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
+        if (!Slab(box.Min.Y, box.Max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
+        if (!Slab(box.Min.Z, box.Max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
+        enter = t0;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Enter(in JBoundingBox box, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
+    {
+        float t0 = 0f, t1 = maxLambda;
+        enter = 0f;
+        if (!Slab(box.Min.X, box.Max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
+        if (!Slab(box.Min.Y, box.Max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
+        if (!Slab(box.Min.Z, box.Max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
+        enter = t0;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Slab(float min, float max, float o, float d, float inv, ref float t0, ref float t1)
+    {
+        if (float.IsPositiveInfinity(inv)) return o >= min && o <= max && MathF.Abs(d) <= 1e-12f;
+        float a = (min - o) * inv, b = (max - o) * inv;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+}
