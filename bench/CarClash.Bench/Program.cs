@@ -6,6 +6,7 @@ namespace CarClash.Bench;
 ///   field N [STEPS]    one field of N cars, as drive builds it, run for STEPS fixed steps (20000) after a warm-up: a steady load to profile
 ///   match LEVEL...     whole derby levels headless with the autopilot, then the 12-car field against the Jitter-only floor
 ///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
+///   rays               ray casts alone on the 12-car field: wheel-like and feeler-like rays, time per ray
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
@@ -21,7 +22,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -36,6 +37,7 @@ public static class Program
             case "field" when Count(args, out int fieldCars, out int fieldSteps): return DriveBench.Field(fieldCars, args.Length == 3 ? fieldSteps : 20000);
             case "match" when Levels(args, out var levels): return MatchBench.Run(levels);
             case "floor": return FloorBench.Run();
+            case "rays": return RayBench.Run();
             case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();

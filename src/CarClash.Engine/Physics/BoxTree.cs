@@ -161,6 +161,7 @@ internal sealed class BoxTree
     /// Visits every item whose box the ray passes through before <paramref name="best"/>,
     /// nearest box first, skipping boxes that start beyond the best hit so far.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ray<TLeaf>(ref TLeaf leaf, in JVector o, in JVector d, in JVector inv, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
     {
         if (nodeCount == 0 || !Enter(nodes[0], o, d, inv, best, out _)) return;

@@ -19,6 +19,11 @@ internal sealed class PhysicsBody
     /// <summary>Offset from the object's origin to the body origin (the centre of mass), in the object's rotated frame.</summary>
     public Vector3 Com;
     public Vector3 PreVelocity, PreAngular;
+    /// <summary>The bounds of all its shapes at the pose they were taken at, for ray casts; stale once the shapes change.</summary>
+    public JBoundingBox RayBounds;
+    public JVector RayBoundsPos;
+    public JQuaternion RayBoundsOri;
+    public bool RayBoundsFresh;
 
     public PhysicsBody(PhysicsScene scene, RigidBody jb, Rigidbody? rb, Collider? staticOwner)
     {
@@ -156,6 +161,7 @@ internal sealed class PhysicsBody
         Jb.Friction = n > 0 ? MathF.Max(0f, fr / n) : 0.6f;
         Jb.Restitution = n > 0 ? Math.Clamp(bo / n, 0f, 1f) : 0f;
 
+        RayBoundsFresh = false;
         PushTransform();
         if (!IsStatic) Scene.MoversChanged();
         MassDirty = true;

@@ -26,7 +26,9 @@ public sealed partial class PhysicsScene
         if (queryIgnore != null && c.body == queryIgnore) return false;
         if (queryLevelOnly && c.body?.Rb is { IsKinematic: false }) return false;
         if (queryExclude.Count > 0 && queryExclude.Contains(c)) return false;
-        return c.IsActiveAndEnabled;
+        // with nothing pending, every collider in the world is active and enabled: switching one
+        // off marks it pending until the world lets it go (this spares a walk up its hierarchy)
+        return pending.Count == 0 || c.IsActiveAndEnabled;
     }
 
     bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);

@@ -84,10 +84,12 @@ public sealed partial class PhysicsScene
         return n;
     }
 
+    // a body that has not moved (most sleep) keeps the bounds it had
     static JBoundingBox BoundsOf(PhysicsBody b)
     {
         JQuaternion ori = b.Jb.Orientation;
         JVector pos = b.Jb.Position;
+        if (b.RayBoundsFresh && pos.Equals(b.RayBoundsPos) && ori.Equals(b.RayBoundsOri)) return b.RayBounds;
         var all = JBoundingBox.SmallBox;
         bool any = false;
         foreach (var c in b.Colliders)
@@ -97,6 +99,10 @@ public sealed partial class PhysicsScene
                 all = any ? JBoundingBox.CreateMerged(all, sb) : sb;
                 any = true;
             }
+        b.RayBounds = all;
+        b.RayBoundsPos = pos;
+        b.RayBoundsOri = ori;
+        b.RayBoundsFresh = true;
         return all;
     }
 

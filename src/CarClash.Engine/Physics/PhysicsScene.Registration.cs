@@ -80,9 +80,8 @@ public sealed partial class PhysicsScene
     {
         if (b.Removed) return;
         b.Removed = true;
-        if (b.IsStatic) statics.Remove(b); else { movers.Remove(b); hookBodies.Remove(b); }
-        StillChanged();
-        MoversChanged();
+        if (b.IsStatic) { statics.Remove(b); StillChanged(); }
+        else { movers.Remove(b); hookBodies.Remove(b); MoversChanged(); }
         world.Remove(b.Jb);
     }
 
@@ -93,6 +92,7 @@ public sealed partial class PhysicsScene
         {
             // its shapes go now, before the body is rebuilt
             if (b.IsStatic) StillChanged(); else MoversChanged();
+            b.RayBoundsFresh = false;
             ForgetShapes(c);
             c.shapes.Clear();
             b.Colliders.Remove(c);
