@@ -130,7 +130,8 @@ public sealed partial class PhysicsScene
         }
     }
 
-    // the bounds of every mover's solid shapes at its pose after this step, once per step
+    // every mover's bounds at its pose after this step (the ray tree's, kept while a body does
+    // not move), once per pass
     JBoundingBox[] moverBoxes = [];
     int moverBoxesStamp = -1;
 
@@ -140,26 +141,8 @@ public sealed partial class PhysicsScene
         moverBoxesStamp = stamp;
         if (moverBoxes.Length < movers.Count) moverBoxes = new JBoundingBox[Math.Max(movers.Count, moverBoxes.Length * 2)];
         for (int m = 0; m < movers.Count; m++)
-        {
-            var ob = movers[m];
-            JQuaternion ori = ob.Jb.Orientation;
-            JVector pos = ob.Jb.Position;
-            var all = JBoundingBox.SmallBox;
-            bool any = false;
-            for (int c = 0; c < ob.Colliders.Count; c++)
-            {
-                var o = ob.Colliders[c];
-                if (o.IsTrigger) continue;
-                for (int k = 0; k < o.shapes.Count; k++)
-                {
-                    o.shapes[k].CalculateBoundingBox(ori, pos, out var sb);
-                    all = any ? JBoundingBox.CreateMerged(all, sb) : sb;
-                    any = true;
-                }
-            }
-            // nothing solid: a box no trigger can meet
-            moverBoxes[m] = any ? all : new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MaxValue));
-        }
+            // nothing to meet: a box no trigger can touch
+            moverBoxes[m] = ShapeCount(movers[m]) > 0 ? BoundsOf(movers[m]) : new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MaxValue));
     }
 
     // A shape whose bounds lie well inside a box trigger overlaps it: no need for the general
@@ -173,8 +156,13 @@ public sealed partial class PhysicsScene
         other.CalculateBoundingBox(oriO, posO, out var bb);
         Quaternion bodyRot = oriT;
         var center = (Vector3)posT + Vector3.Transform((Vector3)box.Translation, bodyRot);
-        var toLocal = Quaternion.Conjugate(Quaternion.Normalize(bodyRot * box.LocalRotation));
+        var turn = bodyRot * box.LocalRotation;
         Vector3 min = bb.Min, max = bb.Max;
+        // an unturned volume (most arena-wide ones) holds the bounds when it holds their corners
+        if (turn == Quaternion.Identity)
+            return Vector3.Abs(min - center) is var a && Vector3.Abs(max - center) is var b
+                && a.X < half.X && a.Y < half.Y && a.Z < half.Z && b.X < half.X && b.Y < half.Y && b.Z < half.Z;
+        var toLocal = Quaternion.Conjugate(Quaternion.Normalize(turn));
         for (int k = 0; k < 8; k++)
         {
             var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
