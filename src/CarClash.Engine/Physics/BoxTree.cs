@@ -50,9 +50,16 @@ internal sealed class BoxTree
         Array.Resize(ref Boxes, n);
     }
 
-    /// <summary>Builds the hierarchy over items 0..items-1, whose boxes are in <see cref="Boxes"/>.</summary>
-    public void Build(int items)
+    // the surface-area split costs three sorts a level: worth it for trees built once
+    bool bySurface;
+
+    /// <summary>
+    /// Builds the hierarchy over items 0..items-1, whose boxes are in <see cref="Boxes"/>: by the
+    /// surface-area cost (slower to build, cheaper to walk) or by halves along the widest axis.
+    /// </summary>
+    public void Build(int items, bool surfaceArea)
     {
+        bySurface = surfaceArea;
         count = items;
         nodeCount = 0;
         if (items == 0) return;
@@ -108,8 +115,15 @@ internal sealed class BoxTree
         // then sits alone near the top instead of swelling every box below it
         int bestAxis = 0, bestAt = n / 2;
         float bestCost = float.PositiveInfinity;
+        if (!bySurface)
+        {
+            var e = box.Max - box.Min;
+            bestAxis = e.X >= e.Y && e.X >= e.Z ? 0 : e.Y >= e.Z ? 1 : 2;
+            SortBy(bestAxis, start, n);
+            bestCost = 0f;
+        }
         if (areas.Length < n) areas = new float[Math.Max(n, areas.Length * 2)];
-        for (int axis = 0; axis < 3; axis++)
+        for (int axis = 0; axis < 3 && bySurface; axis++)
         {
             SortBy(axis, start, n);
             var acc = Boxes[order[start]];
@@ -131,7 +145,7 @@ internal sealed class BoxTree
                 }
             }
         }
-        if (bestAxis != 2) SortBy(bestAxis, start, n);
+        if (bySurface && bestAxis != 2) SortBy(bestAxis, start, n);
         int half = bestAt;
         int left = nodeCount;
         nodeCount += 2;

@@ -20,6 +20,7 @@ public sealed partial class PhysicsScene
     readonly List<PhysicsBody> treeMovers = new();
     bool moversChanged = true;
     int poseEpoch, moverTreeEpoch = -1;
+    long moverTreeStep = -1;
 
     // the best hit of the ray being cast
     RigidBodyShape? rayHitShape;
@@ -56,7 +57,7 @@ public sealed partial class PhysicsScene
             JVector pos = jb.Position;
             stillShapes[i].CalculateBoundingBox(ori, pos, out stillTree.Boxes[i]);
         }
-        stillTree.Build(stillShapes.Count);
+        stillTree.Build(stillShapes.Count, surfaceArea: true);
     }
 
     void EnsureMoverTree()
@@ -64,6 +65,10 @@ public sealed partial class PhysicsScene
         bool rebuild = moversChanged;
         if (!rebuild && moverTreeEpoch == poseEpoch) return;
         moverTreeEpoch = poseEpoch;
+        // refitted boxes of bodies that have since driven apart swell and overlap: the order is
+        // rebuilt once a step, the boxes only refitted in between
+        bool reorder = rebuild || moverTreeStep != PhysicsStats.Steps;
+        moverTreeStep = PhysicsStats.Steps;
         if (rebuild)
         {
             moversChanged = false;
@@ -73,7 +78,7 @@ public sealed partial class PhysicsScene
             moverTree.Reserve(treeMovers.Count);
         }
         for (int m = 0; m < treeMovers.Count; m++) moverTree.Boxes[m] = BoundsOf(treeMovers[m]);
-        if (rebuild) moverTree.Build(treeMovers.Count);
+        if (reorder) moverTree.Build(treeMovers.Count, surfaceArea: false);
         else moverTree.Refit();
     }
 
