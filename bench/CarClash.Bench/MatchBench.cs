@@ -8,14 +8,17 @@ namespace CarClash.Bench;
 
 /// <summary>
 /// Whole derby levels headless with the autopilot: times the in-match part only (objective closed
-/// to match over) and prints it as a multiple of real time, the wall time per physics step and the
-/// rays cast per step. The same run then times the game's 12-car field and the Jitter-only floor
+/// to match over), three plays each, and prints the median as a multiple of real time, the wall
+/// time (and the thread's CPU time) per physics step and the rays cast per step. The same run then times the game's 12-car field and the Jitter-only floor
 /// of 12 cars, and prints their ratio.
 /// </summary>
 static class MatchBench
 {
     /// <summary>Simulated seconds a level may last: one still open then is timed up to there ("open").</summary>
     const float MatchLimit = 600f;
+
+    /// <summary>Plays of each level; the median is printed.</summary>
+    const int Repeats = 3;
 
     /// <summary>Game seconds between counts of the cars on the field.</summary>
     const float CountEvery = 1f;
@@ -33,13 +36,21 @@ static class MatchBench
             last = w.StepUs;
             if (steady) break;
         }
-        var results = new List<Result>();
         foreach (int level in levels)
         {
-            if (!PlayOne(level, out var r)) return 1;
-            results.Add(r);
+            // the same match (physics repeats exactly) played a few times: the median time is
+            // the one printed, since other work on a shared machine slows single runs a lot
+            var runs = new List<Result>();
+            for (int i = 0; i < Repeats; i++)
+            {
+                if (!PlayOne(level, out var one)) return 1;
+                runs.Add(one);
+            }
+            var r = runs.OrderBy(x => x.Wall).ElementAt(Repeats / 2);
             Console.WriteLine(FormattableString.Invariant(
-                $"match level={level} cars={r.Cars} sim_s={r.SimSeconds:0.0} wall_s={r.Wall:0.00} realtime={r.SimSeconds / r.Wall:0}x step_us={r.StepUs:0} rays_per_step={r.RaysPerStep:0.0} result={r.Outcome}"));
+                $"match level={level} cars={r.Cars} sim_s={r.SimSeconds:0.0} wall_s={r.Wall:0.00} realtime={r.SimSeconds / r.Wall:0}x step_us={r.StepUs:0} cpu_step_us={r.CpuStepUs:0} rays_per_step={r.RaysPerStep:0.0} result={r.Outcome}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"runs level={level} realtime={string.Join(",", runs.Select(x => (x.SimSeconds / x.Wall).ToString("0", System.Globalization.CultureInfo.InvariantCulture)))} median_of={Repeats}"));
             Console.WriteLine($"census level={level} {r.Census}");
         }
         // the game's own 12-car field (the drive bench's), then the floor, back to back
@@ -55,7 +66,7 @@ static class MatchBench
         return 0;
     }
 
-    readonly record struct Result(int Level, int Cars, double SimSeconds, double Wall, double StepUs, double RaysPerStep, string Outcome, string Census);
+    readonly record struct Result(int Level, int Cars, double SimSeconds, double Wall, double StepUs, double CpuStepUs, double RaysPerStep, string Outcome, string Census);
 
     static bool PlayOne(int level, out Result result)
     {
@@ -77,6 +88,7 @@ static class MatchBench
         double sim0 = host.Elapsed, nextCount = 0;
         int cars = 0;
         var clock = Stopwatch.StartNew();
+        double cpu0 = ThreadClock.Seconds();
         bool over = host.RunUntil(() =>
         {
             if (host.Elapsed >= nextCount)
@@ -87,8 +99,9 @@ static class MatchBench
             return hud!.leveWin || hud.levelFailed;
         }, MatchLimit);
         var wall = clock.Elapsed.TotalSeconds;
+        double cpu = ThreadClock.Seconds() - cpu0;
         long steps = PhysicsStats.Steps - steps0;
-        result = new Result(level, cars, host.Elapsed - sim0, wall, wall * 1e6 / Math.Max(1, steps),
+        result = new Result(level, cars, host.Elapsed - sim0, wall, wall * 1e6 / Math.Max(1, steps), cpu * 1e6 / Math.Max(1, steps),
             (PhysicsStats.Rays - rays0) / (double)Math.Max(1, steps), over ? hud!.leveWin ? "won" : "lost" : "open", census);
         return true;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace CarClash.Engine;
@@ -31,6 +33,11 @@ public sealed partial class PhysicsScene
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
+            // Jitter asks again every step for every overlapping pair: a train or a hammer
+            // sweeping past still geometry makes many pairs that can never touch, since neither
+            // side moves in response
+            if (a is RigidBodyShape ra && b is RigidBodyShape rb
+                && ra.RigidBody.MotionType != MotionType.Dynamic && rb.RigidBody.MotionType != MotionType.Dynamic) return false;
             if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
             var ca = sa.Owner;
             var cb = sb.Owner;
