@@ -11,6 +11,8 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool keepOnLoad;
     internal Scene? scene;
+    // where it stands in its scene's list of objects, for the tag index
+    internal long sceneOrder;
     string tag = "Untagged";
 
     public string Name { get; set; }
@@ -23,8 +25,9 @@ public sealed class GameObject
         get => tag;
         set
         {
+            var from = tag;
             tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
-            Runtime.lookupVersion++;
+            if (tag != from) Runtime.Retagged(this, from);
         }
     }
 

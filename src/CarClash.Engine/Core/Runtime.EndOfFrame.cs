@@ -83,7 +83,7 @@ public static partial class Runtime
         }
         go.destroyed = true;
         (go.scene ?? scene).objects.Remove(go);
-        lookupVersion++;
+        LeftScene(go, go.scene ?? scene);
         Coroutines.StopInactive();
     }
 
@@ -154,14 +154,15 @@ public static partial class Runtime
 
     static void Adopt(GameObject root, Scene next)
     {
-        root.scene = next;
         var stack = new Stack<GameObject>();
         stack.Push(root);
         while (stack.Count > 0)
         {
             var go = stack.Pop();
+            // every object kept, not just the root: a destroyed child leaves the list it is in
+            go.scene = next;
             next.objects.Add(go);
-            lookupVersion++;
+            JoinedScene(go, next);
             foreach (var c in go.components)
             {
                 if (c is Behaviour b) AddToRegistry(b, next);

@@ -54,28 +54,68 @@ public static partial class Runtime
         return found;
     }
 
-    // Objects by tag, in scene order, rebuilt with one pass over the scene whenever an object
-    // joins or leaves it or changes its tag: guns look their targets up every physics step.
-    internal static int lookupVersion;
+    // Objects by tag, in scene order: built with one pass over the scene when first asked (or
+    // after a scene load), then kept up to date as objects join, leave or change their tag, since
+    // guns look their targets up every physics step and effects come and go all the time.
     static readonly Dictionary<string, List<GameObject>> tagIndex = new();
-    static int tagIndexVersion = -1;
     static Scene? tagIndexScene;
+    static long nextSceneOrder;
 
     static List<GameObject> Tagged(string tag)
     {
-        if (tagIndexVersion != lookupVersion || tagIndexScene != scene)
+        if (tagIndexScene != scene)
         {
             foreach (var list in tagIndex.Values) list.Clear();
             foreach (var o in scene.objects)
-            {
-                if (o.destroyed) continue;
-                if (!tagIndex.TryGetValue(o.Tag, out var list)) tagIndex[o.Tag] = list = new List<GameObject>();
-                list.Add(o);
-            }
-            tagIndexVersion = lookupVersion;
+                if (!o.destroyed) TagList(o.Tag).Add(o);
             tagIndexScene = scene;
         }
         return tagIndex.TryGetValue(tag, out var found) ? found : NoneTagged;
+    }
+
+    static List<GameObject> TagList(string tag)
+    {
+        if (!tagIndex.TryGetValue(tag, out var list)) tagIndex[tag] = list = new List<GameObject>();
+        return list;
+    }
+
+    /// <summary>The object now stands last in its scene's order.</summary>
+    internal static void JoinedScene(GameObject go, Scene s)
+    {
+        go.sceneOrder = ++nextSceneOrder;
+        if (s == tagIndexScene) TagList(go.Tag).Add(go);
+    }
+
+    internal static void LeftScene(GameObject go, Scene s)
+    {
+        if (s != tagIndexScene || !tagIndex.TryGetValue(go.Tag, out var list)) return;
+        int i = OrderIndex(list, go.sceneOrder);
+        if (i < list.Count && list[i] == go) list.RemoveAt(i);
+    }
+
+    internal static void Retagged(GameObject go, string from)
+    {
+        var s = go.scene;
+        if (s == null || s != tagIndexScene || go.destroyed) return;
+        if (tagIndex.TryGetValue(from, out var old))
+        {
+            int i = OrderIndex(old, go.sceneOrder);
+            if (i < old.Count && old[i] == go) old.RemoveAt(i);
+        }
+        var list = TagList(go.Tag);
+        list.Insert(OrderIndex(list, go.sceneOrder), go);
+    }
+
+    // where an object of this order stands, or would stand, in a list kept in scene order
+    static int OrderIndex(List<GameObject> list, long order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].sceneOrder < order) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     static readonly List<GameObject> NoneTagged = new();

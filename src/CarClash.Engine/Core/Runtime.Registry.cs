@@ -7,7 +7,7 @@ public static partial class Runtime
     {
         go.scene = scene;
         scene.objects.Add(go);
-        lookupVersion++;
+        JoinedScene(go, scene);
     }
 
     internal static void OnComponentAdded(Component c)

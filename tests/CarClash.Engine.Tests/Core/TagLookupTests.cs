@@ -48,4 +48,30 @@ public sealed class TagLookupTests : RuntimeTestBase
         Assert.Equal(new[] { "D" }, Names("Enemy"));
         Assert.Same(d, GameObject.FindGameObjectWithTag("Enemy"));
     }
+
+    [Fact]
+    public void Kept_objects_and_their_children_follow_a_scene_load_and_retag_or_leave_there()
+    {
+        SceneManager.Register("Other", _ => new GameObject("inOther"));
+        var kept = new GameObject("Kept") { Tag = "Player" };
+        var child = new GameObject("Child", kept.Transform) { Tag = "Enemy" };
+        Component.DontDestroyOnLoad(kept);
+        Assert.Equal(new[] { "Child" }, Names("Enemy"));
+
+        SceneManager.LoadScene("Other");
+        Runtime.Frame(Dt);
+        var late = new GameObject("Late") { Tag = "Enemy" };
+        Assert.Equal(new[] { "Child", "Late" }, Names("Enemy"));
+
+        child.Tag = "Wreck";
+        Assert.Equal(new[] { "Late" }, Names("Enemy"));
+        child.Tag = "Enemy";
+        Assert.Equal(new[] { "Child", "Late" }, Names("Enemy")); // back in its place, not at the end
+
+        Component.Destroy(child);
+        Runtime.Frame(Dt);
+        Assert.Equal(new[] { "Late" }, Names("Enemy"));
+        Assert.DoesNotContain(SceneManager.ActiveScene.Objects, o => o.Name == "Child");
+        Assert.Same(kept, GameObject.FindWithTag("Player"));
+    }
 }
