@@ -6,6 +6,7 @@ namespace CarClash.Bench;
 ///   match LEVEL...     whole derby levels headless with the autopilot, then the 12-car field against the Jitter-only floor
 ///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
+///   boot [cold] [RUNS] the game binary started windowed: its first drawn menu frame, median of RUNS (needs a display)
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
 ///   render-same DIR    one moment drawn with still geometry baked and all streamed: the pictures must match
@@ -20,7 +21,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | match LEVEL... | floor | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -35,6 +36,7 @@ public static class Program
             case "match" when Levels(args, out var levels): return MatchBench.Run(levels);
             case "floor": return FloorBench.Run();
             case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);
+            case "boot" when Boot(args, out bool bootCold, out int bootRuns): return BootBench.Run(bootCold, bootRuns);
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
             case "flag-shots" when args.Length == 2: return FlagShots.Run(args[1]);
@@ -63,6 +65,17 @@ public static class Program
             levels.Add(l);
         }
         return levels.Count > 0;
+    }
+
+    // "[cold] [RUNS]": a first start every run or a kept data folder, 7 runs unless told
+    static bool Boot(string[] args, out bool cold, out int runs)
+    {
+        int i = 1;
+        cold = args.Length > i && args[i] == "cold";
+        if (cold) i++;
+        runs = 7;
+        if (args.Length > i && (!int.TryParse(args[i++], out runs) || runs < 1)) return false;
+        return args.Length == i;
     }
 
     // "N" or "N SEED", both positive whole numbers
