@@ -40,4 +40,20 @@ public sealed class BootAheadTests : IDisposable
         Assert.Equal(WindowSizes.Options(3840, 2160).Count, sizes.Count);
         Assert.NotEqual(WindowSizes.Options(1920, 1080).Count, sizes.Count);
     }
+
+    sealed class BrokenContent : IGameExtension
+    {
+        public void RegisterContent() => throw new InvalidOperationException("broken content");
+    }
+
+    [Fact]
+    public void What_the_boot_throws_on_its_worker_is_thrown_on_the_joining_thread()
+    {
+        var platform = new DesktopPlatform();
+        Application.Platform = platform;
+        var boot = new BootAhead(new StartOptions { DataDir = dir, Extensions = [new BrokenContent()] }, platform);
+        boot.MonitorKnown();
+        var e = Assert.Throws<InvalidOperationException>(boot.Join);
+        Assert.Equal("broken content", e.Message);
+    }
 }
