@@ -8,6 +8,7 @@ namespace CarClash.Bench;
 ///   floor              the Jitter-only floor: car-sized boxes on rays at the game's step
 ///   rays               ray casts alone on the 12-car field: wheel-like and feeler-like rays, time per ray
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
+///   boot [cold] [RUNS] the game binary started windowed: its first drawn menu frame, median of RUNS (needs a display)
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
 ///   render             the renderer on the empty arena, then with 12 cars (needs a display)
 ///   render-same DIR    one moment drawn with still geometry baked and all streamed: the pictures must match
@@ -22,7 +23,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -39,6 +40,7 @@ public static class Program
             case "floor": return FloorBench.Run();
             case "rays": return RayBench.Run();
             case "startup" when args.Length == 1 || (args.Length == 2 && args[1] == "cold"): return StartupBench.Run(cold: args.Length == 2);
+            case "boot" when Boot(args, out bool bootCold, out int bootRuns): return BootBench.Run(bootCold, bootRuns);
             case "steering": return SteeringBench.Run();
             case "render": return RenderCase.Run();
             case "flag-shots" when args.Length == 2: return FlagShots.Run(args[1]);
@@ -67,6 +69,17 @@ public static class Program
             levels.Add(l);
         }
         return levels.Count > 0;
+    }
+
+    // "[cold] [RUNS]": a first start every run or a kept data folder, 7 runs unless told
+    static bool Boot(string[] args, out bool cold, out int runs)
+    {
+        int i = 1;
+        cold = args.Length > i && args[i] == "cold";
+        if (cold) i++;
+        runs = 7;
+        if (args.Length > i && (!int.TryParse(args[i++], out runs) || runs < 1)) return false;
+        return args.Length == i;
     }
 
     // "N" or "N SEED", both positive whole numbers

@@ -12,10 +12,11 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions o, StartOptions start)
     {
-        // the sounds are made on worker threads while the window opens
+        // the sounds are made on worker threads and the game boots on another while the window opens
         SoundBank.Prepare();
         var platform = new DesktopPlatform();
         Application.Platform = platform;
+        var boot = new BootAhead(start, platform);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // hidden until the stored window mode is applied, so it does not jump at start
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -24,13 +25,11 @@ internal static class WindowRun
         Raylib.InitWindow(1280, 720, "CarClash");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         WindowModes.ReadMonitor();
-        Application.TargetFrameRateChanged += ApplyFrameRate;
-        ApplyFrameRate(Application.TargetFrameRate);
+        boot.MonitorKnown();
 
         var textures = new GpuTextureCache();
         var renderer = new SceneRenderer(textures);
         var audio = new RaylibAudioBackend();
-        AudioSystem.Backend = audio;
         var painter = new RaylibPainter();
         var target = new WindowTarget(renderer, textures, painter);
 
@@ -39,8 +38,13 @@ internal static class WindowRun
         var clock = Stopwatch.StartNew();
         var fps = new FpsMeter();
 
-        GameBoot.Start(start);
-        if (platform.TakeWindowRequest(out var mode)) WindowModes.Apply(mode);
+        boot.Join();
+        // from here on the engine is this thread's; sound, the frame rate and the window follow the boot
+        AudioSystem.Backend = audio;
+        Application.TargetFrameRateChanged += ApplyFrameRate;
+        ApplyFrameRate(Application.TargetFrameRate);
+        // the boot asked before the monitor was known: asked again with it
+        if (platform.TakeWindowRequest(out _)) WindowModes.Apply(GameSettings.Window);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
         var driver = new FrameDriver

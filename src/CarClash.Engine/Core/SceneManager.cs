@@ -9,6 +9,9 @@ public static class SceneManager
 
     public static Scene ActiveScene => Runtime.Scene;
 
+    /// <summary>The scene the end of this frame will build, if a load is due (null otherwise).</summary>
+    public static string? PendingLoad => pending;
+
     /// <summary>Raised after a scene is built, before its objects wake.</summary>
     public static event Action<Scene>? SceneLoaded;
 

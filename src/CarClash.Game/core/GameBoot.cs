@@ -19,9 +19,9 @@ public static class GameBoot
 
     public static void Start(StartOptions options)
     {
-        var dir = string.IsNullOrEmpty(options.DataDir) ? FilePreferenceStore.DefaultDirectory(Product.Name) : Path.GetFullPath(options.DataDir);
+        var dir = DataFolder(options.DataDir);
         Application.DataPath = dir;
-        TextureDiskCache.Directory = Path.Combine(dir, "cache");
+        TextureDiskCache.Directory = CacheFolder(dir);
         // opened before the store so its load lines reach the file; kept open to the end of the process
         logFile ??= FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName));
         if (logFile != null) Debug.AddSink(logFile);
@@ -43,6 +43,13 @@ public static class GameBoot
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"bindings: cannot use {dir} ({e.Message}); rebinding lasts until quit"); }
         Begin(options with { AdsAndAnalytics = true });
     }
+
+    /// <summary>The data folder a run uses: the one asked for, else the user's own.</summary>
+    public static string DataFolder(string? asked) =>
+        string.IsNullOrEmpty(asked) ? FilePreferenceStore.DefaultDirectory(Product.Name) : Path.GetFullPath(asked);
+
+    /// <summary>Where what a start can make again (painted pictures, the start-up's compile list) is kept.</summary>
+    public static string CacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache");
 
     /// <summary>Starts on the store already in use (the test host's in-memory twin).</summary>
     public static void Begin(StartOptions options)

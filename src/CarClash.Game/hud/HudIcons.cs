@@ -148,6 +148,7 @@ public static class HudIcons
         public Vector4 Rgba;
 
         /// <summary>Paints a filled shape (d &lt; 0 inside) with an optional outline of the given width.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Shape(float d, Color fill, Color? outline = null, float width = 0f)
         {
             if (outline is { } o && width > 0f)
@@ -161,6 +162,7 @@ public static class HudIcons
         // sample-level coverage; the supersampling smooths edges
         static float Coverage(float d) => d <= 0f ? 1f : 0f;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Over(Color c, float a)
         {
             a *= c.A;
@@ -184,40 +186,53 @@ public static class HudIcons
     /// <summary>Changes with every build of the painting code, so a cache from an older one is painted again.</summary>
     internal static readonly Guid PaintedBuild = typeof(HudIcons).Assembly.ManifestModule.ModuleVersionId;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a first start paints every icon at once
+    // a first start paints every icon at once: rows side by side on every core (each pixel is its own, so the picture is the same)
     static Texture2D PaintNow(string name, int w, int h, Shader shader)
     {
-        const int ss = 3;
         var tex = new Texture2D(w, h) { Name = "hud-" + name };
-        var canvas = new Pixel();
-        for (int py = 0; py < h; py++)
-            for (int px = 0; px < w; px++)
-            {
-                var sum = Vector4.Zero;
-                for (int sy = 0; sy < ss; sy++)
-                    for (int sx = 0; sx < ss; sx++)
-                    {
-                        canvas.Rgba = Vector4.Zero;
-                        shader(canvas, px + (sx + 0.5f) / ss, py + (sy + 0.5f) / ss);
-                        sum += canvas.Rgba;
-                    }
-                sum /= ss * ss;
-                // stored straight (not premultiplied)
-                float a = sum.W;
-                tex.SetPixel(px, py, a > 1e-4f ? new Color(sum.X / a, sum.Y / a, sum.Z / a, a) : Color.Clear);
-            }
+        Parallel.For(0, h, () => new Pixel(), (py, _, canvas) =>
+        {
+            PaintRow(tex, py, shader, canvas);
+            return canvas;
+        }, _ => { });
         tex.Apply();
         return tex;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void PaintRow(Texture2D tex, int py, Shader shader, Pixel canvas)
+    {
+        const int ss = 3;
+        int w = tex.Width;
+        for (int px = 0; px < w; px++)
+        {
+            var sum = Vector4.Zero;
+            for (int sy = 0; sy < ss; sy++)
+                for (int sx = 0; sx < ss; sx++)
+                {
+                    canvas.Rgba = Vector4.Zero;
+                    shader(canvas, px + (sx + 0.5f) / ss, py + (sy + 0.5f) / ss);
+                    sum += canvas.Rgba;
+                }
+            sum /= ss * ss;
+            // stored straight (not premultiplied)
+            float a = sum.W;
+            tex.SetPixel(px, py, a > 1e-4f ? new Color(sum.X / a, sum.Y / a, sum.Z / a, a) : Color.Clear);
+        }
+    }
+
     // ---------------- distance functions (negative inside) ----------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Ring(float x, float y, float cx, float cy, float r, float halfWidth) => MathF.Abs(Circle(x, y, cx, cy, r)) - halfWidth;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Box(float x, float y, float x0, float y0, float x1, float y1) => RoundBox(x, y, x0, y0, x1, y1, 0f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float RoundBox(float x, float y, float x0, float y0, float x1, float y1, float r)
     {
         float cx = (x0 + x1) / 2f, cy = (y0 + y1) / 2f;
@@ -227,6 +242,7 @@ public static class HudIcons
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Capsule(float x, float y, Vector2 a, Vector2 b, float r)
     {
         var p = new Vector2(x, y);
@@ -236,6 +252,7 @@ public static class HudIcons
     }
 
     /// <summary>Signed distance to a convex or concave polygon (even-odd inside test).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static float Polygon(float x, float y, params ReadOnlySpan<Vector2> v)
     {
         var p = new Vector2(x, y);
@@ -252,6 +269,7 @@ public static class HudIcons
         return inside ? -d : d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Vector2 Rotate(Vector2 p, Vector2 about, float degrees)
     {
         float a = degrees * MathF.PI / 180f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CarClash.Engine;
 
 namespace CarClash.Game;
@@ -24,9 +25,14 @@ public static class MenuArt
     {
         public readonly int W = w, H = h;
         readonly Vector4[] px = new Vector4[w * h];
+        // the shapes in the order they are painted over each other; painted in Done
+        readonly List<(Func<Vector2, float> Sdf, Func<Vector2, Color> Color)> shapes = new();
 
+        // a first start paints every picture at once: rows side by side on every core, each row
+        // taking the shapes in order (each pixel is its own, so the picture is the same)
         public Texture2D Done(string name)
         {
+            Parallel.For(0, H, Row);
             var t = new Texture2D(W, H) { Name = name };
             for (int y = 0; y < H; y++)
                 for (int x = 0; x < W; x++)
@@ -41,9 +47,12 @@ public static class MenuArt
         }
 
         /// <summary>Paints "over" with a signed distance (negative inside) and a colour per point.</summary>
-        public void Shape(Func<Vector2, float> sdf, Func<Vector2, Color> color)
+        public void Shape(Func<Vector2, float> sdf, Func<Vector2, Color> color) => shapes.Add((sdf, color));
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        void Row(int y)
         {
-            for (int y = 0; y < H; y++)
+            foreach (var (sdf, color) in shapes)
                 for (int x = 0; x < W; x++)
                 {
                     var p = new Vector2(x + 0.5f, y + 0.5f);
@@ -62,16 +71,20 @@ public static class MenuArt
         public void Shape(Func<Vector2, float> sdf, Color color) => Shape(sdf, _ => color);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Box(Vector2 p, Vector2 center, Vector2 half, float r)
     {
         var q = Vector2.Abs(p - center) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Circle(Vector2 p, Vector2 c, float r) => (p - c).Length() - r;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Ring(Vector2 p, Vector2 c, float r, float w) => MathF.Abs((p - c).Length() - r) - w / 2f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Segment(Vector2 p, Vector2 a, Vector2 b, float w)
     {
         var pa = p - a;
@@ -80,6 +93,7 @@ public static class MenuArt
         return (pa - ba * h).Length() - w / 2f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Polygon(Vector2 p, Vector2[] v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);

@@ -227,9 +227,9 @@ public static class MenuWorld
         g.Reveal.DefaultState = "idle";
         for (int i = 0; i < carCount; i++)
         {
-            var car = ShowroomCar(i, holder.Transform, Vector3.Zero, 180f) ?? Placeholder(holder.Transform, i);
-            car.Name = "ShowroomCar_" + (i + 1);
+            var car = new GameObject("ShowroomCar_" + (i + 1), holder.Transform);
             car.SetActive(i == 0);
+            car.AddComponent(new ShowroomSlot { Car = i, Yaw = 180f });
             g.Cars.Add(car);
         }
 
@@ -249,9 +249,7 @@ public static class MenuWorld
                 var holderS = new GameObject("Spot" + s, group.Transform);
                 holderS.Transform.LocalPosition = new Vector3(0, 1f, (s - 1) * SpotSpacing);
                 holderS.Transform.LocalScale = new Vector3(ShowroomScale);
-                int num = MenuTables.TeamSets[k][s];
-                var car = ShowroomCar(num, holderS.Transform, Vector3.Zero, 90f) ?? Placeholder(holderS.Transform, num);
-                car.Transform.LocalRotation = Quat.Euler(0, 90f, 0);
+                holderS.AddComponent(new ShowroomSlot { Car = MenuTables.TeamSets[k][s], Yaw = 90f });
             }
             group.SetActive(false);
             g.TeamSets.Add(group);
@@ -306,7 +304,7 @@ public static class MenuWorld
     }
 
     /// <summary>A plain box car for a vehicle whose template is missing, so the showroom never has a hole.</summary>
-    static GameObject Placeholder(Transform parent, int i)
+    internal static GameObject Placeholder(Transform parent, int i)
     {
         var go = new GameObject("Placeholder", parent);
         var paint = Color.Lerp(Color.FromHex(0xFF7A1A), Color.FromHex(0xF0524B), i / 14f);

@@ -1,0 +1,54 @@
+using System.Runtime;
+using System.Security.Cryptography;
+using CarClash.Engine;
+using CarClash.Game;
+
+namespace CarClash.Desktop;
+
+/// <summary>
+/// The runtime's start-up profile: a start records which methods it compiles (written when the
+/// process ends), and the next start compiles them ahead on spare cores while the main thread
+/// opens the window and builds the menu. One file per build, in the data folder's cache; files
+/// of other builds are removed. A missing or damaged file only means that start records anew.
+/// </summary>
+internal static class JitProfile
+{
+    const string Prefix = "startup-", Suffix = ".jitprofile";
+
+    static readonly Logger log = new("startup");
+
+    public static void Start(string dataFolder)
+    {
+        if (Prepare(dataFolder) is not { } dir) return;
+        ProfileOptimization.SetProfileRoot(dir);
+        ProfileOptimization.StartProfile(FileName());
+    }
+
+    /// <summary>The cache folder, made if need be and cleared of other builds' profiles; null when it cannot be used.</summary>
+    internal static string? Prepare(string dataFolder)
+    {
+        string dir = GameBoot.CacheFolder(dataFolder);
+        string file = FileName();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            foreach (var old in Directory.EnumerateFiles(dir, Prefix + "*" + Suffix))
+                if (Path.GetFileName(old) != file) File.Delete(old);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"no start-up profile: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Names this build: the game's own assemblies as compiled.</summary>
+    internal static string FileName()
+    {
+        Span<byte> ids = stackalloc byte[16 * 5];
+        var types = new[] { typeof(JitProfile), typeof(GameBoot), typeof(Runtime), typeof(CarClash.Packages.VehicleController), typeof(CarClash.DevTools.DevToolsBoot) };
+        for (int i = 0; i < types.Length; i++) types[i].Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(ids[(i * 16)..]);
+        return Prefix + Convert.ToHexStringLower(SHA256.HashData(ids).AsSpan(0, 8)) + Suffix;
+    }
+}
