@@ -27,6 +27,7 @@ static class RenderCase
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        GlDriverThread.Prefer(); // as the game's window does
         Raylib.InitWindow(1280, 720, "CarClash bench");
         Raylib.SetTargetFPS(0);
         var textures = new GpuTextureCache();

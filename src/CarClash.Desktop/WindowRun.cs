@@ -21,6 +21,7 @@ internal static class WindowRun
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("CARCLASH_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        GlDriverThread.Prefer();
         Raylib.InitWindow(1280, 720, "CarClash");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         WindowModes.ReadMonitor();
