@@ -2,15 +2,23 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace CarClash.Desktop;
 
-/// <summary>Copies packed vertices into a static GPU mesh (and frees one).</summary>
-internal sealed unsafe class GpuMeshUploader : MovingMeshGroups.IUploader
+/// <summary>Puts packed vertices on the GPU as a static mesh and takes them off again (a fake in headless tests).</summary>
+internal interface IGpuMeshUploader
+{
+    /// <summary><paramref name="texCoords2"/>, when given, fills the second uv set (two floats a vertex).</summary>
+    GpuMesh Upload(Segment vertices, float[]? texCoords2);
+
+    void Unload(GpuMesh mesh);
+}
+
+/// <summary>Copies packed vertices into a static GPU mesh through raylib (and frees one).</summary>
+internal sealed unsafe class GpuMeshUploader : IGpuMeshUploader
 {
     public static readonly GpuMeshUploader Instance = new();
 
     GpuMeshUploader() { }
 
-    /// <summary>The segment's vertices as a GPU mesh; <paramref name="texCoords2"/>, when given, fills the second uv set (two floats a vertex).</summary>
-    public static GpuMesh Upload(Segment s, float[]? texCoords2)
+    public GpuMesh Upload(Segment s, float[]? texCoords2)
     {
         var m = new GpuMesh { VertexCount = s.VertexCount, TriangleCount = s.IndexCount / 3 };
         m.AllocVertices();
@@ -34,7 +42,5 @@ internal sealed unsafe class GpuMeshUploader : MovingMeshGroups.IUploader
         return m;
     }
 
-    GpuMesh MovingMeshGroups.IUploader.Upload(Segment vertices, float[] slots) => Upload(vertices, slots);
-
-    void MovingMeshGroups.IUploader.Unload(GpuMesh mesh) => Raylib_cs.Raylib.UnloadMesh(mesh);
+    public void Unload(GpuMesh mesh) => Raylib_cs.Raylib.UnloadMesh(mesh);
 }

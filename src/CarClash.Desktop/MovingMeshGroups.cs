@@ -25,13 +25,6 @@ internal sealed class MovingMeshGroups : IDisposable
     /// <summary>Frames a part may be missing before its object is packed again without it.</summary>
     const int AbsentFrames = 30;
 
-    /// <summary>Puts packed vertices on the GPU and takes them off (a fake in tests).</summary>
-    internal interface IUploader
-    {
-        GpuMesh Upload(Segment vertices, float[] slots);
-        void Unload(GpuMesh mesh);
-    }
-
     internal readonly record struct Key(Transform Owner, EngineTexture? Texture);
 
     internal sealed class Part(MeshRenderer renderer)
@@ -62,7 +55,7 @@ internal sealed class MovingMeshGroups : IDisposable
         public EngineTexture? Texture => Key.Texture;
     }
 
-    readonly IUploader uploader;
+    readonly IGpuMeshUploader uploader;
     readonly Dictionary<Key, Group> groups = new();
     readonly List<Group> groupList = new();
     readonly List<MeshRenderer> leaving = new();
@@ -70,7 +63,7 @@ internal sealed class MovingMeshGroups : IDisposable
     readonly float[] slotIds = new float[Segment.MaxVertices * 2];
     int frame;
 
-    public MovingMeshGroups(IUploader uploader) => this.uploader = uploader;
+    public MovingMeshGroups(IGpuMeshUploader uploader) => this.uploader = uploader;
 
     public IReadOnlyList<Group> Groups => groupList;
 

@@ -127,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams, locParts;
     readonly int[] groupLocs = new int[6];
     readonly GpuChunkPool chunks = new();
-    readonly StaticMeshCache staticMeshes = new();
+    readonly StaticMeshCache staticMeshes = new(GpuMeshUploader.Instance);
     readonly MovingMeshGroups moving = new(GpuMeshUploader.Instance);
     readonly GpuTextureCache textures;
     readonly GpuTexture whiteTexture;

@@ -13,7 +13,7 @@ namespace CarClash.Desktop;
 /// counts as still when nothing about it (pose, mesh, material) has changed for a while (a body at
 /// rest included); the moment anything changes it streams again and its area is rebaked.
 /// </summary>
-internal sealed class StaticMeshCache : IDisposable
+internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
 {
     /// <summary>Frames a mesh must stay unchanged before it is baked (a prop knocked over settles first).</summary>
     const int StableFrames = 30;
@@ -221,15 +221,15 @@ internal sealed class StaticMeshCache : IDisposable
         foreach (var s in scratch.Segments)
         {
             if (s.IndexCount == 0) continue;
-            cell.Gpu.Add(GpuMeshUploader.Upload(s, null));
+            cell.Gpu.Add(uploader.Upload(s, null));
             cell.Vertices += s.VertexCount;
         }
         scratch.Clear();
     }
 
-    static void Unload(Cell cell)
+    void Unload(Cell cell)
     {
-        foreach (var m in cell.Gpu) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in cell.Gpu) uploader.Unload(m);
         cell.Gpu.Clear();
         cell.Vertices = 0;
     }
