@@ -164,6 +164,7 @@ internal sealed class MovingMeshGroups : IDisposable
         foreach (var p in g.Parts.Values)
         {
             var mesh = p.Renderer.Mesh!;
+            if (mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) continue; // nothing to draw
             var seg = scratch.Segments.Count > 0 ? scratch.Segments[^1] : null;
             if (b == null || b.Parts.Count == MaxSlots || seg == null || !seg.Fits(mesh.Vertices.Length, mesh.Indices.Length))
             {

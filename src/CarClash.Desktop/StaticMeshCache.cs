@@ -136,7 +136,8 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
     static Way Moving(Entry e)
     {
         var mesh = e.Mesh!;
-        if (e.Transparent || (!e.UnderBody && mesh.Vertices.Length < ResidentVertices) || mesh.Vertices.Length > Segment.MaxVertices
+        if (e.Transparent || mesh.Vertices.Length == 0 || mesh.Indices.Length == 0
+            || (!e.UnderBody && mesh.Vertices.Length < ResidentVertices) || mesh.Vertices.Length > Segment.MaxVertices
             || mesh.Indices.Length > Segment.MaxIndices || e.World.GetDeterminant() <= 0f) return Way.Stream;
         return Way.Resident;
     }

@@ -218,4 +218,46 @@ public sealed class MovingMeshGroupTests
             Assert.False(gather.Gpu.Live.ContainsKey(packed.Gpu.VaoId));
         }
     }
+
+    [Fact]
+    public void A_body_of_many_parts_is_split_into_draws_that_each_land_right_and_an_empty_mesh_is_left_out()
+    {
+        const string Bare = "MovingMeshGroupsBare";
+        SceneManager.Register(Bare, _ => { });
+        using var host = new GameHost(scene: Bare);
+        Assert.True(host.RunUntilScene(Bare, 3f));
+        var rig = new GameObject("Rig");
+        rig.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        int parts = MovingMeshGroups.MaxSlots + 6;
+        for (int i = 0; i < parts; i++)
+        {
+            var part = new GameObject("Part" + i);
+            part.Transform.SetParent(rig.Transform);
+            part.Transform.LocalPosition = new Vector3(i * 0.5f, 0f, 0f);
+            part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.3f, 0f, 0f);
+            part.Transform.LocalScale = new Vector3(1f, 1f + i * 0.1f, 1f);
+            part.AddComponent(new MeshRenderer(Mesh.Box(0.4f, 0.4f, 0.4f), new Material(new Color(i / (float)parts, 0.5f, 0.2f))));
+        }
+        var empty = new GameObject("Empty");
+        empty.Transform.SetParent(rig.Transform);
+        empty.AddComponent(new MeshRenderer(new Mesh(Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<int>()), new Material()));
+
+        using var gather = new Gather();
+        for (int f = 0; f < 5; f++)
+        {
+            rig.Transform.Position = new Vector3(f, 40f, f * 0.5f);
+            rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, f * 0.2f);
+            host.Frame();
+            gather.Frame();
+        }
+        var g = gather.GroupOf(rig);
+        Assert.Equal(new[] { MovingMeshGroups.MaxSlots, 6 }, g.Batches.Select(b => b.Parts.Count));
+        Assert.DoesNotContain(g.Batches.SelectMany(b => b.Parts), p => p.Renderer.GameObject == empty);
+        foreach (var b in g.Batches)
+        {
+            Assert.True(b.Drawn);
+            for (int slot = 0; slot < b.Parts.Count; slot++)
+                AssertDrawnAsStreamed(gather.Gpu.Live[b.Gpu.VaoId], b.Slots, slot, b.Parts[slot].Renderer, b.Parts[slot].World);
+        }
+    }
 }
