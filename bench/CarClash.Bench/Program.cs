@@ -10,7 +10,7 @@ namespace CarClash.Bench;
 ///   startup [cold]     a fresh process: the main menu built headless, then the first derby match
 ///   boot [cold] [RUNS] the game binary started windowed: its first drawn menu frame, median of RUNS (needs a display)
 ///   steering           how player car 1 turns in the first derby arena, and how long a container pins it
-///   render             the renderer on the empty arena, then with 12 cars (needs a display)
+///   render             the renderer on the empty arena, then with 13 cars (needs a display)
 ///   render-same DIR    one moment drawn with still geometry baked and all streamed: the pictures must match
 ///   flag-shots DIR     a flag match by the autopilot with pictures of flags caught and a dropped bundle (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank

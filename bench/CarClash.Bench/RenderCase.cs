@@ -9,8 +9,8 @@ using Transform = CarClash.Engine.Transform;
 namespace CarClash.Bench;
 
 /// <summary>
-/// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty for 10 s, then with
-/// 12 computer-driven cars (the game's templates) for 10 s, both from above the respawn point.
+/// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty for 6 s, then with
+/// 13 computer-driven cars (the game's templates, the player's among them) for 6 s, both from above the respawn point.
 /// Also the frame's CPU time outside the buffer swap (what a real GPU would not take away), as a
 /// median, and the 95th percentile of whole frame times against their median.
 /// </summary>
@@ -27,6 +27,7 @@ static class RenderCase
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        GlDriverThread.Prefer(); // as the game's window does
         Raylib.InitWindow(1280, 720, "CarClash bench");
         Raylib.SetTargetFPS(0);
         var textures = new GpuTextureCache();
@@ -34,10 +35,10 @@ static class RenderCase
         try
         {
             var empty = Fps(renderer, textures, cars: 0);
-            var scene = Fps(renderer, textures, cars: 12);
+            var scene = Fps(renderer, textures, cars: 13);
             renderer.BakeStillGeometry = false;
             var emptyS = Fps(renderer, textures, cars: 0);
-            var sceneS = Fps(renderer, textures, cars: 12);
+            var sceneS = Fps(renderer, textures, cars: 13);
             renderer.BakeStillGeometry = true;
             foreach (var (name, r) in new[] { ("empty-streamed", emptyS), ("scene-streamed", sceneS) })
                 Console.WriteLine(FormattableString.Invariant(
@@ -83,17 +84,40 @@ static class RenderCase
         long frames = 0;
         var frameMs = new List<double>();
         var cpuMs = new List<double>();
+        var buildMs = new List<double>();
+        var sceneMs = new List<double>();
+        var swapMs = new List<double>();
+        var threadCpu = new List<double>();
         while (clock.Elapsed.TotalSeconds < Seconds)
         {
             long t0 = Stopwatch.GetTimestamp();
+            long c0 = ThreadCpuNs();
             Frame(driver);
+            threadCpu.Add((ThreadCpuNs() - c0) / 1e6);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             frameMs.Add(ms);
             cpuMs.Add(ms - target.LastSwapMs);
+            buildMs.Add(renderer.LastBuildMs);
+            sceneMs.Add(target.LastSceneMs);
+            swapMs.Add(target.LastSwapMs);
             frames++;
         }
+        Console.WriteLine(FormattableString.Invariant($"render breakdown cars={cars} bake={renderer.BakeStillGeometry} build_ms={Percentile(buildMs, 0.5):0.00} scene_ms={Percentile(sceneMs, 0.5):0.00} swap_ms={Percentile(swapMs, 0.5):0.00} thread_cpu_ms={Percentile(threadCpu, 0.5):0.00} static_vertices={renderer.LastStaticVertices}"));
         return new Figures(frames / clock.Elapsed.TotalSeconds, Percentile(cpuMs, 0.5), Percentile(frameMs, 0.5), Percentile(frameMs, 0.95), renderer.LastDrawCalls, renderer.LastVertices);
     }
+
+    // the main thread's own CPU time: what it spent working rather than waiting
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int clock_gettime(int clock, out TimeSpec t);
+
+    struct TimeSpec
+    {
+        public long Sec, Nsec;
+    }
+
+    const int ThreadCpuClock = 3;
+
+    static long ThreadCpuNs() => clock_gettime(ThreadCpuClock, out var t) == 0 ? t.Sec * 1_000_000_000 + t.Nsec : 0;
 
     static double Percentile(List<double> values, double q)
     {

@@ -31,6 +31,7 @@ static class RenderSame
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        GlDriverThread.Prefer(); // as the game's window does
         Raylib.InitWindow(1280, 720, "CarClash bench");
         var textures = new GpuTextureCache();
         var renderer = new SceneRenderer(textures);

@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec4 fragEmission;
+        flat out vec4 fragEmission;
         void main()
         {
             // streamed and baked geometry is in world space already (identity matrices); a mesh
@@ -49,13 +49,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         """;
 
+    // moving objects packed with MovingMeshGroups: each vertex takes its part's matrices by slot
+    static readonly string GroupVertexShader = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform vec4 parts[{{MovingMeshGroups.MaxSlots * MovingMeshGroups.Vec4PerSlot}}];
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        flat out vec4 fragEmission;
+        void main()
+        {
+            int b = int(vertexTexCoord2.x + 0.5) * {{MovingMeshGroups.Vec4PerSlot}};
+            mat4 model = mat4(parts[b], parts[b + 1], parts[b + 2], parts[b + 3]);
+            mat3 normal = mat3(parts[b + 4].xyz, parts[b + 5].xyz, parts[b + 6].xyz);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normal * vertexNormal;
+            fragEmission = vertexTangent;
+            gl_Position = mvp * world;
+        }
+        """;
+
     const string FragmentShader = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec4 fragEmission;
+        flat in vec4 fragEmission;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -91,12 +122,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         """;
 
-    readonly Shader shader;
-    Raylib_cs.Material material;
-    readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams;
+    readonly Shader shader, groupShader;
+    Raylib_cs.Material material, groupMaterial;
+    readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams, locParts;
+    readonly int[] groupLocs = new int[6];
     readonly GpuChunkPool chunks = new();
-    readonly StaticMeshCache staticMeshes = new();
-    readonly List<(MeshRenderer r, Matrix4x4 world)> resident = new();
+    readonly StaticMeshCache staticMeshes = new(GpuMeshUploader.Instance);
+    readonly MovingMeshGroups moving = new(GpuMeshUploader.Instance);
     readonly GpuTextureCache textures;
     readonly GpuTexture whiteTexture;
     readonly EngineTexture softDot;
@@ -138,6 +170,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        groupShader = Raylib.LoadShaderFromMemory(GroupVertexShader, FragmentShader);
+        if (groupShader.Id == 0 || groupShader.Id == Rlgl.GetShaderIdDefault())
+            Debug.Log("moving-mesh shader failed to compile; moving meshes drawn with the default shader");
+        groupShader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(groupShader, "viewPos");
+        string[] names = { "viewPos", "lightDir", "lightColor", "ambientColor", "fogColor", "fogParams" };
+        for (int i = 0; i < names.Length; i++) groupLocs[i] = Raylib.GetShaderLocation(groupShader, names[i]);
+        locParts = Raylib.GetShaderLocation(groupShader, "parts");
+        groupMaterial = Raylib.LoadMaterialDefault();
+        groupMaterial.Shader = groupShader;
         whiteTexture = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         softDot = MakeSoftDot(32);
     }
@@ -203,6 +244,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BuildMeshes(camPos, frustum);
         BuildParticles(camPos, camRot);
         LastBuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        foreach (var (_, batch) in order)
+            foreach (var s in batch.Segments) chunks.Upload(s);
 
         // the engine's camera sees +X on the right: its own matrices, not raylib's right-handed look-at
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -246,15 +289,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void DrawStatic(in ViewVolume frustum)
     {
-        foreach (var (r, world) in resident)
+        foreach (var g in moving.Groups)
         {
-            var tex = r.Material.Texture == null ? whiteTexture : textures.Get(r.Material.Texture);
-            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
-            var m = staticMeshes.ResidentMesh(r, out int vertices);
-            // raylib's matrices are the transpose of ours
-            Raylib.DrawMesh(m, material, Matrix4x4.Transpose(world));
-            LastDrawCalls++;
-            LastStaticVertices += vertices;
+            foreach (var b in g.Batches)
+            {
+                if (!b.Drawn) continue;
+                var tex = g.Texture == null ? whiteTexture : textures.Get(g.Texture);
+                Raylib.SetMaterialTexture(ref groupMaterial, MaterialMapIndex.Albedo, tex);
+                fixed (float* p = b.Slots)
+                    Raylib.SetShaderValueV(groupShader, locParts, p, ShaderUniformDataType.Vec4, b.Parts.Count * MovingMeshGroups.Vec4PerSlot);
+                Raylib.DrawMesh(b.Gpu, groupMaterial, Matrix4x4.Identity);
+                LastDrawCalls++;
+                LastStaticVertices += b.Vertices;
+            }
         }
         if (!staticMeshes.Enabled) return;
         foreach (var cell in staticMeshes.Cells)
@@ -294,13 +341,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FogMode.Exponential => 2f,
             _ => 3f,
         };
+        var fogParams = new Vector4(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity, mode);
         Raylib.SetShaderValue(shader, locViewPos, camPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locLightDir, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogParams,
-            new Vector4(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity, mode), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locFogParams, fogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(groupShader, groupLocs[0], camPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(groupShader, groupLocs[1], dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(groupShader, groupLocs[2], new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(groupShader, groupLocs[3], new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(groupShader, groupLocs[4], new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(groupShader, groupLocs[5], fogParams, ShaderUniformDataType.Vec4);
     }
 
     void BuildSky(Skybox sky, Vector3 camPos, float far)
@@ -334,7 +387,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         transparent.Clear();
         staticMeshes.BeginFrame();
-        resident.Clear();
+        moving.BeginFrame();
         foreach (var r in MeshRenderer.All)
         {
             var mesh = r.Mesh;
@@ -344,12 +397,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // physics poses, so motion is smooth at any frame rate
             var way = staticMeshes.Take(r, out var world);
             if (way == StaticMeshCache.Way.Baked) continue;
-            if (!frustum.MaySee(mesh.Bounds, world)) continue;
+            bool visible = frustum.MaySee(mesh.Bounds, world);
             if (way == StaticMeshCache.Way.Resident)
             {
-                resident.Add((r, world));
+                // out of view too: the other parts of its body may be in view, and a part that came
+                // and went would repack them
+                moving.Add(r, staticMeshes.Owner(r), world, staticMeshes.ContentStamp(r), visible);
                 continue;
             }
+            if (!visible) continue;
             if (mat.Transparent)
             {
                 transparent.Add((r, world, Vector3.DistanceSquared(world.Translation, camPos)));
@@ -358,6 +414,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Group(mat.Texture, Pass.Opaque).AddMesh(mesh, world, mat.Color, Emission(mat));
         }
         staticMeshes.EndGather();
+        moving.EndGather();
         transparent.Sort(FarFirst);
         foreach (var (r, world, _) in transparent)
             Group(r.Material.Texture, Pass.Transparent).AddMesh(r.Mesh!, world, r.Material.Color, Emission(r.Material));
@@ -402,8 +459,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         staticMeshes.Dispose();
+        moving.Dispose();
         chunks.Dispose();
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(groupShader);
     }
 
     /// <summary>Cheap visibility test of a mesh's bounding sphere against the view volume.</summary>

@@ -13,7 +13,7 @@ namespace CarClash.Desktop;
 /// counts as still when nothing about it (pose, mesh, material) has changed for a while (a body at
 /// rest included); the moment anything changes it streams again and its area is rebaked.
 /// </summary>
-internal sealed unsafe class StaticMeshCache : IDisposable
+internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
 {
     /// <summary>Frames a mesh must stay unchanged before it is baked (a prop knocked over settles first).</summary>
     const int StableFrames = 30;
@@ -21,7 +21,10 @@ internal sealed unsafe class StaticMeshCache : IDisposable
     /// <summary>Side of the square areas baked together, in metres: small enough to leave most of an arena out of view.</summary>
     const float CellSize = 16f;
 
-    /// <summary>Vertices from which a moving mesh is worth a draw call of its own rather than streaming.</summary>
+    /// <summary>
+    /// Vertices from which a moving mesh on its own (no body) is worth a draw call rather than
+    /// streaming. The parts of a body are drawn together (<see cref="MovingMeshGroups"/>), whatever their size.
+    /// </summary>
     const int ResidentVertices = 600;
 
     internal readonly record struct CellKey(EngineTexture? Texture, int X, int Z);
@@ -38,12 +41,12 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         public EngineTexture? Texture;
         public bool Transparent, Unlit;
         public bool UnderBody;
+        public Transform? Owner;
         public int Stable;
         public int Seen;
         public Matrix4x4 World;
         public Cell? Cell;
-        public GpuMesh? Resident;
-        public int ResidentVertices;
+        public int Content;
     }
 
     /// <summary>How a renderer is drawn this frame.</summary>
@@ -76,8 +79,8 @@ internal sealed unsafe class StaticMeshCache : IDisposable
 
     /// <summary>
     /// The renderer's world matrix for this frame, and how it is drawn: from a baked area (the
-    /// caller does nothing more), from its own GPU copy with the matrix (<see cref="ResidentMesh"/>),
-    /// or streamed.
+    /// caller does nothing more), from a GPU copy with its object, drawn with its matrix
+    /// (<see cref="MovingMeshGroups"/>, <see cref="ContentStamp"/>), or streamed.
     /// </summary>
     public Way Take(MeshRenderer r, out Matrix4x4 world)
     {
@@ -96,10 +99,12 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         {
             // changed: not baked, and rebake the area it was baked into
             Leave(e);
-            if (content) Drop(e);
+            if (content) e.Content++;
             e.World = Rigidbody.DrawMatrix(t);
             e.Version = t.Version; // read after the matrix, which brings the transform up to date
-            e.UnderBody = r.GetComponentInParent<Rigidbody>() != null;
+            var body = r.GetComponentInParent<Rigidbody>();
+            e.UnderBody = body != null;
+            e.Owner = body != null ? body.Transform : t;
             Remember(e, mesh, mat);
             e.Stable = 0;
             world = e.World;
@@ -115,7 +120,6 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         if (e.Transparent) return Way.Stream; // sorted by distance every frame
         if (e.Cell != null) return Way.Baked;
         if (++e.Stable < StableFrames) return Moving(e);
-        Drop(e);
         var key = new CellKey(e.Texture, (int)MathF.Floor(world.Translation.X / CellSize), (int)MathF.Floor(world.Translation.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell))
         {
@@ -128,37 +132,21 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         return Way.Baked;
     }
 
-    // a big opaque mesh that moves keeps one GPU copy and is drawn with its matrix; small ones stream
-    Way Moving(Entry e)
+    // an opaque mesh that moves keeps a GPU copy with its object, drawn with its matrix; mirrored ones stream
+    static Way Moving(Entry e)
     {
         var mesh = e.Mesh!;
-        if (e.Transparent || mesh.Vertices.Length < ResidentVertices || mesh.Vertices.Length > Segment.MaxVertices
+        if (e.Transparent || mesh.Vertices.Length == 0 || mesh.Indices.Length == 0
+            || (!e.UnderBody && mesh.Vertices.Length < ResidentVertices) || mesh.Vertices.Length > Segment.MaxVertices
             || mesh.Indices.Length > Segment.MaxIndices || e.World.GetDeterminant() <= 0f) return Way.Stream;
-        if (e.Resident == null)
-        {
-            scratch.Clear();
-            scratch.AddMesh(mesh, Matrix4x4.Identity, e.Color, SceneRenderer.Emission(e.Material!));
-            var s0 = scratch.Segments[0];
-            e.Resident = Upload(s0);
-            e.ResidentVertices = s0.VertexCount;
-            scratch.Clear();
-        }
         return Way.Resident;
     }
 
-    /// <summary>The GPU copy of a renderer <see cref="Take"/> called resident, in its own space.</summary>
-    public GpuMesh ResidentMesh(MeshRenderer r, out int vertices)
-    {
-        var e = entries[r];
-        vertices = e.ResidentVertices;
-        return e.Resident!.Value;
-    }
+    /// <summary>Changes whenever the renderer's mesh or material does (the GPU copy of a moving mesh is stale then).</summary>
+    public int ContentStamp(MeshRenderer r) => entries[r].Content;
 
-    static void Drop(Entry e)
-    {
-        if (e.Resident is { } m) Raylib_cs.Raylib.UnloadMesh(m);
-        e.Resident = null;
-    }
+    /// <summary>What a moving mesh is drawn with: the body it rides on, else its own transform.</summary>
+    public Transform Owner(MeshRenderer r) => entries[r].Owner ?? r.Transform;
 
     static bool Same(Entry e, EngineMesh mesh, Engine.Material mat) =>
         ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && ReferenceEquals(e.MeshColors, mesh.Colors) && ReferenceEquals(e.MeshUv, mesh.UV)
@@ -195,7 +183,6 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         foreach (var r in gone)
         {
             Leave(entries[r]);
-            Drop(entries[r]);
             entries.Remove(r);
         }
         for (int i = cellList.Count - 1; i >= 0; i--)
@@ -235,34 +222,15 @@ internal sealed unsafe class StaticMeshCache : IDisposable
         foreach (var s in scratch.Segments)
         {
             if (s.IndexCount == 0) continue;
-            cell.Gpu.Add(Upload(s));
+            cell.Gpu.Add(uploader.Upload(s, null));
             cell.Vertices += s.VertexCount;
         }
         scratch.Clear();
     }
 
-    static GpuMesh Upload(Segment s)
+    void Unload(Cell cell)
     {
-        var m = new GpuMesh { VertexCount = s.VertexCount, TriangleCount = s.IndexCount / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocColors();
-        m.AllocTangents();
-        m.AllocIndices();
-        s.Positions.AsSpan(0, s.VertexCount * 3).CopyTo(new Span<float>(m.Vertices, s.VertexCount * 3));
-        s.Normals.AsSpan(0, s.VertexCount * 3).CopyTo(new Span<float>(m.Normals, s.VertexCount * 3));
-        s.TexCoords.AsSpan(0, s.VertexCount * 2).CopyTo(new Span<float>(m.TexCoords, s.VertexCount * 2));
-        s.Colors.AsSpan(0, s.VertexCount * 4).CopyTo(new Span<byte>(m.Colors, s.VertexCount * 4));
-        s.Tangents.AsSpan(0, s.VertexCount * 4).CopyTo(new Span<float>(m.Tangents, s.VertexCount * 4));
-        s.Indices.AsSpan(0, s.IndexCount).CopyTo(new Span<ushort>(m.Indices, s.IndexCount));
-        Raylib_cs.Raylib.UploadMesh(ref m, false);
-        return m;
-    }
-
-    static void Unload(Cell cell)
-    {
-        foreach (var m in cell.Gpu) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in cell.Gpu) uploader.Unload(m);
         cell.Gpu.Clear();
         cell.Vertices = 0;
     }
@@ -270,7 +238,6 @@ internal sealed unsafe class StaticMeshCache : IDisposable
     public void Dispose()
     {
         foreach (var cell in cellList) Unload(cell);
-        foreach (var e in entries.Values) Drop(e);
         cellList.Clear();
         cells.Clear();
         entries.Clear();

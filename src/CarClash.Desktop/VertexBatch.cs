@@ -23,6 +23,9 @@ internal sealed class Segment
     public int VertexCount;
     public int IndexCount;
 
+    /// <summary>The GPU chunk this frame's vertices were uploaded into (see <see cref="GpuChunkPool.Upload"/>).</summary>
+    public int Chunk = -1;
+
     public bool Fits(int vertices, int indices) => VertexCount + vertices <= MaxVertices && IndexCount + indices <= MaxIndices;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -54,6 +57,7 @@ internal sealed class VertexBatch
         {
             s.VertexCount = 0;
             s.IndexCount = 0;
+            s.Chunk = -1;
             spare.Push(s);
         }
         segments.Clear();
@@ -154,8 +158,10 @@ internal sealed class VertexBatch
 }
 
 /// <summary>
-/// Dynamic GPU meshes the batches are streamed into. Each draw of a frame gets its own chunk so that
-/// a buffer is never rewritten while the GPU may still read it for an earlier draw.
+/// Dynamic GPU meshes the batches are streamed into. Each segment of a frame gets its own chunk so that
+/// a buffer is never rewritten while the GPU may still read it for an earlier draw. A frame uploads
+/// every segment before its first draw: a driver that runs on its own thread must catch up before it
+/// takes a large upload, and at the start of a frame it has nothing left to do.
 /// </summary>
 internal sealed unsafe class GpuChunkPool : IDisposable
 {
@@ -166,10 +172,11 @@ internal sealed unsafe class GpuChunkPool : IDisposable
 
     public void BeginFrame() => used = 0;
 
-    public void Draw(Segment s, Material material)
+    public void Upload(Segment s)
     {
         if (s.IndexCount == 0) return;
         if (used == chunks.Count) chunks.Add(Create());
+        s.Chunk = used;
         var m = chunks[used++];
         fixed (float* p = s.Positions) Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, p, s.VertexCount * 12, 0);
         fixed (float* p = s.Normals) Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, p, s.VertexCount * 12, 0);
@@ -177,7 +184,13 @@ internal sealed unsafe class GpuChunkPool : IDisposable
         fixed (byte* p = s.Colors) Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexColors, p, s.VertexCount * 4, 0);
         fixed (float* p = s.Tangents) Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTangents, p, s.VertexCount * 16, 0);
         fixed (ushort* p = s.Indices) Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexIndices, p, s.IndexCount * 2, 0);
-        var draw = m;
+    }
+
+    /// <summary>Draws a segment uploaded this frame.</summary>
+    public void Draw(Segment s, Material material)
+    {
+        if (s.IndexCount == 0 || s.Chunk < 0) return;
+        var draw = chunks[s.Chunk];
         draw.TriangleCount = s.IndexCount / 3;
         Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
     }

@@ -14,20 +14,33 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
     /// <summary>Milliseconds the last frame spent handing the picture over (the buffer swap), which a real GPU mostly hides.</summary>
     public double LastSwapMs { get; private set; }
 
+    /// <summary>Milliseconds the last frame spent in the 3D pass (gathering geometry and handing it to GL).</summary>
+    public double LastSceneMs { get; private set; }
+
+    /// <summary>Milliseconds from the end of the 3D pass to the swap: the canvases and OnGUI.</summary>
+    public double LastOverlayMs { get; private set; }
+
+    long sceneEnded;
+
     /// <summary>Saves the next drawn frame, 2D layer included, as a PNG at the path.</summary>
     public void ScreenshotNextFrame(string path) => shots.Add(path);
 
     public void DrawScene()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        sceneEnded = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastSceneMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, sceneEnded).TotalMilliseconds;
     }
 
     public void Present()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastOverlayMs = System.Diagnostics.Stopwatch.GetElapsedTime(sceneEnded, t0).TotalMilliseconds;
         foreach (var path in shots) Screenshot(path);
         shots.Clear();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastSwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         textures.EndFrame();
