@@ -27,9 +27,16 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        // first, so the compiles it plays back run ahead of everything after it; a windowed start
-        // is the one a player waits for (the tests run the program headless in their own process)
-        if (!options.Headless) JitProfile.Start(GameBoot.DataFolder(options.DataDir));
+        if (!options.Headless)
+        {
+            // before any thread of ours starts: the C library's environment is not safe to
+            // change while other threads may read it
+            GlDriverThread.Prefer();
+            // then the compile profile, so the compiles it plays back run ahead of everything
+            // after it; a windowed start is the one a player waits for (the tests run the
+            // program headless in their own process)
+            JitProfile.Start(GameBoot.DataFolder(options.DataDir));
+        }
         var start = DevToolsBoot.Install(options.ToStartOptions());
         Debug.MinimumLevel = start.LogLevel;
         if (CarClash.Game.GameBoot.SceneProblem(start) is { } sceneProblem)

@@ -12,9 +12,6 @@ internal static class WindowRun
 {
     public static int Run(DesktopOptions o, StartOptions start)
     {
-        // first, while this is the only thread: the C library's environment is not safe to
-        // change once other threads may read it
-        GlDriverThread.Prefer();
         // the sounds are made on worker threads and the game boots on another while the window opens
         SoundBank.Prepare();
         var platform = new DesktopPlatform();
