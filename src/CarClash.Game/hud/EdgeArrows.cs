@@ -52,6 +52,8 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
         _ => TeamPalette.Current.Opponent,
     };
 
+    static readonly string[] ArrowTags = [HealthScript.EnemyTag, HealthScript.TeamMateTag];
+
     protected override void Awake() => hud = GetComponent<GamePlayHud>();
 
     protected override void LateUpdate()
@@ -70,8 +72,10 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
         {
             rescan = 0.25f;
             cars.Clear();
-            foreach (var hs in FindObjectsOfType<HealthScript>())
-                if (hs.CompareTag(HealthScript.EnemyTag) || hs.CompareTag(HealthScript.TeamMateTag)) cars.Add(hs);
+            // by tag: the scene's index answers without a walk over every component
+            foreach (var tag in ArrowTags)
+                foreach (var go in GameObject.FindGameObjectsWithTag(tag))
+                    if (go.GetComponent<HealthScript>() is { } hs) cars.Add(hs);
         }
 
         float w = Screen.Width, h = Screen.Height;
