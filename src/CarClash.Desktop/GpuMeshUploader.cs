@@ -18,15 +18,21 @@ internal sealed unsafe class GpuMeshUploader : IGpuMeshUploader
 
     GpuMeshUploader() { }
 
-    public GpuMesh Upload(Segment s, float[]? texCoords2)
+    /// <summary>The vertex streams every mesh we upload carries, sized by its counts.</summary>
+    internal static void AllocateStreams(ref GpuMesh m)
     {
-        var m = new GpuMesh { VertexCount = s.VertexCount, TriangleCount = s.IndexCount / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
         m.AllocColors();
         m.AllocTangents();
         m.AllocIndices();
+    }
+
+    public GpuMesh Upload(Segment s, float[]? texCoords2)
+    {
+        var m = new GpuMesh { VertexCount = s.VertexCount, TriangleCount = s.IndexCount / 3 };
+        AllocateStreams(ref m);
         s.Positions.AsSpan(0, s.VertexCount * 3).CopyTo(new Span<float>(m.Vertices, s.VertexCount * 3));
         s.Normals.AsSpan(0, s.VertexCount * 3).CopyTo(new Span<float>(m.Normals, s.VertexCount * 3));
         s.TexCoords.AsSpan(0, s.VertexCount * 2).CopyTo(new Span<float>(m.TexCoords, s.VertexCount * 2));

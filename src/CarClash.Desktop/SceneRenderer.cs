@@ -21,21 +21,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     readonly record struct GroupKey(EngineTexture? Texture, Pass Pass);
 
-    const string VertexShader = """
-        #version 330
+    // what both vertex shaders take in and hand on
+    const string VertexInputs = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        """;
+
+    const string VertexOutputs = """
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         flat out vec4 fragEmission;
+        """;
+
+    const string VertexShader = $$"""
+        #version 330
+        {{VertexInputs}}
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        {{VertexOutputs}}
         void main()
         {
             // streamed and baked geometry is in world space already (identity matrices); a mesh
@@ -52,19 +61,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // moving objects packed with MovingMeshGroups: each vertex takes its part's matrices by slot
     static readonly string GroupVertexShader = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
+        {{VertexInputs}}
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform vec4 parts[{{MovingMeshGroups.MaxSlots * MovingMeshGroups.Vec4PerSlot}}];
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        flat out vec4 fragEmission;
+        {{VertexOutputs}}
         void main()
         {
             int b = int(vertexTexCoord2.x + 0.5) * {{MovingMeshGroups.Vec4PerSlot}};

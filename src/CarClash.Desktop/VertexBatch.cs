@@ -198,12 +198,7 @@ internal sealed unsafe class GpuChunkPool : IDisposable
     static Mesh Create()
     {
         var m = new Mesh { VertexCount = Segment.MaxVertices, TriangleCount = Segment.MaxIndices / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocColors();
-        m.AllocTangents();
-        m.AllocIndices();
+        GpuMeshUploader.AllocateStreams(ref m);
         Raylib.UploadMesh(ref m, true);
         return m;
     }

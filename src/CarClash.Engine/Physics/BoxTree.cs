@@ -178,7 +178,7 @@ internal sealed class BoxTree
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ray<TLeaf>(ref TLeaf leaf, in JVector o, in JVector d, in JVector inv, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
     {
-        if (nodeCount == 0 || !Enter(nodes[0], o, d, inv, best, out _)) return;
+        if (nodeCount == 0 || !Enter(nodes[0].Min, nodes[0].Max, o, d, inv, best, out _)) return;
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
@@ -190,14 +190,14 @@ internal sealed class BoxTree
                 {
                     // a leaf holds a few items: each one's own box first, before its dearer exact test
                     int item = order[node.Start + i];
-                    if (node.Count > 1 && !Enter(Boxes[item], o, d, inv, best, out _)) continue;
+                    if (node.Count > 1 && !Enter(Boxes[item].Min, Boxes[item].Max, o, d, inv, best, out _)) continue;
                     leaf.Visit(item, ref best);
                 }
                 continue;
             }
             int li = node.Start;
-            bool l = Enter(nodes[li], o, d, inv, best, out float tl);
-            bool r = Enter(nodes[li + 1], o, d, inv, best, out float tr);
+            bool l = Enter(nodes[li].Min, nodes[li].Max, o, d, inv, best, out float tl);
+            bool r = Enter(nodes[li + 1].Min, nodes[li + 1].Max, o, d, inv, best, out float tr);
             if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             // the nearer child goes on last, so it is looked at first
             if (l && r)
@@ -212,27 +212,15 @@ internal sealed class BoxTree
 
     public static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
 
-    // slab test of the ray against a node's box, up to maxLambda; enter is where the ray comes in (0 inside)
+    // slab test of the ray against a box, up to maxLambda; enter is where the ray comes in (0 inside)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Enter(in Node box, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
+    static bool Enter(in JVector min, in JVector max, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
     {
         float t0 = 0f, t1 = maxLambda;
         enter = 0f;
-        if (!Slab(box.Min.X, box.Max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
-        if (!Slab(box.Min.Y, box.Max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
-        if (!Slab(box.Min.Z, box.Max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
-        enter = t0;
-        return true;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Enter(in JBoundingBox box, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
-    {
-        float t0 = 0f, t1 = maxLambda;
-        enter = 0f;
-        if (!Slab(box.Min.X, box.Max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
-        if (!Slab(box.Min.Y, box.Max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
-        if (!Slab(box.Min.Z, box.Max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
+        if (!Slab(min.X, max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
+        if (!Slab(min.Y, max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
+        if (!Slab(min.Z, max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
         enter = t0;
         return true;
     }
