@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -43,7 +42,7 @@ public sealed partial class PhysicsScene
                     var other = (RigidBodyShape)queryList[q];
                     JQuaternion oriO = ob.Jb.Orientation;
                     JVector posO = ob.Jb.Position;
-                    if (!Inside(s, oriT, posT, other, oriO, posO) && !NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
+                    if (!Inside(s, oriT, posT, other, oriO, posO) && !ColliderShape.Overlap(s, oriT, posT, other, oriO, posO)) continue;
                     Touch(key, pair, t, tb, o, ob);
                 }
             }
@@ -121,7 +120,7 @@ public sealed partial class PhysicsScene
                         var other = o.shapes[k];
                         other.CalculateBoundingBox(oriO, posO, out var ob2);
                         if (JBoundingBox.Disjoint(box, ob2)) continue;
-                        if (!Inside(s, oriT, posT, other, oriO, posO) && !NarrowPhase.Overlap(s, other, oriT, oriO, posT, posO)) continue;
+                        if (!Inside(s, oriT, posT, other, oriO, posO) && !ColliderShape.Overlap(s, oriT, posT, other, oriO, posO)) continue;
                         Touch(key, pair, t, tb, o, ob);
                         break;
                     }
