@@ -29,6 +29,10 @@ public sealed partial class PhysicsScene
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.Id, b.Id));
     }
 
+    static bool NeitherDynamic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape ra && b is RigidBodyShape rb
+        && ra.RigidBody.MotionType != MotionType.Dynamic && rb.RigidBody.MotionType != MotionType.Dynamic;
+
     sealed class PairFilter(PhysicsScene scene) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
@@ -36,8 +40,7 @@ public sealed partial class PhysicsScene
             // Jitter asks again every step for every overlapping pair: a train or a hammer
             // sweeping past still geometry makes many pairs that can never touch, since neither
             // side moves in response
-            if (a is RigidBodyShape ra && b is RigidBodyShape rb
-                && ra.RigidBody.MotionType != MotionType.Dynamic && rb.RigidBody.MotionType != MotionType.Dynamic) return false;
+            if (NeitherDynamic(a, b)) return false;
             if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
             var ca = sa.Owner;
             var cb = sb.Owner;

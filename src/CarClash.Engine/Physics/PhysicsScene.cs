@@ -53,6 +53,11 @@ public sealed partial class PhysicsScene : IDisposable
         // process: the same inputs then gave a different match in every run
         world = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         world.BroadPhaseFilter = new PairFilter(this);
+        // pairs with no dynamic body never become pairs at all: a train or a hammer sweeping past
+        // still geometry would otherwise add and drop them as its boxes move (a body that turns
+        // dynamic is paired with what it overlaps as soon as it moves)
+        var basic = world.DynamicTree.Filter;
+        world.DynamicTree.Filter = (a, b) => basic(a, b) && !NeitherDynamic(a, b);
         world.PreSubStep += OnPreSubStep;
         sweepPre = SweepPre;
         sweepPost = SweepPost;
