@@ -176,9 +176,15 @@ internal sealed class BoxTree
     /// nearest box first, skipping boxes that start beyond the best hit so far.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Ray<TLeaf>(ref TLeaf leaf, in JVector o, in JVector d, in JVector inv, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
+    public void Ray<TLeaf>(ref TLeaf leaf, in JVector o, in JVector inv, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
     {
-        if (nodeCount == 0 || !Enter(nodes[0].Min, nodes[0].Max, o, d, inv, best, out _)) return;
+        if (nodeCount == 0) return;
+        // once per ray: a finite inverse (an axis the ray does not move along gets a huge one,
+        // so it is inside that slab or never) and which face of each slab the ray meets first,
+        // so the box test needs no swaps
+        var ray = new SlabRay(o, inv);
+        var nodes = this.nodes;
+        if (!ray.Enter(nodes[0], best, out _)) return;
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
@@ -186,18 +192,12 @@ internal sealed class BoxTree
             ref readonly var node = ref nodes[stack[--top]];
             if (node.Count > 0)
             {
-                for (int i = 0; i < node.Count; i++)
-                {
-                    // a leaf holds a few items: each one's own box first, before its dearer exact test
-                    int item = order[node.Start + i];
-                    if (node.Count > 1 && !Enter(Boxes[item].Min, Boxes[item].Max, o, d, inv, best, out _)) continue;
-                    leaf.Visit(item, ref best);
-                }
+                for (int i = 0; i < node.Count; i++) leaf.Visit(order[node.Start + i], ref best);
                 continue;
             }
             int li = node.Start;
-            bool l = Enter(nodes[li].Min, nodes[li].Max, o, d, inv, best, out float tl);
-            bool r = Enter(nodes[li + 1].Min, nodes[li + 1].Max, o, d, inv, best, out float tr);
+            bool l = ray.Enter(nodes[li], best, out float tl);
+            bool r = ray.Enter(nodes[li + 1], best, out float tr);
             if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             // the nearer child goes on last, so it is looked at first
             if (l && r)
@@ -212,27 +212,23 @@ internal sealed class BoxTree
 
     public static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
 
-    // slab test of the ray against a box, up to maxLambda; enter is where the ray comes in (0 inside)
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Enter(in JVector min, in JVector max, in JVector o, in JVector d, in JVector inv, float maxLambda, out float enter)
+    readonly struct SlabRay(in JVector o, in JVector inv)
     {
-        float t0 = 0f, t1 = maxLambda;
-        enter = 0f;
-        if (!Slab(min.X, max.X, o.X, d.X, inv.X, ref t0, ref t1)) return false;
-        if (!Slab(min.Y, max.Y, o.Y, d.Y, inv.Y, ref t0, ref t1)) return false;
-        if (!Slab(min.Z, max.Z, o.Z, d.Z, inv.Z, ref t0, ref t1)) return false;
-        enter = t0;
-        return true;
-    }
+        readonly float ox = o.X, oy = o.Y, oz = o.Z;
+        readonly float ix = Finite(inv.X), iy = Finite(inv.Y), iz = Finite(inv.Z);
+        readonly bool nx = inv.X < 0f, ny = inv.Y < 0f, nz = inv.Z < 0f;
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Slab(float min, float max, float o, float d, float inv, ref float t0, ref float t1)
-    {
-        if (float.IsPositiveInfinity(inv)) return o >= min && o <= max && MathF.Abs(d) <= 1e-12f;
-        float a = (min - o) * inv, b = (max - o) * inv;
-        if (a > b) (a, b) = (b, a);
-        if (a > t0) t0 = a;
-        if (b < t1) t1 = b;
-        return t0 <= t1;
+        static float Finite(float v) => float.IsPositiveInfinity(v) ? 1e30f : v;
+
+        // where the ray comes into the box (0 inside), if it does before maxLambda
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Enter(in Node n, float maxLambda, out float enter)
+        {
+            float x0 = ((nx ? n.Max.X : n.Min.X) - ox) * ix, x1 = ((nx ? n.Min.X : n.Max.X) - ox) * ix;
+            float y0 = ((ny ? n.Max.Y : n.Min.Y) - oy) * iy, y1 = ((ny ? n.Min.Y : n.Max.Y) - oy) * iy;
+            float z0 = ((nz ? n.Max.Z : n.Min.Z) - oz) * iz, z1 = ((nz ? n.Min.Z : n.Max.Z) - oz) * iz;
+            enter = MathF.Max(MathF.Max(x0, y0), MathF.Max(z0, 0f));
+            return enter <= MathF.Min(MathF.Min(x1, y1), MathF.Min(z1, maxLambda));
+        }
     }
 }

@@ -122,9 +122,9 @@ public sealed partial class PhysicsScene
         float best = maxLambda;
         var inv = new JVector(BoxTree.Inverse(dir.X), BoxTree.Inverse(dir.Y), BoxTree.Inverse(dir.Z));
         var still = new StillLeaf(this, origin, dir);
-        stillTree.Ray(ref still, origin, dir, inv, ref best);
+        stillTree.Ray(ref still, origin, inv, ref best);
         var moving = new MoverLeaf(this, origin, dir);
-        moverTree.Ray(ref moving, origin, dir, inv, ref best);
+        moverTree.Ray(ref moving, origin, inv, ref best);
         hitProxy = rayHitShape;
         hitNormal = rayHitNormal;
         hitLambda = best;
