@@ -210,6 +210,36 @@ internal sealed class BoxTree
         }
     }
 
+    /// <summary>Adds every item whose box overlaps <paramref name="box"/> to <paramref name="found"/>.</summary>
+    public void Overlapping(in JBoundingBox box, List<int> found)
+    {
+        if (nodeCount == 0) return;
+        int top = 0;
+        stack[top++] = 0;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[stack[--top]];
+            if (box.Max.X < node.Min.X || box.Min.X > node.Max.X || box.Max.Y < node.Min.Y || box.Min.Y > node.Max.Y
+                || box.Max.Z < node.Min.Z || box.Min.Z > node.Max.Z) continue;
+            if (node.Count > 0)
+            {
+                for (int i = 0; i < node.Count; i++) found.Add(order[node.Start + i]);
+                continue;
+            }
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+            stack[top++] = node.Start;
+            stack[top++] = node.Start + 1;
+        }
+    }
+
+    /// <summary>Whether the ray meets <paramref name="box"/> before <paramref name="best"/>.</summary>
+    public static bool Meets(in JBoundingBox box, in JVector o, in JVector inv, float best)
+    {
+        var ray = new SlabRay(o, inv);
+        var n = new Node { Min = box.Min, Max = box.Max };
+        return ray.Enter(n, best, out _);
+    }
+
     public static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
 
     readonly struct SlabRay(in JVector o, in JVector inv)

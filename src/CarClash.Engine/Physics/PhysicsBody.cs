@@ -24,6 +24,8 @@ internal sealed class PhysicsBody
     public JVector RayBoundsPos;
     public JQuaternion RayBoundsOri;
     public bool RayBoundsFresh;
+    /// <summary>What lies around it, for its own short rays (kept while nothing moves).</summary>
+    public PhysicsScene.Surroundings? Near;
 
     public PhysicsBody(PhysicsScene scene, RigidBody jb, Rigidbody? rb, Collider? staticOwner)
     {

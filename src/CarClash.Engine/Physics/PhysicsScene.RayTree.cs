@@ -58,6 +58,7 @@ public sealed partial class PhysicsScene
             stillShapes[i].CalculateBoundingBox(ori, pos, out stillTree.Boxes[i]);
         }
         stillTree.Build(stillShapes.Count, surfaceArea: true);
+        stillBuilds++;
     }
 
     void EnsureMoverTree()
@@ -76,6 +77,7 @@ public sealed partial class PhysicsScene
             foreach (var b in movers)
                 if (ShapeCount(b) > 0) treeMovers.Add(b);
             moverTree.Reserve(treeMovers.Count);
+            moverBuilds++;
         }
         for (int m = 0; m < treeMovers.Count; m++) moverTree.Boxes[m] = BoundsOf(treeMovers[m]);
         if (reorder) moverTree.Build(treeMovers.Count, surfaceArea: false);
@@ -122,15 +124,58 @@ public sealed partial class PhysicsScene
         float best = maxLambda;
         var inv = new JVector(BoxTree.Inverse(dir.X), BoxTree.Inverse(dir.Y), BoxTree.Inverse(dir.Z));
         var still = new StillLeaf(this, origin, dir);
-        stillTree.Ray(ref still, origin, inv, ref best);
         var moving = new MoverLeaf(this, origin, dir);
-        moverTree.Ray(ref moving, origin, inv, ref best);
+        if (queryIgnore is { } own && Near(own, origin, origin + dir * maxLambda) is { } near)
+        {
+            // a short ray from inside a body's surroundings (a wheel's): only what lies there
+            foreach (int item in near.Still)
+                if (BoxTree.Meets(stillTree.Boxes[item], origin, inv, best)) still.Visit(item, ref best);
+            foreach (int item in near.Movers)
+                if (BoxTree.Meets(moverTree.Boxes[item], origin, inv, best)) moving.Visit(item, ref best);
+        }
+        else
+        {
+            stillTree.Ray(ref still, origin, inv, ref best);
+            moverTree.Ray(ref moving, origin, inv, ref best);
+        }
         hitProxy = rayHitShape;
         hitNormal = rayHitNormal;
         hitLambda = best;
         rayHitShape = null;
         rayHitOwner = null;
         return hitProxy != null;
+    }
+
+    /// <summary>What lies within <see cref="NearReach"/> of a body's bounds, for its short rays.</summary>
+    internal sealed class Surroundings
+    {
+        public readonly List<int> Still = new(), Movers = new();
+        public JBoundingBox Box;
+        public int PoseEpoch = -1, StillBuild = -1, MoverBuild = -1;
+    }
+
+    // a body's wheels reach this far below it; longer rays walk the trees
+    const float NearReach = 2.5f;
+    int stillBuilds, moverBuilds;
+
+    Surroundings? Near(PhysicsBody own, in JVector from, in JVector to)
+    {
+        if (own.Removed || own.IsStatic) return null;
+        var n = own.Near ??= new Surroundings();
+        if (n.PoseEpoch != poseEpoch || n.StillBuild != stillBuilds || n.MoverBuild != moverBuilds)
+        {
+            var b = BoundsOf(own);
+            var reach = new JVector(NearReach);
+            n.Box = new JBoundingBox(b.Min - reach, b.Max + reach);
+            n.Still.Clear();
+            n.Movers.Clear();
+            stillTree.Overlapping(n.Box, n.Still);
+            moverTree.Overlapping(n.Box, n.Movers);
+            n.PoseEpoch = poseEpoch;
+            n.StillBuild = stillBuilds;
+            n.MoverBuild = moverBuilds;
+        }
+        return n.Box.Contains(from) && n.Box.Contains(to) ? n : null;
     }
 
     void RayShape(RigidBodyShape s, Collider c, in JVector origin, in JVector dir, ref float best)

@@ -74,4 +74,54 @@ public sealed class MovingRayTests : RuntimeTestBase
         Assert.Single(crate.body!.Jb.Shapes);
         Assert.Same(crate.body.Jb, box.shapes[0].RigidBody);
     }
+
+    [Fact]
+    public void Short_rays_from_a_body_it_ignores_find_what_casting_at_everything_finds()
+    {
+        var random = new System.Random(9);
+        var things = new List<Collider>();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 80; i++)
+        {
+            var go = new GameObject("Thing" + i);
+            go.Transform.Position = new Vector3(N(random) * 12f, N(random) * 2f, N(random) * 12f);
+            go.Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(N(random) * 3f, N(random), N(random)));
+            var c = go.AddComponent(new BoxCollider { Size = new Vector3(0.5f + F(random) * 3f, 0.5f + F(random), 0.5f + F(random) * 3f) });
+            things.Add(c);
+            if (i % 3 == 0) bodies.Add(go.AddComponent(new Rigidbody { UseGravity = false }));
+        }
+        foreach (var b in bodies) b.Velocity = new Vector3(N(random), 0f, N(random)) * 3f;
+
+        int hits = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Runtime.Frame(Dt);
+            foreach (var own in bodies)
+            {
+                var at = own.Transform.Position;
+                for (int k = 0; k < 4; k++)
+                {
+                    var from = at + new Vector3(N(random), N(random) * 0.5f, N(random));
+                    var dir = Vector3.Normalize(new Vector3(N(random) * 0.3f, -1f, N(random) * 0.3f));
+                    bool got = Physics.Raycast(from, dir, out var hit, 1.9f, Physics.DefaultRaycastLayers, own);
+                    Collider? best = null;
+                    float bestLambda = 1.9f;
+                    foreach (var c in things)
+                    {
+                        if (c.GetComponent<Rigidbody>() == own) continue;
+                        foreach (var sh in c.shapes)
+                            if (sh.RayCast(from, dir, out _, out float l) && l > 1e-5f && l < bestLambda) { best = c; bestLambda = l; }
+                    }
+                    Assert.Equal(best != null, got);
+                    if (!got) continue;
+                    hits++;
+                    Near(bestLambda, hit.Distance, 1e-3f);
+                }
+            }
+        }
+        Assert.True(hits > 100, $"{hits} hits");
+    }
+
+    static float F(System.Random random) => (float)random.NextDouble();
+    static float N(System.Random random) => F(random) * 2f - 1f;
 }
