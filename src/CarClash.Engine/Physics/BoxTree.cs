@@ -38,9 +38,6 @@ internal sealed class BoxTree
     float[] keys = new float[16];
     float[] areas = new float[16];
     int[] stack = new int[64];
-    int count;
-
-    public int Count => count;
 
     /// <summary>Room for this many item boxes in <see cref="Boxes"/>.</summary>
     public void Reserve(int items)
@@ -60,7 +57,6 @@ internal sealed class BoxTree
     public void Build(int items, bool surfaceArea)
     {
         bySurface = surfaceArea;
-        count = items;
         nodeCount = 0;
         if (items == 0) return;
         if (order.Length < items)
@@ -176,15 +172,11 @@ internal sealed class BoxTree
     /// nearest box first, skipping boxes that start beyond the best hit so far.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Ray<TLeaf>(ref TLeaf leaf, in JVector o, in JVector inv, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
+    public void Ray<TLeaf>(ref TLeaf leaf, in SlabRay ray, ref float best) where TLeaf : struct, IBoxTreeRayLeaf
     {
         if (nodeCount == 0) return;
-        // once per ray: a finite inverse (an axis the ray does not move along gets a huge one,
-        // so it is inside that slab or never) and which face of each slab the ray meets first,
-        // so the box test needs no swaps
-        var ray = new SlabRay(o, inv);
         var nodes = this.nodes;
-        if (!ray.Enter(nodes[0], best, out _)) return;
+        if (!ray.Enter(nodes[0].Min, nodes[0].Max, best, out _)) return;
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
@@ -196,8 +188,8 @@ internal sealed class BoxTree
                 continue;
             }
             int li = node.Start;
-            bool l = ray.Enter(nodes[li], best, out float tl);
-            bool r = ray.Enter(nodes[li + 1], best, out float tr);
+            bool l = ray.Enter(nodes[li].Min, nodes[li].Max, best, out float tl);
+            bool r = ray.Enter(nodes[li + 1].Min, nodes[li + 1].Max, best, out float tr);
             if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             // the nearer child goes on last, so it is looked at first
             if (l && r)
@@ -232,31 +224,29 @@ internal sealed class BoxTree
         }
     }
 
-    /// <summary>Whether the ray meets <paramref name="box"/> before <paramref name="best"/>.</summary>
-    public static bool Meets(in JBoundingBox box, in JVector o, in JVector inv, float best)
-    {
-        var ray = new SlabRay(o, inv);
-        var n = new Node { Min = box.Min, Max = box.Max };
-        return ray.Enter(n, best, out _);
-    }
-
-    public static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : float.PositiveInfinity;
-
-    readonly struct SlabRay(in JVector o, in JVector inv)
+    /// <summary>
+    /// A ray made ready for box tests once: a finite inverse of its direction (an axis it does
+    /// not move along gets a huge one, so it is inside that slab or never) and which face of
+    /// each slab it meets first, so a box test needs no swaps.
+    /// </summary>
+    internal readonly struct SlabRay(in JVector o, in JVector dir)
     {
         readonly float ox = o.X, oy = o.Y, oz = o.Z;
-        readonly float ix = Finite(inv.X), iy = Finite(inv.Y), iz = Finite(inv.Z);
-        readonly bool nx = inv.X < 0f, ny = inv.Y < 0f, nz = inv.Z < 0f;
+        readonly float ix = Inverse(dir.X), iy = Inverse(dir.Y), iz = Inverse(dir.Z);
+        readonly bool nx = Inverse(dir.X) < 0f, ny = Inverse(dir.Y) < 0f, nz = Inverse(dir.Z) < 0f;
 
-        static float Finite(float v) => float.IsPositiveInfinity(v) ? 1e30f : v;
+        static float Inverse(float v) => MathF.Abs(v) > 1e-12f ? 1f / v : 1e30f;
+
+        /// <summary>Whether the ray meets the box before <paramref name="maxLambda"/>.</summary>
+        public bool Meets(in JBoundingBox box, float maxLambda) => Enter(box.Min, box.Max, maxLambda, out _);
 
         // where the ray comes into the box (0 inside), if it does before maxLambda
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Enter(in Node n, float maxLambda, out float enter)
+        public bool Enter(in JVector min, in JVector max, float maxLambda, out float enter)
         {
-            float x0 = ((nx ? n.Max.X : n.Min.X) - ox) * ix, x1 = ((nx ? n.Min.X : n.Max.X) - ox) * ix;
-            float y0 = ((ny ? n.Max.Y : n.Min.Y) - oy) * iy, y1 = ((ny ? n.Min.Y : n.Max.Y) - oy) * iy;
-            float z0 = ((nz ? n.Max.Z : n.Min.Z) - oz) * iz, z1 = ((nz ? n.Min.Z : n.Max.Z) - oz) * iz;
+            float x0 = ((nx ? max.X : min.X) - ox) * ix, x1 = ((nx ? min.X : max.X) - ox) * ix;
+            float y0 = ((ny ? max.Y : min.Y) - oy) * iy, y1 = ((ny ? min.Y : max.Y) - oy) * iy;
+            float z0 = ((nz ? max.Z : min.Z) - oz) * iz, z1 = ((nz ? min.Z : max.Z) - oz) * iz;
             enter = MathF.Max(MathF.Max(x0, y0), MathF.Max(z0, 0f));
             return enter <= MathF.Min(MathF.Min(x1, y1), MathF.Min(z1, maxLambda));
         }

@@ -122,21 +122,21 @@ public sealed partial class PhysicsScene
         rayHitOwner = null;
         rayHitNormal = JVector.Zero;
         float best = maxLambda;
-        var inv = new JVector(BoxTree.Inverse(dir.X), BoxTree.Inverse(dir.Y), BoxTree.Inverse(dir.Z));
+        var ray = new BoxTree.SlabRay(origin, dir);
         var still = new StillLeaf(this, origin, dir);
         var moving = new MoverLeaf(this, origin, dir);
         if (queryIgnore is { } own && Near(own, origin, origin + dir * maxLambda) is { } near)
         {
             // a short ray from inside a body's surroundings (a wheel's): only what lies there
             foreach (int item in near.Still)
-                if (BoxTree.Meets(stillTree.Boxes[item], origin, inv, best)) still.Visit(item, ref best);
+                if (ray.Meets(stillTree.Boxes[item], best)) still.Visit(item, ref best);
             foreach (int item in near.Movers)
-                if (BoxTree.Meets(moverTree.Boxes[item], origin, inv, best)) moving.Visit(item, ref best);
+                if (ray.Meets(moverTree.Boxes[item], best)) moving.Visit(item, ref best);
         }
         else
         {
-            stillTree.Ray(ref still, origin, inv, ref best);
-            moverTree.Ray(ref moving, origin, inv, ref best);
+            stillTree.Ray(ref still, ray, ref best);
+            moverTree.Ray(ref moving, ray, ref best);
         }
         hitProxy = rayHitShape;
         hitNormal = rayHitNormal;
