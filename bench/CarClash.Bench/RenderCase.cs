@@ -9,14 +9,16 @@ using Transform = CarClash.Engine.Transform;
 namespace CarClash.Bench;
 
 /// <summary>
-/// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty for 6 s, then with
-/// 13 computer-driven cars (the game's templates, the player's among them) for 6 s, both from above the respawn point.
+/// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty, then with 13
+/// computer-driven cars (the game's templates, the player's among them), both from above the respawn
+/// point, 3 s each in three alternating rounds, the median round reported.
 /// Also the frame's CPU time outside the buffer swap (what a real GPU would not take away), as a
 /// median, and the 95th percentile of whole frame times against their median.
 /// </summary>
 static class RenderCase
 {
     const double Seconds = 6;
+    const int Rounds = 3;
 
     public static int Run()
     {
@@ -34,16 +36,23 @@ static class RenderCase
         var renderer = new SceneRenderer(textures);
         try
         {
-            var empty = Fps(renderer, textures, cars: 0);
-            var scene = Fps(renderer, textures, cars: 13);
+            // the host's load comes and goes over seconds: alternate the two cases and take the
+            // median round, so a busy spell does not fall on one case only
+            var rounds = new List<(Figures empty, Figures scene)>();
+            for (int round = 0; round < Rounds; round++)
+                rounds.Add((Fps(renderer, textures, cars: 0, Seconds / 2), Fps(renderer, textures, cars: 13, Seconds / 2)));
+            foreach (var (e, sc) in rounds)
+                Console.WriteLine(FormattableString.Invariant($"render round empty_fps={e.Fps:0} scene_fps={sc.Fps:0} ratio={sc.Fps / e.Fps:0.00}"));
+            rounds.Sort((a, b) => (a.scene.Fps / a.empty.Fps).CompareTo(b.scene.Fps / b.empty.Fps));
+            var (empty, scene) = rounds[Rounds / 2];
             renderer.BakeStillGeometry = false;
-            var emptyS = Fps(renderer, textures, cars: 0);
-            var sceneS = Fps(renderer, textures, cars: 13);
+            var emptyS = Fps(renderer, textures, cars: 0, Seconds);
+            var sceneS = Fps(renderer, textures, cars: 13, Seconds);
             renderer.BakeStillGeometry = true;
             foreach (var (name, r) in new[] { ("empty-streamed", emptyS), ("scene-streamed", sceneS) })
                 Console.WriteLine(FormattableString.Invariant(
                     $"render {name} fps={r.Fps:0} cpu_ms_outside_swap={r.CpuMs:0.00} frame_ms_median={r.MedianMs:0.00} frame_ms_p95={r.P95Ms:0.00} vertices={r.Vertices}"));
-            Console.WriteLine(FormattableString.Invariant($"render empty_fps={empty.Fps:0} scene_fps={scene.Fps:0} ratio={scene.Fps / empty.Fps:0.00}"));
+            Console.WriteLine(FormattableString.Invariant($"render empty_fps={empty.Fps:0} scene_fps={scene.Fps:0} ratio={scene.Fps / empty.Fps:0.00} (median of {Rounds} rounds)"));
             foreach (var (name, r) in new[] { ("empty", empty), ("scene", scene) })
                 Console.WriteLine(FormattableString.Invariant(
                     $"render {name} cpu_ms_outside_swap={r.CpuMs:0.00} frame_ms_median={r.MedianMs:0.00} frame_ms_p95={r.P95Ms:0.00} p95/median={r.P95Ms / r.MedianMs:0.00} draws={r.Draws} vertices={r.Vertices}"));
@@ -60,7 +69,7 @@ static class RenderCase
 
     readonly record struct Figures(double Fps, double CpuMs, double MedianMs, double P95Ms, int Draws, int Vertices);
 
-    static Figures Fps(SceneRenderer renderer, GpuTextureCache textures, int cars)
+    static Figures Fps(SceneRenderer renderer, GpuTextureCache textures, int cars, double seconds)
     {
         DriverFixture.Fresh();
         CarClash.Game.GameContent.RegisterAll();
@@ -88,7 +97,7 @@ static class RenderCase
         var sceneMs = new List<double>();
         var swapMs = new List<double>();
         var threadCpu = new List<double>();
-        while (clock.Elapsed.TotalSeconds < Seconds)
+        while (clock.Elapsed.TotalSeconds < seconds)
         {
             long t0 = Stopwatch.GetTimestamp();
             long c0 = ThreadCpuNs();

@@ -110,6 +110,12 @@ public class VehicleController : Behaviour
     public float DentSpeed = 7f;
     public float DentRadius = 0.9f, MaxDentDepth = 0.35f;
 
+    /// <summary>
+    /// Longest edge of the body's own copy, made at its first dent; 0 copies the mesh as it is. An intact
+    /// body draws its few flat faces, and only a dented one pays for the vertices a dent pushes.
+    /// </summary>
+    public float DentDetail;
+
     /// <summary>Whether the car rights itself where it lies after a while on its roof; off when the game recovers it some other way.</summary>
     public bool SelfRights = true;
 
@@ -777,7 +783,7 @@ public class VehicleController : Behaviour
         if (dentMesh == null || r.Mesh != dentMesh)
         {
             // this car's own copy: the template's mesh may be shared
-            dentMesh = r.Mesh.Clone();
+            dentMesh = DentDetail > 0f ? MeshDetail.Subdivide(r.Mesh, DentDetail) : r.Mesh.Clone();
             r.Mesh = dentMesh;
             restVertices = (Vector3[])dentMesh.Vertices.Clone();
             restNormals = (Vector3[])dentMesh.Normals.Clone();

@@ -332,14 +332,18 @@ public sealed class DrivingTests
         var dented = vc.BodyRenderer.Mesh!;
         Assert.NotSame(mesh, dented); // this car's own copy
         Assert.Equal(original, mesh.Vertices); // the template's mesh stays as built
-        Assert.Contains(Enumerable.Range(0, original.Length), i => Vector3.Distance(original[i], dented.Vertices[i]) > 0.05f);
-        Assert.All(Enumerable.Range(0, original.Length), i => Assert.True(Vector3.Distance(original[i], dented.Vertices[i]) <= vc.MaxDentDepth + 1e-4f));
+        // the copy is the template split finer, so dents have vertices to push
+        var rest = MeshDetail.Subdivide(mesh, vc.DentDetail).Vertices;
+        Assert.True(rest.Length > original.Length * 2, $"{rest.Length} vertices from {original.Length}");
+        Assert.Equal(rest.Length, dented.Vertices.Length);
+        Assert.Contains(Enumerable.Range(0, rest.Length), i => Vector3.Distance(rest[i], dented.Vertices[i]) > 0.05f);
+        Assert.All(Enumerable.Range(0, rest.Length), i => Assert.True(Vector3.Distance(rest[i], dented.Vertices[i]) <= vc.MaxDentDepth + 1e-4f));
         int version = dented.Version;
         vc.WreckLook!.SetActive(true);
         vc.IntactLook!.SetActive(false);
 
         vc.Repair();
-        Assert.Equal(original, dented.Vertices);
+        Assert.Equal(rest, dented.Vertices);
         Assert.True(dented.Version > version);
         Assert.Equal(0, vc.DentCount);
         Assert.True(vc.IntactLook.ActiveSelf);

@@ -150,7 +150,7 @@ public sealed class MovingMeshGroupTests
         using (gather)
         {
             var before = gather.GroupOf(car).Batches[0];
-            var body = before.Parts.First(p => p.Renderer.Mesh!.Vertices.Length > 500).Renderer;
+            var body = before.Parts.First(p => p.Renderer.GameObject.Name == "Body_Intact").Renderer;
 
             host.Frame();
             gather.Frame();

@@ -138,7 +138,7 @@ public static class CarTemplates
 
         // looks
         var intact = new GameObject("Body_Intact", bodyGo.Transform);
-        var shellMesh = CarBody.Subdivide(Mesh.Combine(body.Shell.Select(p => (p.Item1, p.Item2, (Color?)Color.White))), 0.5f);
+        var shellMesh = Mesh.Combine(body.Shell.Select(p => (p.Item1, p.Item2, (Color?)Color.White)));
         shellMesh.Name = d.Name + "_Shell";
         var shell = intact.AddComponent(new MeshRenderer(shellMesh, new Material(d.Paint, d.Name + "_Paint")));
         var trimGo = new GameObject("Trim", intact.Transform);
@@ -229,6 +229,7 @@ public static class CarTemplates
         var vc = root.AddComponent(VehicleFactory());
         Tune(vc, d);
         vc.BodyRenderer = shell;
+        vc.DentDetail = 0.5f; // so dents have vertices to push
         vc.IntactLook = intact;
         vc.WreckLook = wreck;
         vc.NitroEffect = nitro;
