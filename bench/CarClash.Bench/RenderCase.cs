@@ -11,14 +11,15 @@ namespace CarClash.Bench;
 /// <summary>
 /// Frames per second of the desktop renderer at 1280 × 720: arena 1 empty, then with 13
 /// computer-driven cars (the game's templates, the player's among them), both from above the respawn
-/// point, 3 s each in three alternating rounds, the median round reported.
+/// point, 1.2 s each in nine alternating rounds, the median round reported.
 /// Also the frame's CPU time outside the buffer swap (what a real GPU would not take away), as a
 /// median, and the 95th percentile of whole frame times against their median.
 /// </summary>
 static class RenderCase
 {
     const double Seconds = 6;
-    const int Rounds = 3;
+    const int Rounds = 9;
+    const double RoundSeconds = 1.2;
 
     public static int Run()
     {
@@ -40,7 +41,7 @@ static class RenderCase
             // median round, so a busy spell does not fall on one case only
             var rounds = new List<(Figures empty, Figures scene)>();
             for (int round = 0; round < Rounds; round++)
-                rounds.Add((Fps(renderer, textures, cars: 0, Seconds / 2), Fps(renderer, textures, cars: 13, Seconds / 2)));
+                rounds.Add((Fps(renderer, textures, cars: 0, RoundSeconds), Fps(renderer, textures, cars: 13, RoundSeconds)));
             foreach (var (e, sc) in rounds)
                 Console.WriteLine(FormattableString.Invariant($"render round empty_fps={e.Fps:0} scene_fps={sc.Fps:0} ratio={sc.Fps / e.Fps:0.00}"));
             rounds.Sort((a, b) => (a.scene.Fps / a.empty.Fps).CompareTo(b.scene.Fps / b.empty.Fps));
