@@ -1,10 +1,29 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CarClash.Engine;
 
 /// <summary>Finer copies of flat-shaded meshes, for bodies that dent.</summary>
 public static class MeshDetail
 {
+    sealed record Split(float MaxEdge, int Version, Mesh Mesh);
+
+    static readonly ConditionalWeakTable<Mesh, Split> splits = new();
+
+    /// <summary>
+    /// A copy of its own of <paramref name="mesh"/> split as <see cref="Subdivide"/> does. The split is
+    /// worked out once while the mesh is unchanged, so cars sharing a body pay for it once a match.
+    /// </summary>
+    public static Mesh SubdividedCopy(Mesh mesh, float maxEdge)
+    {
+        if (!splits.TryGetValue(mesh, out var split) || split.MaxEdge != maxEdge || split.Version != mesh.Version)
+        {
+            split = new Split(maxEdge, mesh.Version, Subdivide(mesh, maxEdge));
+            splits.AddOrUpdate(mesh, split);
+        }
+        return split.Mesh.Clone();
+    }
+
     /// <summary>
     /// Splits every edge longer than maxEdge at its middle until none is left, so dents have vertices
     /// to push. The split depends only on the edge's two ends, so neighbouring triangles split their

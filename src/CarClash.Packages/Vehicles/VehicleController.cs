@@ -783,7 +783,7 @@ public class VehicleController : Behaviour
         if (dentMesh == null || r.Mesh != dentMesh)
         {
             // this car's own copy: the template's mesh may be shared
-            dentMesh = DentDetail > 0f ? MeshDetail.Subdivide(r.Mesh, DentDetail) : r.Mesh.Clone();
+            dentMesh = DentDetail > 0f ? MeshDetail.SubdividedCopy(r.Mesh, DentDetail) : r.Mesh.Clone();
             r.Mesh = dentMesh;
             restVertices = (Vector3[])dentMesh.Vertices.Clone();
             restNormals = (Vector3[])dentMesh.Normals.Clone();
