@@ -44,7 +44,10 @@ internal sealed class PhysicsBody
     {
         var t = Root;
         var r = t.Rotation;
-        Jb.Position = t.Position + Vector3.Transform(Com, r);
+        // the position straight into the body data, so that the orientation's setter moves the
+        // body once, to its whole new pose: two setters refreshed its broad-phase boxes twice, the
+        // first time at a pose half old and half new
+        Jb.Data.Position = t.Position + Vector3.Transform(Com, r);
         Jb.Orientation = r;
         SyncedVersion = t.Version;
         if (!IsStatic) Jb.SetActivationState(true);
