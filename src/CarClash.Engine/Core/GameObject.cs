@@ -7,6 +7,10 @@ namespace CarClash.Engine;
 public sealed class GameObject
 {
     internal readonly List<Component> components = new();
+
+    // the physics callbacks any of its components takes (Unknown until worked out again), so
+    // contact and trigger events for an object nobody on it listens to skip the walk
+    internal CallbackMask eventListeners = CallbackMask.Unknown;
     bool activeSelf = true;
     internal bool destroyed;
     internal bool keepOnLoad;
@@ -86,6 +90,7 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("a game object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        eventListeners = CallbackMask.Unknown;
         Runtime.OnComponentAdded(c);
         return c;
     }

@@ -105,6 +105,7 @@ public static partial class Runtime
         c.OnSystemDestroy();
         c.IsDestroyed = true;
         go.components.Remove(c);
+        go.eventListeners = CallbackMask.Unknown;
         Unregister(c, go.scene ?? scene);
         if (c is Behaviour b) Coroutines.StopAll(b);
     }

@@ -58,3 +58,31 @@ public sealed partial class PhysicsTests
         Assert.Equal(new[] { "tenter:Crate", "texit:Crate" }, log.Events);
     }
 }
+
+public sealed partial class PhysicsTests
+{
+    [Fact]
+    public void A_listener_added_or_removed_mid_overlap_hears_exactly_the_events_after_it()
+    {
+        var zone = StaticBox("Zone", Vector3.Zero, new Vector3(20, 4, 20), trigger: true);
+        var ball = Body("Ball", Vector3.Zero, new SphereCollider { Radius = 0.5f }, gravity: false);
+        Run(3); // the pair stays, with nobody on either side listening
+
+        var late = ball.GameObject.AddComponent<HitLog>();
+        Run(2);
+        Assert.Empty(late.Events);
+        Assert.Equal(2, late.TriggerStays);
+
+        Component.Destroy(late); // gone at the end of the next frame
+        var other = zone.AddComponent<HitLog>();
+        Run(1);
+        int heard = late.TriggerStays;
+        Run(2);
+        Assert.Equal(heard, late.TriggerStays);
+        Assert.Equal(3, other.TriggerStays);
+
+        ball.Transform.Position = new Vector3(0, 0, 30f);
+        Run(1);
+        Assert.Equal(new[] { "texit:Ball" }, other.Events);
+    }
+}
