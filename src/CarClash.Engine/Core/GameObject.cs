@@ -11,6 +11,18 @@ public sealed class GameObject
     // the physics callbacks any of its components takes (Unknown until worked out again), so
     // contact and trigger events for an object nobody on it listens to skip the walk
     internal CallbackMask eventListeners = CallbackMask.Unknown;
+
+    internal CallbackMask EventListeners
+    {
+        get
+        {
+            if (eventListeners != CallbackMask.Unknown) return eventListeners;
+            var all = CallbackMask.None;
+            foreach (var c in components)
+                if (c is Behaviour b) all |= b.Callbacks & (CallbackMask.Collision | CallbackMask.Trigger);
+            return eventListeners = all;
+        }
+    }
     bool activeSelf = true;
     internal bool destroyed;
     internal bool keepOnLoad;

@@ -111,14 +111,7 @@ public sealed partial class PhysicsScene : IDisposable
     {
         var comps = go.components;
         var mask = kind <= EventKind.CollisionExit ? CallbackMask.Collision : CallbackMask.Trigger;
-        if (go.eventListeners == CallbackMask.Unknown)
-        {
-            var all = CallbackMask.None;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Behaviour l) all |= l.Callbacks & (CallbackMask.Collision | CallbackMask.Trigger);
-            go.eventListeners = all;
-        }
-        if ((go.eventListeners & mask) == 0) return;
+        if ((go.EventListeners & mask) == 0) return;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || (b.Callbacks & mask) == 0 || !b.IsActiveAndEnabled) continue;
