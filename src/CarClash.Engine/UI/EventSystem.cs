@@ -190,12 +190,13 @@ public sealed class EventSystem : Behaviour
     static Selectable? ValidSelected()
     {
         if (selected == null || selected.IsDestroyed || !selected.ActiveInHierarchy) return null;
-        return selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s ? s : null;
+        // a control clicked with the mouse stays selected, but Enter or the pad must not press it
+        return selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true, Navigable: true } s ? s : null;
     }
 
     static void SelectFirst(GameObject? first)
     {
-        if (first != null && first.GetComponent<Selectable>() is { } f && Ui.IsReachable(f, true, out _))
+        if (first != null && first.GetComponent<Selectable>() is { Navigable: true } f && Ui.IsReachable(f, true, out _))
         {
             Select(first, true);
             return;

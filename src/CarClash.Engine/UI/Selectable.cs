@@ -16,6 +16,13 @@ public abstract class Selectable : Behaviour
     internal bool hovered, pressed;
 
     public bool Interactable { get => interactable; set => interactable = value; }
+
+    /// <summary>
+    /// False for a control that has a key of its own while it shows (a button on the match screen):
+    /// the pointer still works it, but keyboard and pad focus never rest on it, so a pad button that
+    /// both confirms and drives cannot press it.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
     public ColorBlock Colors { get => colors; set => colors = value; }
 
     /// <summary>The graphic tinted by state; the first graphic on the object unless set.</summary>

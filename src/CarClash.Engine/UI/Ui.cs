@@ -97,7 +97,7 @@ public static partial class Ui
                 case RectMask { Enabled: true }: mask = true; break;
                 case InputField { Enabled: true } f: field = f; break;
             }
-            if (comps[i] is Selectable { Enabled: true } s && EventSystem.FocusVisible && EventSystem.SelectedGameObject == go) focus = s;
+            if (comps[i] is Selectable { Enabled: true, Navigable: true } s && EventSystem.FocusVisible && EventSystem.SelectedGameObject == go) focus = s;
         }
         if (focus != null) DrawFocus(painter, focus, alpha);
         if (mask) painter.PushClip(RectTransform.Of(go).GetScreenRect());
@@ -214,7 +214,7 @@ public static partial class Ui
         into.Clear();
         var scene = Runtime.Scene;
         foreach (var s in selectables)
-            if (!s.IsDestroyed && s.GameObject.Scene == scene && IsReachable(s, true, out _)) into.Add(s);
+            if (!s.IsDestroyed && s.Navigable && s.GameObject.Scene == scene && IsReachable(s, true, out _)) into.Add(s);
     }
 
     /// <summary>The nearest reachable control from one control in a direction, or null.</summary>

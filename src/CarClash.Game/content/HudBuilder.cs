@@ -163,6 +163,9 @@ public static class HudBuilder
         respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -290f)); // above the pedals when they show
         hud.respawnBtn = respawn.GameObject;
         respawn.GameObject.SetActive(false);
+
+        // each has its own key: Enter or the pad's A (which also drives) must not land on them
+        foreach (var c in controls.GameObject.GetComponentsInChildren<Selectable>(true)) c.Navigable = false;
     }
 
     /// <summary>The key the player bound to the action, as the hints show it (read when the match is built).</summary>

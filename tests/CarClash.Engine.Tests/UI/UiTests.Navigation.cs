@@ -93,6 +93,43 @@ public sealed partial class UiTests
     }
 
     [Fact]
+    public void A_control_kept_off_navigation_works_with_the_pointer_only()
+    {
+        var log = new List<string>();
+        var canvas = Ui.CreateCanvas("Canvas").Transform;
+        var pause = Btn(canvas, "Pause", new(40, 40), new(60, 60), log);
+        pause.Navigable = false;
+        Btn(canvas, "Resume", new(400, 300), new(200, 60), log).GameObject.SetActive(false);
+        Frame();
+
+        // nothing else shows: focus has nowhere to go, and the pad's A presses nothing
+        Input.Pending.PadButtons.Add(GamepadButton.South);
+        Frame();
+        Input.Pending.PadButtons.Clear();
+        Frame();
+        Tap(Key.Tab);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.Null(EventSystem.SelectedGameObject);
+        Assert.Empty(log);
+
+        // clicked with the mouse it works, but Enter afterwards does not press it again
+        MouseClick(new(70, 70));
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "Pause" }, log);
+
+        // a panel that opens gets the focus as usual, and the control stays skipped
+        var resume = canvas.Find("Resume")!.GameObject;
+        resume.SetActive(true);
+        Tap(Key.Down);
+        Assert.Equal("Resume", EventSystem.SelectedGameObject?.Name);
+        Tap(Key.Up);
+        Assert.Equal("Resume", EventSystem.SelectedGameObject?.Name);
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "Pause", "Resume" }, log);
+    }
+
+    [Fact]
     public void Click_by_name_presses_only_active_visible_interactable_buttons()
     {
         var log = new List<string>();
