@@ -49,6 +49,14 @@ public sealed class MenuPanel : Behaviour
 
     void TakeFocus()
     {
+        // a spent main button (today's reward claimed) cannot be pressed: the way on or out has the focus
+        if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy && !DefaultButton.IsInteractable())
+        {
+            if (EventSystem.SelectedGameObject?.GetComponent<Selectable>() is { } held && held.Transform.IsChildOf(Transform) && held.IsInteractable()) return;
+            if (GetComponentsInChildren<Selectable>().FirstOrDefault(c => c.IsInteractable() && c.Navigable) is { } other)
+                EventSystem.SetSelectedGameObject(other.GameObject);
+            return;
+        }
         if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy)
         {
             // a text field is for typing at once: the player should not have to click it first

@@ -98,6 +98,27 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
+    public void A_later_start_the_same_day_opens_the_daily_reward_on_CLOSE_and_Enter_shuts_it()
+    {
+        InMemoryPreferenceStore store;
+        using (var first = Menu.OpenFresh(Menu.Named))
+        {
+            Assert.Equal("ClaimRewardButton", Selected);
+            first.Tap(Key.Enter); // today's claim
+            Assert.False(DailyRewards.State().open);
+            store = first.Store;
+        }
+        // the next run starts from the same store: the claim is spent
+        using var host = new GameHost(store: store);
+        Assert.True(host.RunUntilScene(Constant.HomeScreen, 1f));
+        host.Frames(3);
+        Assert.True(host.Active("DailyRewardPanel"));
+        Assert.Equal("DailyCloseButton", Selected);
+        host.Tap(Key.Enter);
+        Assert.False(host.Active("DailyRewardPanel"));
+    }
+
+    [Fact]
     public void The_profile_opened_later_takes_typing_at_once_and_the_daily_reward_stays_shut()
     {
         using var host = Menu.Open(Menu.Named);
