@@ -28,7 +28,7 @@ public sealed class BusSelection : Behaviour
         LevelSelection?.SetActive(false);
         Prefs.SetInt(PrefStrings.SelectedEnv, 0);
         LoadingSpin?.SetActive(false);
-        if (TotalCoins != null) TotalCoins.Value = StoredValues.ReadInt(PrefStrings.BusTotalCoins).ToString();
+        if (TotalCoins != null) TotalCoins.Value = CoinsDisplay.Amount(StoredValues.ReadInt(PrefStrings.BusTotalCoins));
         RotationObj?.SetActive(true);
         EnvSelection?.SetActive(false);
         if (SoundImage != null) SoundImage.Enabled = false;
@@ -69,7 +69,7 @@ public sealed class BusSelection : Behaviour
         if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);
         Prefs.SetInt(key, 1);
         Prefs.SetInt(PrefStrings.BusTotalCoins, balance);
-        if (TotalCoins != null) TotalCoins.Value = balance.ToString();
+        if (TotalCoins != null) TotalCoins.Value = CoinsDisplay.Amount(balance);
     }
 
     public void Close()

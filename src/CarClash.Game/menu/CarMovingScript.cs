@@ -137,7 +137,7 @@ public sealed class CarMovingScript : Behaviour
 
     void UpdateCoinsLabel()
     {
-        if (coinsText != null) coinsText.Value = coins.ToString();
+        if (coinsText != null) coinsText.Value = CoinsDisplay.Amount(coins);
     }
 
     void HidePriceTag()
@@ -291,7 +291,7 @@ public sealed class CarMovingScript : Behaviour
     {
         DonthavecoinsButton?.SetActive(true);
         DontEnoughCoins?.SetActive(true);
-        if (DontEnoughCoins?.GetComponentInChildren<Text>(true) is { } label) label.Value = price.ToString();
+        if (DontEnoughCoins?.GetComponentInChildren<Text>(true) is { } label) label.Value = CoinsDisplay.Amount(price);
         playButton?.SetActive(false);
         unlockButton?.SetActive(true);
     }
@@ -399,7 +399,7 @@ public sealed class CarMovingScript : Behaviour
         int price = a < CarCoins.Count ? CarCoins[a] : 0;
         if (purchasetext != null)
         {
-            purchasetext.Value = price.ToString();
+            purchasetext.Value = CoinsDisplay.Amount(price);
             Debug.Log("purchasetext.text" + purchasetext.Value);
         }
         if (OwnsCar(a))
@@ -413,7 +413,7 @@ public sealed class CarMovingScript : Behaviour
         {
             DonthavecoinsButton?.SetActive(true);
             DontEnoughCoins?.SetActive(true);
-            if (DontEnoughCoins?.GetComponentInChildren<Text>(true) is { } label) label.Value = price.ToString();
+            if (DontEnoughCoins?.GetComponentInChildren<Text>(true) is { } label) label.Value = CoinsDisplay.Amount(price);
             playButton?.SetActive(false);
             unlockButton?.SetActive(true);
         }

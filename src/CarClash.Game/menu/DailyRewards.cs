@@ -77,7 +77,7 @@ public sealed class DailyRewards : Behaviour
         if (claimButton != null) claimButton.Interactable = open;
         if (closeLabel != null) closeLabel.Value = open ? LaterLabel : CloseLabel;
         if (statusText != null) statusText.Value = open ? $"Day {day + 1}: {Rewards[day]} coins are waiting" : "Come back tomorrow for more coins";
-        if (coinsLabel != null) coinsLabel.Value = StoredValues.ReadInt(PrefStrings.Coins).ToString();
+        if (coinsLabel != null) coinsLabel.Value = CoinsDisplay.Amount(StoredValues.ReadInt(PrefStrings.Coins));
     }
 
     public void Close() => canvas?.SetActive(false);

@@ -20,13 +20,13 @@ public sealed class GarageTests
     [Fact]
     public void First_visit_owns_vehicle_and_set_zero_and_shows_the_balance()
     {
-        using var host = Menu.Open(Menu.Named);
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.Coins, 5000));
         var car = OpenGarage(host, 0);
         Assert.Equal(1, Prefs.GetInt("UnlockCarIndex0"));
         Assert.Equal(1, Prefs.GetInt("UnlockVSCarIndex0"));
         Assert.True(car.playButton!.ActiveSelf);
         Assert.False(car.unlockButton!.ActiveSelf);
-        Assert.Equal("0", car.coinsText!.Value);
+        Assert.Equal("5,000", car.coinsText!.Value); // as the main menu shows it
         Assert.True(car.Cars[0].ActiveSelf);
         Assert.Equal(15, car.Cars.Count);
     }
@@ -39,7 +39,8 @@ public sealed class GarageTests
         var car = OpenGarage(host, 0);
         car.MoveRight();
         Assert.True(car.unlockButton!.ActiveSelf);
-        Assert.Equal(price.ToString(), car.DontEnoughCoins!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(CoinsDisplay.Amount(price), car.DontEnoughCoins!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(CoinsDisplay.Amount(price - 1), car.coinsText!.Value);
         car.unlockCar();
         Assert.True(car.DontEnoughCoinText!.ActiveSelf);
         Assert.False(Prefs.HasKey("UnlockCarIndex1"));

@@ -13,6 +13,9 @@ public sealed class CoinsDisplay : Behaviour
         int c = StoredValues.ReadInt(PrefStrings.Coins);
         if (c == shown || Label == null) return;
         shown = c;
-        Label.Value = c.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Label.Value = Amount(c);
     }
+
+    /// <summary>A coin amount as every coin label shows it: "5,000".</summary>
+    public static string Amount(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 }
