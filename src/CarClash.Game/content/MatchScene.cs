@@ -115,7 +115,7 @@ public static class MatchScene
             .Event<MatchIntro>(0.05f, m => m.startCar?.CarSound())
             .Event<MatchIntro>(StartCutSceneMisc.StartDelay + StartCutSceneMisc.SkidDelay, m => m.startCar?.TireRotateRear())
             .Event<MatchIntro>(StartCutSceneMisc.StartDelay + StartCutSceneMisc.SkidDelay + 0.15f, m => m.startCar?.TireRotateForent())
-            .Event<MatchIntro>(CutSceneController.StepSeconds, m => m.pointer?.SetActive(true))
+            .Event<MatchIntro>(CutSceneController.StepSeconds, m => m.ShowPointer())
             .Event<MatchIntro>(MatchIntro.Seconds, m => m.Finish());
         go.AddComponent(new LegacyAnimation { Clip = clip });
         return intro;

@@ -147,6 +147,12 @@ public sealed class MatchIntro : Behaviour
             if (cams[i].ActiveSelf) cams[i].Transform.Position += drift[i] * Time.DeltaTime;
     }
 
+    /// <summary>The wide shot's arrow over the car; the clip runs on after a skip, so a skipped opening keeps it hidden.</summary>
+    public void ShowPointer()
+    {
+        if (Playing) pointer?.SetActive(true);
+    }
+
     /// <summary>Cuts the opening short and stops the tour; the dialog opens.</summary>
     public void Skip()
     {

@@ -46,6 +46,7 @@ public sealed class MatchOpeningTests
         Assert.True(intro.startCar.TireTriggerRear && intro.startCar.TireTriggerFront);
         At(4.2);
         Assert.True(Shown(host, "TourCam1"));
+        Assert.True(Shown(host, "StartPointer"));
         Assert.False(Shown(host, "ObjectiveDialog"));
         At(6.0);
         Assert.Equal(" LET'S FIGHT!", callOut.Value);
@@ -59,6 +60,7 @@ public sealed class MatchOpeningTests
         Assert.Contains(car.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
         Assert.False(Shown(host, HudBuilder.StartCallOutName));
         Assert.False(Shown(host, HudBuilder.SkipHintName));
+        Assert.False(Shown(host, "StartPointer"));
         Assert.True(Shown(host, "TutorialText"));
         Assert.True(Shown(host, "TourCam2"));
         Assert.True(Ui.ClickByName("ObjectiveOkButton", out var why), why);
@@ -104,6 +106,12 @@ public sealed class MatchOpeningTests
         Assert.False(Shown(host, "TourCam1"));
         Assert.False(Shown(host, HudBuilder.StartCallOutName));
         Assert.Contains(hud.Player!.GetComponentsInChildren<MeshRenderer>(), r => r.Enabled);
+
+        // the opening's clip runs on to its end: the arrow of its wide shot must not come up over the start
+        host.Advance(MatchIntro.Seconds);
+        Assert.False(Shown(host, "StartPointer"));
+        Assert.False(Shown(host, HudBuilder.StartCallOutName));
+        Assert.True(Shown(host, "ObjectiveDialog"));
     }
 
     [Theory]
