@@ -113,6 +113,37 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
             }
             shown.Add(m);
         }
+        Spread(w, h, inset);
+    }
+
+    // cars in about the same direction would stack their arrows and distances into one blot: each
+    // arrow after the first slides along its edge until it is a whole arrow clear of the others
+    void Spread(float w, float h, float inset)
+    {
+        float gap = (ArrowSize + 6f) * h / 720f;
+        for (int i = 1; i < shown.Count; i++)
+        {
+            var m = shown[i];
+            var start = m.Position;
+            // on the left or right edge it slides up or down; on the top or bottom, sideways
+            bool side = MathF.Min(start.X, w - start.X) < MathF.Min(start.Y, h - start.Y);
+            for (int tries = 0; tries < 2 * shown.Count; tries++)
+            {
+                int hit = -1;
+                for (int j = 0; j < i; j++)
+                    if (MathF.Abs(m.Position.X - shown[j].Position.X) < gap && MathF.Abs(m.Position.Y - shown[j].Position.Y) < gap) { hit = j; break; }
+                if (hit < 0) break;
+                var other = shown[hit].Position;
+                // away from the one in the way, towards the side the car lies on; back the other way at the screen's end
+                float along = side ? m.Position.Y - other.Y : m.Position.X - other.X;
+                float sign = along != 0f ? MathF.Sign(along) : 1f;
+                float lo = inset, hi = (side ? h : w) - inset;
+                float next = (side ? other.Y : other.X) + sign * gap;
+                if (next < lo || next > hi) next = (side ? other.Y : other.X) - sign * gap;
+                m.Position = side ? new Vector2(m.Position.X, Math.Clamp(next, lo, hi)) : new Vector2(Math.Clamp(next, lo, hi), m.Position.Y);
+            }
+            m.Position = ClearOfRadar(ClearOfReadout(m.Position, inset));
+        }
     }
 
     // an arrow on the bottom edge under the speed readout goes above it

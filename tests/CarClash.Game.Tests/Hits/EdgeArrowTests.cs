@@ -50,6 +50,35 @@ public sealed class EdgeArrowTests
     }
 
     [Theory]
+    [InlineData(0f, -30f, 1.5f, -33f)]   // behind: the bottom edge, over the speed readout
+    [InlineData(-40f, 4f, -43f, 6f)]     // off to the left: the left edge
+    public void Two_cars_in_the_same_direction_get_arrows_apart_not_one_on_the_other(float x1, float z1, float x2, float z2)
+    {
+        var (host, car) = HitsMatch.Start();
+        using var _ = host;
+        var opponents = HitsMatch.Opponents();
+        Assert.True(opponents.Length >= 2);
+        for (int i = 2; i < opponents.Length; i++) HitsMatch.Place(car, opponents[i], new Vector3(-6f + 6f * i, 0f, 28f));
+        HitsMatch.Place(car, opponents[0], new Vector3(x1, 0f, z1));
+        HitsMatch.Place(car, opponents[1], new Vector3(x2, 0f, z2));
+        host.Advance(0.5f);
+
+        var markers = host.Find<EdgeArrows>()!.Markers;
+        Assert.Equal(2, markers.Count);
+        var a = markers[0].Position;
+        var b = markers[1].Position;
+        float arrow = EdgeArrows.ArrowSize * Screen.Height / 720f;
+        Assert.True(MathF.Abs(a.X - b.X) >= arrow || MathF.Abs(a.Y - b.Y) >= arrow, $"arrows at {a} and {b}");
+        var readout = RectTransform.Of(host.Find<CarClash.Packages.Dashboard>()!.GameObject).GetScreenRect();
+        foreach (var p in new[] { a, b })
+        {
+            Assert.InRange(p.X, 0f, Screen.Width);
+            Assert.InRange(p.Y, 0f, Screen.Height);
+            Assert.False(readout.Contains(p), $"arrow at {p} over the readout {readout}");
+        }
+    }
+
+    [Theory]
     [InlineData("Enemy", "Enemy_Car_1", EdgeArrows.Kind.Opponent)]
     [InlineData("Enemy", "Boss_Car_2", EdgeArrows.Kind.Boss)]
     [InlineData("AIPlayerCharacter", "Enemy_Car_1", EdgeArrows.Kind.Ally)] // a car that joined the player's side
