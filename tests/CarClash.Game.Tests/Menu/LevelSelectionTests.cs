@@ -57,6 +57,22 @@ public sealed class LevelSelectionTests
         Assert.False(sel.levelMode1!.ActiveSelf || sel.levelMode2!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2)] // ten levels: four under six
+    [InlineData(3)] // eleven: five under six
+    public void The_second_row_of_the_shared_grid_sits_centred_under_the_first(int mode)
+    {
+        using var host = Menu.Open(Menu.Named);
+        var sel = Show(host, mode);
+        host.Frame();
+        static float Centre(IEnumerable<Button> row)
+        {
+            var rects = row.Where(b => b.GameObject.ActiveInHierarchy).Select(b => RectTransform.Of(b.GameObject).GetScreenRect()).ToList();
+            return (rects.Min(r => r.X) + rects.Max(r => r.XMax)) / 2f;
+        }
+        Assert.Equal(Centre(sel.levels2.Take(6)), Centre(sel.levels2.Skip(6)), 1);
+    }
+
     [Fact]
     public void A_locked_level_cannot_be_picked()
     {

@@ -33,12 +33,14 @@ internal static partial class MenuUi
         sel.levelMode1 = derby;
         var shared = new GameObject("ModeGrid", panel.Transform);
         shared.At(Top, new Vector2(6 * 150, 2 * 150), new Vector2(0, 200), Top);
+        var second = shared.AddComponent(new CentredRow { FullRow = 6, Pitch = 150, Y = 150 });
         for (int i = 0; i < MenuTables.OtherModeLevels; i++)
         {
             float rowX = i < 6 ? i * 150 : 75 + (i - 6) * 150;
             var (b, glow, slot) = LevelTile(shared.Transform, "ModeLevel" + (i + 1), i, new Vector2(rowX, i < 6 ? 0 : 150), 124, sel);
             sel.levels2.Add(b);
             sel.levels2Glow.Add(glow);
+            if (i >= 6) second.Slots.Add(RectTransform.Of(slot));
             if (i == MenuTables.OtherModeLevels - 1) sel.lvl11Btn = slot;
         }
         sel.levelMode2 = shared;
