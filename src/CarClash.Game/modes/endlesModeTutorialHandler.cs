@@ -27,13 +27,17 @@ public sealed class endlesModeTutorialHandler : Behaviour
     public GamePlayHud? gmHud;
     public bool racePressed;
 
+    /// <summary>Reference pixels the steering controls start above their usual place: the radar and a gap.</summary>
+    public const float RadarClearance = 200f;
+
     protected override void Awake()
     {
         gmHud ??= FindObjectOfType<GamePlayHud>(true);
         chaseCam ??= FindObjectOfType<ChaseCamera>(true);
         mobileButtons ??= FindObjectOfType<MobileDrivingButtons>(true);
         // the desktop HUD drives by keys and pad: the tutorial brings the pedals it teaches
-        if (mobileButtons == null && gmHud != null) mobileButtons = DrivingButtonsBuilder.Build(gmHud.Transform);
+        // (its steering controls above the radar, which holds the bottom-left corner)
+        if (mobileButtons == null && gmHud != null) mobileButtons = DrivingButtonsBuilder.Build(gmHud.Transform, RadarClearance);
     }
 
     protected override void Start()

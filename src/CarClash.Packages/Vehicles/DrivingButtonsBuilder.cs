@@ -21,16 +21,17 @@ public static class DrivingButtonsBuilder
     static Color SteerColor => UiStyle.Accent;
 
     /// <summary>The controls under the canvas (or any full-screen rect); the returned object is the one the player's car reads.</summary>
-    public static MobileDrivingButtons Build(Transform canvasParent)
+    /// <param name="steeringLift">How far above the bottom margin the steering controls start, for a HUD that keeps something in that corner.</param>
+    public static MobileDrivingButtons Build(Transform canvasParent, float steeringLift = 0f)
     {
         var root = Ui.CreateRect(canvasParent, "DrivingButtons");
         var buttons = root.GameObject.AddComponent<MobileDrivingButtons>();
 
         // bottom-left: the steering track, with a button for each way above its ends
         var steerSize = new Vector2(328f, 88f);
-        buttons.steeringControl = BuildSteering(root.Transform, steerSize);
+        buttons.steeringControl = BuildSteering(root.Transform, steerSize, Margin + steeringLift);
         var arrow = new Vector2(100f, 92f);
-        float arrowsBottom = Margin + steerSize.Y + 14f;
+        float arrowsBottom = Margin + steeringLift + steerSize.Y + 14f;
         buttons.leftButton = BuildButton(root.Transform, "LeftButton", Icons.Left, null, arrow, Color.White,
             new Vector2(0f, 1f), new Vector2(Margin, -arrowsBottom)).GameObject;
         buttons.rightButton = BuildButton(root.Transform, "RightButton", Icons.Right, null, arrow, Color.White,
@@ -90,10 +91,10 @@ public static class DrivingButtonsBuilder
         return pad;
     }
 
-    static GameObject BuildSteering(Transform parent, Vector2 size)
+    static GameObject BuildSteering(Transform parent, Vector2 size, float bottom)
     {
         var track = Ui.CreateImage(parent, "SteeringControl", null, size, Pad);
-        track.RectTransform.Place(new Vector2(0f, 1f), size, new Vector2(Margin, -Margin));
+        track.RectTransform.Place(new Vector2(0f, 1f), size, new Vector2(Margin, -bottom));
         track.CornerRadius = size.Y / 2f;
         var rim = track.GameObject.AddComponent<Outline>();
         rim.EffectColor = Rim;

@@ -6,6 +6,31 @@ namespace CarClash.Game.Tests.Endless;
 public sealed class EndlessTutorialTests
 {
     [Fact]
+    public void The_tutorials_steering_controls_sit_clear_of_the_radar()
+    {
+        using var m = new EndlessMatch(0);
+        m.Start();
+        var buttons = m.Host.Find<endlesModeTutorialHandler>()!.mobileButtons!;
+        m.Host.Hold(Key.W);
+        Assert.True(m.Host.RunUntil(() => m.Hud.endlesModeTutorialWindow!.ActiveSelf, 25f), "the tutorial window never opened");
+        m.Host.Release(Key.W);
+        m.Host.Frame();
+        m.Host.Tap(Key.W);
+        m.Host.Frame();
+        var radar = m.Hud.Player!.GetComponent<RadarSystem>()!;
+        Assert.True(radar.Show);
+        var square = new RectF(radar.inposition.X, radar.inposition.Y, radar.Size, radar.Size);
+        foreach (var control in new[] { buttons.steeringControl!, buttons.leftButton!, buttons.rightButton! })
+        {
+            Assert.True(control.ActiveInHierarchy, control.Name);
+            var r = RectTransform.Of(control).GetScreenRect();
+            bool apart = r.XMax <= square.X || r.X >= square.XMax || r.YMax <= square.Y || r.Y >= square.YMax;
+            Assert.True(apart, $"{control.Name} at {r} over the radar at {square}");
+            Assert.True(r.Y >= 0f, $"{control.Name} at {r} is off the top");
+        }
+    }
+
+    [Fact]
     public void The_marker_slows_the_game_then_freezes_it_with_the_window_and_the_gas_press_gives_everything_back()
     {
         using var m = new EndlessMatch(0);
