@@ -139,8 +139,10 @@ public sealed class Animator : Behaviour, IClipPlayer
         FireEvents(s, prev, time, mySerial);
         if (serial != mySerial) { SampleCurrent(); return; }
 
-        TryTransitions(exitTimePass: true);
+        // the step's pose first, so a state left at its end leaves its last keys applied (a panel
+        // that ends hidden stays hidden); the next state then overrides what it animates
         SampleCurrent();
+        if (TryTransitions(exitTimePass: true)) SampleCurrent();
     }
 
     bool EnterDefault()

@@ -105,6 +105,28 @@ public sealed class AnimatorTests : RuntimeTestBase
     }
 
     [Fact]
+    public void A_state_that_moves_on_at_its_end_leaves_its_last_keys_applied()
+    {
+        // a panel that shrinks and hides, then hands over to an idle state that animates nothing
+        var root = new GameObject("Canvas");
+        var panel = new GameObject("Panel", root.Transform);
+        var anim = root.AddComponent<Animator>();
+        anim.AddState(new AnimatorState("idle", 0.01f));
+        anim.AddState(new AnimatorState("off", 0.2f)
+            .Track("Panel", k => k.Scale(0f, 1f).Scale(0.2f, 0.5f).Active(0f, true).Active(0.2f, false))
+            .Then("idle"));
+        anim.AnyStateTransition("off", t => t.WhenTrigger("hide"));
+        anim.DefaultState = "idle";
+        Run(0.1f);
+
+        anim.SetTrigger("hide");
+        Run(0.5f);
+        Assert.True(anim.IsInState("idle"));
+        Assert.False(panel.ActiveSelf);
+        Near(0.5f, panel.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void Events_for_a_component_type_reach_the_copy_of_an_instantiated_object()
     {
         var original = new GameObject("Card");

@@ -18,6 +18,19 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_main_screens_garage_button_puts_the_main_screen_away_until_the_garage_is_left()
+    {
+        using var host = Menu.Open(Menu.Named);
+        host.Click("GarageButton");
+        host.Advance(0.5f);
+        Assert.False(host.Active("MainPanel"), "the main screen stays over the garage");
+        Assert.True(host.RunUntil(() => Ui.ClickByName("GarageBackButton"), 6f), "the garage's back button never worked");
+        host.Advance(0.5f);
+        Assert.True(host.Active("MainPanel"));
+        Assert.Equal(1f, host.Obj("MainPanel").Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void First_visit_owns_vehicle_and_set_zero_and_shows_the_balance()
     {
         using var host = Menu.Open(Menu.Named, Pref(PrefStrings.Coins, 5000));
