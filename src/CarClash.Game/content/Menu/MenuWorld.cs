@@ -290,7 +290,8 @@ public static class MenuWorld
         g.CutScene = rig.AddComponent<vehicleSelectionCutSceneHandler>();
         var cut = g.CutScene;
         cutAnim.AddState(new AnimatorState("move", 3.0f)
-            .Track("", k => k.Position(0f, o + new Vector3(-150f, 75f, -170f))
+            // from high up inside the ring of walls: from outside them it looked at a blank wall until it passed through
+            .Track("", k => k.Position(0f, o + new Vector3(-62f, 70f, -68f))
                 .Position(2.9f, o + new Vector3(-38.8f, 29.6f, -55.5f), Ease.InOutCubic))
             .Event(0.1f, () => cut.whooshSoundEffect())
             .Event(2.5f, () => cut.uiOn())
