@@ -242,7 +242,17 @@ public sealed partial class GamePlayHud : Behaviour
             else if (PauseDialog is { ActiveSelf: true }) OnResumePressed();
             else OnPausePressed();
         }
+        // the pad's back button steps out of the pause panels as Esc does; a press that is also
+        // pause (Esc) was handled above, and one that is also the car's reset (Backspace) must not do both
+        else if (BackOutPressed() && !EventSystem.IsEditingText)
+        {
+            if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
+            else if (PauseDialog is { ActiveSelf: true } && resumeCountdown == 0) OnResumePressed();
+        }
     }
+
+    static bool BackOutPressed() =>
+        GameInput.Actions.WasPressed(GameAction.Back) && !GameInput.Actions.WasPressed(GameAction.Pause) && !GameInput.Actions.WasPressed(GameAction.Reset);
 
     /// <summary>The timer's text: a "0", the minutes, then the seconds padded to two digits.</summary>
     public static string TimeTextFor(int minutes, int secs) => "0" + minutes + (secs < 10 ? ":0" : ":") + secs;

@@ -64,4 +64,31 @@ public sealed class MatchFocusTests
         else host.Tap(Key.Enter);
         Assert.False(hud.PauseDialog.ActiveSelf, "confirm after resuming paused again");
     }
+
+    [Fact]
+    public void The_pads_back_button_steps_out_of_the_settings_and_the_pause_panel_and_raises_no_shield()
+    {
+        // B is also the shield: the press that resumes must not spend one
+        using var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.Shields, 3) }, Constant.GameplayScreen);
+        Input.Pending.PadConnected = true;
+        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
+        var hud = host.Find<GamePlayHud>()!;
+        TapPad(host, GamepadButton.South);
+        host.Advance(1f);
+        int shields = hud.totalShields;
+        Assert.True(shields > 0);
+
+        TapPad(host, GamepadButton.Start);
+        Assert.True(Ui.ClickByName("PauseSettingsButton", out var why), why);
+        host.Frame();
+        Assert.True(hud.SettingsDialog!.ActiveSelf);
+        TapPad(host, GamepadButton.East);
+        Assert.False(hud.SettingsDialog.ActiveSelf);
+        Assert.True(hud.PauseDialog!.ActiveSelf, "back from the settings lands on the pause panel");
+        TapPad(host, GamepadButton.East);
+        Assert.False(hud.PauseDialog.ActiveSelf);
+        host.Advance(GamePlayHud.ResumeCountdownFrom * GamePlayHud.ResumeCountdownStep + 1f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(shields, hud.totalShields);
+    }
 }
