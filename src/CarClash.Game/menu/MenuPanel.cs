@@ -47,6 +47,15 @@ public sealed class MenuPanel : Behaviour
         TakeFocus();
     }
 
+    /// <summary>Gives the focus back to the top-most open screen, as when it opened.</summary>
+    public static void Refocus()
+    {
+        MenuPanel? top = null;
+        foreach (var p in FindObjectsOfType<MenuPanel>())
+            if (p.GameObject.ActiveInHierarchy) top = p;
+        top?.TakeFocus();
+    }
+
     void TakeFocus()
     {
         // a spent main button (today's reward claimed) cannot be pressed: the way on or out has the focus

@@ -103,7 +103,12 @@ public sealed class Tutorial : Behaviour
         };
         if (w is not { } type) return;
         Prefs.SetInt(PrefStrings.TutorialWindowDone(type), 1);
-        WindowOf(type)?.SetActive(false);
+        var window = WindowOf(type);
+        bool focusInside = window != null && EventSystem.SelectedGameObject is { } sel && sel.Transform.IsChildOf(window.Transform);
+        window?.SetActive(false);
+        // read with the keyboard or pad: the focus goes back to the screen's main button, not to
+        // the first in reading order (BACK, top left), where the next press would leave the screen
+        if (focusInside) MenuPanel.Refocus();
     }
 
     /// <summary>The first-run rule: offer a window only until it was acknowledged, and only before the first derby win.</summary>

@@ -52,6 +52,29 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
+    public void A_hint_read_with_the_keyboard_hands_the_focus_back_to_the_screens_main_button()
+    {
+        using var host = Menu.OpenFresh();
+        host.Type("Ace");
+        host.Tap(Key.Enter); // save the profile
+        host.Tap(Key.Enter); // claim the daily reward
+        host.Tap(Key.Enter); // close it
+        host.Tap(Key.Enter); // PLAY
+        host.Advance(1f);
+        Assert.True(host.Active("TutorialMode"), "the mode hint is not showing");
+        Assert.Equal("DerbyButton", Selected);
+        host.Tap(Key.Right); // the hint's GOT IT is the nearest to the right
+        Assert.Equal("TutorialOk2", Selected);
+        host.Tap(Key.Enter);
+        Assert.False(host.Active("TutorialMode"));
+        // not BACK: the next Enter goes on into the mode, not out of the screen
+        Assert.Equal("DerbyButton", Selected);
+        host.Tap(Key.Enter);
+        host.Advance(1f);
+        Assert.True(host.Active("SkyPanel"));
+    }
+
+    [Fact]
     public void A_first_start_played_with_Enter_alone_reaches_level_1_selected_with_the_hints_showing()
     {
         using var host = Menu.OpenFresh();
