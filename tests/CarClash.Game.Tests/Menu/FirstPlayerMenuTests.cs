@@ -51,14 +51,21 @@ public sealed class FirstPlayerMenuTests
         Opens("GarageSelect", "LevelSelectionPanel");
     }
 
-    [Fact]
-    public void A_hint_read_with_the_keyboard_hands_the_focus_back_to_the_screens_main_button()
+    // a first start, its profile and daily reward dealt with by Enter alone
+    static GameHost PastTheFirstDialogs()
     {
-        using var host = Menu.OpenFresh();
+        var host = Menu.OpenFresh();
         host.Type("Ace");
         host.Tap(Key.Enter); // save the profile
         host.Tap(Key.Enter); // claim the daily reward
         host.Tap(Key.Enter); // close it
+        return host;
+    }
+
+    [Fact]
+    public void A_hint_read_with_the_keyboard_hands_the_focus_back_to_the_screens_main_button()
+    {
+        using var host = PastTheFirstDialogs();
         host.Tap(Key.Enter); // PLAY
         host.Advance(1f);
         Assert.True(host.Active("TutorialMode"), "the mode hint is not showing");
@@ -77,11 +84,7 @@ public sealed class FirstPlayerMenuTests
     [Fact]
     public void A_first_start_played_with_Enter_alone_reaches_level_1_selected_with_the_hints_showing()
     {
-        using var host = Menu.OpenFresh();
-        host.Type("Ace");
-        host.Tap(Key.Enter); // save the profile
-        host.Tap(Key.Enter); // claim the daily reward
-        host.Tap(Key.Enter); // close it
+        using var host = PastTheFirstDialogs();
         void Next(string panel, float settle)
         {
             host.Tap(Key.Enter);
