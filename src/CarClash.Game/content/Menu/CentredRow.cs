@@ -18,11 +18,16 @@ public sealed class CentredRow : Behaviour
     /// <summary>The row's distance from the grid's top.</summary>
     public float Y;
 
+    int placedFor = -1;
+
     protected override void LateUpdate()
     {
         int shown = 0;
         foreach (var s in Slots)
             if (s.GameObject.ActiveSelf) shown++;
+        // nothing else moves the tiles: place them again only when the count shown changes
+        if (shown == placedFor) return;
+        placedFor = shown;
         float x = (FullRow - shown) * Pitch * 0.5f;
         foreach (var s in Slots)
         {
