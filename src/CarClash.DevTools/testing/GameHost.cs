@@ -120,6 +120,9 @@ public sealed class GameHost : IDisposable
 
     public T? Find<T>() where T : class => Component.FindObjectOfType<T>(true);
 
+    /// <summary>The match HUD of the scene running, if it is a match.</summary>
+    public GamePlayHud? Hud => Find<GamePlayHud>();
+
     public GameObject? FindObject(string name) => Runtime.FindIncludingInactive(name);
 
     public void Dispose()

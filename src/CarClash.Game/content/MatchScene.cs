@@ -30,6 +30,7 @@ public static class MatchScene
 
     public static void Build(Scene scene, string name)
     {
+        MatchSetup.Begin();
         RenderSettings.Sky = Skybox.Day;
         RenderSettings.Fog = false;
 

@@ -56,6 +56,8 @@ public static class GameBoot
     {
         Options = options;
         Constant.ResetToProcessStart();
+        MatchSetup.ResetToProcessStart();
+        Progression.ResetToProcessStart();
         ServiceSwitches.Reset();
         AdServices.Begin();
         GameSettings.Apply();

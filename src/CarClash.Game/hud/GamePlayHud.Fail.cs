@@ -41,6 +41,7 @@ public sealed partial class GamePlayHud
                 // the level is lost: a later crossing of the finish must not win it, nor the clock run out into a second offer
                 levelFailed = true;
                 gameTimeStart = false;
+                Decide(BaseResult(won: false));
                 levelFailedReasonTextUpdate(ReasonLifeEnd);
                 continueOffer = StartCoroutine(ContinueOffer());
             }
@@ -49,6 +50,7 @@ public sealed partial class GamePlayHud
         }
         if (leveWin) return;
         levelFailed = true;
+        Decide(BaseResult(won: false));
         failurePanel = StartCoroutine(FailurePanel());
     }
 
@@ -81,6 +83,7 @@ public sealed partial class GamePlayHud
     IEnumerator TimeUpEndless()
     {
         levelFailed = true;
+        Decide(BaseResult(won: false));
         levelFailedReasonTextUpdate(ReasonTimesUp);
         controlButtons?.SetActive(false);
         yield return new WaitForSeconds(3f);
@@ -152,7 +155,7 @@ public sealed partial class GamePlayHud
     {
         adcm.HideBigBanner();
         Time.TimeScale = 1f;
-        Constant.Selected_Level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        Constant.Selected_Level = SelectedLevel;
         LoadMatchScene();
     }
 

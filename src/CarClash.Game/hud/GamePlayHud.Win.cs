@@ -120,18 +120,81 @@ public sealed partial class GamePlayHud
         if (winDamageText != null) winDamageText.Value = ((int)MathF.Round(matchDamageTaken)).ToString();
     }
 
-    /// <summary>Reports a win; ignored once the level is lost.</summary>
+    /// <summary>What was recorded for this match once it was decided; null before.</summary>
+    public Progression.Record? recorded;
+
+    /// <summary>Reports a win; ignored once the match is decided either way.</summary>
     public void ShowLevelCompleteDialog()
     {
-        if (levelFailed) return;
+        if (levelFailed || leveWin) return;
         leveWin = true;
+        // recorded before the cut-scene and the panels: a window closed meanwhile keeps the win
+        Decide(WinResult());
         StartCoroutine(WinSequence());
+    }
+
+    /// <summary>The mode's rule for what a win pays: its coins, the flag rank, the level's reward.</summary>
+    MatchResult WinResult()
+    {
+        int coins = LevelScore, rank = 0, flags = 0;
+        GamePlayHud.RewardAssignment? reward = null;
+        switch (modeType)
+        {
+            case ModeType.Flag:
+                coins = FlagModeScore;
+                flags = flagResultStore.Length > 0 ? PlayerFlags() : 0;
+                rank = FlagRank(flagResultStore, flags);
+                break;
+            case ModeType.vsMode:
+                coins = Wallet.Sum(LevelScore, Wallet.Saturate(((long)SelectedLevel + VSModeAICarCount) * 10 + 10));
+                break;
+            case ModeType.Durby:
+            case ModeType.TrainVsCar:
+                if (SelectedLevel >= 0 && SelectedLevel < rewardAssignments.Length) reward = rewardAssignments[SelectedLevel];
+                break;
+        }
+        return BaseResult(won: true) with { Coins = coins, Flags = flags, Rank = rank, Reward = reward };
+    }
+
+    MatchResult BaseResult(bool won) => new()
+    {
+        Won = won,
+        Mode = modeType,
+        Level = SelectedLevel,
+        Seconds = matchSeconds,
+        Wrecks = matchWrecks,
+        DamageTaken = matchDamageTaken,
+        Rockets = totalRockets,
+        Shields = totalShields,
+    };
+
+    // the one place a result is recorded; the HUD's counts follow what was stored
+    void Decide(MatchResult result)
+    {
+        if (recorded != null) return;
+        recorded = Progression.RecordResult(result, setup);
+        if (!result.Won) return;
+        if (modeType == ModeType.Flag) FlagModeScore = recorded.CoinsPaid;
+        else LevelScore = recorded.CoinsPaid;
+        totalRockets = recorded.RocketsAfter;
+        totalShields = recorded.ShieldsAfter;
+        if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
+        if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
+    }
+
+    /// <summary>The player's place in ranked flag results: 1 plus the cars with more flags (a tie ranks the player first); 0 with no rows.</summary>
+    public static int FlagRank(FlagResultStore[] rows, int playerFlags)
+    {
+        if (rows.Length == 0) return 0;
+        int ahead = 0;
+        foreach (var row in rows)
+            if (row.flagCount > playerFlags) ahead++;
+        return 1 + ahead;
     }
 
     IEnumerator WinSequence()
     {
         controlButtons?.SetActive(false);
-        SaveStocks();
         if (modeType == ModeType.Flag) yield return new WaitForSeconds(0f);
         else
         {
@@ -139,14 +202,8 @@ public sealed partial class GamePlayHud
             switch (modeType)
             {
                 case ModeType.Durby:
-                    int e = StoredValues.ReadInt(PrefStrings.Mode1EnvNum);
-                    if (e == 0)
-                    {
-                        PlaceCutScene(mode1Env3FinalCutScenePos);
-                        Prefs.SetInt(PrefStrings.Mode1EnvNum, 1);
-                    }
-                    else if (e == 1) Prefs.SetInt(PrefStrings.Mode1EnvNum, 2);
-                    else if (e >= 2) Prefs.SetInt(PrefStrings.Mode1EnvNum, 0);
+                    // the rotation was stepped when the win was recorded; the opening arena decides the shot
+                    if (setup.DerbyArena == 0) PlaceCutScene(mode1Env3FinalCutScenePos);
                     TutorialText?.GameObject.SetActive(false);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
@@ -154,7 +211,7 @@ public sealed partial class GamePlayHud
                     break;
                 case ModeType.vsMode:
                     var vs = levelLoader?.VSLevel;
-                    PlaceCutScene(StoredValues.ReadInt(PrefStrings.EnvironmentSelection) == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
+                    PlaceCutScene(setup.Arena == 4 ? vs?.env3_finalCutScenePos : vs?.finalCutScenePos);
                     FinalCutSceneObject?.SetActive(true);
                     Player?.SetActive(false);
                     yield return CutSceneSkip.Wait(8f);
@@ -171,38 +228,27 @@ public sealed partial class GamePlayHud
         switch (modeType)
         {
             case ModeType.Durby:
-                AdvancePointer(PrefStrings.LevelLockForm, 25, derby: true);
                 analytics.LevelWinAnalytics(1, SelectedLevel + 1);
-                AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 rewardAvail = RewardAssignmentCheck();
                 break;
             case ModeType.Flag:
-                AdvanceFlagPointer();
                 analytics.LevelWinAnalytics(2, 1);
-                AddCoins(FlagModeScore);
                 Player?.SetActive(false);
                 ShowWinPanel(LevelCompleteFlag);
                 break;
             case ModeType.TrainVsCar:
-                AdvancePointer(PrefStrings.LevelLockFormTrainVsCar, 10, derby: false);
                 analytics.LevelWinAnalytics(3, SelectedLevel + 1);
-                AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 rewardAvail = RewardAssignmentCheck();
                 break;
             case ModeType.endlesMode:
-                AdvancePointer(PrefStrings.LevelLockFormEndlesType, 10, derby: false);
                 analytics.LevelWinAnalytics(4, SelectedLevel + 1);
-                AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 rewardAvail = false;
                 break;
             case ModeType.vsMode:
-                AdvancePointer(PrefStrings.LevelLockFormVSType, 10, derby: false);
                 analytics.LevelWinAnalytics(5, SelectedLevel + 1);
-                LevelScore = Wallet.Sum(LevelScore, Wallet.Saturate(((long)SelectedLevel + VSModeAICarCount) * 10 + 10));
-                AddCoins(LevelScore);
                 ShowWinPanel(LevelCompleteDerby);
                 break;
         }
@@ -214,17 +260,6 @@ public sealed partial class GamePlayHud
         FinalCutSceneObject.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         if (FinalCutSceneObject.GetComponent<FinalCutScene>() is { } cut) cut.placed = true;
     }
-
-    // replaying an older level leaves the pointer alone
-    void AdvancePointer(string key, int max, bool derby)
-    {
-        int pointer = StoredValues.ReadInt(key);
-        if (SelectedLevel >= pointer) Prefs.SetInt(key, Math.Min(Wallet.Sum(pointer, 1), max));
-        if (derby && StoredValues.ReadInt(PrefStrings.TutorialforfirstMode) == 0 && StoredValues.ReadInt(PrefStrings.SelectedLevel) == 0)
-            Prefs.SetInt(PrefStrings.TutorialforfirstMode, 1);
-    }
-
-    static void AddCoins(int amount) => Wallet.AddCoins(amount);
 
     // the arena stays behind the dimmed panel: the player sees where they won
     void ShowWinPanel(GameObject? panel)
@@ -290,7 +325,7 @@ public sealed partial class GamePlayHud
     /// <summary>Looks up this level's reward by index and shows it; false when there is none to show.</summary>
     public bool RewardAssignmentCheck()
     {
-        int vehicle = StoredValues.ReadInt(PrefStrings.SelectedBus);
+        int vehicle = setup.Vehicle;
         if (SelectedLevel < 0 || SelectedLevel >= rewardAssignments.Length || rewardAssignments[SelectedLevel] == null) return false;
         var row = rewardAssignments[SelectedLevel];
         int n = row.value;
@@ -311,10 +346,7 @@ public sealed partial class GamePlayHud
                 use = $"GUN PARTS: fill the bar to arm this car, then press {KeyName(GameAction.Fire)} in a match to shoot";
                 break;
             case RewardType.Rockets:
-                Wallet.Add(PrefStrings.Rockets, n);
-                // the HUD's count follows, or leaving with Home would write the older count back
-                totalRockets = StoredValues.ReadInt(PrefStrings.Rockets);
-                if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
+                // already in the stock: the win was recorded with its reward
                 picture = rocketSprite;
                 size = 0.7f;
                 gunBar?.SetActive(false);
@@ -322,9 +354,6 @@ public sealed partial class GamePlayHud
                 use = $"{n} ROCKETS: press {KeyName(GameAction.Rocket)} in a match to fire one";
                 break;
             case RewardType.Shields:
-                Wallet.Add(PrefStrings.Shields, n);
-                totalShields = StoredValues.ReadInt(PrefStrings.Shields);
-                if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
                 picture = shieldSprite;
                 size = 0.6f;
                 heading = "You Got Shields";
@@ -392,9 +421,11 @@ public sealed partial class GamePlayHud
     void FlagModeLevelWinRefrences() =>
         FlagModeEnemyTextRefrences = new[] { FlagWinRef1, FlagWinRef2, FlagWinRef3, FlagWinRef4, FlagWinRef5, FlagWinRef6 };
 
+    int PlayerFlags() => (Player?.GetComponentInChildren<IFlagModeScript>(true) ?? NoFlagDriver.Instance).flagCount;
+
     void FlagModeResults()
     {
-        int playerFlags = (Player?.GetComponentInChildren<IFlagModeScript>(true) ?? NoFlagDriver.Instance).flagCount;
+        int playerFlags = PlayerFlags();
         var opponents = new List<FlagResultStore>();
         if (levelLoader != null)
             foreach (var row in levelLoader.flagNPCCharacters)

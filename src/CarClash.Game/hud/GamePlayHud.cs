@@ -92,6 +92,9 @@ public sealed partial class GamePlayHud : Behaviour
     public int LevelScore;
     public int VSModeAICarCount, VSModeEnemyCarCount;
 
+    /// <summary>The match being played, as the menu set it up.</summary>
+    public MatchSetup setup = new();
+
     SoundManagerScript? soundManagerComponent;
     // a failing analytics receiver must not stop the match flow
     IAnalyticsEvents analytics = NoAds.Instance;
@@ -105,9 +108,10 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Time.TimeScale = 1f;
         Application.TargetFrameRate = framerate.Target;
-        SelectedLevel = StoredValues.ReadInt(PrefStrings.SelectedLevel);
-        PlayerCount = StoredValues.ReadInt(PrefStrings.PlayerCount);
-        Mode = StoredValues.ReadInt(PrefStrings.ModeSelection);
+        setup = MatchSetup.Current;
+        SelectedLevel = setup.Level;
+        PlayerCount = setup.PlayerCount;
+        Mode = (int)setup.Mode;
         if (Enum.IsDefined((ModeType)Mode))
         {
             modeType = (ModeType)Mode;
@@ -140,7 +144,7 @@ public sealed partial class GamePlayHud : Behaviour
                 gameTimeStart = false;
                 TimeObject?.SetActive(false);
                 FlagObject?.SetActive(false);
-                if (StoredValues.ReadInt(PrefStrings.TutorialforfirstMode) == 0 && StoredValues.ReadInt(PrefStrings.SelectedLevel) == 0)
+                if (setup.FirstWinPending && SelectedLevel == 0)
                 {
                     foreach (var b in TutorialControllButtons) b.Interactable = false;
                     TutorialText?.GameObject.SetActive(true);
@@ -148,7 +152,7 @@ public sealed partial class GamePlayHud : Behaviour
                 }
                 break;
             case ModeType.Flag:
-                matchTime = StoredValues.ReadInt(PrefStrings.MatchTime);
+                matchTime = setup.MatchTime;
                 TimeObject?.SetActive(true);
                 FlagObject?.SetActive(true);
                 gameTimeStart = true;
@@ -411,7 +415,7 @@ public sealed partial class GamePlayHud : Behaviour
         Time.TimeScale = 1f;
         PauseDialog?.SetActive(false);
         MuteListener(false);
-        Constant.Selected_Level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        Constant.Selected_Level = SelectedLevel;
         // only a scene with an opening takes the skip back; another would leave it for the next match
         MatchIntro.SkipNext = startCutScene != null;
         LoadMatchScene();
@@ -421,9 +425,7 @@ public sealed partial class GamePlayHud : Behaviour
     {
         Ispausepressed = false;
         Constant.Isnext = true;
-        int next = Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1);
-        Prefs.SetInt(PrefStrings.SelectedLevel, next);
-        if (next > LastLevelIndex((ModeType)Mode))
+        if (!Progression.TryMoveToNextLevel(setup, out _))
         {
             OnHomePressed();
             return;
@@ -444,9 +446,9 @@ public sealed partial class GamePlayHud : Behaviour
         _ => int.MaxValue,
     };
 
-    static void LoadMatchScene()
+    void LoadMatchScene()
     {
-        Constant.CurrentScene = Constant.MatchSceneFor((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection));
+        Constant.CurrentScene = setup.SceneName;
         SceneManager.LoadScene(Constant.CurrentScene);
     }
 
@@ -528,11 +530,7 @@ public sealed partial class GamePlayHud : Behaviour
 
     int EndlessTimeOfLevel() => levelLoader?.endlesLevel is { } level ? level.timeOfLevel : matchTime;
 
-    void SaveStocks()
-    {
-        Prefs.SetInt(PrefStrings.Rockets, totalRockets);
-        Prefs.SetInt(PrefStrings.Shields, totalShields);
-    }
+    void SaveStocks() => Progression.SaveStocks(totalRockets, totalShields);
 
     SoundManagerScript? SoundComponent()
     {

@@ -16,13 +16,17 @@ public sealed class LevelWinTests
         hud.ShowLevelCompleteDialog();
         Assert.True(hud.leveWin);
         Assert.False(s.Shown("ControlButtons"));
-        Assert.Equal(2, Prefs.GetInt("Rockets")); // the stocks are written at once
+        // the whole win is written at once, before the cut-scene: stocks with the reward of index 3 on top, rotation, pointer, coins
+        Assert.Equal(RewardType.Rockets, hud.rewardAssignments[3].rewardType);
+        Assert.Equal(2 + hud.rewardAssignments[3].value, Prefs.GetInt("Rockets"));
         Assert.Equal(6, Prefs.GetInt("Shields"));
+        Assert.Equal(1, Prefs.GetInt("Mode1_Env_Num"));
+        Assert.Equal(4, Prefs.GetInt("LevelLockForm"));
+        Assert.Equal(150, Prefs.GetInt("Coins"));
 
         s.Host.Advance(3.1f);
         Assert.True(s.Shown("FinalCutSceneObject"));
         Assert.False(s.Car.ActiveSelf);
-        Assert.Equal(1, Prefs.GetInt("Mode1_Env_Num"));
         Assert.False(s.Shown("LevelCompletePanel"));
 
         Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 8.5f));
@@ -30,8 +34,7 @@ public sealed class LevelWinTests
         Assert.Equal(150, Prefs.GetInt("Coins"));
         Assert.Contains("LevelWinAnalytics 1 4", s.Ads.Calls);
         Assert.Contains("ShowBigBanner", s.Ads.Calls);
-        // the reward of index 3 lands on top of the saved stock
-        Assert.Equal(RewardType.Rockets, hud.rewardAssignments[3].rewardType);
+        // shown, not paid again
         Assert.Equal(2 + hud.rewardAssignments[3].value, Prefs.GetInt("Rockets"));
         Assert.True(hud.rewardAvail);
         Assert.True(s.Shown("RewardPanel"));

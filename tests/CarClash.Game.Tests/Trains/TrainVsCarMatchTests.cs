@@ -41,9 +41,10 @@ public sealed class TrainVsCarMatchTests
         Assert.Equal(TrainVsCarLevelTable.Objective(0), hud.Objective!.Value);
         Assert.True(host.RunUntil(() => hud.leveWin || hud.levelFailed, 120f), "the race never ended");
         Assert.True(hud.leveWin, "the autopilot lost the first race");
-        Assert.True(host.RunUntil(() => Prefs.GetInt(PrefStrings.Coins) == hud.LevelScore, 20f), "the win never paid");
+        // paid as the line is crossed, before the panel
+        Assert.Equal(hud.LevelScore, Prefs.GetInt(PrefStrings.Coins));
         Assert.Equal(1, Prefs.GetInt(PrefStrings.LevelLockFormTrainVsCar));
-        Assert.True(hud.LevelCompleteDerby!.ActiveSelf);
+        Assert.True(host.RunUntil(() => hud.LevelCompleteDerby!.ActiveSelf, 20f), "no level-complete panel");
 
         // over the line again: nothing more is paid
         var car = loader.PlayerCar!;
