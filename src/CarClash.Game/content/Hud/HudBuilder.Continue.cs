@@ -5,7 +5,7 @@ namespace CarClash.Game;
 
 public static partial class HudBuilder
 {
-    // ---------------- dialogs: continue after a wreck ----------------
+    // ---------------- dialogs: the continue offer, before a loss stands ----------------
 
     static void BuildContinue(Transform t, GamePlayHud hud)
     {
