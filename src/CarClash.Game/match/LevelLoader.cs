@@ -14,18 +14,6 @@ public sealed partial class LevelLoader : Behaviour
 {
     public const string PlayerCarPath = "Cars/Player_Cars/Car_";
     public const string EnvPath = "Env/Env_";
-    public const string DerbyLevelPath = "Levels/Derby_Levels/Level_";
-    public const string TrainVsCarLevelPath = "Levels/Train_Vs_Car_Levels/Train_Vs_Car_";
-    public const string EndlessLevelPath = "Levels/Endless_Levels/Level_";
-    public const string VsLevelPath = "Levels/Vs_Levels/Level_";
-    public const string FlagCarPath = "Cars/Enemy_Flag_Cars/Enemy_Flag_Car_";
-    public const string FlagOldCarPath = "Cars/Enemy_Flag_Cars/Enemy_Flag_Old_Car_";
-    public const string VsCarPath = "Cars/Enemy_Vs_Mode_Cars/Enemy_Car_";
-
-    public const string FlagObjective = "Catch the flags and earn money.";
-
-    /// <summary>Game seconds before a destroyed flag opponent is replaced.</summary>
-    public const float FlagReplaceSeconds = 10f;
 
     /// <summary>How long the boost counter runs, in its own units of frame time.</summary>
     public const float BoostCounter = 5f;
@@ -35,23 +23,6 @@ public sealed partial class LevelLoader : Behaviour
 
     /// <summary>Height of the lift out of a stuck position.</summary>
     public const float CarLiftHeight = 10f;
-
-    /// <summary>Per train-versus-car level index: its template number and its sky.</summary>
-    public struct TrainVsCar
-    {
-        public int Level;
-        public int skybox;
-    }
-
-    /// <summary>One flag-mode opponent.</summary>
-    public struct FlagNPCStruct
-    {
-        public GameObject? NPC;
-        public string name;
-        public int flagCount;
-        public GameObject? NPCRefrence;
-        public int index;
-    }
 
     public GamePlayHud? gamePlayHud;
     public int derbyLevels, trainVsCarLevels, endlessLevels, vsLevels;
@@ -166,14 +137,6 @@ public sealed partial class LevelLoader : Behaviour
         RenderSettings.Fog = false;
     }
 
-    /// <summary>The derby arena for a "Mode1_Env_Num" value: 0 → 4, 2 → 1, n → n + 1.</summary>
-    public static int DerbyEnvironment(int mode1EnvNum) => mode1EnvNum switch
-    {
-        0 => 4,
-        2 => 1,
-        _ => mode1EnvNum + 1,
-    };
-
     void CreateEnvironment()
     {
         int e;
@@ -234,76 +197,9 @@ public sealed partial class LevelLoader : Behaviour
 
     GamePlayHud? Hud() => gamePlayHud ??= FindObjectOfType<GamePlayHud>(true);
 
-    void DerbySetup()
-    {
-        ClampLevel(derbyLevels);
-        var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
-        if (template != null)
-        {
-            level = StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0 && mode1Env3LvlPos != null
-                ? Instantiate(template, mode1Env3LvlPos.Position, mode1Env3LvlPos.Rotation)
-                : Instantiate(template);
-            levelBaseTask = level.GetComponent<LevelBaseTask>();
-            selectedLevelObj = level;
-            if (levelBaseTask != null) levelInfo = levelBaseTask.levelInfo;
-        }
-        Hud()?.OpenObjectiveDialog(levelInfo.Objective);
-        GiveDamageNumbers();
-        if (levelBaseTask != null)
-            foreach (var car in levelBaseTask.carsWave2)
-                if (car != null)
-                    foreach (var dm in car.GetComponentsInChildren<DamageManager>(true))
-                        dm.hitDamageTextPool = damageTextObjs;
-        ConfigureItems(GamePlayHud.ModeType.Durby);
-        if (envMiscEnabler != null && envMiscEnabler.doors.Length > 0 && levelBaseTask != null)
-            levelBaseTask.env_doors = envMiscEnabler.doors;
-    }
-
     void GiveDamageNumbers()
     {
         foreach (var dm in FindObjectsOfType<DamageManager>()) dm.hitDamageTextPool = damageTextObjs;
-    }
-
-    void TrainVsCarSetup()
-    {
-        ClampLevel(trainVsCarLevels);
-        if (SelectedLavel >= levelsArrayTrainVsCars.Length)
-        {
-            Debug.LogOnce("loader:tvc", $"no train-versus-car entry for level {SelectedLavel}");
-            return;
-        }
-        var template = Resources.Load(TrainVsCarLevelPath + levelsArrayTrainVsCars[SelectedLavel].Level);
-        if (template == null) return;
-        selectedLevelObj = Instantiate(template);
-        trainVsCarsEnv = selectedLevelObj.GetComponent<ITrainVsCarsEnv>();
-        Hud()?.OpenObjectiveDialog(trainVsCarsEnv?.objective ?? "");
-        var start = trainVsCarsEnv?.playerPosition;
-        if (PlayerCar != null && start != null)
-        {
-            MoveTo(PlayerCar, start);
-            if (Vehicle(PlayerCar) is { } vc) vc.CanControl = false;
-        }
-    }
-
-    void EndlessSetup()
-    {
-        if (PlayerCar != null && Vehicle(PlayerCar) is { } vc) vc.CanControl = false;
-        ClampLevel(endlessLevels);
-        var template = Resources.Load(EndlessLevelPath + (SelectedLavel + 1));
-        if (template == null) return;
-        selectedLevelObj = Instantiate(template);
-        endlesLevel = selectedLevelObj.GetComponent<endlesTypeLevelBaseHandler>();
-        if (endlesLevel == null) return;
-        if (PlayerCar != null && endlesLevel.playerStartingPoint != null) MoveTo(PlayerCar, endlesLevel.playerStartingPoint);
-        Hud()?.OpenObjectiveDialog(endlesLevel.Objective);
-        GiveDamageNumbers();
-        if (endlesLevel.enemyCar != null) endlesLevel.enemyCar.Enabled = false;
-        if (endlesLevel.cutScene != null)
-        {
-            endlesLevel.cutScene.SetActive(false);
-            if (endlesLevel.cutScene.GetComponentInChildren<ICounterByTolv>(true) is { } countIn) countIn.gm = Hud();
-        }
-        ConfigureItems(GamePlayHud.ModeType.endlesMode);
     }
 
     /// <summary>Sets the arena's pick-ups and trains for the mode, refreshes them, then the player's gun.</summary>
