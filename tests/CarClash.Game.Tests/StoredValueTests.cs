@@ -62,13 +62,14 @@ public sealed class StoredValueTests
     }
 
     [Fact]
-    public void A_versus_win_from_a_huge_level_index_pays_at_most_the_int_limit()
+    public void A_versus_win_from_a_huge_level_index_is_played_and_paid_as_the_last_level()
     {
         using var s = new HudScene(("ModeSelection", 4), ("SelectedLevel", int.MaxValue - 1), ("Coins", 10), ("RateUs", 1));
         s.Hud.ShowLevelCompleteDialog();
         Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
-        Assert.Equal(int.MaxValue, s.Hud.LevelScore);
-        Assert.Equal(int.MaxValue, Prefs.GetInt("Coins"));
+        // played, and paid, as the last versus level: 100 + (10 + 2 allies) * 10 + 10
+        Assert.Equal(230, s.Hud.LevelScore);
+        Assert.Equal(240, Prefs.GetInt("Coins"));
     }
 
     [Fact]
@@ -77,7 +78,8 @@ public sealed class StoredValueTests
         using var s = new HudScene(("ModeSelection", 0), ("SelectedLevel", int.MaxValue));
         s.Obj("LevelCompletePanel").SetActive(true);
         s.Click("NextButton");
-        Assert.Equal(int.MaxValue, Prefs.GetInt("SelectedLevel"));
+        // the index was the last level's (24), so Next goes past it
+        Assert.Equal(25, Prefs.GetInt("SelectedLevel"));
         Assert.Equal("MainMenu", s.Host.SceneName);
     }
 

@@ -140,7 +140,8 @@ public static class MatchScene
     {
         var rig = new GameObject("ChaseCamera");
         rig.Transform.Position = new Vector3(0f, 46f, -110f);
-        var cam = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera", rig.Transform) { Tag = Tags.MainCamera };
+        MatchContext.Current.MainCamera = cam;
         cam.AddComponent(new Camera { FieldOfView = 62f, Far = 1500f });
         cam.AddComponent<AudioListener>();
         var chase = rig.AddComponent<ChaseCamera>();

@@ -109,6 +109,7 @@ public sealed partial class GamePlayHud : Behaviour
         Time.TimeScale = 1f;
         Application.TargetFrameRate = framerate.Target;
         setup = MatchSetup.Current;
+        MatchContext.Current.Hud = this;
         SelectedLevel = setup.Level;
         PlayerCount = setup.PlayerCount;
         Mode = (int)setup.Mode;
@@ -178,7 +179,7 @@ public sealed partial class GamePlayHud : Behaviour
         localMatchTime = matchTime;
         if (TimeText != null) TimeText.Value = TimeTextFor(localMatchTime / 60, localMatchTime % 60);
 
-        SoundManager = GameObject.FindWithTag("Sound");
+        SoundManager = SoundManagerScript.instance?.GameObject;
         if (SoundManager != null && SoundComponent()?.MusicAudioSource is { IsDestroyed: false } music)
             music.GameObject.SetActive(false);
 

@@ -21,7 +21,7 @@ public sealed partial class LevelLoader
         var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
         if (template != null)
         {
-            level = StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0 && mode1Env3LvlPos != null
+            level = setup.DerbyArena == 0 && mode1Env3LvlPos != null
                 ? Instantiate(template, mode1Env3LvlPos.Position, mode1Env3LvlPos.Rotation)
                 : Instantiate(template);
             levelBaseTask = level.GetComponent<LevelBaseTask>();

@@ -39,7 +39,7 @@ public sealed partial class LevelLoader
 
     void FlagSetup()
     {
-        flagRows = FlagOpponents(StoredValues.ReadInt(PrefStrings.PlayerCount));
+        flagRows = FlagOpponents(setup.PlayerCount);
         flagNPCCharacters = new FlagNPCStruct[flagRows.Length];
         for (int i = 0; i < flagRows.Length; i++) flagNPCCharacters[i] = Row(CreateFlagOpponent(flagRows[i]), i);
         Hud()?.OpenObjectiveDialog(FlagObjective);

@@ -20,7 +20,7 @@ public sealed partial class LevelLoader
         if (VSLevel == null) return;
         var v = VSLevel;
 
-        if (StoredValues.ReadInt(PrefStrings.EnvironmentSelection) == 4)
+        if (setup.Arena == 4)
         {
             player_Pos = v.env3_playerStartingPos; frnd1_Pos = v.env3_playerFrndPos1; frnd2_Pos = v.env3_playerFrndPos2;
             enemy1_Pos = v.env3_enemyPos01; enemy2_Pos = v.env3_enemyPos02; enemy3_Pos = v.env3_enemyPos03;
@@ -31,8 +31,8 @@ public sealed partial class LevelLoader
             enemy1_Pos = v.enemyPos01; enemy2_Pos = v.enemyPos02; enemy3_Pos = v.enemyPos03;
         }
 
-        VSModeAIVehicles[0] = CreateAlly(StoredValues.ReadInt(PrefStrings.SelectedVSMainCars02), frnd1_Pos);
-        VSModeAIVehicles[1] = CreateAlly(StoredValues.ReadInt(PrefStrings.SelectedVSMainCars03), frnd2_Pos);
+        VSModeAIVehicles[0] = CreateAlly(setup.VersusCars[1], frnd1_Pos);
+        VSModeAIVehicles[1] = CreateAlly(setup.VersusCars[2], frnd2_Pos);
 
         if (PlayerCar != null)
         {

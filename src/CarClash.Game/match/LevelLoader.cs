@@ -58,6 +58,9 @@ public sealed partial class LevelLoader : Behaviour
     public Transform? mode1Env3LvlPos, mode1Env3PlayerPos;
     public GameObject? level;
     public LevelBaseTask? levelBaseTask;
+
+    /// <summary>The match this loader builds, as the menu set it up.</summary>
+    public MatchSetup setup = new();
     public Transform? player_Pos, frnd1_Pos, frnd2_Pos, enemy1_Pos, enemy2_Pos, enemy3_Pos;
 
     // ---------------- setup, when created ----------------
@@ -67,10 +70,11 @@ public sealed partial class LevelLoader : Behaviour
         chaseCam = FindObjectOfType<ChaseCamera>(true);
         chaseCamMain = chaseCam?.GetComponentInChildren<Camera>(true);
 
-        SelectedLavel = StoredValues.ReadInt(PrefStrings.SelectedLevel);
-        SelectedCar = StoredValues.ReadInt(PrefStrings.SelectedBus);
-        selectedMode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
-        if (selectedMode == GamePlayHud.ModeType.vsMode) SelectedCar = StoredValues.ReadInt(PrefStrings.SelectedVSMainCars01);
+        setup = MatchSetup.Current;
+        SelectedLavel = setup.Level;
+        SelectedCar = setup.Vehicle;
+        selectedMode = setup.Mode;
+        if (selectedMode == GamePlayHud.ModeType.vsMode) SelectedCar = setup.VersusCars[0];
 
         ChooseSky();
         var chosen = RenderSettings.Sky;
@@ -110,10 +114,10 @@ public sealed partial class LevelLoader : Behaviour
     void ChooseSky()
     {
         var m = selectedMode;
-        if (m == GamePlayHud.ModeType.Durby || m == GamePlayHud.ModeType.vsMode) SetSky(StoredValues.ReadInt(PrefStrings.Skybox));
+        if (m == GamePlayHud.ModeType.Durby || m == GamePlayHud.ModeType.vsMode) SetSky(setup.Sky);
         else if (m == GamePlayHud.ModeType.Flag)
         {
-            int flagEnv = StoredValues.ReadInt(PrefStrings.FlagEnvNum);
+            int flagEnv = setup.FlagArena;
             if (flagEnv == 0) SetSky(0);
             else if (flagEnv == 1) SetSky(3);
             RenderSettings.Fog = false;
@@ -142,10 +146,10 @@ public sealed partial class LevelLoader : Behaviour
         int e;
         switch (selectedMode)
         {
-            case GamePlayHud.ModeType.Durby: e = DerbyEnvironment(StoredValues.ReadInt(PrefStrings.Mode1EnvNum)); break;
-            case GamePlayHud.ModeType.Flag: e = StoredValues.ReadInt(PrefStrings.FlagEnvNum) + 1; break;
+            case GamePlayHud.ModeType.Durby: e = DerbyEnvironment(setup.DerbyArena); break;
+            case GamePlayHud.ModeType.Flag: e = setup.FlagArena + 1; break;
             case GamePlayHud.ModeType.endlesMode: e = 3; break;
-            case GamePlayHud.ModeType.vsMode: e = StoredValues.ReadInt(PrefStrings.EnvironmentSelection); break;
+            case GamePlayHud.ModeType.vsMode: e = setup.Arena; break;
             default: return;
         }
         var template = Resources.Load(EnvPath + e);
@@ -157,9 +161,7 @@ public sealed partial class LevelLoader : Behaviour
         if (selectedMode == GamePlayHud.ModeType.Flag)
         {
             // flag matches alternate between the first two arenas
-            int flagEnv = StoredValues.ReadInt(PrefStrings.FlagEnvNum);
-            if (flagEnv == 0) Prefs.SetInt(PrefStrings.FlagEnvNum, 1);
-            else if (flagEnv == 1) Prefs.SetInt(PrefStrings.FlagEnvNum, 0);
+            Progression.RotateFlagArena(setup.FlagArena);
         }
     }
 
@@ -167,9 +169,10 @@ public sealed partial class LevelLoader : Behaviour
     {
         var template = Resources.Load(PlayerCarPath + (SelectedCar + 1));
         if (template == null) return;
-        bool special = selectedMode == GamePlayHud.ModeType.vsMode || (selectedMode == GamePlayHud.ModeType.Durby && StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0);
+        bool special = selectedMode == GamePlayHud.ModeType.vsMode || (selectedMode == GamePlayHud.ModeType.Durby && setup.DerbyArena == 0);
         var point = special ? mode1Env3PlayerPos : playerposition?.Transform;
         PlayerCar = point != null ? Instantiate(template, point.Position, point.Rotation) : Instantiate(template);
+        MatchContext.Current.Player = PlayerCar;
     }
 
     // ---------------- mode build, before the first frame ----------------
@@ -193,7 +196,7 @@ public sealed partial class LevelLoader : Behaviour
     }
 
     /// <summary>Lowers an index past the mode's last level to the last one, writing it back to the store.</summary>
-    void ClampLevel(int count) => SelectedLavel = StoredValues.ReadInt(PrefStrings.SelectedLevel, count - 1);
+    void ClampLevel(int count) => SelectedLavel = Math.Min(setup.Level, count - 1);
 
     GamePlayHud? Hud() => gamePlayHud ??= FindObjectOfType<GamePlayHud>(true);
 
@@ -254,11 +257,11 @@ public sealed partial class LevelLoader : Behaviour
     /// <summary>Puts the player (and the chase camera) back at the mode's start.</summary>
     public void playerPosReset()
     {
-        switch ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection))
+        switch (selectedMode)
         {
             case GamePlayHud.ModeType.Durby:
                 {
-                    var point = StoredValues.ReadInt(PrefStrings.Mode1EnvNum) == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
+                    var point = setup.DerbyArena == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
                     if (chaseCam != null && point != null) chaseCam.Transform.Position = point.Position;
                     break;
                 }
