@@ -1,20 +1,9 @@
-using CarClash.Engine;
-
 namespace CarClash.Game;
 
 /// <summary>The rocket pick-up: one rocket more in the stock for the player's car that drives through it.</summary>
-public sealed class Rocket3D : Behaviour
+public sealed class Rocket3D : StockPickup
 {
-    public GamePlayHud? Gp;
-    public AudioSource? sound;
+    protected override bool SoundsOnTouch => false;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("PlayerCollider")) return;
-        Gp = FindObjectOfType<GamePlayHud>();
-        if (Gp == null) return;
-        Gp.AddRocket(1);
-        GameObject.SetActive(false);
-        sound?.Play();
-    }
+    protected override void AddOne(GamePlayHud hud) => hud.AddRocket(1);
 }
