@@ -11,32 +11,29 @@ namespace CarClash.DevTools;
 /// </summary>
 public sealed class AutopilotPlayer : Behaviour
 {
-    public LevelLoader? loader;
-    public GamePlayHud? hud;
+    readonly MatchWatcher match = new("autopilot");
+    public LevelLoader? loader => match.Loader;
+    public GamePlayHud? hud => match.Hud;
     public AutopilotHunter? hunter;
     public AutopilotWeapons? weapons;
     public AutopilotFlagRunner? flagRunner;
     public AutopilotRacer? racer;
     public AutopilotEndlessRacer? endlessRacer;
-    readonly ObjectiveDialogCloser dialog = new("autopilot");
 
-    public bool dialogClosed => dialog.Closed;
-    public bool finished;
+    public bool dialogClosed => match.DialogClosed;
+    public bool finished => match.Over;
 
     protected override void Update()
     {
         if (finished) return;
-        loader ??= FindObjectOfType<LevelLoader>(true);
-        hud ??= FindObjectOfType<GamePlayHud>(true);
-        if (loader == null || hud == null) return;
-
-        if (!dialog.Done(hud)) return;
+        if (!match.Ready()) return;
+        var loader = match.Loader!;
+        var hud = match.Hud!;
 
         var car = loader.PlayerCar;
         if (car == null || car.IsDestroyed) return;
-        if (hud.leveWin || hud.levelFailed)
+        if (match.Ended())
         {
-            Debug.Log($"autopilot: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
             Finish();
             return;
         }
@@ -67,7 +64,6 @@ public sealed class AutopilotPlayer : Behaviour
 
     void Finish()
     {
-        finished = true;
         if (endlessRacer != null) endlessRacer.Enabled = false;
         AIVehicleController? driver = hunter != null ? hunter : racer != null ? racer : flagRunner;
         if (driver == null) return;

@@ -53,12 +53,12 @@ public sealed partial class NovicePlayer : Behaviour
     public int Seed;
     public bool HoldFire;
 
-    public LevelLoader? loader;
-    public GamePlayHud? hud;
-    readonly ObjectiveDialogCloser dialog = new("novice");
+    readonly MatchWatcher match = new("novice");
+    public LevelLoader? loader => match.Loader;
+    public GamePlayHud? hud => match.Hud;
 
-    public bool dialogClosed => dialog.Closed;
-    public bool finished;
+    public bool dialogClosed => match.DialogClosed;
+    public bool finished => match.Over;
 
     /// <summary>The opponent being chased, or null while looking around.</summary>
     public GameObject? Target { get; private set; }
@@ -99,17 +99,11 @@ public sealed partial class NovicePlayer : Behaviour
     protected override void Update()
     {
         if (finished) return;
-        loader ??= FindObjectOfType<LevelLoader>(true);
-        hud ??= FindObjectOfType<GamePlayHud>(true);
-        if (loader == null || hud == null) return;
+        if (!match.Ready()) return;
 
-        if (!dialog.Done(hud)) return;
-
-        var car = loader.PlayerCar;
-        if (hud.leveWin || hud.levelFailed)
+        var car = match.Loader!.PlayerCar;
+        if (match.Ended())
         {
-            Debug.Log($"novice: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
-            finished = true;
             ReleaseAll();
             return;
         }

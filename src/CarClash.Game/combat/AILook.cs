@@ -42,11 +42,9 @@ public sealed class AILook : Behaviour
         if (_target != null && (_target.IsDestroyed || !_target.ActiveInHierarchy)) SetTarget(null);
         if (_target != null)
         {
-            var to = _target.Transform.Position - Transform.Position;
-            if (to.LengthSquared() > 1e-8f)
+            if (TurretAim.Direction(Transform.Position, _target.Transform.Position, out var to))
             {
-                to = Vector3.Normalize(to);
-                Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, Quat.LookRotation(to), Mathf.Clamp01(TurnRate * Time.DeltaTime)));
+                TurretAim.LerpToward(Transform, Quat.LookRotation(to), Mathf.Clamp01(TurnRate * Time.DeltaTime));
                 if (Vector3.Dot(Transform.Forward, to) > FireCosine && WeaponController != null) WeaponController.LaunchWeapon(indexWeapon);
             }
             if (Time.GameTime > timeAIattack + KeepSeconds) SetTarget(null);
@@ -54,19 +52,12 @@ public sealed class AILook : Behaviour
         }
 
         GameObject? best = null;
-        foreach (var tag in TargetTag)
-        {
-            float limit = Distance;
-            foreach (var o in GameObject.FindGameObjectsWithTag(tag))
-            {
-                float d = Vector3.Distance(o.Transform.Position, Transform.Position);
-                if (d >= limit) continue;
-                best = o;
-                limit = d;
-                indexWeapon = WeaponController != null ? Engine.Random.Range(0, WeaponController.Weapons.Length) : 0;
-                timeAIattack = Time.GameTime;
-            }
-        }
+        float nearest = Distance;
+        int takeOvers = TurretAim.Nearest(TargetTag, Transform.Position, Distance, ref best, ref nearest);
+        // a fresh weapon for each nearer object the sweep met, so the random draws come as they always have
+        for (int i = 0; i < takeOvers; i++)
+            indexWeapon = WeaponController != null ? Engine.Random.Range(0, WeaponController.Weapons.Length) : 0;
+        if (takeOvers > 0) timeAIattack = Time.GameTime;
         if (best != null) SetTarget(best);
     }
 }

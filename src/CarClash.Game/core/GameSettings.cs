@@ -3,9 +3,6 @@ using CarClash.Packages;
 
 namespace CarClash.Game;
 
-/// <summary>How far behind the car the chase camera sits.</summary>
-public enum CameraDistance { Near, Normal, Far }
-
 /// <summary>
 /// The player's settings, typed, in their own store (<c>settings.json</c> beside the main one).
 /// Every read checks its value: a missing, wrongly typed or out-of-range entry reads as the default.

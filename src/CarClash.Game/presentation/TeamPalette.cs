@@ -2,13 +2,6 @@ using CarClash.Engine;
 
 namespace CarClash.Game;
 
-/// <summary>The colours that tell sides and pick-ups apart, in one palette.</summary>
-public sealed record TeamColours(
-    Color Opponent, Color Ally,
-    Color OpponentBarFull, Color OpponentBarEmpty, Color AllyBarFull, Color AllyBarEmpty,
-    Color HealthPickup, Color ShieldPickup, Color RocketPickup,
-    Color RadarOpponent, Color RadarAlly, Color RadarPickup);
-
 /// <summary>
 /// Where every team colour comes from: opponents' and allies' health bars and markers, the pick-ups'
 /// glow and the radar's blips. The colour-blind-safe palette keeps opponents warm and allies blue,

@@ -50,29 +50,15 @@ public sealed class AutoLook : Behaviour
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy)
         {
             target = null;
-            if (NoTagetLookAt != null) HeadBase.Rotation = Quaternion.Slerp(HeadBase.Rotation, NoTagetLookAt.Rotation, t);
-            foreach (var tag in TargetTag)
-            {
-                var objects = GameObject.FindGameObjectsWithTag(tag);
-                if (objects.Length == 0) continue;
-                distance = Distance;
-                foreach (var o in objects)
-                {
-                    var offset = o.Transform.Position - HeadBase.Position;
-                    float d = offset.Length();
-                    if (d < 1e-4f || d >= distance || Vector3.Dot(offset / d, HeadBase.Forward) < AimDirection) continue;
-                    target = o;
-                    distance = d;
-                    timeAIattack = Time.GameTime;
-                }
-            }
+            if (NoTagetLookAt != null) TurretAim.SlerpToward(HeadBase, NoTagetLookAt.Rotation, t);
+            if (TurretAim.NearestAhead(TargetTag, HeadBase.Position, HeadBase.Forward, AimDirection, Distance, ref target, ref distance) > 0)
+                timeAIattack = Time.GameTime;
             weaponController?.LaunchWeapon(false);
             return;
         }
 
-        var to = target.Transform.Position - HeadBase.Position;
-        if (to.LengthSquared() > 1e-8f && Vector3.Dot(Vector3.Normalize(to), HeadBase.Forward) >= MathF.Cos(FollowAngle * Mathf.Deg2Rad))
-            HeadBase.Rotation = Quaternion.Slerp(HeadBase.Rotation, Quat.LookRotation(Vector3.Normalize(to)), t);
+        if (TurretAim.Direction(HeadBase.Position, target.Transform.Position, out var to) && Vector3.Dot(to, HeadBase.Forward) >= MathF.Cos(FollowAngle * Mathf.Deg2Rad))
+            TurretAim.SlerpToward(HeadBase, Quat.LookRotation(to), t);
         else target = null;
         weaponController?.LaunchWeapon(distance < shotDistance);
         if (Time.GameTime > timeAIattack + KeepSeconds) target = null;

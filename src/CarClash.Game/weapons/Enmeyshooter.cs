@@ -1,4 +1,3 @@
-using System.Numerics;
 using CarClash.Engine;
 
 namespace CarClash.Game;
@@ -49,7 +48,7 @@ public sealed class Enmeyshooter : Behaviour
     {
         var t = CheckEnemyDistance();
         if (t == null) return;
-        if (Vector3.Distance(t.Transform.Position, Transform.Position) <= rang)
+        if (TurretAim.InRange(t, Transform.Position, rang))
         {
             isTargeted = true;
             Transform.LookAt(t.Transform.Position + t.Transform.Up * ShootController.AimHeight);
@@ -62,20 +61,7 @@ public sealed class Enmeyshooter : Behaviour
         else if (recheck != null) Invoke(recheck, AimSeconds);
     }
 
-    public GameObject? CheckEnemyDistance()
-    {
-        foreach (var t in targets)
-        {
-            if (t == null || t.IsDestroyed) continue;
-            if (Vector3.Distance(t.Transform.Position, Transform.Position) <= rang)
-            {
-                isTargeted = true;
-                currentTarget = t;
-            }
-            else isTargeted = false;
-        }
-        return currentTarget;
-    }
+    public GameObject? CheckEnemyDistance() => currentTarget = TurretAim.LastInRange(targets, Transform.Position, rang, ref isTargeted, currentTarget);
 
     public void StartShoot()
     {

@@ -52,4 +52,31 @@ public sealed class PickUpTests
         Assert.False(pickup.ActiveSelf);
         Assert.True(sound.IsPlaying);
     }
+
+    [Theory]
+    [InlineData("Rocket", true, true, true)]
+    [InlineData("Shield", true, true, true)]
+    [InlineData("Rocket", false, false, false)] // the rocket sounds only once it is taken
+    [InlineData("Shield", false, false, true)] // the shield sounds on touch, HUD or not
+    public void A_stock_pick_up_adds_one_and_goes_off_only_with_a_hud_and_sounds_in_its_own_order(string kind, bool hud, bool taken, bool sounds)
+    {
+        using var world = new CombatWorld(hud: hud);
+        var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f), body: true);
+        var hit = new GameObject("BodyCollider", car.Transform) { Tag = "PlayerCollider" };
+        hit.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 0.8f, 3.8f) });
+        var pickup = new GameObject(kind + "Pickup");
+        pickup.Transform.Position = new Vector3(0f, 50f, 6f);
+        pickup.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var sound = new GameObject("PickupSound").AddComponent(new AudioSource { PlayOnAwake = false, Clip = AudioClip.Create("ding", Synth.Silence(0.5f), Synth.SampleRate) });
+        StockPickup stock = kind == "Rocket" ? pickup.AddComponent(new Rocket3D { sound = sound }) : pickup.AddComponent(new shield3D { sound = sound });
+        world.Frames(1);
+        int before = kind == "Rocket" ? world.Hud?.totalRockets ?? 0 : world.Hud?.totalShields ?? 0;
+
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 10f);
+        world.Seconds(0.6f);
+        Assert.Equal(hud, stock.Gp != null);
+        Assert.Equal(!taken, pickup.ActiveSelf);
+        Assert.Equal(sounds, sound.IsPlaying);
+        if (hud) Assert.Equal(before + 1, kind == "Rocket" ? world.Hud!.totalRockets : world.Hud!.totalShields);
+    }
 }

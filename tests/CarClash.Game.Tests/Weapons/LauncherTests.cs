@@ -295,4 +295,32 @@ public sealed class LauncherTests
         Assert.Same(near.GameObject, mount._target);
         Assert.Equal(new[] { mount.GameObject }, alarm.radarOwners); // the drop and the new choice balance out
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Both_mount_aims_take_the_nearest_of_the_last_tag_with_one_in_range(bool auto)
+    {
+        var (world, controller, _) = Mount();
+        using var _ = world;
+        Target(new Vector3(0f, 0f, 10f));
+        Target(new Vector3(0f, 0f, 1200f), "Rival"); // beyond the 1000 search radius
+        var ahead = Target(new Vector3(0f, 0f, 40f), "Rival");
+        Target(new Vector3(0f, 0f, 60f), "Rival");
+        var behind = Target(new Vector3(0f, 0f, -20f), "Rival"); // nearer, but only the mount looks all round
+        string[] tags = { "Enemy", "Rival" };
+        Func<GameObject?> chosen;
+        if (auto)
+        {
+            var look = controller.GameObject.AddComponent(new AutoLook { HeadBase = controller.Transform, TargetTag = tags });
+            chosen = () => look.target;
+        }
+        else
+        {
+            var mount = controller.GameObject.AddComponent(new AILook { TargetTag = tags });
+            chosen = () => mount._target;
+        }
+        world.Frames(2);
+        Assert.Same((auto ? ahead : behind).GameObject, chosen());
+    }
 }

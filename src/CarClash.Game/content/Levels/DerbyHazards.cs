@@ -1,18 +1,5 @@
 namespace CarClash.Game;
 
-/// <summary>The kinds of arena hazard a match switches on.</summary>
-[Flags]
-public enum HazardKinds
-{
-    None = 0,
-    Cages = 1,
-    Springs = 2,
-    Hammers = 4,
-    Turbines = 8,
-    Spider = 16,
-    All = Cages | Springs | Hammers | Turbines | Spider,
-}
-
 /// <summary>
 /// Which hazards each derby level has, by level index: the first level has none, the second only
 /// the cage that rights a flipped car, springs and hammers come next, the spider guards the boss

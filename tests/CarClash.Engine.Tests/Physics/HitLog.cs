@@ -23,26 +23,3 @@ sealed class HitLog : Behaviour
     protected internal override void OnTriggerStay(Collider other) => TriggerStays++;
     protected internal override void OnTriggerExit(Collider other) => Events.Add("texit:" + other.GameObject.Name);
 }
-
-sealed class Pusher : Behaviour
-{
-    public Vector3 Force;
-    public ForceMode Mode;
-    public bool Once = true;
-    public Vector3? AtPoint;
-    int done;
-
-    protected internal override void FixedUpdate()
-    {
-        if (Once && done++ > 0) return;
-        var rb = GetComponent<Rigidbody>()!;
-        if (AtPoint is { } p) rb.AddForceAtPosition(Force, Transform.TransformPoint(p), Mode);
-        else rb.AddForce(Force, Mode);
-    }
-}
-
-sealed class Vec3Comparer(float eps) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
-    public int GetHashCode(Vector3 v) => 0;
-}
