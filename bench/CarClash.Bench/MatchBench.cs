@@ -73,10 +73,10 @@ static class MatchBench
         result = default;
         var prefs = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Durby),
+            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.Durby),
             GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
         };
-        using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.MatchSceneFor(GamePlayHud.ModeType.Durby), Autopilot = true });
+        using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.MatchSceneFor(ModeType.Durby), Autopilot = true });
         GamePlayHud? hud = null;
         if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f))
         {

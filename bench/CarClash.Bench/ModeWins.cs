@@ -1,5 +1,4 @@
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Bench;
 
@@ -15,13 +14,13 @@ static class ModeWins
     /// <summary>Plays every mode, or the one named (its mode name, case ignored); exit 2 for an unknown name.</summary>
     public static int Run(string? only)
     {
-        var modes = Enum.GetValues<GamePlayHud.ModeType>().ToList();
+        var modes = Enum.GetValues<ModeType>().ToList();
         if (only != null)
         {
             modes = modes.Where(m => string.Equals(m.ToString(), only, StringComparison.OrdinalIgnoreCase)).ToList();
             if (modes.Count == 0)
             {
-                Console.Error.WriteLine($"modes: no mode '{only}'; the modes are {string.Join(", ", Enum.GetNames<GamePlayHud.ModeType>())}");
+                Console.Error.WriteLine($"modes: no mode '{only}'; the modes are {string.Join(", ", Enum.GetNames<ModeType>())}");
                 return 2;
             }
         }

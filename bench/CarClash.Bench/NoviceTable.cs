@@ -66,18 +66,18 @@ static class NoviceTable
     {
         Prefs = new[]
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Durby),
+            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.Durby),
             GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
             GameHost.Pref(PrefStrings.LevelLockForm, level - 1),
             GameHost.Pref(PrefStrings.TutorialforfirstMode, level > 1 ? 1 : 0),
-            GameHost.Pref(PrefStrings.Rockets, Earned(GamePlayHud.RewardType.Rockets, level)),
-            GameHost.Pref(PrefStrings.Shields, Earned(GamePlayHud.RewardType.Shields, level)),
+            GameHost.Pref(PrefStrings.Rockets, Earned(RewardType.Rockets, level)),
+            GameHost.Pref(PrefStrings.Shields, Earned(RewardType.Shields, level)),
         },
         StartScene = Constant.GameplayScreen,
         Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
     });
 
-    static int Earned(GamePlayHud.RewardType type, int level) =>
+    static int Earned(RewardType type, int level) =>
         RewardTable.Derby().Take(level - 1).Where(r => r.rewardType == type).Sum(r => r.value);
 
     static bool PlayerHasGun()

@@ -26,13 +26,13 @@ static class OddValuesCase
     static readonly object[] FloatValues = { -1f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e30f, "loud", "" };
     static readonly object[] TextValues = { 12345, 2.5f, "", new string('W', 10_000), "\n\t\r", "2099-12-31" };
 
-    static readonly GamePlayHud.ModeType[] Modes = Enum.GetValues<GamePlayHud.ModeType>();
+    static readonly ModeType[] Modes = Enum.GetValues<ModeType>();
 
     // the frame loop reports here; the watchdog reads it from the other thread
     static long frameStartedTicks;
     static volatile bool inFrame;
 
-    sealed record Case(string Key, object Value, GamePlayHud.ModeType Mode)
+    sealed record Case(string Key, object Value, ModeType Mode)
     {
         public string Name => $"{Key}={Show(Value)} mode={Mode}";
     }
@@ -81,9 +81,9 @@ static class OddValuesCase
             var values = range.Kind == PrefKind.Float ? FloatValues : IntValues;
             foreach (var v in values)
             {
-                if (key == PrefStrings.ModeSelection) list.Add(new Case(key, v, GamePlayHud.ModeType.Durby)); // the value is the mode
+                if (key == PrefStrings.ModeSelection) list.Add(new Case(key, v, ModeType.Durby)); // the value is the mode
                 else if (key == PrefStrings.SelectedLevel) list.AddRange(Modes.Select(m => new Case(key, v, m)));
-                else if (key is PrefStrings.PlayerCount or PrefStrings.MatchTime or PrefStrings.FlagEnvNum) list.Add(new Case(key, v, GamePlayHud.ModeType.Flag));
+                else if (key is PrefStrings.PlayerCount or PrefStrings.MatchTime or PrefStrings.FlagEnvNum) list.Add(new Case(key, v, ModeType.Flag));
                 else list.Add(new Case(key, v, Modes[turn++ % Modes.Length]));
             }
         }
@@ -131,7 +131,7 @@ static class OddValuesCase
         store.Set(c.Key, Stored(c.Value));
         if (c.Key != PrefStrings.ModeSelection) store.Set(PrefStrings.ModeSelection, PrefValue.Of((int)c.Mode));
         // a short flag match, so its end (the ranking of every car) falls inside the run
-        if (c.Mode == GamePlayHud.ModeType.Flag && c.Key != PrefStrings.MatchTime) store.Set(PrefStrings.MatchTime, PrefValue.Of(FlagMatchSeconds));
+        if (c.Mode == ModeType.Flag && c.Key != PrefStrings.MatchTime) store.Set(PrefStrings.MatchTime, PrefValue.Of(FlagMatchSeconds));
         GameHost? host = null;
         try
         {
@@ -140,7 +140,7 @@ static class OddValuesCase
             else
             {
                 Step(host, () => false, 0.5f, failures); // the menu's panels wake and read
-                var mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+                var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
                 string scene = Constant.MatchSceneFor(mode);
                 SceneManager.LoadScene(scene);
                 if (!Step(host, () => host.SceneName == scene && host.Find<LevelLoader>() != null, BootSeconds, failures)) failures.Add($"the {scene} scene never opened");
@@ -191,16 +191,16 @@ static class OddValuesCase
         return false;
     }
 
-    static IEnumerable<string> MissingObjects(GameHost host, GamePlayHud.ModeType mode)
+    static IEnumerable<string> MissingObjects(GameHost host, ModeType mode)
     {
         var loader = host.Find<LevelLoader>()!;
         var hud = host.Find<GamePlayHud>();
         if (hud == null) yield return "no match HUD";
         if (loader.PlayerCar == null) yield return "no player car";
         // the train-versus-car match has no arena of its own
-        if (loader.Env == null && mode != GamePlayHud.ModeType.TrainVsCar) yield return "no arena";
-        if (mode == GamePlayHud.ModeType.Durby && (loader.level == null || loader.levelBaseTask == null)) yield return "no derby level";
-        if (mode == GamePlayHud.ModeType.Flag && hud != null)
+        if (loader.Env == null && mode != ModeType.TrainVsCar) yield return "no arena";
+        if (mode == ModeType.Durby && (loader.level == null || loader.levelBaseTask == null)) yield return "no derby level";
+        if (mode == ModeType.Flag && hud != null)
         {
             if (hud.PlayerCount < MainMenuScript.MinPlayers || hud.PlayerCount > MainMenuScript.MaxPlayers) yield return $"flag match for {hud.PlayerCount} players";
             if (loader.flagNPCCharacters.Length != hud.PlayerCount - 1) yield return $"{loader.flagNPCCharacters.Length} flag opponents for {hud.PlayerCount} players";
@@ -213,7 +213,7 @@ static class OddValuesCase
         var failures = new List<string>();
         var store = new InMemoryPreferenceStore();
         store.Set(PrefStrings.SelectedLevel, PrefValue.Of(-1));
-        store.Set(PrefStrings.ModeSelection, PrefValue.Of((int)GamePlayHud.ModeType.Durby));
+        store.Set(PrefStrings.ModeSelection, PrefValue.Of((int)ModeType.Durby));
         GameHost? host = null;
         try
         {

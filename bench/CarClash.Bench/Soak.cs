@@ -95,14 +95,14 @@ static class Soak
     }
 
     /// <summary>Every mode with the levels it has; a mode with none is named with the reason.</summary>
-    static List<(GamePlayHud.ModeType mode, int level)> Plan(out List<string> skipped)
+    static List<(ModeType mode, int level)> Plan(out List<string> skipped)
     {
         // a host boots the content so the registry can be read
         using (new GameHost()) { }
         var paths = Resources.Paths.ToHashSet();
-        var plan = new List<(GamePlayHud.ModeType, int)>();
+        var plan = new List<(ModeType, int)>();
         skipped = new List<string>();
-        foreach (var mode in Enum.GetValues<GamePlayHud.ModeType>())
+        foreach (var mode in Enum.GetValues<ModeType>())
         {
             string? prefix = LevelPath(mode);
             int count = 0;
@@ -118,17 +118,17 @@ static class Soak
         return plan;
     }
 
-    static string? LevelPath(GamePlayHud.ModeType mode) => mode switch
+    static string? LevelPath(ModeType mode) => mode switch
     {
-        GamePlayHud.ModeType.Durby => LevelLoader.DerbyLevelPath,
-        GamePlayHud.ModeType.TrainVsCar => LevelLoader.TrainVsCarLevelPath,
-        GamePlayHud.ModeType.endlesMode => LevelLoader.EndlessLevelPath,
-        GamePlayHud.ModeType.vsMode => LevelLoader.VsLevelPath,
+        ModeType.Durby => LevelLoader.DerbyLevelPath,
+        ModeType.TrainVsCar => LevelLoader.TrainVsCarLevelPath,
+        ModeType.endlesMode => LevelLoader.EndlessLevelPath,
+        ModeType.vsMode => LevelLoader.VsLevelPath,
         _ => null, // flag matches are built from their opponents, not a level
     };
 
     /// <summary>True won, false lost, null when it never ended (or could not start).</summary>
-    internal static bool? PlayOne(GamePlayHud.ModeType mode, int level, int seed, ErrorCount errors)
+    internal static bool? PlayOne(ModeType mode, int level, int seed, ErrorCount errors)
     {
         var random = new System.Random(seed);
         var prefs = new List<KeyValuePair<string, string>>
@@ -155,7 +155,7 @@ static class Soak
             Jitter(host.Find<LevelLoader>()?.PlayerCar, random);
             if (!host.RunUntil(() => hud!.leveWin || hud.levelFailed, MatchLimit)) return null;
             // a flag match always ends in the result panel: it is won only when the player tops the ranking
-            bool won = hud!.leveWin && (hud.modeType != GamePlayHud.ModeType.Flag || hud.PlayerRankedFirst);
+            bool won = hud!.leveWin && (hud.modeType != ModeType.Flag || hud.PlayerRankedFirst);
             // back to the menu, as a player leaving the result panel would
             hud.OnHomePressed();
             host.RunUntilScene(Constant.HomeScreen, 5f);

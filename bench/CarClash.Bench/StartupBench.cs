@@ -27,7 +27,7 @@ static class StartupBench
             host.Frame();
             double menu = clock.Elapsed.TotalSeconds;
             clock.Restart();
-            SceneManager.LoadScene(Constant.MatchSceneFor(GamePlayHud.ModeType.Durby));
+            SceneManager.LoadScene(Constant.MatchSceneFor(ModeType.Durby));
             host.RunUntil(() => host.Find<GamePlayHud>() != null, 5f);
             double match = clock.Elapsed.TotalSeconds;
             Console.WriteLine(FormattableString.Invariant($"startup cache={(warm ? "warm" : "cold")} menu_build_s={menu:0.000} first_match_build_s={match:0.000}"));

@@ -37,25 +37,25 @@ public sealed class AutopilotPlayer : Behaviour
             Finish();
             return;
         }
-        if (loader.selectedMode == GamePlayHud.ModeType.endlesMode)
+        if (loader.selectedMode == ModeType.endlesMode)
         {
             if (endlessRacer == null && car.ActiveInHierarchy) endlessRacer = AutopilotEndlessRacer.Drive(car, loader, hud);
             return;
         }
-        if (hud.modeType == GamePlayHud.ModeType.Flag)
+        if (hud.modeType == ModeType.Flag)
         {
             if (flagRunner == null && car.ActiveInHierarchy) flagRunner = car.GetComponent<AutopilotFlagRunner>() ?? car.AddComponent<AutopilotFlagRunner>();
             return;
         }
         if (hunter == null && racer == null && car.ActiveInHierarchy)
         {
-            if (loader.selectedMode == GamePlayHud.ModeType.TrainVsCar)
+            if (loader.selectedMode == ModeType.TrainVsCar)
                 racer = car.GetComponent<AutopilotRacer>() ?? car.AddComponent(new AutopilotRacer { follow = FollowType.FollowWayPoints });
             else
             {
                 hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
                 car.AddComponent(new AutopilotGunner { hud = hud });
-                if (hud.modeType == GamePlayHud.ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
+                if (hud.modeType == ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
             }
         }
         if (weapons == null && racer == null && car.ActiveInHierarchy)

@@ -45,7 +45,7 @@ public class AIVehicleController : Behaviour
     public GameObject? Player;
     public GameObject? CarDestination;
     public GameObject? Flag;
-    public GamePlayHud.ModeType modeNum;
+    public ModeType modeNum;
     public int followingDistance = 15;
     public bool enemyFollowOn;
     public bool oneTimeCheck;
@@ -78,7 +78,7 @@ public class AIVehicleController : Behaviour
         rigidBody ??= vehicleController?.Rigidbody ?? GetComponent<Rigidbody>();
         if (vehicleController != null) vehicleController.IsComputerDriven = true;
         CreateNavigator();
-        modeNum = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        modeNum = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         // a circuit follower drives its first step here, so it needs the circuit already
         if (follow == FollowType.FollowWayPoints) waypointsContainer ??= FindObjectOfType<WaypointsContainer>();
         changePlayerType();
@@ -106,7 +106,7 @@ public class AIVehicleController : Behaviour
     protected override void Start()
     {
         waypointsContainer ??= FindObjectOfType<WaypointsContainer>();
-        if (modeNum == GamePlayHud.ModeType.vsMode)
+        if (modeNum == ModeType.vsMode)
         {
             enemyFollowOn = false;
             followingDistance = 25;
@@ -168,7 +168,7 @@ public class AIVehicleController : Behaviour
         {
             case FollowType.Player:
                 if (CarDestination == null) CarDestination = Player;
-                else if (modeNum == GamePlayHud.ModeType.endlesMode) Navigation();
+                else if (modeNum == ModeType.endlesMode) Navigation();
                 else ChargeOrCircuit();
                 break;
 
@@ -186,7 +186,7 @@ public class AIVehicleController : Behaviour
                 else ChargeOrCircuit();
                 break;
 
-            case FollowType.AIPlayerCharacter when modeNum == GamePlayHud.ModeType.vsMode:
+            case FollowType.AIPlayerCharacter when modeNum == ModeType.vsMode:
                 if (CarDestination == null) CarDestination = enemyFollowOn ? FindOther("AIPlayerCharacter") : Player;
                 else ChargeOrCircuit();
                 if (Player != null)

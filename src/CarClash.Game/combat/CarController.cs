@@ -52,7 +52,7 @@ public sealed class CarController : Behaviour
     public void GunState(bool state)
     {
         if (gunObject != null) gunObject.SetActive(state);
-        if ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) != GamePlayHud.ModeType.Durby) gunObject?.SetActive(false);
+        if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) != ModeType.Durby) gunObject?.SetActive(false);
     }
 
     public void ActiveSFX(SFXType type)

@@ -32,7 +32,7 @@ public sealed class HealthScript : Behaviour
     public GameObject? Canves;
     public AudioClip? DestroySoundClip;
     public Vector3 pos;
-    public GamePlayHud.ModeType mode;
+    public ModeType mode;
     public Vector3 enemyStartingPos;
     public GameObject? nosParticles;
     public bool levelCompleteShow;
@@ -55,16 +55,16 @@ public sealed class HealthScript : Behaviour
         currentHealth = startingHealth;
         barFull = currentHealth;
 
-        mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
 
         if (InGameplayScene && CompareTag(PlayerTag))
             Canves = GameObject.FindWithTag("Menu");
 
-        if (InGameplayScene && CompareTag(EnemyTag) && mode == GamePlayHud.ModeType.endlesMode
+        if (InGameplayScene && CompareTag(EnemyTag) && mode == ModeType.endlesMode
             && EndlessRivalPosition() is { } rivalStart)
             enemyStartingPos = rivalStart;
 
-        if (mode != GamePlayHud.ModeType.Durby) return;
+        if (mode != ModeType.Durby) return;
 
         // the very first derby level is a gentle one until it has been won once
         float firstLevelMax;
@@ -84,7 +84,7 @@ public sealed class HealthScript : Behaviour
     {
         if (HealthFraction > 0.5f && SmokeParticle != null && SmokeParticle.ActiveSelf) SmokeParticle.SetActive(false);
 
-        if (mode != GamePlayHud.ModeType.TrainVsCar)
+        if (mode != ModeType.TrainVsCar)
         {
             var p = Transform.Position;
             if (p.Y <= FloorGuardHeight) Transform.Position = new Vector3(p.X, FloorLiftHeight, p.Z);
@@ -119,15 +119,15 @@ public sealed class HealthScript : Behaviour
             if (InGameplayScene)
             {
                 Canves?.SetActive(true);
-                if (mode != GamePlayHud.ModeType.endlesMode && !levelfailShow)
+                if (mode != ModeType.endlesMode && !levelfailShow)
                 {
                     levelfailShow = true;
                     Menu?.ShowFailedDialog();
                 }
-                if ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.Durby)
+                if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.Durby)
                     GetComponentInChildren<CarController>(true)?.GunState(false);
             }
-            if (mode == GamePlayHud.ModeType.endlesMode)
+            if (mode == ModeType.endlesMode)
             {
                 if (Menu != null)
                 {
@@ -159,20 +159,20 @@ public sealed class HealthScript : Behaviour
         SetDriving(false);
         (GetComponent<IEnemyDamage>() ?? NoEnemyDamage.Instance).Enabled = false;
         // in endless mode the car comes back, so the component stays on for the next life
-        if (mode != GamePlayHud.ModeType.endlesMode) Enabled = false;
+        if (mode != ModeType.endlesMode) Enabled = false;
         Wheel?.SetActive(false);
 
-        if (mode == GamePlayHud.ModeType.Durby)
+        if (mode == ModeType.Durby)
         {
             (GetComponentInChildren<IShootController>(true) ?? NoGun.Instance).Enabled = false;
             foreach (var launcher in FindObjectsOfType<IMissileSystem>()) launcher.GameObject.SetActive(false);
         }
-        if (mode == GamePlayHud.ModeType.Flag)
+        if (mode == ModeType.Flag)
             (GetComponent<IFlagModeScript>() ?? NoFlagDriver.Instance).OnDestroyCar();
 
-        StartCoroutine(mode == GamePlayHud.ModeType.endlesMode ? notHideEnemyCar() : HideCar());
+        StartCoroutine(mode == ModeType.endlesMode ? notHideEnemyCar() : HideCar());
 
-        if (mode == GamePlayHud.ModeType.vsMode && Menu != null)
+        if (mode == ModeType.vsMode && Menu != null)
         {
             if (CompareTag(TeamMateTag)) Menu.VSModeAICarCount--;
             else if (CompareTag(EnemyTag))
@@ -212,7 +212,7 @@ public sealed class HealthScript : Behaviour
     void Wreck()
     {
         if (currentHealth >= 0f) return;
-        if (mode != GamePlayHud.ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
+        if (mode != ModeType.endlesMode) GetComponentInChildren<SlowMoCameraEffect>(true)?.SlowMoEffect();
         PlayDestroySound();
         currentHealth = 0f;
         NotDestroyedObjects?.SetActive(false);

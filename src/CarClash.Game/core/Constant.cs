@@ -79,5 +79,5 @@ public static class Constant
     }
 
     /// <summary>The match scene for a mode: its own scene for train versus car, the shared one otherwise.</summary>
-    public static string MatchSceneFor(GamePlayHud.ModeType mode) => mode == GamePlayHud.ModeType.TrainVsCar ? GameplayScreen2 : GameplayScreen;
+    public static string MatchSceneFor(ModeType mode) => mode == ModeType.TrainVsCar ? GameplayScreen2 : GameplayScreen;
 }

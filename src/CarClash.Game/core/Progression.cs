@@ -32,22 +32,22 @@ public static class Progression
         {
             switch (result.Mode)
             {
-                case GamePlayHud.ModeType.Durby:
+                case ModeType.Durby:
                     RotateDerbyArena(setup.DerbyArena);
                     moved = AdvancePointer(PrefStrings.LevelLockForm, result.Level, DerbyPointerMost);
                     if (setup.FirstWinPending && result.Level == 0) Prefs.SetInt(PrefStrings.TutorialforfirstMode, 1);
                     break;
-                case GamePlayHud.ModeType.Flag:
+                case ModeType.Flag:
                     // a flag match pays for its flags; only topping the ranking moves the pointer on
                     if (result.Rank == 1) moved = AdvancePointer(PrefStrings.LevelLockFormFlag, result.Level, FlagLevels.Count);
                     break;
-                case GamePlayHud.ModeType.TrainVsCar:
+                case ModeType.TrainVsCar:
                     moved = AdvancePointer(PrefStrings.LevelLockFormTrainVsCar, result.Level, OtherPointerMost);
                     break;
-                case GamePlayHud.ModeType.endlesMode:
+                case ModeType.endlesMode:
                     moved = AdvancePointer(PrefStrings.LevelLockFormEndlesType, result.Level, OtherPointerMost);
                     break;
-                case GamePlayHud.ModeType.vsMode:
+                case ModeType.vsMode:
                     moved = AdvancePointer(PrefStrings.LevelLockFormVSType, result.Level, OtherPointerMost);
                     break;
             }
@@ -55,8 +55,8 @@ public static class Progression
             Wallet.AddCoins(paid);
             if (result.Reward is { } row)
             {
-                if (row.rewardType == GamePlayHud.RewardType.Rockets) Wallet.Add(PrefStrings.Rockets, row.value);
-                else if (row.rewardType == GamePlayHud.RewardType.Shields) Wallet.Add(PrefStrings.Shields, row.value);
+                if (row.rewardType == RewardType.Rockets) Wallet.Add(PrefStrings.Rockets, row.value);
+                else if (row.rewardType == RewardType.Shields) Wallet.Add(PrefStrings.Shields, row.value);
             }
         }
         Prefs.Save();

@@ -19,7 +19,7 @@ public static class StoredValues
     static StoredRange Flag(string member) => Choice(member, 0, 1);
     static StoredRange Amount(string member, float min, float max, float def) => new(member, PrefKind.Float, def, min, max, true);
 
-    static readonly GamePlayHud.ModeType[] Modes = Enum.GetValues<GamePlayHud.ModeType>();
+    static readonly ModeType[] Modes = Enum.GetValues<ModeType>();
 
     /// <summary>Every int and float key, by <see cref="PrefStrings"/> member; a method stands for the keys it builds.</summary>
     public static readonly StoredRange[] All =

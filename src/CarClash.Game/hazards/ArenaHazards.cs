@@ -15,7 +15,7 @@ public sealed class ArenaHazards : Behaviour
     protected override void Awake()
     {
         if (SceneManager.ActiveScene.Name != Constant.GameplayScreen) return;
-        var mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         Apply(DerbyHazards.ForMatch(mode, StoredValues.ReadInt(PrefStrings.SelectedLevel)));
     }
 

@@ -11,7 +11,7 @@ public sealed class CounterScript : Behaviour
     public GamePlayHud? gamePlay;
     public int startPoint;
     public Text? CoinText;
-    public GamePlayHud.ModeType Mode;
+    public ModeType Mode;
 
     /// <summary>Seconds per step.</summary>
     public float waitTime = 0.01f;
@@ -23,7 +23,7 @@ public sealed class CounterScript : Behaviour
     protected override void Start()
     {
         coinCount = startPoint;
-        Mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        Mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         Time.TimeScale = 1f;
         gamePlay ??= FindObjectOfType<GamePlayHud>(true);
         if (CoinText != null) CoinText.Value = coinCount.ToString();
@@ -34,12 +34,12 @@ public sealed class CounterScript : Behaviour
         if (time > waitTime && !stop)
         {
             int target = gamePlay == null ? 0
-                : Mode == GamePlayHud.ModeType.Flag ? gamePlay.FlagModeScore : gamePlay.LevelScore;
+                : Mode == ModeType.Flag ? gamePlay.FlagModeScore : gamePlay.LevelScore;
             if (coinCount >= target)
             {
                 stop = true;
                 // the reward panel keeps the sound on for its own fanfare
-                bool rewardShowing = Mode == GamePlayHud.ModeType.Durby && gamePlay is { rewardAvail: true };
+                bool rewardShowing = Mode == ModeType.Durby && gamePlay is { rewardAvail: true };
                 if (!rewardShowing) gamePlay?.MuteListener(true);
             }
             else

@@ -137,7 +137,7 @@ public sealed partial class GamePlayHud
     MatchResult WinResult()
     {
         int coins = LevelScore, rank = 0, flags = 0;
-        GamePlayHud.RewardAssignment? reward = null;
+        RewardAssignment? reward = null;
         switch (modeType)
         {
             case ModeType.Flag:

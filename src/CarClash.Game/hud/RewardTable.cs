@@ -11,39 +11,39 @@ public static class RewardTable
     public static readonly int[] ModeUnlockAfter = { 3, 6, 10, 15 };
 
     /// <summary>Gun rewards fill the gun bar to value / 10.</summary>
-    public static GamePlayHud.RewardAssignment[] Derby()
+    public static RewardAssignment[] Derby()
     {
-        var rows = new (GamePlayHud.RewardType type, int value)[]
+        var rows = new (RewardType type, int value)[]
         {
-            (GamePlayHud.RewardType.Rockets, 3),     // 1
-            (GamePlayHud.RewardType.Shields, 2),     // 2
-            (GamePlayHud.RewardType.ModeUnlock, 1),  // 3: flag opens
-            (GamePlayHud.RewardType.Rockets, 4),     // 4
-            (GamePlayHud.RewardType.Gun, 4),         // 5: boss
-            (GamePlayHud.RewardType.ModeUnlock1, 1), // 6: train versus car opens
-            (GamePlayHud.RewardType.Shields, 3),     // 7
-            (GamePlayHud.RewardType.Rockets, 5),     // 8
-            (GamePlayHud.RewardType.Shields, 3),     // 9
-            (GamePlayHud.RewardType.ModeUnlock, 1),  // 10: boss; endless opens
-            (GamePlayHud.RewardType.Rockets, 6),     // 11
-            (GamePlayHud.RewardType.Shields, 4),     // 12
-            (GamePlayHud.RewardType.Rockets, 6),     // 13
-            (GamePlayHud.RewardType.Shields, 4),     // 14
-            (GamePlayHud.RewardType.ModeUnlock1, 1), // 15: boss; versus opens
-            (GamePlayHud.RewardType.Rockets, 8),     // 16
-            (GamePlayHud.RewardType.Shields, 5),     // 17
-            (GamePlayHud.RewardType.Rockets, 8),     // 18
-            (GamePlayHud.RewardType.Shields, 5),     // 19
-            (GamePlayHud.RewardType.Gun, 7),         // 20: boss
-            (GamePlayHud.RewardType.Rockets, 10),    // 21
-            (GamePlayHud.RewardType.Shields, 6),     // 22
-            (GamePlayHud.RewardType.Rockets, 10),    // 23
-            (GamePlayHud.RewardType.Shields, 8),     // 24
-            (GamePlayHud.RewardType.Gun, 10),        // 25: final boss
+            (RewardType.Rockets, 3),     // 1
+            (RewardType.Shields, 2),     // 2
+            (RewardType.ModeUnlock, 1),  // 3: flag opens
+            (RewardType.Rockets, 4),     // 4
+            (RewardType.Gun, 4),         // 5: boss
+            (RewardType.ModeUnlock1, 1), // 6: train versus car opens
+            (RewardType.Shields, 3),     // 7
+            (RewardType.Rockets, 5),     // 8
+            (RewardType.Shields, 3),     // 9
+            (RewardType.ModeUnlock, 1),  // 10: boss; endless opens
+            (RewardType.Rockets, 6),     // 11
+            (RewardType.Shields, 4),     // 12
+            (RewardType.Rockets, 6),     // 13
+            (RewardType.Shields, 4),     // 14
+            (RewardType.ModeUnlock1, 1), // 15: boss; versus opens
+            (RewardType.Rockets, 8),     // 16
+            (RewardType.Shields, 5),     // 17
+            (RewardType.Rockets, 8),     // 18
+            (RewardType.Shields, 5),     // 19
+            (RewardType.Gun, 7),         // 20: boss
+            (RewardType.Rockets, 10),    // 21
+            (RewardType.Shields, 6),     // 22
+            (RewardType.Rockets, 10),    // 23
+            (RewardType.Shields, 8),     // 24
+            (RewardType.Gun, 10),        // 25: final boss
         };
-        var table = new GamePlayHud.RewardAssignment[rows.Length];
+        var table = new RewardAssignment[rows.Length];
         for (int i = 0; i < rows.Length; i++)
-            table[i] = new GamePlayHud.RewardAssignment(i + 1, GamePlayHud.ModeType.Durby, rows[i].type, rows[i].value);
+            table[i] = new RewardAssignment(i + 1, ModeType.Durby, rows[i].type, rows[i].value);
         return table;
     }
 }

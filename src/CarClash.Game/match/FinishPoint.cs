@@ -46,7 +46,7 @@ public sealed class FinishPoint : Behaviour
         }
         if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(HealthScript.EnemyTag))
         {
-            bool trainMode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.TrainVsCar;
+            bool trainMode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.TrainVsCar;
             if (!trainMode) hud.LifeTextUpdate(1);
             hud.playerHitWithTrain = true;
             hud.ShowFailedDialog();

@@ -35,7 +35,7 @@ public sealed partial class LevelLoader
                 if (car != null)
                     foreach (var dm in car.GetComponentsInChildren<DamageManager>(true))
                         dm.hitDamageTextPool = damageTextObjs;
-        ConfigureItems(GamePlayHud.ModeType.Durby);
+        ConfigureItems(ModeType.Durby);
         if (envMiscEnabler != null && envMiscEnabler.doors.Length > 0 && levelBaseTask != null)
             levelBaseTask.env_doors = envMiscEnabler.doors;
     }

@@ -25,6 +25,6 @@ public sealed partial class LevelLoader
             endlesLevel.cutScene.SetActive(false);
             if (endlesLevel.cutScene.GetComponentInChildren<ICounterByTolv>(true) is { } countIn) countIn.gm = Hud();
         }
-        ConfigureItems(GamePlayHud.ModeType.endlesMode);
+        ConfigureItems(ModeType.endlesMode);
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class LevelLoader
         flagNPCCharacters = new FlagNPCStruct[flagRows.Length];
         for (int i = 0; i < flagRows.Length; i++) flagNPCCharacters[i] = Row(CreateFlagOpponent(flagRows[i]), i);
         Hud()?.OpenObjectiveDialog(FlagObjective);
-        ConfigureItems(GamePlayHud.ModeType.Flag);
+        ConfigureItems(ModeType.Flag);
     }
 
     (bool old, int k)[] flagRows = Array.Empty<(bool, int)>();

@@ -57,7 +57,7 @@ public sealed partial class LevelLoader
         }
         HoldTeams();
         VSLevel.GetComponent<VersusLineup>()?.Arm(VSModeAIVehicles, VSModeEnemyVehicles);
-        ConfigureItems(GamePlayHud.ModeType.vsMode);
+        ConfigureItems(ModeType.vsMode);
     }
 
     // both teams wait with the level for the objective dialog to close, and the HUD counts the cars

@@ -40,7 +40,7 @@ public sealed partial class LevelLoader : Behaviour
     public ITrainVsCarsEnv? trainVsCarsEnv;
 
     public int SelectedLavel;
-    public GamePlayHud.ModeType selectedMode;
+    public ModeType selectedMode;
     public int SelectedCar;
     public LevelInfo levelInfo = new();
     public UIDamageText[] damageTextObjs = Array.Empty<UIDamageText>();
@@ -74,7 +74,7 @@ public sealed partial class LevelLoader : Behaviour
         SelectedLavel = setup.Level;
         SelectedCar = setup.Vehicle;
         selectedMode = setup.Mode;
-        if (selectedMode == GamePlayHud.ModeType.vsMode) SelectedCar = setup.VersusCars[0];
+        if (selectedMode == ModeType.vsMode) SelectedCar = setup.VersusCars[0];
 
         ChooseSky();
         var chosen = RenderSettings.Sky;
@@ -92,7 +92,7 @@ public sealed partial class LevelLoader : Behaviour
         boostObjController = PlayerCar != null ? Vehicle(PlayerCar) : null;
         if (boostObjController != null && FindObjectOfType<Dashboard>(true) is { } dashboard) dashboard.car = boostObjController;
 
-        if (selectedMode == GamePlayHud.ModeType.endlesMode)
+        if (selectedMode == ModeType.endlesMode)
         {
             EndlessSetup();
             if (PlayerCar != null)
@@ -114,20 +114,20 @@ public sealed partial class LevelLoader : Behaviour
     void ChooseSky()
     {
         var m = selectedMode;
-        if (m == GamePlayHud.ModeType.Durby || m == GamePlayHud.ModeType.vsMode) SetSky(setup.Sky);
-        else if (m == GamePlayHud.ModeType.Flag)
+        if (m == ModeType.Durby || m == ModeType.vsMode) SetSky(setup.Sky);
+        else if (m == ModeType.Flag)
         {
             int flagEnv = setup.FlagArena;
             if (flagEnv == 0) SetSky(0);
             else if (flagEnv == 1) SetSky(3);
             RenderSettings.Fog = false;
         }
-        else if (m == GamePlayHud.ModeType.TrainVsCar)
+        else if (m == ModeType.TrainVsCar)
         {
             if (SelectedLavel >= 0 && SelectedLavel < levelsArrayTrainVsCars.Length) SetSky(levelsArrayTrainVsCars[SelectedLavel].skybox);
             else Debug.LogOnce("loader:tvcsky", $"no train-versus-car entry for level {SelectedLavel}: sky unchanged");
         }
-        else if (m == GamePlayHud.ModeType.endlesMode) SetSky(3);
+        else if (m == ModeType.endlesMode) SetSky(3);
     }
 
     void SetSky(int index)
@@ -146,10 +146,10 @@ public sealed partial class LevelLoader : Behaviour
         int e;
         switch (selectedMode)
         {
-            case GamePlayHud.ModeType.Durby: e = DerbyEnvironment(setup.DerbyArena); break;
-            case GamePlayHud.ModeType.Flag: e = setup.FlagArena + 1; break;
-            case GamePlayHud.ModeType.endlesMode: e = 3; break;
-            case GamePlayHud.ModeType.vsMode: e = setup.Arena; break;
+            case ModeType.Durby: e = DerbyEnvironment(setup.DerbyArena); break;
+            case ModeType.Flag: e = setup.FlagArena + 1; break;
+            case ModeType.endlesMode: e = 3; break;
+            case ModeType.vsMode: e = setup.Arena; break;
             default: return;
         }
         var template = Resources.Load(EnvPath + e);
@@ -158,7 +158,7 @@ public sealed partial class LevelLoader : Behaviour
             Env = Instantiate(template);
             ArenaPoint.SnapAll(Env);
         }
-        if (selectedMode == GamePlayHud.ModeType.Flag)
+        if (selectedMode == ModeType.Flag)
         {
             // flag matches alternate between the first two arenas
             Progression.RotateFlagArena(setup.FlagArena);
@@ -169,7 +169,7 @@ public sealed partial class LevelLoader : Behaviour
     {
         var template = Resources.Load(PlayerCarPath + (SelectedCar + 1));
         if (template == null) return;
-        bool special = selectedMode == GamePlayHud.ModeType.vsMode || (selectedMode == GamePlayHud.ModeType.Durby && setup.DerbyArena == 0);
+        bool special = selectedMode == ModeType.vsMode || (selectedMode == ModeType.Durby && setup.DerbyArena == 0);
         var point = special ? mode1Env3PlayerPos : playerposition?.Transform;
         PlayerCar = point != null ? Instantiate(template, point.Position, point.Rotation) : Instantiate(template);
         MatchContext.Current.Player = PlayerCar;
@@ -182,10 +182,10 @@ public sealed partial class LevelLoader : Behaviour
         Time.TimeScale = 1f;
         switch (selectedMode)
         {
-            case GamePlayHud.ModeType.Durby: DerbySetup(); break;
-            case GamePlayHud.ModeType.Flag: FlagSetup(); break;
-            case GamePlayHud.ModeType.TrainVsCar: TrainVsCarSetup(); break;
-            case GamePlayHud.ModeType.vsMode: VersusSetup(); break;
+            case ModeType.Durby: DerbySetup(); break;
+            case ModeType.Flag: FlagSetup(); break;
+            case ModeType.TrainVsCar: TrainVsCarSetup(); break;
+            case ModeType.vsMode: VersusSetup(); break;
         }
         if (chaseCam != null && PlayerCar != null)
         {
@@ -206,14 +206,14 @@ public sealed partial class LevelLoader : Behaviour
     }
 
     /// <summary>Sets the arena's pick-ups and trains for the mode, refreshes them, then the player's gun.</summary>
-    void ConfigureItems(GamePlayHud.ModeType mode)
+    void ConfigureItems(ModeType mode)
     {
         envMiscEnabler = Env?.GetComponent<EnvMiscEnabler>();
         var misc = envMiscEnabler;
         bool gun = false;
         switch (mode)
         {
-            case GamePlayHud.ModeType.Durby:
+            case ModeType.Durby:
                 if (misc != null)
                 {
                     misc.healthOn = levelInfo.HealthOn;
@@ -224,10 +224,10 @@ public sealed partial class LevelLoader : Behaviour
                 }
                 gun = levelInfo.GunOn;
                 break;
-            case GamePlayHud.ModeType.Flag:
+            case ModeType.Flag:
                 if (misc != null) SetAll(misc, 14f, 17f);
                 break;
-            case GamePlayHud.ModeType.endlesMode:
+            case ModeType.endlesMode:
                 if (misc != null && endlesLevel != null)
                 {
                     misc.trainSpeedMin = endlesLevel.TrainSpeed;
@@ -235,7 +235,7 @@ public sealed partial class LevelLoader : Behaviour
                     misc.numOfLines = endlesLevel.totalLines;
                 }
                 break;
-            case GamePlayHud.ModeType.vsMode:
+            case ModeType.vsMode:
                 if (misc != null) SetAll(misc, 10f, 50f);
                 break;
         }
@@ -259,27 +259,27 @@ public sealed partial class LevelLoader : Behaviour
     {
         switch (selectedMode)
         {
-            case GamePlayHud.ModeType.Durby:
+            case ModeType.Durby:
                 {
                     var point = setup.DerbyArena == 0 ? mode1Env3PlayerPos : playerposition?.Transform;
                     if (chaseCam != null && point != null) chaseCam.Transform.Position = point.Position;
                     break;
                 }
-            case GamePlayHud.ModeType.Flag:
+            case ModeType.Flag:
                 if (playerposition != null)
                 {
                     if (PlayerCar != null) MoveTo(PlayerCar, playerposition.Transform);
                     if (chaseCam != null) chaseCam.Transform.Position = playerposition.Transform.Position;
                 }
                 break;
-            case GamePlayHud.ModeType.TrainVsCar:
+            case ModeType.TrainVsCar:
                 if (trainVsCarsEnv?.playerPosition is { } start && PlayerCar != null)
                 {
                     MoveTo(PlayerCar, start);
                     if (chaseCam != null) chaseCam.Transform.Position = PlayerCar.Transform.Position;
                 }
                 break;
-            case GamePlayHud.ModeType.endlesMode:
+            case ModeType.endlesMode:
                 if (endlesLevel?.playerStartingPoint is { } endStart)
                 {
                     if (PlayerCar != null) MoveTo(PlayerCar, endStart);
@@ -287,7 +287,7 @@ public sealed partial class LevelLoader : Behaviour
                     if (chaseCam != null) chaseCam.Transform.Position = endStart.Position;
                 }
                 break;
-            case GamePlayHud.ModeType.vsMode:
+            case ModeType.vsMode:
                 if (player_Pos != null && PlayerCar != null) MoveTo(PlayerCar, player_Pos);
                 chaseCam ??= FindObjectOfType<ChaseCamera>(true);
                 if (chaseCam != null && VSLevel?.playerStartingPos is { } vsStart) chaseCam.Transform.Position = vsStart.Position;

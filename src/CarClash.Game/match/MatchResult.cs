@@ -7,7 +7,7 @@ namespace CarClash.Game;
 public sealed record MatchResult
 {
     public bool Won { get; init; }
-    public GamePlayHud.ModeType Mode { get; init; }
+    public ModeType Mode { get; init; }
 
     /// <summary>The 0-based level index played.</summary>
     public int Level { get; init; }
@@ -35,5 +35,5 @@ public sealed record MatchResult
     public int Rank { get; init; }
 
     /// <summary>This level's row of the reward table, when it has one (wins only).</summary>
-    public GamePlayHud.RewardAssignment? Reward { get; init; }
+    public RewardAssignment? Reward { get; init; }
 }

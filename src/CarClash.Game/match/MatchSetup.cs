@@ -9,7 +9,7 @@ namespace CarClash.Game;
 /// </summary>
 public sealed record MatchSetup
 {
-    public GamePlayHud.ModeType Mode { get; init; }
+    public ModeType Mode { get; init; }
 
     /// <summary>The 0-based level index ("SelectedLevel").</summary>
     public int Level { get; init; }
@@ -62,7 +62,7 @@ public sealed record MatchSetup
     /// <summary>Reads the store once into a set-up.</summary>
     public static MatchSetup FromStore()
     {
-        var mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         return new MatchSetup
         {
             Mode = mode,

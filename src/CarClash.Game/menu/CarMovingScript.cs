@@ -53,7 +53,7 @@ public sealed class CarMovingScript : Behaviour
     public Animator? _anim;
     public MainMenuScript? mainMenu;
     public carSets carsSets = new();
-    GamePlayHud.ModeType mode;
+    ModeType mode;
     public GameObject? cameraPivot;
     public GameObject? handOnCar;
     public List<carNumCaughter> carNumCaughterObj = new();
@@ -71,14 +71,14 @@ public sealed class CarMovingScript : Behaviour
 
     public static bool OwnsCar(int i) => StoredValues.ReadInt(PrefStrings.UnlockCar(i)) == 1;
     public static bool OwnsSet(int i) => StoredValues.ReadInt(PrefStrings.UnlockVSCar(i)) == 1;
-    bool Versus => mode == GamePlayHud.ModeType.vsMode;
+    bool Versus => mode == ModeType.vsMode;
 
     CanvasGroup? group;
 
     protected override void Awake()
     {
         group = GetComponent<CanvasGroup>();
-        mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         mainMenu ??= FindObjectOfType<MainMenuScript>(true);
         vsModeSelectedCarNum = 0;
     }
@@ -106,7 +106,7 @@ public sealed class CarMovingScript : Behaviour
         Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
         vsModeSelectedCarNum = 0;
         setSelected = false;
-        mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         coins = StoredValues.ReadInt(PrefStrings.Coins);
         UpdateCoinsLabel();
         HidePriceTag();

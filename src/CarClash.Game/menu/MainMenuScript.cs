@@ -89,7 +89,7 @@ public sealed class MainMenuScript : Behaviour
         profilePnl?.SetActive(false);
     }
 
-    static GamePlayHud.ModeType Mode => (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+    static ModeType Mode => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
     static int LevelLock => StoredValues.ReadInt(PrefStrings.LevelLockForm);
 
     void Sound(int id) => soundManager?.PlaySound(id);
@@ -130,20 +130,20 @@ public sealed class MainMenuScript : Behaviour
         Sound(0);
         new GuardedAnalytics(Ads).ModeSelectionAnalytics(selectedMode + 1);
         Prefs.SetInt(PrefStrings.ModeSelection, selectedMode);
-        switch ((GamePlayHud.ModeType)selectedMode)
+        switch ((ModeType)selectedMode)
         {
-            case GamePlayHud.ModeType.Durby:
+            case ModeType.Durby:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.skyboxSelection);
                 break;
-            case GamePlayHud.ModeType.Flag:
+            case ModeType.Flag:
                 playerCount = DefaultPlayerCount;
                 matchTime = DefaultMatchTime;
                 if (textModePlayerFlag != null) textModePlayerFlag.Value = playerCount.ToString();
                 AssignTimeValues(matchTime, textModeTimeFlag);
                 FlagModePanel?.SetActive(true);
                 break;
-            case GamePlayHud.ModeType.TrainVsCar:
-            case GamePlayHud.ModeType.endlesMode:
+            case ModeType.TrainVsCar:
+            case ModeType.endlesMode:
                 ShowGarage();
                 break;
         }
@@ -165,7 +165,7 @@ public sealed class MainMenuScript : Behaviour
     bool FlagStepper()
     {
         Sound(0);
-        return Mode == GamePlayHud.ModeType.Flag;
+        return Mode == ModeType.Flag;
     }
 
     public void ModePlayerIncrement()
@@ -212,7 +212,7 @@ public sealed class MainMenuScript : Behaviour
     public void ModePanelNext()
     {
         Sound(0);
-        if (Mode == GamePlayHud.ModeType.Flag)
+        if (Mode == ModeType.Flag)
         {
             FlagModePanel?.SetActive(false);
             Ads.showAdds();
@@ -226,13 +226,13 @@ public sealed class MainMenuScript : Behaviour
     public void SelectEnv(int value)
     {
         Prefs.SetInt(PrefStrings.EnvironmentSelection, value);
-        if (Mode == GamePlayHud.ModeType.vsMode) ShowGarage();
+        if (Mode == ModeType.vsMode) ShowGarage();
     }
 
     public void SelectSkybox(int value)
     {
         Prefs.SetInt(PrefStrings.Skybox, value);
-        if (Mode != GamePlayHud.ModeType.Durby) return;
+        if (Mode != ModeType.Durby) return;
         Tutorial.Offer(tutorial, Tutorial.WindowType.carSelectionNext);
         ShowGarage();
     }
@@ -242,7 +242,7 @@ public sealed class MainMenuScript : Behaviour
         Sound(7);
         switch (Mode)
         {
-            case GamePlayHud.ModeType.Flag:
+            case ModeType.Flag:
                 if (LevelLock == 3)
                 {
                     HideTutorials();
@@ -255,10 +255,10 @@ public sealed class MainMenuScript : Behaviour
                 Ads.ShowBigBanner();
                 StartCoroutine(WaitForGamePlay());
                 break;
-            case GamePlayHud.ModeType.Durby:
-            case GamePlayHud.ModeType.TrainVsCar:
-            case GamePlayHud.ModeType.endlesMode:
-            case GamePlayHud.ModeType.vsMode:
+            case ModeType.Durby:
+            case ModeType.TrainVsCar:
+            case ModeType.endlesMode:
+            case ModeType.vsMode:
                 Tutorial.Offer(tutorial, Tutorial.WindowType.level1Durby);
                 levelSelection?.SetActive(true);
                 Ads.showAdds();

@@ -32,12 +32,12 @@ public sealed class levelselection2 : Behaviour
     {
         levelMode1?.SetActive(false);
         levelMode2?.SetActive(false);
-        switch ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection))
+        switch ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection))
         {
-            case GamePlayHud.ModeType.Durby: DeathMode(); break;
-            case GamePlayHud.ModeType.TrainVsCar: TrainVsCarMode(); break;
-            case GamePlayHud.ModeType.endlesMode: EndlesTypeMode(); break;
-            case GamePlayHud.ModeType.vsMode: VSTypeMode(); break;
+            case ModeType.Durby: DeathMode(); break;
+            case ModeType.TrainVsCar: TrainVsCarMode(); break;
+            case ModeType.endlesMode: EndlesTypeMode(); break;
+            case ModeType.vsMode: VSTypeMode(); break;
         }
     }
 

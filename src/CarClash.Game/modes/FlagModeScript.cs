@@ -22,7 +22,7 @@ public sealed class FlagModeScript : Behaviour, IFlagModeScript
     int IFlagModeScript.flagCount => flagCount;
     string IFlagModeScript.playerName => playerName;
 
-    static bool FlagMode => StoredValues.ReadInt(PrefStrings.ModeSelection) == (int)GamePlayHud.ModeType.Flag;
+    static bool FlagMode => StoredValues.ReadInt(PrefStrings.ModeSelection) == (int)ModeType.Flag;
 
     bool IsPlayer => GameObject.CompareTag("Player");
 

@@ -23,7 +23,7 @@ public sealed class FlagsActiveDeactive : Behaviour
 
     protected override void Awake()
     {
-        if (StoredValues.ReadInt(PrefStrings.ModeSelection) != (int)GamePlayHud.ModeType.Flag) GameObject.SetActive(false);
+        if (StoredValues.ReadInt(PrefStrings.ModeSelection) != (int)ModeType.Flag) GameObject.SetActive(false);
     }
 
     protected override void Start()

@@ -24,9 +24,9 @@ public sealed class TrainDamage : Behaviour
     // each car in contact with the number of collider pairs that touch
     readonly Dictionary<GameObject, int> touching = new();
     readonly List<GameObject> scratch = new();
-    GamePlayHud.ModeType mode;
+    ModeType mode;
 
-    protected override void Start() => mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+    protected override void Start() => mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
 
     protected override void OnDisable()
     {
@@ -51,7 +51,7 @@ public sealed class TrainDamage : Behaviour
         }
         else if (car.CompareTag(HealthScript.EnemyTag))
         {
-            if (mode == GamePlayHud.ModeType.endlesMode) car.GetComponent<HealthScript>()?.Damage(ColliderHitDamage);
+            if (mode == ModeType.endlesMode) car.GetComponent<HealthScript>()?.Damage(ColliderHitDamage);
             Push(car);
         }
     }

@@ -52,8 +52,8 @@ public sealed class TrainSystem : Behaviour
 
     protected override void Start()
     {
-        var mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
-        localWaitTime = mode == GamePlayHud.ModeType.endlesMode ? 0f : -FirstDispatchDelay;
+        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        localWaitTime = mode == ModeType.endlesMode ? 0f : -FirstDispatchDelay;
         foreach (var t in trainInfo) t.Train?.SetActive(false);
     }
 

@@ -14,7 +14,7 @@ public sealed class FinalScene : Behaviour
 
     /// <summary>The vehicle number of the player's car in this mode.</summary>
     public static int PlayerVehicle() =>
-        StoredValues.ReadInt(PrefStrings.ModeSelection) == (int)GamePlayHud.ModeType.vsMode
+        StoredValues.ReadInt(PrefStrings.ModeSelection) == (int)ModeType.vsMode
             ? StoredValues.ReadInt(PrefStrings.SelectedVSMainCars01)
             : StoredValues.ReadInt(PrefStrings.SelectedBus);
 

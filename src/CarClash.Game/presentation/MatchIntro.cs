@@ -40,9 +40,9 @@ public sealed class MatchIntro : Behaviour
 
     protected override void Awake()
     {
-        var mode = (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         // an autopilot run has no one watching, and its matches are compared run for run from the dialog on
-        Playing = mode is GamePlayHud.ModeType.Durby or GamePlayHud.ModeType.vsMode && !SkipNext && !GameBoot.Options.Autopilot;
+        Playing = mode is ModeType.Durby or ModeType.vsMode && !SkipNext && !GameBoot.Options.Autopilot;
         SkipNext = false;
         if (!Playing) GameObject.SetActive(false);
     }

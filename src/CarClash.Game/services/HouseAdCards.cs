@@ -32,7 +32,7 @@ public sealed class HouseAdCards : IAdCardFactory
         for (int mode = 1; mode < MenuTables.ModeNames.Length; mode++)
         {
             // never promote a mode the player cannot play yet
-            if (!MenuTables.ModeHasLevels((GamePlayHud.ModeType)mode)) continue;
+            if (!MenuTables.ModeHasLevels((ModeType)mode)) continue;
             list.Add(new Promo("NEW WAY TO PLAY", "TRY " + MenuTables.ModeNames[mode] + (MenuTables.ModeNames[mode].Contains("MODE") ? "" : " MODE"), MenuTables.ModeBlurbs[mode]));
         }
         foreach (int car in PromotedCars)

@@ -81,7 +81,7 @@ public static class GunFitter
     /// <summary>Derby levels that give the player a gun arm the opponents too.</summary>
     public static bool OpponentsArmed()
     {
-        if ((GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) != GamePlayHud.ModeType.Durby) return false;
+        if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) != ModeType.Durby) return false;
         int level = Math.Clamp(StoredValues.ReadInt(PrefStrings.SelectedLevel), 0, DerbyLevelTable.Rows.Length - 1);
         return DerbyLevelTable.Rows[level].Gun;
     }

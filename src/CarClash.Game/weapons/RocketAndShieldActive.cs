@@ -36,7 +36,7 @@ public sealed class RocketAndShieldActive : Behaviour
         currentCutSceneCamIndex = 0;
         StopAllCoroutines();
         int mode = StoredValues.ReadInt(PrefStrings.ModeSelection);
-        Pairs = mode == (int)GamePlayHud.ModeType.vsMode || (mode == (int)GamePlayHud.ModeType.Durby && Array.IndexOf(BossLevels, levelNum) >= 0);
+        Pairs = mode == (int)ModeType.vsMode || (mode == (int)ModeType.Durby && Array.IndexOf(BossLevels, levelNum) >= 0);
         // a pair needs two products
         if (Pairs && Products.Length < 2) return;
         StartCoroutine(Pairs ? UpTheBarriorBossLevel() : UpTheBarrior());

@@ -14,7 +14,7 @@ sealed class EndlessMatch : IDisposable
     {
         var all = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.endlesMode),
+            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.endlesMode),
             GameHost.Pref(PrefStrings.SelectedLevel, level),
         };
         foreach (var (k, v) in prefs) all.Add(GameHost.Pref(k, v));

@@ -10,7 +10,7 @@ public sealed class EndlessMenuTests
     public void The_endless_card_leads_through_the_garage_and_the_levels_into_the_first_endless_level()
     {
         using var host = Menu.Open(Pref(PrefStrings.LevelLockForm, 25), Menu.Named, Pref(PrefStrings.DoneTutorial, 1));
-        Assert.True(MenuTables.ModeHasLevels(GamePlayHud.ModeType.endlesMode));
+        Assert.True(MenuTables.ModeHasLevels(ModeType.endlesMode));
         host.Find<MainMenuScript>()!.Play();
         host.Frames(2);
         host.Click("EndlessButton");
@@ -22,7 +22,7 @@ public sealed class EndlessMenuTests
         host.Click("ModeLevel1");
         Assert.True(host.RunUntilScene(Constant.GameplayScreen, 20f), "the level never loaded");
         Assert.True(host.RunUntil(() => host.Find<LevelLoader>()?.endlesLevel != null, 3f));
-        Assert.Equal((int)GamePlayHud.ModeType.endlesMode, Prefs.GetInt(PrefStrings.ModeSelection));
+        Assert.Equal((int)ModeType.endlesMode, Prefs.GetInt(PrefStrings.ModeSelection));
         Assert.Equal("Level_1", host.Find<LevelLoader>()!.selectedLevelObj!.Name);
     }
 }

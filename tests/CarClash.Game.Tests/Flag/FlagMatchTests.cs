@@ -11,7 +11,7 @@ public sealed class FlagMatchTests(ITestOutputHelper output)
     [Fact]
     public void The_autopilot_tops_a_first_flag_match_on_a_fresh_store_and_the_win_pays_20_a_flag_and_opens_the_next_level()
     {
-        using var host = new GameHost(new StartOptions { Prefs = new[] { Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Flag) }, StartScene = Constant.GameplayScreen, Autopilot = true });
+        using var host = new GameHost(new StartOptions { Prefs = new[] { Pref(PrefStrings.ModeSelection, (int)ModeType.Flag) }, StartScene = Constant.GameplayScreen, Autopilot = true });
         GamePlayHud? hud = null;
         Assert.True(host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f));
         int coinsBefore = Prefs.GetInt(PrefStrings.Coins);

@@ -12,7 +12,7 @@ public sealed class FlagMenuTests
     {
         using var host = Menu.Open(Pref(PrefStrings.LevelLockForm, MenuTables.ModeUnlockAfter[1]), Menu.Named,
             Pref(PrefStrings.DoneTutorial, 1), Pref(PrefStrings.LevelLockFormFlag, 2), Pref(PrefStrings.SelectedLevel, 7));
-        Assert.True(MenuTables.ModeHasLevels(GamePlayHud.ModeType.Flag));
+        Assert.True(MenuTables.ModeHasLevels(ModeType.Flag));
         host.Click("PlayButton");
         host.Advance(1f);
         host.Click("FlagButton");

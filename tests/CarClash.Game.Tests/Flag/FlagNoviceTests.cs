@@ -15,7 +15,7 @@ public sealed class FlagNoviceTests(ITestOutputHelper output)
         {
             using var host = new GameHost(new StartOptions
             {
-                Prefs = new[] { Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.Flag) },
+                Prefs = new[] { Pref(PrefStrings.ModeSelection, (int)ModeType.Flag) },
                 StartScene = Constant.GameplayScreen,
                 Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed } },
             });

@@ -132,8 +132,8 @@ public sealed class HazardTests
         Assert.Equal(HazardKinds.All, DerbyHazards.ForLevel(9));
         Assert.All(DerbyHazards.Rows[11..], k => Assert.Equal(HazardKinds.All, k));
         Assert.Equal(HazardKinds.All, DerbyHazards.ForLevel(99));
-        Assert.Equal(HazardKinds.None, DerbyHazards.ForMatch(GamePlayHud.ModeType.endlesMode, 0));
-        Assert.Equal(HazardKinds.None, DerbyHazards.ForMatch(GamePlayHud.ModeType.TrainVsCar, 0));
+        Assert.Equal(HazardKinds.None, DerbyHazards.ForMatch(ModeType.endlesMode, 0));
+        Assert.Equal(HazardKinds.None, DerbyHazards.ForMatch(ModeType.TrainVsCar, 0));
     }
 
     [Fact]

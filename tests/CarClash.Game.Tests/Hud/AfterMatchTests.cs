@@ -8,9 +8,9 @@ namespace CarClash.Game.Tests;
 public sealed class AfterMatchTests
 {
     [Theory]
-    [InlineData(GamePlayHud.RewardType.Rockets, "ROCKETS: press R in a match to fire one")]
-    [InlineData(GamePlayHud.RewardType.Shields, "SHIELDS: press E in a match to raise one")]
-    public void The_reward_says_what_it_is_for_and_which_key_uses_it(GamePlayHud.RewardType type, string use)
+    [InlineData(RewardType.Rockets, "ROCKETS: press R in a match to fire one")]
+    [InlineData(RewardType.Shields, "SHIELDS: press E in a match to raise one")]
+    public void The_reward_says_what_it_is_for_and_which_key_uses_it(RewardType type, string use)
     {
         int level = Array.FindIndex(RewardTable.Derby(), r => r.rewardType == type);
         using var s = new HudScene(("SelectedLevel", level), ("LevelLockForm", level), ("RateUs", 1));

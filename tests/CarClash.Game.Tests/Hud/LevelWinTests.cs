@@ -1,6 +1,5 @@
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GamePlayHud;
 
 namespace CarClash.Game.Tests;
 

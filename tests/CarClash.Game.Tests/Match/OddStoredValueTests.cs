@@ -55,7 +55,7 @@ public sealed class OddStoredValueTests : IDisposable
     [InlineData(2, int.MinValue, "Train_Vs_Car_1")]
     public void A_negative_level_index_loads_the_first_level_and_is_repaired(int mode, int stored, string level)
     {
-        string scene = Constant.MatchSceneFor((GamePlayHud.ModeType)mode);
+        string scene = Constant.MatchSceneFor((ModeType)mode);
         using var host = Match(scene, ("ModeSelection", mode), ("SelectedLevel", stored));
         var loader = host.Find<LevelLoader>()!;
         Assert.Equal(0, loader.SelectedLavel);

@@ -103,7 +103,7 @@ public sealed class RocketTests
     {
         // level index 0 rewards rockets
         var reward = RewardTable.Derby()[0];
-        Assert.Equal(GamePlayHud.RewardType.Rockets, reward.rewardType);
+        Assert.Equal(RewardType.Rockets, reward.rewardType);
         using var m = new RocketMatch(0, (PrefStrings.Rockets, 3), (PrefStrings.RateUs, 1));
         m.Hud.FireRocket();
         m.Host.Frame();

@@ -72,7 +72,7 @@ public sealed class BootAndSceneFlowTests
     [InlineData(4, "GamePlay")]
     [InlineData(7, "GamePlay")]
     public void Each_mode_plays_in_its_match_scene(int mode, string scene) =>
-        Assert.Equal(scene, Constant.MatchSceneFor((GamePlayHud.ModeType)mode));
+        Assert.Equal(scene, Constant.MatchSceneFor((ModeType)mode));
 
     [Fact]
     public void Status_flags_and_keys_are_case_sensitive()

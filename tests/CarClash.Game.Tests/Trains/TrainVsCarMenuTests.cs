@@ -10,7 +10,7 @@ public sealed class TrainVsCarMenuTests
     public void The_unlocked_train_card_opens_its_levels_and_the_first_one_starts_the_race()
     {
         using var host = Menu.Open(Pref(PrefStrings.LevelLockForm, MenuTables.ModeUnlockAfter[2]), Menu.Named, Pref(PrefStrings.DoneTutorial, 1));
-        Assert.True(MenuTables.ModeHasLevels(GamePlayHud.ModeType.TrainVsCar));
+        Assert.True(MenuTables.ModeHasLevels(ModeType.TrainVsCar));
         host.Find<MainMenuScript>()!.Play();
         host.Frames(2);
         Assert.False(host.Obj("TrainButton").Transform.Find("LockCaption")!.GameObject.ActiveInHierarchy);

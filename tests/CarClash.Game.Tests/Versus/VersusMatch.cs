@@ -11,7 +11,7 @@ static class VersusMatch
     {
         var all = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.vsMode),
+            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode),
             GameHost.Pref(PrefStrings.SelectedLevel, level),
             GameHost.Pref(PrefStrings.EnvironmentSelection, arena),
         };

@@ -14,7 +14,7 @@ public sealed class VersusNoviceTests
     {
         using var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.vsMode) },
+            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode) },
             StartScene = Constant.GameplayScreen,
             Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed } },
         });

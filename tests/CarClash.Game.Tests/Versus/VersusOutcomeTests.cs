@@ -13,7 +13,7 @@ public sealed class VersusOutcomeTests
         var store = new InMemoryPreferenceStore();
         using var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, (int)GamePlayHud.ModeType.vsMode) },
+            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode) },
             StartScene = Constant.GameplayScreen,
             Autopilot = true,
         }, store);

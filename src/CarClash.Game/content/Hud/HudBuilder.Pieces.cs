@@ -7,7 +7,7 @@ public static partial class HudBuilder
 {
     // ---------------- pieces ----------------
 
-    static string LevelCaption() => (GamePlayHud.ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == GamePlayHud.ModeType.Flag
+    static string LevelCaption() => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.Flag
         ? "FLAG MATCH"
         : "LEVEL " + Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1);
 

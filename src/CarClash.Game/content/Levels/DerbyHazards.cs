@@ -30,11 +30,11 @@ public static class DerbyHazards
     public static HazardKinds ForLevel(int index) => Rows[Math.Clamp(index, 0, Rows.Length - 1)];
 
     /// <summary>The hazards of a match: derby by level; flag and versus a middling set; the runs to a finish none.</summary>
-    public static HazardKinds ForMatch(GamePlayHud.ModeType mode, int level) => mode switch
+    public static HazardKinds ForMatch(ModeType mode, int level) => mode switch
     {
-        GamePlayHud.ModeType.Durby => ForLevel(level),
-        GamePlayHud.ModeType.Flag => C | S | H,
-        GamePlayHud.ModeType.vsMode => C | S | H | T,
+        ModeType.Durby => ForLevel(level),
+        ModeType.Flag => C | S | H,
+        ModeType.vsMode => C | S | H | T,
         _ => HazardKinds.None,
     };
 }

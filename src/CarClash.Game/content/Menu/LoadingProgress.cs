@@ -28,7 +28,7 @@ public sealed class LoadingProgress : Behaviour
         if (What != null)
         {
             int mode = Math.Clamp(StoredValues.ReadInt(PrefStrings.ModeSelection), 0, MenuTables.ModeNames.Length - 1);
-            What.Value = (GamePlayHud.ModeType)mode == GamePlayHud.ModeType.Flag ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1)}";
+            What.Value = (ModeType)mode == ModeType.Flag ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1)}";
         }
     }
 

@@ -296,15 +296,15 @@ public static class MenuArt
 
     // ---------------- mode, sky and arena pictures ----------------
 
-    public static Texture2D ModePicture(GamePlayHud.ModeType mode) => Get("mode" + (int)mode, () =>
+    public static Texture2D ModePicture(ModeType mode) => Get("mode" + (int)mode, () =>
     {
         var p = new Painter(200, 120);
         var (top, bottom) = mode switch
         {
-            GamePlayHud.ModeType.Durby => (0xFF7A1A, 0xB5300B),
-            GamePlayHud.ModeType.Flag => (0x3FA9F5, 0x1F4FA8),
-            GamePlayHud.ModeType.TrainVsCar => (0x8A6B4A, 0x3E2C1C),
-            GamePlayHud.ModeType.endlesMode => (0xB45CFF, 0x4B2090),
+            ModeType.Durby => (0xFF7A1A, 0xB5300B),
+            ModeType.Flag => (0x3FA9F5, 0x1F4FA8),
+            ModeType.TrainVsCar => (0x8A6B4A, 0x3E2C1C),
+            ModeType.endlesMode => (0xB45CFF, 0x4B2090),
             _ => (0x4CD07D, 0x1C7446),
         };
         p.Shape(q => Box(q, new Vector2(100, 60), new Vector2(100, 60), 14), Vertical(Color.FromHex((uint)top), Color.FromHex((uint)bottom), 120));
@@ -312,19 +312,19 @@ public static class MenuArt
         var c = new Vector2(100, 62);
         switch (mode)
         {
-            case GamePlayHud.ModeType.Durby: // two cars meeting with a burst
+            case ModeType.Durby: // two cars meeting with a burst
                 p.Shape(q => Polygon(q, Star(c, 30, 13)), Color.FromHex(0xFFE27A));
                 p.Shape(q => MathF.Min(Box(q, c + new Vector2(-52, 8), new Vector2(22, 10), 5), Box(q, c + new Vector2(52, 8), new Vector2(22, 10), 5)), ink);
                 break;
-            case GamePlayHud.ModeType.Flag: // flag on a pole
+            case ModeType.Flag: // flag on a pole
                 p.Shape(q => Box(q, c + new Vector2(-18, 0), new Vector2(3, 38), 1.5f), ink);
                 p.Shape(q => Polygon(q, new[] { c + new Vector2(-15, -38), c + new Vector2(34, -24), c + new Vector2(-15, -8) }), Color.FromHex(0xFFD166));
                 break;
-            case GamePlayHud.ModeType.TrainVsCar: // locomotive
+            case ModeType.TrainVsCar: // locomotive
                 p.Shape(q => MathF.Min(Box(q, c + new Vector2(-10, 0), new Vector2(40, 16), 4), Box(q, c + new Vector2(18, -22), new Vector2(12, 10), 2)), ink);
                 p.Shape(q => MathF.Min(MathF.Min(Circle(q, c + new Vector2(-34, 22), 9), Circle(q, c + new Vector2(-8, 22), 9)), Circle(q, c + new Vector2(18, 22), 9)), Color.FromHex(0x1A1F2B));
                 break;
-            case GamePlayHud.ModeType.endlesMode: // endless loop
+            case ModeType.endlesMode: // endless loop
                 p.Shape(q => MathF.Min(Ring(q, c + new Vector2(-20, 0), 20, 8), Ring(q, c + new Vector2(20, 0), 20, 8)), ink);
                 break;
             default: // a team of three

@@ -78,12 +78,12 @@ public static class MenuTables
     public const string NoLevelsYet = "COMING SOON";
 
     /// <summary>Whether a mode has a level to play: derby and flag play in the arenas, the others need their level templates.</summary>
-    public static bool ModeHasLevels(GamePlayHud.ModeType mode) => mode switch
+    public static bool ModeHasLevels(ModeType mode) => mode switch
     {
-        GamePlayHud.ModeType.TrainVsCar => AnyTemplate(LevelLoader.TrainVsCarLevelPath),
-        GamePlayHud.ModeType.endlesMode => AnyTemplate(LevelLoader.EndlessLevelPath),
-        GamePlayHud.ModeType.vsMode => AnyTemplate(LevelLoader.VsLevelPath),
-        GamePlayHud.ModeType.Flag => AnyTemplate(LevelLoader.FlagCarPath),
+        ModeType.TrainVsCar => AnyTemplate(LevelLoader.TrainVsCarLevelPath),
+        ModeType.endlesMode => AnyTemplate(LevelLoader.EndlessLevelPath),
+        ModeType.vsMode => AnyTemplate(LevelLoader.VsLevelPath),
+        ModeType.Flag => AnyTemplate(LevelLoader.FlagCarPath),
         _ => true,
     };
 

@@ -19,7 +19,7 @@ internal static partial class MenuUi
         Button? firstMode = null;
         for (int m = 0; m < 5; m++)
         {
-            var mode = (GamePlayHud.ModeType)m;
+            var mode = (ModeType)m;
             Text? caption = null;
             var card = Btn(modes.Transform, modeButtonNames[m], "", new Vector2(224, 340), () =>
             {
@@ -47,9 +47,9 @@ internal static partial class MenuUi
             caption = Label(card.Transform, "LockCaption", $"WIN {MenuTables.ModeUnlockAfter[m]} DERBY LEVELS", 17, Bottom, new Vector2(204, 44), new Vector2(0, -16), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
             infos[m].buttonRefrence = card;
             infos[m].buttonText = caption;
-            infos[m].extraLockObj = mode == GamePlayHud.ModeType.Durby ? null : lockObj.GameObject;
+            infos[m].extraLockObj = mode == ModeType.Durby ? null : lockObj.GameObject;
             infos[m].unlockAfter = MenuTables.ModeUnlockAfter[m];
-            if (mode == GamePlayHud.ModeType.Durby) lockObj.GameObject.SetActive(false);
+            if (mode == ModeType.Durby) lockObj.GameObject.SetActive(false);
             firstMode ??= card;
         }
         modes.GetComponent<MenuPanel>()!.DefaultButton = firstMode;
@@ -121,21 +121,21 @@ internal static partial class MenuUi
         return flagBack;
     }
 
-    static void ChooseMode(MainMenuScript menu, GamePlayHud.ModeType mode, GameObject modes, GameObject sky, GameObject env)
+    static void ChooseMode(MainMenuScript menu, ModeType mode, GameObject modes, GameObject sky, GameObject env)
     {
         GarageFromMain = false;
         menu.ModeSelection((int)mode);
         switch (mode)
         {
-            case GamePlayHud.ModeType.Durby:
+            case ModeType.Durby:
                 modes.SetActive(false);
                 sky.SetActive(true);
                 break;
-            case GamePlayHud.ModeType.TrainVsCar:
-            case GamePlayHud.ModeType.endlesMode:
+            case ModeType.TrainVsCar:
+            case ModeType.endlesMode:
                 modes.SetActive(false);
                 break;
-            case GamePlayHud.ModeType.vsMode:
+            case ModeType.vsMode:
                 modes.SetActive(false);
                 env.SetActive(true);
                 break;
