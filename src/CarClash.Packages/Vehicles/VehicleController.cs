@@ -13,7 +13,7 @@ namespace CarClash.Packages;
 /// The work is done by the car's parts, each of which stands alone: <see cref="VehicleTuning"/>
 /// (its numbers), <see cref="VehicleDriverInput"/>, <see cref="VehicleGearbox"/>,
 /// <see cref="VehicleEngine"/>, <see cref="VehicleSteering"/>, <see cref="VehicleSuspension"/>,
-/// <see cref="VehicleTyres"/> and <see cref="VehicleDents"/>; this component wires them to the
+/// <see cref="VehicleTyres"/>, <see cref="VehicleDents"/> and <see cref="VehicleRecovery"/>; this component wires them to the
 /// body and the frame. Suspension and tyre impulses are applied inside the solver's substeps.
 /// </remarks>
 public partial class VehicleController : Behaviour
@@ -95,7 +95,7 @@ public partial class VehicleController : Behaviour
 
     // ---- the parts ----
 
-    // the numbers and the controls go with a copy of the car: the engine's copy writes these two
+    // a copied car takes its numbers and controls along: Instantiate writes these two, so not readonly
 #pragma warning disable IDE0044
     [SerializeField] VehicleTuning tuning = new();
     [SerializeField] VehicleDriverInput input = new();
@@ -106,16 +106,11 @@ public partial class VehicleController : Behaviour
     readonly VehicleSuspension suspension = new();
     readonly VehicleTyres tyres = new();
     readonly VehicleDents dents = new();
-
-    const float UpsideDownDelay = 2f;
+    readonly VehicleRecovery recovery = new();
 
     static AudioClip? engineClip, crashClip;
 
     Action<float>? subStep;
-    float upsideDownTime, lastHitTime = -10f;
-    float pinnedFor;
-    double blockedAt = -10.0;
-    Collider? blocker;
     bool awake;
 
     protected override void Awake()
@@ -226,57 +221,8 @@ public partial class VehicleController : Behaviour
         Speed = v.Length() * 3.6f;
         AfterSpeedStep();
 
-        if (SelfRights) SelfRight(dt);
-        SlideOffBlocker(rb, pull, steer, dt);
-    }
-
-    void SelfRight(float dt)
-    {
-        var rb = Rigidbody!;
-        if (Transform.Up.Y < 0.1f && rb.Velocity.LengthSquared() < 9f) upsideDownTime += dt;
-        else upsideDownTime = 0f;
-        if (upsideDownTime < UpsideDownDelay) return;
-        upsideDownTime = 0f;
-        // back on the wheels, same heading, a little above where it lay
-        var f = Transform.Forward;
-        f.Y = 0f;
-        float heading = f.LengthSquared() > 1e-4f ? MathF.Atan2(f.X, f.Z) : 0f;
-        rb.Position += new Vector3(0f, 1.5f, 0f);
-        rb.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
-        rb.Velocity = Vector3.Zero;
-        rb.AngularVelocity = Vector3.Zero;
-    }
-
-    // a car held still against a wall or prop with the gas down slides along its face after a
-    // moment, as if glancing off, instead of grinding there until it reverses
-    const float PinSlideDelay = 0.2f, PinSlideSpeed = 5f, PinSlidePush = 10f, PinSlideAway = 5f, PinSlideTurn = 3f, BlockerMemory = 0.1f;
-
-    void SlideOffBlocker(Rigidbody rb, float pull, float steer, float dt)
-    {
-        bool touching = blocker != null && !blocker.IsDestroyed && Time.GameTime - blockedAt < BlockerMemory;
-        if (!touching || !CanControl || pull < 0.5f || Speed > PinSlideSpeed || Transform.Up.Y < 0.6f)
-        {
-            pinnedFor = 0f;
-            return;
-        }
-        pinnedFor += dt;
-        if (pinnedFor < PinSlideDelay) return;
-        var at = Transform.Position;
-        var away = at - blocker!.ClosestPoint(at);
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-4f) return;
-        away = Vector3.Normalize(away);
-        // along the face the way the nose points (or the wheel turns, head-on)
-        var nose = Transform.Forward * Direction;
-        nose.Y = 0f;
-        var along = nose - away * Vector3.Dot(nose, away);
-        if (along.LengthSquared() < 0.01f) along = Vector3.Cross(Vector3.UnitY, away) * (steer < 0f ? -1f : 1f);
-        along = Vector3.Normalize(along);
-        rb.AddForce(along * PinSlidePush + away * PinSlideAway, ForceMode.Acceleration);
-        // and the nose swings round along it, so the tyres roll the way it slides rather than fighting it
-        float side = Vector3.Cross(nose.LengthSquared() > 1e-4f ? Vector3.Normalize(nose) : along, along).Y;
-        float shortfall = MathF.Sign(side) * PinSlideTurn - rb.AngularVelocity.Y;
-        if (MathF.Sign(shortfall) == MathF.Sign(side)) rb.AddTorque(Vector3.UnitY * (shortfall * YawAssist), ForceMode.VelocityChange);
+        if (SelfRights) recovery.SelfRight(Transform, rb, dt);
+        recovery.SlideOffBlocker(tuning, Transform, rb, CanControl, Speed, Direction, pull, steer, dt);
     }
 
     // a body at rest has no drag to speak of, (m/s)²
@@ -312,58 +258,6 @@ public partial class VehicleController : Behaviour
             w.UpdateVisual(dt, rolling);
         }
         if (EngineSound != null) engine.Voice(EngineSound, IsBoosting, GasInput, BrakeInput);
-    }
-
-    // ---------------- collisions ----------------
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        HandleImpact(collision);
-        OnVehicleCollision(collision);
-    }
-
-    protected override void OnCollisionStay(Collision collision)
-    {
-        // only what stands still: a car is pushed back by its own rules
-        if (collision.Rigidbody != null || collision.Collider.IsTrigger) return;
-        blocker = collision.Collider;
-        blockedAt = Time.GameTime;
-    }
-
-    protected override void OnTriggerEnter(Collider other) => OnVehicleTrigger(other);
-
-    void HandleImpact(Collision c)
-    {
-        if (c.ContactCount == 0) return;
-        var contact = c.GetContact(0);
-        float closing = MathF.Abs(Vector3.Dot(c.RelativeVelocity, contact.Normal));
-        if (closing < MinimumCollisionForce) return;
-        // two colliders of one car touching the same thing report the same hit
-        if (Time.GameTime - lastHitTime < 0.1f) return;
-        lastHitTime = Time.GameTime;
-
-        if (Sparks != null)
-        {
-            Sparks.Transform.Position = contact.Point;
-            if (contact.Normal.LengthSquared() > 1e-6f) Sparks.Transform.Rotation = Quat.LookRotation(contact.Normal, MathF.Abs(contact.Normal.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY);
-            Sparks.Play();
-        }
-        if (CrashSound != null && CrashSound.IsActiveAndEnabled)
-            CrashSound.PlayOneShot(crashClip, Mathf.Clamp01(closing / 15f));
-        // landings on the floor do not dent; hits from the side and above do
-        if (closing >= DentSpeed && contact.Normal.Y < 0.7f) Dent(contact.Point, contact.Normal, closing);
-    }
-
-    /// <summary>Pushes the body mesh in around a world point along the given direction (into the body).</summary>
-    public void Dent(Vector3 worldPoint, Vector3 inward, float closingSpeed) =>
-        dents.Dent(tuning, BodyRenderer, worldPoint, inward, closingSpeed);
-
-    /// <summary>Repairs every dent and restores the intact look.</summary>
-    public virtual void Repair()
-    {
-        dents.Repair();
-        IntactLook?.SetActive(true);
-        WreckLook?.SetActive(false);
     }
 
     // ---- extension points for the game's rules ----
