@@ -41,6 +41,9 @@ public static class Constant
     public static bool GetSoundStatus() => StoredValues.ReadInt(PrefStrings.Sound) == 1;
     public static void SetRateUsStatus(bool state) => Prefs.SetInt(PrefStrings.RateUs, state ? 1 : 0);
     public static bool GetRateUsStatus() => StoredValues.ReadInt(PrefStrings.RateUs) == 1;
+    /// <summary>The settings' volume sliders, 0..1.</summary>
+    public static void SetMusicVolume(float volume) => Prefs.SetFloat(PrefStrings.MusicVolume, volume);
+    public static void SetEffectsVolume(float volume) => Prefs.SetFloat(PrefStrings.EffectsVolume, volume);
     public static bool Getfriend1Status() => StoredValues.ReadInt(PrefStrings.Friend1) == 1;
     public static bool Getfriend2Status() => StoredValues.ReadInt(PrefStrings.Friend2) == 1;
     public static bool GetWifeStatus() => StoredValues.ReadInt(PrefStrings.Wife) == 1;
@@ -80,4 +83,7 @@ public static class Constant
 
     /// <summary>The match scene for a mode: its own scene for train versus car, the shared one otherwise.</summary>
     public static string MatchSceneFor(ModeType mode) => mode == ModeType.TrainVsCar ? GameplayScreen2 : GameplayScreen;
+
+    /// <summary>Whether a scene name is one of the match scenes.</summary>
+    public static bool IsMatchScene(string? scene) => scene == GameplayScreen || scene == GameplayScreen2;
 }

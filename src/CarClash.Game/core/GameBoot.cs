@@ -67,7 +67,7 @@ public static class GameBoot
         GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();
-        foreach (var kv in options.Prefs) Prefs.SetParsed(kv.Key, kv.Value);
+        PlayerProfile.StartWith(options.Prefs);
         string? startScene = options.StartScene;
         if (SceneProblem(options) is { } problem)
         {
@@ -79,7 +79,7 @@ public static class GameBoot
         SceneManager.LoadScene(BootScene);
     }
 
-    public static void Shutdown() => Prefs.Save();
+    public static void Shutdown() => Progression.Commit();
 
     /// <summary>Null when a start scene of that name exists (or none is asked for), else a message naming the scenes there are.</summary>
     public static string? SceneProblem(StartOptions options)

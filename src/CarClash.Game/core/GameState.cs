@@ -16,12 +16,8 @@ public sealed class GameState : Behaviour
         Constant.currentLevel = StoredValues.ReadInt(PrefStrings.Level);
         if (Constant.currentLevel == 0)
         {
-            Prefs.SetInt(PrefStrings.Level, 1);
-            Prefs.SetFloat(PrefStrings.MaxXP, 100f);
-            Prefs.SetInt(PrefStrings.PlayerLevel, 1);
-            Prefs.SetFloat(PrefStrings.XP, 0f);
+            PlayerProfile.PrepareFirstStart();
             Constant.currentLevel = StoredValues.ReadInt(PrefStrings.Level);
-            Prefs.SetInt(PrefStrings.PlayerEnergy, Constant.MaxEnergy);
         }
         Constant.NumberOfLeveUnlock = StoredValues.ReadInt(PrefStrings.Level) % 10;
     }

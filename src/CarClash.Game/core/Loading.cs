@@ -13,7 +13,10 @@ public sealed class Loading : Behaviour
     {
         if (Constant.IsGamePlaying)
         {
-            if (Constant.CurrentScene != null) SceneManager.LoadScene(Constant.CurrentScene);
+            if (Constant.CurrentScene == null) return;
+            // a match starts from what the store says now, as the menu's launch does
+            if (Constant.IsMatchScene(Constant.CurrentScene)) MatchSetup.Hand(MatchSetup.FromStore());
+            SceneManager.LoadScene(Constant.CurrentScene);
         }
         else
         {

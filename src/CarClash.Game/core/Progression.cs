@@ -3,8 +3,8 @@ using CarClash.Engine;
 namespace CarClash.Game;
 
 /// <summary>
-/// The one writer of the player's progress: coins, rocket and shield stocks, level pointers, unlocks,
-/// the arena rotation and the first-win flags. A match result is recorded the moment it is decided,
+/// The one writer of the player's progress: coins, rocket and shield stocks, level pointers, unlocks
+/// and garage purchases, the daily reward, the arena rotation, the first-win and tutorial flags. A match result is recorded the moment it is decided,
 /// before any cut-scene or panel, and the store is committed then, so a window closed during the
 /// win still keeps it. The panels show what was recorded.
 /// </summary>
@@ -52,11 +52,11 @@ public static class Progression
                     break;
             }
             paid = result.Coins;
-            Wallet.AddCoins(paid);
+            AddCoins(paid);
             if (result.Reward is { } row)
             {
-                if (row.rewardType == RewardType.Rockets) Wallet.Add(PrefStrings.Rockets, row.value);
-                else if (row.rewardType == RewardType.Shields) Wallet.Add(PrefStrings.Shields, row.value);
+                if (row.rewardType == RewardType.Rockets) Add(PrefStrings.Rockets, row.value);
+                else if (row.rewardType == RewardType.Shields) Add(PrefStrings.Shields, row.value);
             }
         }
         Prefs.Save();
@@ -99,6 +99,65 @@ public static class Progression
         if (level < pointer) return false;
         Prefs.SetInt(key, Math.Min(Wallet.Sum(pointer, 1), most));
         return true;
+    }
+
+    /// <summary>The coin balance.</summary>
+    public static int Coins => StoredValues.ReadInt(PrefStrings.Coins);
+
+    /// <summary>Adds to the coin balance (stopping at the int limit) and returns it.</summary>
+    public static int AddCoins(int amount) => Add(PrefStrings.Coins, amount);
+
+    /// <summary>Takes price from the coin balance when it covers it; false (balance unchanged) when it does not. balance is what is left.</summary>
+    public static bool Spend(int price, out int balance)
+    {
+        balance = Coins;
+        if (!Wallet.TrySpend(ref balance, price)) return false;
+        Prefs.SetInt(PrefStrings.Coins, balance);
+        return true;
+    }
+
+    /// <summary>A garage vehicle is the player's from now on.</summary>
+    public static void UnlockVehicle(int vehicle) => Prefs.SetInt(PrefStrings.UnlockCar(vehicle), 1);
+
+    /// <summary>A versus team set is the player's from now on.</summary>
+    public static void UnlockVersusTeam(int set) => Prefs.SetInt(PrefStrings.UnlockVSCar(set), 1);
+
+    /// <summary>
+    /// The simple selection panel's purchase (bus 1 or 2), paid from its own balance ("BusTotalCoins");
+    /// false (nothing written) when the balance is short. balance is what is left.
+    /// </summary>
+    public static bool BuyBus(int bus, int price, out int balance)
+    {
+        balance = StoredValues.ReadInt(PrefStrings.BusTotalCoins);
+        if (!Wallet.TrySpend(ref balance, price)) return false;
+        Prefs.SetInt(bus == 1 ? PrefStrings.LockBus1 : PrefStrings.LockBus2, 1);
+        Prefs.SetInt(PrefStrings.BusTotalCoins, balance);
+        return true;
+    }
+
+    /// <summary>Pays a daily reward and moves the streak on: the day the next claim pays and the date of this one.</summary>
+    public static void ClaimDailyReward(int coins, int nextDay, string claimedOn)
+    {
+        AddCoins(coins);
+        Prefs.SetInt(PrefStrings.DailyRewardDay, nextDay);
+        Prefs.SetString(PrefStrings.DailyRewardLastClaim, claimedOn);
+    }
+
+    /// <summary>A hint or tutorial window was read (a window's done key, the first match's hint): it is not offered again.</summary>
+    public static void MarkSeen(string key) => Prefs.SetInt(key, 1);
+
+    /// <summary>The menu tutorial is over: its overlays stay hidden from now on ("DoneTutorial").</summary>
+    public static void FinishTutorial() => MarkSeen(PrefStrings.DoneTutorial);
+
+    /// <summary>Writes the store to disk now rather than at the end of the frame.</summary>
+    public static void Commit() => Prefs.Save();
+
+    // a stored count moved by amount (negative takes), stopping at the int limits
+    static int Add(string key, int amount)
+    {
+        int v = Wallet.Sum(StoredValues.ReadInt(key), amount);
+        Prefs.SetInt(key, v);
+        return v;
     }
 
     /// <summary>Back to a fresh process's state (the test host starts each test this way).</summary>

@@ -1,27 +1,14 @@
-using CarClash.Engine;
-
 namespace CarClash.Game;
 
 /// <summary>
 /// Sums of stored counts (coins, rockets, shields, level pointers) that stop at the int limits
-/// instead of wrapping: a balance near the top stays at the top after a win.
+/// instead of wrapping: a balance near the top stays at the top after a win. Progression writes them.
 /// </summary>
 public static class Wallet
 {
     public static int Sum(int a, int b) => Saturate((long)a + b);
 
     public static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
-
-    /// <summary>Adds amount (negative takes) to a stored count and returns the new value.</summary>
-    public static int Add(string key, int amount)
-    {
-        int v = Sum(StoredValues.ReadInt(key), amount);
-        Prefs.SetInt(key, v);
-        return v;
-    }
-
-    /// <summary>Adds to the stored coin balance and returns it.</summary>
-    public static int AddCoins(int amount) => Add(PrefStrings.Coins, amount);
 
     /// <summary>Takes price from balance when balance covers it; false (balance unchanged) when it does not.</summary>
     public static bool TrySpend(ref int balance, int price)

@@ -111,4 +111,43 @@ public sealed record MatchSetup
 
     /// <summary>The match scene that plays this set-up.</summary>
     public string SceneName => Constant.MatchSceneFor(Mode);
+
+    // ---- the menu's choices: written here only, read back by FromStore at launch ----
+
+    /// <summary>The mode the menu has chosen so far (menu side; a match reads <see cref="Current"/>).</summary>
+    public static ModeType StoredMode => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+
+    public static void ChooseMode(ModeType mode) => Prefs.SetInt(PrefStrings.ModeSelection, (int)mode);
+
+    /// <summary>The 0-based level to play.</summary>
+    public static void ChooseLevel(int level) => Prefs.SetInt(PrefStrings.SelectedLevel, level);
+
+    /// <summary>The garage vehicle the player drives.</summary>
+    public static void ChooseVehicle(int vehicle) => Prefs.SetInt(PrefStrings.SelectedBus, vehicle);
+
+    /// <summary>The versus team set.</summary>
+    public static void ChooseVersusTeam(int set) => Prefs.SetInt(PrefStrings.SelectedVSBus, set);
+
+    /// <summary>The versus team's cars: the one the player drives, then the two allies.</summary>
+    public static void ChooseVersusCars(int driven, int ally1, int ally2)
+    {
+        Prefs.SetInt(PrefStrings.SelectedVSMainCars01, driven);
+        Prefs.SetInt(PrefStrings.SelectedVSMainCars02, ally1);
+        Prefs.SetInt(PrefStrings.SelectedVSMainCars03, ally2);
+    }
+
+    /// <summary>The versus arena (1 to 4).</summary>
+    public static void ChooseArena(int arena) => Prefs.SetInt(PrefStrings.EnvironmentSelection, arena);
+
+    /// <summary>The sky for derby and versus.</summary>
+    public static void ChooseSky(int sky) => Prefs.SetInt(PrefStrings.Skybox, sky);
+
+    /// <summary>Cars in a flag match, the player's among them.</summary>
+    public static void ChoosePlayerCount(int count) => Prefs.SetInt(PrefStrings.PlayerCount, count);
+
+    /// <summary>Seconds a flag match runs.</summary>
+    public static void ChooseMatchTime(int seconds) => Prefs.SetInt(PrefStrings.MatchTime, seconds);
+
+    /// <summary>The simple selection panel's arena ("SelectedEnv").</summary>
+    public static void ChooseEnv(int env) => Prefs.SetInt(PrefStrings.SelectedEnv, env);
 }

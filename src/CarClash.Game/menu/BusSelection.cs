@@ -26,7 +26,7 @@ public sealed class BusSelection : Behaviour
     protected override void Start()
     {
         LevelSelection?.SetActive(false);
-        Prefs.SetInt(PrefStrings.SelectedEnv, 0);
+        MatchSetup.ChooseEnv(0);
         LoadingSpin?.SetActive(false);
         if (TotalCoins != null) TotalCoins.Value = CoinsDisplay.Amount(StoredValues.ReadInt(PrefStrings.BusTotalCoins));
         RotationObj?.SetActive(true);
@@ -37,7 +37,7 @@ public sealed class BusSelection : Behaviour
     public void SelectBusNum(int busNum)
     {
         Debug.Log("bus selected" + busNum);
-        Prefs.SetInt(PrefStrings.SelectedBus, busNum);
+        MatchSetup.ChooseVehicle(busNum);
     }
 
     public void SelectBus()
@@ -57,18 +57,15 @@ public sealed class BusSelection : Behaviour
         Debug.Log("Bus Selected" + StoredValues.ReadInt(PrefStrings.SelectedBus));
     }
 
-    public void PurchaseBus1(int price) => Purchase(price, LockBus1, PrefStrings.LockBus1);
-    public void PurchaseBus2(int price) => Purchase(price, LockBus2, PrefStrings.LockBus2);
+    public void PurchaseBus1(int price) => Purchase(price, LockBus1, 1);
+    public void PurchaseBus2(int price) => Purchase(price, LockBus2, 2);
 
-    void Purchase(int price, GameObject? lockObj, string key)
+    void Purchase(int price, GameObject? lockObj, int bus)
     {
         ClickRequest();
-        int balance = StoredValues.ReadInt(PrefStrings.BusTotalCoins);
-        if (!Wallet.TrySpend(ref balance, price)) return;
+        if (!Progression.BuyBus(bus, price, out int balance)) return;
         BlackOut?.SetActive(true);
         if (lockObj != null && lockObj.Transform.ChildCount > 0) lockObj.Transform.GetChild(0).GameObject.SetActive(false);
-        Prefs.SetInt(key, 1);
-        Prefs.SetInt(PrefStrings.BusTotalCoins, balance);
         if (TotalCoins != null) TotalCoins.Value = CoinsDisplay.Amount(balance);
     }
 

@@ -78,7 +78,7 @@ public sealed class CarMovingScript : Behaviour
     protected override void Awake()
     {
         group = GetComponent<CanvasGroup>();
-        mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        mode = MatchSetup.StoredMode;
         mainMenu ??= FindObjectOfType<MainMenuScript>(true);
         vsModeSelectedCarNum = 0;
     }
@@ -88,8 +88,8 @@ public sealed class CarMovingScript : Behaviour
         vsModeSelectedCarNum = 0;
         AdsManager = FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance;
         soundManager ??= SoundManager.Find();
-        Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
-        Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
+        Progression.UnlockVehicle(0);
+        Progression.UnlockVersusTeam(0);
         _anim ??= GetComponent<Animator>();
         coins = StoredValues.ReadInt(PrefStrings.Coins);
         UpdateCoinsLabel();
@@ -102,11 +102,11 @@ public sealed class CarMovingScript : Behaviour
     protected override void OnEnable()
     {
         // vehicle 0 and set 0 are owned from the first look on
-        Prefs.SetInt(PrefStrings.UnlockCar(0), 1);
-        Prefs.SetInt(PrefStrings.UnlockVSCar(0), 1);
+        Progression.UnlockVehicle(0);
+        Progression.UnlockVersusTeam(0);
         vsModeSelectedCarNum = 0;
         setSelected = false;
-        mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        mode = MatchSetup.StoredMode;
         coins = StoredValues.ReadInt(PrefStrings.Coins);
         UpdateCoinsLabel();
         HidePriceTag();
@@ -272,7 +272,7 @@ public sealed class CarMovingScript : Behaviour
         {
             Debug.Log((right ? "Bus selected in player prefs" : "Selected bus in player prefs") + BusConter);
             if (Versus) CopySetIntoSpots(BusConter);
-            else Prefs.SetInt(PrefStrings.SelectedBus, BusConter);
+            else MatchSetup.ChooseVehicle(BusConter);
             unlockButton?.SetActive(false);
             playButton?.SetActive(true);
         }
@@ -299,19 +299,23 @@ public sealed class CarMovingScript : Behaviour
     public void unlockCar()
     {
         Sound(0);
-        coins = StoredValues.ReadInt(PrefStrings.Coins);
-        int p = Price(BusConter);
-        if (!Wallet.TrySpend(ref coins, p))
+        if (!Progression.Spend(Price(BusConter), out coins))
         {
             DontEnoughCoinText?.SetActive(true);
             return;
         }
         UpdateCoinsLabel();
         unlockButton?.SetActive(false);
-        if (Versus) Prefs.SetInt(PrefStrings.SelectedVSBus, BusConter);
-        else Prefs.SetInt(PrefStrings.SelectedBus, BusConter);
-        Prefs.SetInt(Versus ? PrefStrings.UnlockVSCar(BusConter) : PrefStrings.UnlockCar(BusConter), 1);
-        Prefs.SetInt(PrefStrings.Coins, coins);
+        if (Versus)
+        {
+            MatchSetup.ChooseVersusTeam(BusConter);
+            Progression.UnlockVersusTeam(BusConter);
+        }
+        else
+        {
+            MatchSetup.ChooseVehicle(BusConter);
+            Progression.UnlockVehicle(BusConter);
+        }
         if (Versus) CopySetIntoSpots(BusConter);
         playButton?.SetActive(true);
         unlockButton?.SetActive(false);
@@ -329,7 +333,7 @@ public sealed class CarMovingScript : Behaviour
         }
         if (!setSelected)
         {
-            Prefs.SetInt(PrefStrings.SelectedVSBus, BusConter);
+            MatchSetup.ChooseVersusTeam(BusConter);
             setSelected = true;
             if (handOnCar != null)
             {
@@ -346,12 +350,10 @@ public sealed class CarMovingScript : Behaviour
         if (nums.Count >= 3)
         {
             int s = Math.Clamp(vsModeSelectedCarNum, 0, 2);
-            Prefs.SetInt(PrefStrings.SelectedVSMainCars01, nums[s]);
             var mates = new List<int>(2);
             for (int j = 0; j < 3; j++)
                 if (j != s) mates.Add(nums[j]);
-            Prefs.SetInt(PrefStrings.SelectedVSMainCars02, mates[0]);
-            Prefs.SetInt(PrefStrings.SelectedVSMainCars03, mates[1]);
+            MatchSetup.ChooseVersusCars(nums[s], mates[0], mates[1]);
         }
         NormalView();
         PivotToSpot(1);
@@ -405,7 +407,7 @@ public sealed class CarMovingScript : Behaviour
         if (OwnsCar(a))
         {
             Debug.Log("selected number" + StoredValues.ReadInt(PrefStrings.UnlockCar(a)));
-            Prefs.SetInt(PrefStrings.SelectedBus, a);
+            MatchSetup.ChooseVehicle(a);
             unlockButton?.SetActive(false);
             playButton?.SetActive(true);
         }

@@ -46,9 +46,7 @@ public sealed class DailyRewards : Behaviour
     {
         var (day, open) = State();
         if (!open) return false;
-        Wallet.AddCoins(Rewards[day]);
-        Prefs.SetInt(PrefStrings.DailyRewardDay, (day + 1) % Rewards.Length);
-        Prefs.SetString(PrefStrings.DailyRewardLastClaim, Stamp(Today()));
+        Progression.ClaimDailyReward(Rewards[day], (day + 1) % Rewards.Length, Stamp(Today()));
         SoundManager.Find()?.PlaySound(7);
         Refresh(day);
         // the claim button is spent: the keyboard moves on to the way out

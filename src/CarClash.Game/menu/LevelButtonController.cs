@@ -31,7 +31,7 @@ public sealed class LevelButtonController : Behaviour
     public void OnPlayPressed()
     {
         GameObject.FindWithTag(SoundManager.SoundTag)?.GetComponent<SoundManager>()?.PlaySound(0);
-        Prefs.SetInt(PrefStrings.SelectedLevel, level);
+        MatchSetup.ChooseLevel(level);
         loadingScreen?.SetActive(true);
         adcm.showAdds();
         Invoke(() => menu?.loadGameplayScene(), LaunchDelay);

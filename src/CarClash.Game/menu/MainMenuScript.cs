@@ -6,7 +6,8 @@ namespace CarClash.Game;
 
 /// <summary>
 /// The screen flow of the menu scene, from the main panel through mode, options, garage and
-/// level choice to the hand-over to the match scene. Every choice is written to the store at once.
+/// level choice to the hand-over to the match scene. Every choice is written to the store at once
+/// (through <see cref="MatchSetup"/>), and the launch reads them back into the match's set-up.
 /// </summary>
 public sealed class MainMenuScript : Behaviour
 {
@@ -89,7 +90,7 @@ public sealed class MainMenuScript : Behaviour
         profilePnl?.SetActive(false);
     }
 
-    static ModeType Mode => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+    static ModeType Mode => MatchSetup.StoredMode;
     static int LevelLock => StoredValues.ReadInt(PrefStrings.LevelLockForm);
 
     void Sound(int id) => soundManager?.PlaySound(id);
@@ -129,7 +130,7 @@ public sealed class MainMenuScript : Behaviour
     {
         Sound(0);
         new GuardedAnalytics(Ads).ModeSelectionAnalytics(selectedMode + 1);
-        Prefs.SetInt(PrefStrings.ModeSelection, selectedMode);
+        MatchSetup.ChooseMode((ModeType)selectedMode);
         switch ((ModeType)selectedMode)
         {
             case ModeType.Durby:
@@ -217,21 +218,21 @@ public sealed class MainMenuScript : Behaviour
             FlagModePanel?.SetActive(false);
             Ads.showAdds();
         }
-        Prefs.SetInt(PrefStrings.PlayerCount, playerCount);
-        Prefs.SetInt(PrefStrings.MatchTime, matchTime);
+        MatchSetup.ChoosePlayerCount(playerCount);
+        MatchSetup.ChooseMatchTime(matchTime);
         ShowGarage();
         ModeSelectionMain?.SetActive(false);
     }
 
     public void SelectEnv(int value)
     {
-        Prefs.SetInt(PrefStrings.EnvironmentSelection, value);
+        MatchSetup.ChooseArena(value);
         if (Mode == ModeType.vsMode) ShowGarage();
     }
 
     public void SelectSkybox(int value)
     {
-        Prefs.SetInt(PrefStrings.Skybox, value);
+        MatchSetup.ChooseSky(value);
         if (Mode != ModeType.Durby) return;
         Tutorial.Offer(tutorial, Tutorial.WindowType.carSelectionNext);
         ShowGarage();
@@ -246,10 +247,10 @@ public sealed class MainMenuScript : Behaviour
                 if (LevelLock == 3)
                 {
                     HideTutorials();
-                    Prefs.SetInt(PrefStrings.DoneTutorial, 1);
+                    Progression.FinishTutorial();
                 }
                 // flag matches have no level grid: the player plays the furthest step won to
-                Prefs.SetInt(PrefStrings.SelectedLevel, FlagLevels.Playable(StoredValues.ReadInt(PrefStrings.LevelLockFormFlag)));
+                MatchSetup.ChooseLevel(FlagLevels.Playable(StoredValues.ReadInt(PrefStrings.LevelLockFormFlag)));
                 loadingPanal?.SetActive(true);
                 Ads.showAdds();
                 Ads.ShowBigBanner();
@@ -273,7 +274,7 @@ public sealed class MainMenuScript : Behaviour
         if (l == 3)
         {
             HideTutorials();
-            Prefs.SetInt(PrefStrings.DoneTutorial, 1);
+            Progression.FinishTutorial();
         }
         else if (l == 0) HideTutorials();
         Ads.ShowBigBanner();
@@ -288,7 +289,10 @@ public sealed class MainMenuScript : Behaviour
         Constant.IsGamePlaying = true;
         Constant.LevelBaseCoins = 0;
         Ads.HideBigBanner();
-        Constant.CurrentScene = Constant.MatchSceneFor(Mode);
+        // the match is what the store says now; the scene load plays this set-up
+        var setup = MatchSetup.FromStore();
+        MatchSetup.Hand(setup);
+        Constant.CurrentScene = setup.SceneName;
         SceneManager.LoadScene(Constant.CurrentScene);
     }
 

@@ -89,7 +89,7 @@ public sealed class ProfileHandler : Behaviour
     {
         string name = nameFld?.Text ?? "";
         if (name.Length == 0) name = DefaultName;
-        Prefs.SetString(PrefStrings.profileName, name);
+        PlayerProfile.SaveName(name);
         if (nameTxt != null) nameTxt.Value = name;
         nameFld?.SetTextWithoutNotify(name);
         GameObject.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class ProfileHandler : Behaviour
 
     public void saveProfilePic(int num)
     {
-        Prefs.SetInt(PrefStrings.profilePic, num);
+        PlayerProfile.SavePicture(num);
         Show(profilePicInPnl, Pic(num), true);
         Show(profilePicInMenu, Pic(num), true);
     }

@@ -32,7 +32,7 @@ public sealed class levelselection2 : Behaviour
     {
         levelMode1?.SetActive(false);
         levelMode2?.SetActive(false);
-        switch ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection))
+        switch (MatchSetup.StoredMode)
         {
             case ModeType.Durby: DeathMode(); break;
             case ModeType.TrainVsCar: TrainVsCarMode(); break;
@@ -79,7 +79,7 @@ public sealed class levelselection2 : Behaviour
 
     public void Selectlevel(int num)
     {
-        Prefs.SetInt(PrefStrings.SelectedLevel, num);
+        MatchSetup.ChooseLevel(num);
         loadingScreen?.SetActive(true);
         adcm.showAdds();
         menu?.loadGameplayScene();

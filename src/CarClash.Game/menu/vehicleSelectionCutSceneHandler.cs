@@ -27,7 +27,7 @@ public sealed class vehicleSelectionCutSceneHandler : Behaviour
         yield return new WaitForSeconds(MoveTime);
         var orbit = mainCam?.GetComponent<OrbitCamera>();
         garage ??= vehicleSelectionPnl?.GetComponent<CarMovingScript>();
-        if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.vsMode)
+        if (MatchSetup.StoredMode == ModeType.vsMode)
         {
             orbit?.SetAngles(270f, 15f);
             if (mainCam != null) mainCam.Transform.Rotation = Quat.Euler(15f, 270f, 0f);

@@ -14,7 +14,7 @@ public sealed class FinalScene : Behaviour
 
     /// <summary>The vehicle number of the player's car in this mode.</summary>
     public static int PlayerVehicle() =>
-        StoredValues.ReadInt(PrefStrings.ModeSelection) == (int)ModeType.vsMode
+        MatchSetup.Current.Mode == ModeType.vsMode
             ? StoredValues.ReadInt(PrefStrings.SelectedVSMainCars01)
             : StoredValues.ReadInt(PrefStrings.SelectedBus);
 

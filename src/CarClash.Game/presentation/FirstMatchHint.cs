@@ -63,7 +63,7 @@ public sealed class FirstMatchHint : Behaviour
         if (!seenHere)
         {
             seenHere = true;
-            Prefs.SetInt(PrefStrings.FirstMatchHintDone, 1);
+            Progression.MarkSeen(PrefStrings.FirstMatchHintDone);
         }
 
         if (wait > 0f)

@@ -40,7 +40,7 @@ public sealed class MatchIntro : Behaviour
 
     protected override void Awake()
     {
-        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        var mode = MatchSetup.Current.Mode;
         // an autopilot run has no one watching, and its matches are compared run for run from the dialog on
         Playing = mode is ModeType.Durby or ModeType.vsMode && !SkipNext && !GameBoot.Options.Autopilot;
         SkipNext = false;

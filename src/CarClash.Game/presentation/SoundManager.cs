@@ -59,7 +59,7 @@ public sealed class SoundManager : Behaviour
     {
         if (instance != this) return;
         DontDestroyOnLoad(GameObject);
-        Prefs.Save();
+        Progression.Commit();
         startMenuSound();
     }
 

@@ -57,7 +57,7 @@ public sealed class Tutorial : Behaviour
             if (WindowOf(w) is not { ActiveInHierarchy: true }) { shownFor[(int)w] = 0f; continue; }
             float before = shownFor[(int)w];
             shownFor[(int)w] += Time.UnscaledDeltaTime;
-            if (before < SeenAfter && shownFor[(int)w] >= SeenAfter) Prefs.SetInt(PrefStrings.TutorialWindowDone(w), 1);
+            if (before < SeenAfter && shownFor[(int)w] >= SeenAfter) Progression.MarkSeen(PrefStrings.TutorialWindowDone(w));
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class Tutorial : Behaviour
             _ => null,
         };
         if (w is not { } type) return;
-        Prefs.SetInt(PrefStrings.TutorialWindowDone(type), 1);
+        Progression.MarkSeen(PrefStrings.TutorialWindowDone(type));
         var window = WindowOf(type);
         bool focusInside = window != null && EventSystem.SelectedGameObject is { } sel && sel.Transform.IsChildOf(window.Transform);
         window?.SetActive(false);

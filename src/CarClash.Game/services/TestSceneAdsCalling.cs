@@ -32,7 +32,11 @@ public sealed class TestSceneAdsCalling : Behaviour
         if (coinsText != null) coinsText.Value = "COINS  " + StoredValues.ReadInt(PrefStrings.Coins).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void LoadGameplay() => SceneManager.LoadScene(Constant.GameplayScreen);
+    public void LoadGameplay()
+    {
+        MatchSetup.Hand(MatchSetup.FromStore());
+        SceneManager.LoadScene(Constant.GameplayScreen);
+    }
 
     public static void Build(Scene _)
     {

@@ -64,6 +64,22 @@ public sealed class BootAndSceneFlowTests
         Assert.True(host.RunUntilScene(match, 0.1f));
     }
 
+    [Fact]
+    public void A_trip_through_the_loading_scene_back_to_the_menu_hands_over_no_match()
+    {
+        using var host = new GameHost(scene: Constant.LoadingScreen);
+        Assert.True(host.RunUntilScene(Constant.LoadingScreen, 1f));
+        Constant.IsGamePlaying = true;
+        Constant.CurrentScene = Constant.HomeScreen;
+        SceneManager.LoadScene(Constant.LoadingScreen);
+        Assert.True(host.RunUntilScene(Constant.HomeScreen, 0.5f));
+        // the next match is what the store says when it starts, not what it said back then
+        MatchSetup.ChooseMode(ModeType.TrainVsCar);
+        SceneManager.LoadScene(Constant.GameplayScreen2);
+        Assert.True(host.RunUntilScene(Constant.GameplayScreen2, 1f));
+        Assert.Equal(ModeType.TrainVsCar, MatchSetup.Current.Mode);
+    }
+
     [Theory]
     [InlineData(2, "TrainVsCar")]
     [InlineData(0, "GamePlay")]

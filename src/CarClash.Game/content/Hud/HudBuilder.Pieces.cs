@@ -7,7 +7,7 @@ public static partial class HudBuilder
 {
     // ---------------- pieces ----------------
 
-    static string LevelCaption() => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.Flag
+    static string LevelCaption() => MatchSetup.Current.Mode == ModeType.Flag
         ? "FLAG MATCH"
         : "LEVEL " + Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1);
 

@@ -16,7 +16,7 @@ public sealed class GarageStatsSync : Behaviour
     protected override void OnEnable()
     {
         if (Garage == null) return;
-        bool versus = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.vsMode;
+        bool versus = MatchSetup.StoredMode == ModeType.vsMode;
         if (!versus)
             for (int i = 0; i < Garage.CarDetails.Count; i++) Garage.CarDetails[i]?.SetActive(i == Garage.Shown);
         if (Title != null) Title.Value = versus ? "CHOOSE YOUR TEAM" : "CHOOSE YOUR CAR";
@@ -25,7 +25,7 @@ public sealed class GarageStatsSync : Behaviour
     protected override void Update()
     {
         if (Garage == null) return;
-        bool versus = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.vsMode;
+        bool versus = MatchSetup.StoredMode == ModeType.vsMode;
         if (SetName != null)
         {
             SetName.GameObject.SetActive(versus);

@@ -27,7 +27,7 @@ public sealed class LoadingProgress : Behaviour
         if (Tip != null) Tip.Value = Tips[Engine.Random.Range(0, Tips.Length)];
         if (What != null)
         {
-            int mode = Math.Clamp(StoredValues.ReadInt(PrefStrings.ModeSelection), 0, MenuTables.ModeNames.Length - 1);
+            int mode = Math.Clamp((int)MatchSetup.StoredMode, 0, MenuTables.ModeNames.Length - 1);
             What.Value = (ModeType)mode == ModeType.Flag ? MenuTables.ModeNames[mode] : $"{MenuTables.ModeNames[mode]}  ·  LEVEL {Wallet.Sum(StoredValues.ReadInt(PrefStrings.SelectedLevel), 1)}";
         }
     }

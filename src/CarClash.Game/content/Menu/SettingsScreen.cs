@@ -57,9 +57,9 @@ internal static class SettingsScreen
         musicOff = OnOff(music.Transform, "MusicOFF", "OFF", UiStyle.TextSecondary);
         view.rows[^1].On = musicOn.GameObject;
         view.rows[^1].Off = musicOff.GameObject;
-        Volume(view, card, "MusicVolume", "MUSIC VOLUME", PrefStrings.MusicVolume, Y(), hooks.RefreshMusicVolume);
+        Volume(view, card, "MusicVolume", "MUSIC VOLUME", PrefStrings.MusicVolume, Constant.SetMusicVolume, Y(), hooks.RefreshMusicVolume);
         Switch(view, card, "SoundButton", "SOUND EFFECTS", Y(), () => !Constant.GetSoundStatus(), _ => hooks.ToggleEffects(), hooks, click: false);
-        Volume(view, card, "EffectsVolume", "EFFECTS VOLUME", PrefStrings.EffectsVolume, Y(), () => { });
+        Volume(view, card, "EffectsVolume", "EFFECTS VOLUME", PrefStrings.EffectsVolume, Constant.SetEffectsVolume, Y(), () => { });
 
         Switch(view, card, "ThreatCues", "MISSILE WARNINGS", Y(), () => GameSettings.ThreatCues, v => GameSettings.ThreatCues = v, hooks);
         Switch(view, card, "ColourBlindPalette", "COLOUR-BLIND SAFE COLOURS", Y(), () => GameSettings.ColourBlindPalette, v => GameSettings.ColourBlindPalette = v, hooks);
@@ -123,7 +123,7 @@ internal static class SettingsScreen
         return t;
     }
 
-    static void Volume(SettingsView view, Transform card, string name, string label, string key, float y, Action after)
+    static void Volume(SettingsView view, Transform card, string name, string label, string key, Action<float> write, float y, Action after)
     {
         var back = Ui.CreateImage(card, name + "Row", null, new Vector2(RowWidth, RowHeight), UiStyle.Surface with { A = 0.55f });
         back.CornerRadius = UiStyle.ControlRadius;
@@ -137,7 +137,7 @@ internal static class SettingsScreen
         var value = Ui.CreateText(back.Transform, "Value", "", LabelSize, TextAnchor.MiddleRight, bold: true);
         value.Color = UiStyle.Accent;
         value.RectTransform.Place(RightMiddle, new Vector2(56f, RowHeight), new Vector2(-12f, 0f));
-        s.OnValueChanged.AddListener(v => { Prefs.SetFloat(key, v); after(); });
+        s.OnValueChanged.AddListener(v => { write(v); after(); });
         view.volumes.Add(new SettingsView.VolumeRow { Slider = s, Value = value });
     }
 }
