@@ -59,7 +59,7 @@ public static class Progression
                 else if (row.rewardType == RewardType.Shields) Add(PrefStrings.Shields, row.value);
             }
         }
-        Prefs.Save();
+        Commit();
         var record = new Record(result, paid, moved, StoredValues.ReadInt(PrefStrings.Rockets), StoredValues.ReadInt(PrefStrings.Shields));
         Last = record;
         Recorded?.Invoke(record);
@@ -77,7 +77,7 @@ public static class Progression
     public static bool TryMoveToNextLevel(MatchSetup setup, out int next)
     {
         next = Wallet.Sum(setup.Level, 1);
-        Prefs.SetInt(PrefStrings.SelectedLevel, next);
+        MatchSetup.ChooseLevel(next);
         return next <= GamePlayHud.LastLevelIndex(setup.Mode);
     }
 
