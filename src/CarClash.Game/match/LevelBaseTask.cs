@@ -51,7 +51,7 @@ public sealed class LevelBaseTask : Behaviour
         Constant.EnemyTaskLevelBase = Kills(index);
         var match = MatchContext.Current;
         MainCamera = match.MainCamera;
-        // the HUD's canvas is the object tagged "Menu"; hidden, a tag search would not find it
+        // the HUD's canvas is the object tagged "Menu", and it counts only while shown, as a tag search found it
         canvas = match.Hud?.GameObject is { ActiveInHierarchy: true } menu ? menu : null;
         viewer = FindObjectOfType<IOffScreenIndicator>(true);
         woodBarrels?.SetActive(false);
