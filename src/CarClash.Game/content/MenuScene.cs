@@ -9,7 +9,7 @@ namespace CarClash.Game;
 /// </summary>
 public static class MenuScene
 {
-    public const string MenuTag = "Menu";
+    public const string MenuTag = Tags.Menu;
 
     public static void Build(Scene scene)
     {

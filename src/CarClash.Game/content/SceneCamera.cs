@@ -8,7 +8,7 @@ public static class SceneCamera
 {
     public static GameObject Camera(Vector3 position, Vector3 lookAt, string name = "Main Camera")
     {
-        var go = new GameObject(name) { Tag = "MainCamera" };
+        var go = new GameObject(name) { Tag = Tags.MainCamera };
         go.Transform.Position = position;
         go.Transform.LookAt(lookAt);
         return go;

@@ -20,7 +20,7 @@ public sealed class CounterByTolv : Behaviour, ICounterByTolv
 
     bool finished;
 
-    protected override void Awake() => gm ??= FindObjectOfType<GamePlayHud>(true);
+    protected override void Awake() => gm ??= MatchContext.Current.Hud;
 
     public void Num3() => Show("3");
 
@@ -34,7 +34,7 @@ public sealed class CounterByTolv : Behaviour, ICounterByTolv
         if (finished) return;
         finished = true;
         _audio?.Play();
-        gm ??= FindObjectOfType<GamePlayHud>(true);
+        gm ??= MatchContext.Current.Hud;
         gm?.finishedCounterInEndlessMode();
         if (goLabel != null)
         {

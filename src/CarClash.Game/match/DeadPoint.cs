@@ -24,7 +24,7 @@ public sealed class DeadPoint : Behaviour
         if (!other.IsActiveAndEnabled) return;
         var rb = other.AttachedRigidbody;
         var go = rb?.GameObject ?? other.GameObject;
-        if (!go.CompareTag("Player") && !go.CompareTag("Enemy") && !go.CompareTag("AIPlayerCharacter")) return;
+        if (!go.CompareTag(Tags.Player) && !go.CompareTag(Tags.Enemy) && !go.CompareTag(Tags.Ally)) return;
         if (rb != null)
         {
             rb.Position = respawnPos.Position;

@@ -23,14 +23,14 @@ public sealed class FinishPoint : Behaviour
     /// <summary>The scene-wired actions run on a win.</summary>
     public event Action? OnFinished;
 
-    protected override void Start() => gamePlayHud = FindObjectOfType<GamePlayHud>(true);
+    protected override void Start() => gamePlayHud = MatchContext.Current.Hud;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var hud = gamePlayHud;
         if (hud == null || hud.leveWin || hud.levelFailed) return;
         var go = other.GameObject;
-        if (go.CompareTag("PlayerCollider"))
+        if (go.CompareTag(Tags.PlayerCollider))
         {
             hud.ShowLevelCompleteDialog();
             Particels?.SetActive(true);
@@ -38,15 +38,15 @@ public sealed class FinishPoint : Behaviour
             OnFinished?.Invoke();
             return;
         }
-        if (go.CompareTag("Train"))
+        if (go.CompareTag(Tags.Train))
         {
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
             return;
         }
-        if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(HealthScript.EnemyTag))
+        if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(Tags.Enemy))
         {
-            bool trainMode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.TrainVsCar;
+            bool trainMode = MatchSetup.Current.Mode == ModeType.TrainVsCar;
             if (!trainMode) hud.LifeTextUpdate(1);
             hud.playerHitWithTrain = true;
             hud.ShowFailedDialog();

@@ -49,8 +49,10 @@ public sealed class LevelBaseTask : Behaviour
     protected override void Start()
     {
         Constant.EnemyTaskLevelBase = Kills(index);
-        MainCamera = GameObject.FindWithTag("MainCamera");
-        canvas = GameObject.FindWithTag("Menu");
+        var match = MatchContext.Current;
+        MainCamera = match.MainCamera;
+        // the HUD's canvas is the object tagged "Menu", and it counts only while shown, as a tag search found it
+        canvas = match.Hud?.GameObject is { ActiveInHierarchy: true } menu ? menu : null;
         viewer = FindObjectOfType<IOffScreenIndicator>(true);
         woodBarrels?.SetActive(false);
         drumBarrels?.SetActive(false);
@@ -73,8 +75,8 @@ public sealed class LevelBaseTask : Behaviour
         }
         else
         {
-            var hud = canvas != null ? canvas.GetComponent<GamePlayHud>() : null;
-            if (hud != null) hud.ShowLevelCompleteDialog();
+            // the HUD on the canvas the task found
+            if (canvas != null && MatchContext.Current.Hud is { } hud && hud.GameObject == canvas) hud.ShowLevelCompleteDialog();
             else Debug.LogOnce("task:hud", "derby level won but no HUD on the \"Menu\" object");
             isLevelComplete = true;
         }
@@ -101,7 +103,7 @@ public sealed class LevelBaseTask : Behaviour
 
     IEnumerator GarageScene()
     {
-        int env = StoredValues.ReadInt(PrefStrings.Mode1EnvNum);
+        int env = MatchSetup.Current.DerbyArena;
         SetDriving(false);
         yield return new WaitForSeconds(GarageSceneDelay);
 

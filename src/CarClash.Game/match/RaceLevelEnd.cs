@@ -17,21 +17,21 @@ public sealed class RaceLevelEnd : Behaviour
     bool reported;
     readonly HashSet<GameObject> crossed = new();
 
-    protected override void Start() => Menu ??= FindObjectOfType<GamePlayHud>(true);
+    protected override void Start() => Menu ??= MatchContext.Current.Hud;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var car = other.Transform.Parent?.GameObject;
         if (car == null) return;
-        if (car.CompareTag("Player"))
+        if (car.CompareTag(Tags.Player))
         {
             if (reported) return;
             reported = true;
-            Menu ??= FindObjectOfType<GamePlayHud>(true);
+            Menu ??= MatchContext.Current.Hud;
             if (PlayerNum == 0) Menu?.ShowLevelCompleteDialog();
             else Menu?.ShowFailedDialog();
         }
-        else if (car.CompareTag("Enemy"))
+        else if (car.CompareTag(Tags.Enemy))
         {
             // each opponent counts once, however many of its colliders touch the line
             if (!crossed.Add(car)) return;

@@ -9,11 +9,13 @@ public sealed class FlagCollider : Behaviour
     // on the dispenser's object: a flag switches itself off as the sound starts
     public AudioSource? sound;
 
+    protected override void Awake() => MatchContext.Current.RegisterFlag(GameObject);
+
     protected override void OnTriggerEnter(Collider other)
     {
         // two cars can reach it in one physics step: only the first counts
         if (!GameObject.ActiveSelf) return;
-        if (!other.CompareTag("PlayerCollider") && !other.CompareTag("EnemyCollider")) return;
+        if (!other.CompareTag(Tags.PlayerCollider) && !other.CompareTag(Tags.EnemyCollider)) return;
         other.Transform.Parent?.Parent?.GameObject.GetComponent<FlagModeScript>()?.FlagAdd(1);
         flagsActive?.NextFlagActive();
         sound?.Play();

@@ -39,7 +39,7 @@ public sealed class FlagDroper : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!start || !other.CompareTag("PlayerCollider")) return;
+        if (!start || !other.CompareTag(Tags.PlayerCollider)) return;
         other.GetComponentInParent<FlagModeScript>()?.FlagAdd(totalFlagCount);
         var dispenser = FindObjectOfType<FlagsActiveDeactive>();
         if (dispenser != null) dispenser.GetComponent<AudioSource>()?.Play();

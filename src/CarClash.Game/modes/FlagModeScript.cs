@@ -22,9 +22,9 @@ public sealed class FlagModeScript : Behaviour, IFlagModeScript
     int IFlagModeScript.flagCount => flagCount;
     string IFlagModeScript.playerName => playerName;
 
-    static bool FlagMode => StoredValues.ReadInt(PrefStrings.ModeSelection) == (int)ModeType.Flag;
+    static bool FlagMode => MatchSetup.Current.Mode == ModeType.Flag;
 
-    bool IsPlayer => GameObject.CompareTag("Player");
+    bool IsPlayer => GameObject.CompareTag(Tags.Player);
 
     protected override void Start()
     {
@@ -54,7 +54,7 @@ public sealed class FlagModeScript : Behaviour, IFlagModeScript
         flagCount = Wallet.Sum(flagCount, flagNum);
         if (IsPlayer)
         {
-            FindObjectOfType<GamePlayHud>(true)?.FlagTextUpdate(flagCount);
+            MatchContext.Current.Hud?.FlagTextUpdate(flagCount);
             return;
         }
         // a replacement can score before its start-up has found its row

@@ -23,7 +23,7 @@ public sealed class FlagsActiveDeactive : Behaviour
 
     protected override void Awake()
     {
-        if (StoredValues.ReadInt(PrefStrings.ModeSelection) != (int)ModeType.Flag) GameObject.SetActive(false);
+        if (MatchSetup.Current.Mode != ModeType.Flag) GameObject.SetActive(false);
     }
 
     protected override void Start()

@@ -7,4 +7,7 @@ public sealed class TrainConsist : Behaviour
 {
     /// <summary>Metres from the front of the locomotive to the back of the last wagon.</summary>
     public float length;
+
+    // a train in view from the start registers as it wakes; hidden ones are registered by their owner
+    protected override void Awake() => MatchContext.Current.RegisterTrain(GameObject);
 }

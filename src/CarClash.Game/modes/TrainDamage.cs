@@ -26,7 +26,7 @@ public sealed class TrainDamage : Behaviour
     readonly List<GameObject> scratch = new();
     ModeType mode;
 
-    protected override void Start() => mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+    protected override void Start() => mode = MatchSetup.Current.Mode;
 
     protected override void OnDisable()
     {
@@ -42,14 +42,14 @@ public sealed class TrainDamage : Behaviour
         touching.TryGetValue(car, out int pairs);
         touching[car] = pairs + 1;
         if (pairs > 0) return;
-        if (car.CompareTag(HealthScript.PlayerTag))
+        if (car.CompareTag(Tags.Player))
         {
             car.GetComponent<HealthScript>()?.Damage(ColliderHitDamage);
             Push(car);
-            gamePlayHud ??= FindObjectOfType<GamePlayHud>(true);
+            gamePlayHud ??= MatchContext.Current.Hud;
             gamePlayHud?.AvoidFromTrain();
         }
-        else if (car.CompareTag(HealthScript.EnemyTag))
+        else if (car.CompareTag(Tags.Enemy))
         {
             if (mode == ModeType.endlesMode) car.GetComponent<HealthScript>()?.Damage(ColliderHitDamage);
             Push(car);
@@ -78,7 +78,7 @@ public sealed class TrainDamage : Behaviour
                 touching.Remove(car);
                 continue;
             }
-            if (car.CompareTag(HealthScript.PlayerTag))
+            if (car.CompareTag(Tags.Player))
             {
                 if (waitTime >= WaitTimeForNextDamage)
                 {
@@ -88,7 +88,7 @@ public sealed class TrainDamage : Behaviour
                 }
                 waitTime += dt;
             }
-            else if (car.CompareTag(HealthScript.EnemyTag)) Push(car);
+            else if (car.CompareTag(Tags.Enemy)) Push(car);
         }
     }
 

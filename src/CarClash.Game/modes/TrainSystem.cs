@@ -50,10 +50,17 @@ public sealed class TrainSystem : Behaviour
     /// <summary>A number in [min, max] from the spawner's own stream.</summary>
     public float Draw(float min, float max) => min + (float)Draws.NextDouble() * (max - min);
 
+    // the fleet waits hidden until dispatched, so its trains do not wake to register themselves
+    protected override void Awake()
+    {
+        var match = MatchContext.Current;
+        foreach (var t in trainInfo)
+            if (t.Train != null) match.RegisterTrain(t.Train);
+    }
+
     protected override void Start()
     {
-        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
-        localWaitTime = mode == ModeType.endlesMode ? 0f : -FirstDispatchDelay;
+        localWaitTime = MatchSetup.Current.Mode == ModeType.endlesMode ? 0f : -FirstDispatchDelay;
         foreach (var t in trainInfo) t.Train?.SetActive(false);
     }
 

@@ -9,7 +9,6 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class TrainVsCarHealth : Behaviour
 {
-    public GamePlayHud? hud;
     public HealthScript? health;
 
     float shown = 1f;
@@ -17,13 +16,12 @@ public sealed class TrainVsCarHealth : Behaviour
 
     protected override void Start()
     {
-        hud ??= FindObjectOfType<GamePlayHud>(true);
         health ??= FindObjectOfType<LevelLoader>(true)?.PlayerCar?.GetComponent<HealthScript>();
     }
 
     protected override void Update()
     {
-        if (hud == null || health == null || health.IsDestroyed) return;
+        if (health == null || health.IsDestroyed || MatchContext.Current.Hud is not { } hud) return;
         float fraction = Math.Clamp(health.HealthFraction, 0f, 1f);
         if (fraction != shown)
         {

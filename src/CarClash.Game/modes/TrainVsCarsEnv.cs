@@ -24,5 +24,5 @@ public sealed class TrainVsCarsEnv : Behaviour, ITrainVsCarsEnv
     ITrainMovement? ITrainVsCarsEnv.trainMovement => trainMovement;
     GameObject? ITrainVsCarsEnv.vsCar => vsCar;
 
-    protected override void Start() => vsCar?.SetActive(StoredValues.ReadInt(PrefStrings.SelectedLevel) >= RivalFromLevel);
+    protected override void Start() => vsCar?.SetActive(MatchSetup.Current.Level >= RivalFromLevel);
 }

@@ -28,7 +28,7 @@ public sealed class TutorialCameraMotion : Behaviour
         fromPos = Transform.Position;
         fromRot = Transform.Rotation;
         t = 0f;
-        car = GameObject.FindWithTag("Player")?.Transform;
+        car = MatchContext.Current.ActivePlayer?.Transform;
     }
 
     protected override void LateUpdate()

@@ -15,7 +15,7 @@ public sealed class endlesModeTutorialAddEventTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("PlayerCollider")) return;
+        if (!other.GameObject.CompareTag(Tags.PlayerCollider)) return;
         // after the gas press the tutorial is over: a pass after a respawn must not slow the game for good
         if (tutorial == null || tutorial.racePressed) return;
         tutorial.addEventOnButton();

@@ -32,7 +32,10 @@ public sealed class endlesModeTutorialHandler : Behaviour
 
     protected override void Awake()
     {
-        gmHud ??= FindObjectOfType<GamePlayHud>(true);
+        var match = MatchContext.Current;
+        gmHud ??= match.Hud;
+        // the tutorial train waits hidden until the marker
+        if (trainMover != null) match.RegisterTrain(trainMover.GameObject);
         chaseCam ??= FindObjectOfType<ChaseCamera>(true);
         mobileButtons ??= FindObjectOfType<MobileDrivingButtons>(true);
         // the desktop HUD drives by keys and pad: the tutorial brings the pedals it teaches

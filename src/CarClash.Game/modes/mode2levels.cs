@@ -57,10 +57,12 @@ public sealed class mode2levels : Behaviour
 
     protected override void Start()
     {
-        MainCamera = GameObject.FindWithTag("MainCamera");
-        canvas = GameObject.FindWithTag(HudBuilder.MenuTag);
-        PLayer_Car = GameObject.FindWithTag(HealthScript.PlayerTag);
-        gamePlay = FindObjectOfType<GamePlayHud>(true);
+        var match = MatchContext.Current;
+        MainCamera = match.MainCamera;
+        // the HUD's canvas is the object tagged "Menu", and it counts only while shown, as a tag search found it
+        canvas = match.Hud?.GameObject is { ActiveInHierarchy: true } menu ? menu : null;
+        PLayer_Car = match.ActivePlayer;
+        gamePlay = match.Hud;
         wfl = FindObjectOfType<waitforlanding>(true);
         Running = true;
         HoldCars();
@@ -68,7 +70,7 @@ public sealed class mode2levels : Behaviour
         if (cam3?.GetComponent<PlaneCameraTargetView>() is { } descent) descent.CameraTaget = PLayer_Car;
         StartCoroutine(Sequence());
 
-        Invoke(() => PLayer_Car = GameObject.FindWithTag(HealthScript.PlayerTag) ?? PLayer_Car, FindPlayerAgainAfter);
+        Invoke(() => PLayer_Car = MatchContext.Current.ActivePlayer ?? PLayer_Car, FindPlayerAgainAfter);
         Invoke(() => skipbutton?.SetActive(false), HideSkipAfter);
         if (StoredValues.ReadInt(PrefStrings.SkipButton) == 1) Invoke(() => skipbutton?.SetActive(true), ShowSkipAfter);
         skipHint?.SetActive(true);
@@ -79,7 +81,7 @@ public sealed class mode2levels : Behaviour
     void HoldCars()
     {
         held.Clear();
-        foreach (var tag in new[] { HealthScript.PlayerTag, HealthScript.TeamMateTag, HealthScript.EnemyTag })
+        foreach (var tag in new[] { Tags.Player, Tags.Ally, Tags.Enemy })
             foreach (var go in GameObject.FindGameObjectsWithTag(tag))
                 if (Cars.Vehicle(go) is { } vc) held.Add(vc);
         KeepHeld();

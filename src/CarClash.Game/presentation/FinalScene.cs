@@ -13,10 +13,12 @@ public sealed class FinalScene : Behaviour
     protected override void Start() => ShowPlayerCar();
 
     /// <summary>The vehicle number of the player's car in this mode.</summary>
-    public static int PlayerVehicle() =>
-        MatchSetup.Current.Mode == ModeType.vsMode
-            ? StoredValues.ReadInt(PrefStrings.SelectedVSMainCars01)
-            : StoredValues.ReadInt(PrefStrings.SelectedBus);
+    public static int PlayerVehicle()
+    {
+        var setup = MatchSetup.Current;
+        if (setup.Mode != ModeType.vsMode) return setup.Vehicle;
+        return setup.VersusCars.Count > 0 ? setup.VersusCars[0] : 0;
+    }
 
     /// <summary>Hides every car and shows the player's; returns it, or null when the list has no such entry.</summary>
     public GameObject? ShowPlayerCar()

@@ -57,7 +57,7 @@ public sealed class FirstMatchHint : Behaviour
             Close();
             return;
         }
-        if (player == null || player.IsDestroyed) player = GameObject.FindWithTag(HealthScript.PlayerTag);
+        if (player == null || player.IsDestroyed) player = MatchContext.Current.ActivePlayer;
         if (player == null || Cars.Vehicle(player) is not { CanControl: true } car) return;
         // seen once in play is enough: the next match goes without it
         if (!seenHere)

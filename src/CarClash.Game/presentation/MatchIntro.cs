@@ -94,7 +94,7 @@ public sealed class MatchIntro : Behaviour
         skipHint?.SetActive(true);
         callOut?.GameObject.SetActive(true);
         // the first match's driving hint would sit over the show; it comes back with the dialog
-        if (FindObjectOfType<GamePlayHud>(true) is { } hud)
+        if (MatchContext.Current.Hud is { } hud)
             foreach (var hint in new[] { hud.TutorialText?.GameObject, hud.TutorialHand })
                 if (hint is { ActiveSelf: true })
                 {

@@ -9,7 +9,7 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public const string SoundTag = "Sound";
+    public const string SoundTag = Tags.Sound;
     public const float MusicVolume = 0.6f;
 
     public AudioClip? DogAttack1Sound;

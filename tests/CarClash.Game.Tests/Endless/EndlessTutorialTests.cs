@@ -38,6 +38,9 @@ public sealed class EndlessTutorialTests
         var tutorial = m.Host.Find<endlesModeTutorialHandler>()!;
         var buttons = tutorial.mobileButtons!;
         var window = m.Hud.endlesModeTutorialWindow!;
+        // the train waits hidden, yet the match knows it
+        Assert.False(tutorial.trainMover!.GameObject.ActiveSelf);
+        Assert.Contains(tutorial.trainMover.GameObject, MatchContext.Current.Trains);
         // only the gas pedal on screen at the start
         Assert.True(buttons.gasButton!.ActiveSelf);
         Assert.False(buttons.brakeButton!.ActiveSelf || buttons.leftButton!.ActiveSelf || buttons.rightButton!.ActiveSelf || buttons.steeringControl!.ActiveSelf);

@@ -32,6 +32,17 @@ public sealed class FlagRuleTests
     }
 
     [Fact]
+    public void Every_flag_spot_is_in_the_match_s_list_in_the_dispenser_s_order_while_all_are_down()
+    {
+        using var w = new FlagWorld();
+        Assert.Equal(0, w.StandingCount);
+        Assert.Equal(w.Dispenser.Flags, MatchContext.Current.Flags);
+        Assert.Empty(MatchContext.Current.Active(Tags.Flag));
+        var flag = w.WaitForFlag();
+        Assert.Equal(new[] { flag }, MatchContext.Current.Active(Tags.Flag));
+    }
+
+    [Fact]
     public void After_a_catch_the_next_flag_may_stand_on_the_same_spot()
     {
         using var w = new FlagWorld();

@@ -34,6 +34,8 @@ public sealed class ArenaTrainTests
         Assert.NotNull(system);
         Assert.Equal(lines, system.pathInfo.Count);
         Assert.Equal(lines, system.trainInfo.Count);
+        // each train is in the match's list as it was made, though none runs yet
+        Assert.Equal(system.trainInfo.Select(t => t.Train), MatchContext.Current.Trains);
         float speed = loader.levelInfo.TrainSpeed;
         foreach (var t in system.trainInfo)
         {

@@ -66,6 +66,8 @@ public sealed class TrainVsCarMatchTests
         var loader = host.Find<LevelLoader>()!;
         var race = host.FindObject("RaceTrain")!;
         var start = race.Transform.Position;
+        Assert.Contains(race, MatchContext.Current.Trains);
+        Assert.Contains(host.FindObject("CrossTrain_1")!, MatchContext.Current.Trains);
         CloseDialog(host);
         var vehicle = Cars.Vehicle(loader.PlayerCar!)!;
         var rival = loader.trainVsCarsEnv!.vsCar!.Transform.GetChild(1).GameObject;

@@ -37,7 +37,7 @@ public sealed partial class ArenaBuilder
         var dispenser = go.AddComponent<FlagsActiveDeactive>();
         for (int i = 0; i < spots.Count; i++)
         {
-            var flag = new GameObject("Flag_" + (i + 1), go.Transform) { Tag = "Flag" };
+            var flag = new GameObject("Flag_" + (i + 1), go.Transform) { Tag = Tags.Flag };
             flag.Transform.Position = new Vector3(spots[i].X, FloorTop, spots[i].Y);
             var trigger = flag.AddComponent<SphereCollider>();
             trigger.Radius = FlagCatchRadius;

@@ -141,7 +141,7 @@ public sealed partial class ArenaBuilder
             .Box(head + new Vector3(0f, 0f, 1.25f), new Vector3(2.4f, 1.6f, 0.15f), HazardLook.Danger)
             .Box(head - new Vector3(0f, 0f, 1.25f), new Vector3(2.4f, 1.6f, 0.15f), HazardLook.Danger)
             .On(pivot, "HammerHead");
-        BoxOn(pivot, head, new Vector3(3f, 2f, 2.4f), childName: "Head", tag: "Hurdle");
+        BoxOn(pivot, head, new Vector3(3f, 2f, 2.4f), childName: "Head", tag: Tags.Hurdle);
         // inside the head: what it meets is struck before the hammer turns back
         BoxOn(pivot, head, new Vector3(2.8f, 1.8f, 2.2f), trigger: true, childName: "Striker");
         hurdle.audio = Sound(pivot, Clank);
@@ -171,7 +171,7 @@ public sealed partial class ArenaBuilder
             var mid = Vector3.Transform(new Vector3(0f, TurbineBlade / 2f + 0.4f, 0f), spin);
             look.Box(mid, new Vector3(1f, TurbineBlade, 0.3f), i == 0 ? HazardLook.Warning : new Color(0.92f, 0.93f, 0.95f), spin);
             look.Box(Vector3.Transform(new Vector3(0f, TurbineBlade + 0.1f, 0f), spin), new Vector3(1f, 0.8f, 0.32f), HazardLook.Danger, spin);
-            var blade = new GameObject("Blade", rotor.Transform) { Tag = "Hurdle" };
+            var blade = new GameObject("Blade", rotor.Transform) { Tag = Tags.Hurdle };
             blade.Transform.LocalPosition = mid;
             blade.Transform.LocalRotation = spin;
             var c = blade.AddComponent<BoxCollider>();
@@ -226,7 +226,7 @@ public sealed partial class ArenaBuilder
         look.Box(new Vector3(0f, h + 0.3f, 0f), new Vector3(w + 0.6f, 0.4f, 0.6f), HazardLook.Warning);
         look.Box(new Vector3(0f, 0.02f, 0f), new Vector3(w - 1f, 0.02f, d - 0.6f), new Color(0.2f, 0.5f, 0.85f));
         look.On(cage, "Cage");
-        BoxOn(cage, new Vector3(0f, 1.5f, 0f), new Vector3(w - 1.4f, 2.6f, d - 1f), trigger: true, childName: "CageTrap", tag: "CageHurdle");
+        BoxOn(cage, new Vector3(0f, 1.5f, 0f), new Vector3(w - 1.4f, 2.6f, d - 1f), trigger: true, childName: "CageTrap", tag: Tags.CageHurdle);
     }
 
     // ---------------- spider ----------------
@@ -287,23 +287,23 @@ public sealed partial class ArenaBuilder
             .Bar(Knee + (Foot - Knee) * 0.55f, Knee + (Foot - Knee) * 0.7f, 0.78f, HazardLook.Warning)
             .Box(Foot, new Vector3(1.1f, 0.5f, 1.1f), HazardLook.Black)
             .On(leg, "SpiderLeg");
-        var lower = new GameObject("Shin", leg.Transform) { Tag = "SpiderHurdle" };
+        var lower = new GameObject("Shin", leg.Transform) { Tag = Tags.SpiderHurdle };
         lower.Transform.LocalPosition = (Knee + Foot) / 2f;
         lower.Transform.LocalRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(Foot - Knee));
         lower.AddComponent<BoxCollider>().Size = new Vector3(0.8f, (Foot - Knee).Length(), 0.8f);
-        BoxOn(leg, Foot, new Vector3(1.1f, 0.5f, 1.1f), childName: "Foot", tag: "SpiderHurdle");
+        BoxOn(leg, Foot, new Vector3(1.1f, 0.5f, 1.1f), childName: "Foot", tag: Tags.SpiderHurdle);
         BoxOn(leg, Foot, new Vector3(1.2f, 0.6f, 1.2f), trigger: true, childName: "Toe");
         // every leg starts a hair above its pad, so none counts a landing at the first step
         leg.Transform.Rotation = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 2f * Mathf.Deg2Rad);
 
         // the pad it stamps on, and the mark where a lift turns back
         var footAt = Vector3.Transform(Foot, rot) + hip;
-        var pad = Part(parent, "StampPad" + number, new Vector3(footAt.X, FloorTop, footAt.Z), rot, "Down");
+        var pad = Part(parent, "StampPad" + number, new Vector3(footAt.X, FloorTop, footAt.Z), rot, Tags.Down);
         new HazardLook().Striped(new Vector3(0f, 0.01f, 0f), new Vector3(2.6f, 0.02f, 2.6f), 5).On(pad, "StampPad");
         BoxOn(pad, new Vector3(0f, -0.2f, 0f), new Vector3(2.2f, 0.44f, 2.2f));
         var lifted = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (SpiderLift + 1f) * Mathf.Deg2Rad);
         var topAt = Vector3.Transform(Vector3.Transform(Foot, lifted), rot) + hip;
-        var mark = Part(parent, "LiftMark" + number, topAt, rot, "Up");
+        var mark = Part(parent, "LiftMark" + number, topAt, rot, Tags.Up);
         BoxOn(mark, Vector3.Zero, new Vector3(1.6f, 0.4f, 1.6f));
         hurdle.audio = Sound(leg, Stamp);
         return hurdle;

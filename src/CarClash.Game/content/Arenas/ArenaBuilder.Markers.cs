@@ -11,7 +11,7 @@ public sealed partial class ArenaBuilder
     /// <summary>A floating, spinning pick-up ("Health", "Shield" or "Rocket") with a trigger sphere, tag "Pickup".</summary>
     public GameObject Pickup(string kind, Vector3 foot)
     {
-        var go = new GameObject(kind, Root.Transform) { Tag = "Pickup" };
+        var go = new GameObject(kind, Root.Transform) { Tag = Tags.Pickup };
         go.Transform.Position = new Vector3(foot.X, FloorTop + 1.7f, foot.Z);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.Radius = 1.8f;

@@ -114,7 +114,7 @@ public sealed partial class ArenaBuilder
     public GameObject Barrel(Vector3 foot, Color color)
     {
         barrelMesh ??= BuildBarrelMesh();
-        var go = new GameObject("Drum", Movables) { Tag = "Drum" };
+        var go = new GameObject("Drum", Movables) { Tag = Tags.Drum };
         go.Transform.Position = new Vector3(foot.X, FloorTop + 0.76f, foot.Z);
         go.Transform.Rotation = Yaw(Range(0f, 360f));
         go.AddComponent(new MeshRenderer(barrelMesh, new Material(Vary(color, 0.1f), "Drum")));

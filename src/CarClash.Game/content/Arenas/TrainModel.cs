@@ -29,7 +29,7 @@ public static class TrainModel
     /// <summary>A train; <paramref name="scripted"/> trains (a level's own, held until the start) sound their horn every ten seconds and wait with their mover switched off.</summary>
     public static GameObject Build(string name, Color livery, IReadOnlyList<Wagon> wagons, IReadOnlyList<Color> cargo, Transform? parent = null, bool scripted = false)
     {
-        var root = new GameObject(name, parent) { Tag = "Train" };
+        var root = new GameObject(name, parent) { Tag = Tags.Train };
         var parts = new List<(Mesh, Matrix4x4, Color?)>();
         Locomotive(parts, livery);
         float z = -LocoLength - Gap;
@@ -70,7 +70,7 @@ public static class TrainModel
     // one box per vehicle, from just over the rails to the roof; its object carries the train's tag too
     static void Collider(GameObject root, string name, float startBehind, float length, float height)
     {
-        var go = new GameObject(name, root.Transform) { Tag = "Train" };
+        var go = new GameObject(name, root.Transform) { Tag = Tags.Train };
         go.Transform.LocalPosition = new Vector3(0f, height * 0.5f - 0.2f, -startBehind - length * 0.5f);
         go.AddComponent<BoxCollider>().Size = new Vector3(Width, height, length);
     }

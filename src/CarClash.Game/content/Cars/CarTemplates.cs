@@ -119,7 +119,7 @@ public static class CarTemplates
     {
         bool player = role == Role.Player;
         var body = CarBody.Build(d);
-        var root = new GameObject(d.Name) { Tag = player ? "Player" : "Enemy" };
+        var root = new GameObject(d.Name) { Tag = player ? Tags.Player : Tags.Enemy };
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = d.Mass;
         rb.AngularDrag = 0.4f;
@@ -130,7 +130,7 @@ public static class CarTemplates
         cabin.Size = Vector3.Max(body.CabinSize, new Vector3(0.2f));
         cabin.Friction = 0.25f; // low, so a car whose cabin leans on a wall or prop slides off it
 
-        var bodyGo = new GameObject("Body", chassis.Transform) { Tag = player ? "PlayerCollider" : "EnemyCollider" };
+        var bodyGo = new GameObject("Body", chassis.Transform) { Tag = player ? Tags.PlayerCollider : Tags.EnemyCollider };
         var box = bodyGo.AddComponent<BoxCollider>();
         box.Center = body.BodyCenter;
         box.Size = body.BodySize;

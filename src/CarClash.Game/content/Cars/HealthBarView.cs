@@ -54,7 +54,7 @@ public sealed class HealthBarView : Behaviour
     void Recolour()
     {
         paletteVersion = TeamPalette.Version;
-        IsAlly = Transform.Parent?.GameObject.Tag == HealthScript.TeamMateTag;
+        IsAlly = Transform.Parent?.GameObject.Tag == Tags.Ally;
         var p = TeamPalette.Current;
         if (fillRenderer != null) fillRenderer.Material.Color = IsAlly ? Color.Lerp(p.AllyBarEmpty, p.AllyBarFull, Fill) : Color.Lerp(p.OpponentBarEmpty, p.OpponentBarFull, Fill);
         if (frameRenderer != null) frameRenderer.Material.Color = IsAlly ? p.Ally : p.Opponent;
@@ -63,7 +63,7 @@ public sealed class HealthBarView : Behaviour
     protected override void LateUpdate()
     {
         // the palette may change mid-match, and a car joins the player's side after it is built
-        if (paletteVersion != TeamPalette.Version || IsAlly != (Transform.Parent?.GameObject.Tag == HealthScript.TeamMateTag)) Recolour();
+        if (paletteVersion != TeamPalette.Version || IsAlly != (Transform.Parent?.GameObject.Tag == Tags.Ally)) Recolour();
         var cam = Camera.Main;
         if (cam == null) return;
         // face the camera plane, not the camera point, so bars stay level across the screen
@@ -96,7 +96,7 @@ public sealed class HealthBarView : Behaviour
         {
             nextLookUp = Time.UnscaledTime + 0.5f;
             if (lostDashboard) dashboard = FindObjectOfType<Dashboard>() is { } d ? RectTransform.Of(d.GameObject) : null;
-            if (lostCar) playerCar = GameObject.FindWithTag(HealthScript.PlayerTag)?.Transform;
+            if (lostCar) playerCar = MatchContext.Current.ActivePlayer?.Transform;
         }
         if (dashboard != null && dashboard.IsActiveAndEnabled && Overlap(ScreenRect, dashboard.GetScreenRect())) return true;
         if (playerCar == null || playerCar.GameObject.IsDestroyed || !playerCar.GameObject.ActiveInHierarchy) return false;

@@ -159,7 +159,7 @@ public static class EndlessTrack
     /// <summary>Past the line the player's car is taken out of the player's hands and brought to a stop short of the station.</summary>
     static void BrakePlayer()
     {
-        var car = GameObject.FindWithTag("Player");
+        var car = MatchContext.Current.ActivePlayer;
         if (car == null || Cars.Vehicle(car) is not { } vc) return;
         vc.CanControl = false;
         vc.IsComputerDriven = true;
