@@ -27,4 +27,7 @@ public static class Tags
     public const string Friend1 = "Friend1";
     public const string Friend2 = "Friend2";
     public const string Wife = "Wife";
+    public const string Wall = "Wall";
+    public const string Barrel = "Barrel";
+    public const string Bullet = "Bullet";
 }
