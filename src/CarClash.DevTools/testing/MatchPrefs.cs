@@ -1,3 +1,4 @@
+using CarClash.Engine;
 using CarClash.Game;
 
 namespace CarClash.DevTools;
@@ -16,6 +17,9 @@ public static class MatchPrefs
 
     /// <summary>A stored mode value as it is, odd ones included: a store may hold anything.</summary>
     public static KeyValuePair<string, string> Mode(int stored) => GameHost.Pref(ModeKey, stored);
+
+    /// <summary>Writes a stored mode value into the store in use, as the menu does.</summary>
+    public static void SetMode(int stored) => Prefs.SetInt(PrefStrings.ModeSelection, stored);
 
     /// <summary>The value of a command line's --pref for the mode ("key=value").</summary>
     public static string ModeArg(int stored) => $"{ModeKey}={Mode(stored).Value}";
