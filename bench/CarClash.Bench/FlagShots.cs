@@ -40,7 +40,7 @@ static class FlagShots
             {
                 DataDir = Directory.CreateTempSubdirectory("carclash-flag-shots").FullName, // a fresh store, kept out of the picture folder
                 Headless = false,
-                Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, 1), GameHost.Pref(PrefStrings.MatchTime, 150), GameHost.Pref(PrefStrings.DoneTutorial, 1) },
+                Prefs = new[] { MatchPrefs.Mode(ModeType.Flag), GameHost.Pref(PrefStrings.MatchTime, 150), GameHost.Pref(PrefStrings.DoneTutorial, 1) },
                 StartScene = Constant.GameplayScreen,
                 Autopilot = true,
             }));
@@ -54,7 +54,7 @@ static class FlagShots
                 Screen.Height = Raylib.GetScreenHeight();
                 driver.Frame(FrameTime);
                 var loader = Component.FindObjectOfType<LevelLoader>();
-                var hud = Component.FindObjectOfType<GamePlayHud>();
+                var hud = MatchContext.Current.Hud is { IsActiveAndEnabled: true } shown ? shown : null;
                 if (loader?.PlayerCar?.GetComponent<FlagModeScript>() is not { } player || hud == null || hud.leveWin) continue;
                 // the run-in, and the frame after the catch
                 if (caught < 2 && !runIn && Component.FindObjectOfType<FlagsActiveDeactive>()?.StandingFlag is { } flag

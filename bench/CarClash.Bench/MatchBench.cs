@@ -73,12 +73,12 @@ static class MatchBench
         result = default;
         var prefs = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.Durby),
+            MatchPrefs.Mode(ModeType.Durby),
             GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
         };
         using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.MatchSceneFor(ModeType.Durby), Autopilot = true });
-        GamePlayHud? hud = null;
-        if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f))
+        var hud = host.Hud;
+        if (!host.RunUntil(() => (hud = host.Hud) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f))
         {
             Console.Error.WriteLine($"match level={level}: the match never started");
             return false;

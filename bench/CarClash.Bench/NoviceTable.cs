@@ -66,7 +66,7 @@ static class NoviceTable
     {
         Prefs = new[]
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.Durby),
+            MatchPrefs.Mode(ModeType.Durby),
             GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
             GameHost.Pref(PrefStrings.LevelLockForm, level - 1),
             GameHost.Pref(PrefStrings.TutorialforfirstMode, level > 1 ? 1 : 0),
@@ -85,7 +85,7 @@ static class NoviceTable
         using var host = StartMatch(Levels[0], 1, gun: false);
         host.RunUntil(() => host.Find<NovicePlayer>() is { dialogClosed: true }, 10f);
         host.Frame();
-        return host.Find<GamePlayHud>() is { } hud && hud.fire is not NoGun;
+        return host.Hud is { } hud && hud.fire is not NoGun;
     }
 
     /// <summary>Whether the novice won, and the game seconds from the dialog's close to the end (or the limit).</summary>
@@ -130,8 +130,8 @@ static class NoviceTable
         {
             host = StartMatch(level, seed, gun);
             Engine.Random.InitState(seed);
-            GamePlayHud? hud = null;
-            if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<NovicePlayer>() is { dialogClosed: true }, 10f))
+            var hud = host.Hud;
+            if (!host.RunUntil(() => (hud = host.Hud) != null && host.Find<NovicePlayer>() is { dialogClosed: true }, 10f))
             {
                 errors.Note($"level {level} seed {seed}: the match never started");
                 return (false, 0f);

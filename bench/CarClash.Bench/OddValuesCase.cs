@@ -81,7 +81,7 @@ static class OddValuesCase
             var values = range.Kind == PrefKind.Float ? FloatValues : IntValues;
             foreach (var v in values)
             {
-                if (key == PrefStrings.ModeSelection) list.Add(new Case(key, v, ModeType.Durby)); // the value is the mode
+                if (key == MatchPrefs.ModeKey) list.Add(new Case(key, v, ModeType.Durby)); // the value is the mode
                 else if (key == PrefStrings.SelectedLevel) list.AddRange(Modes.Select(m => new Case(key, v, m)));
                 else if (key is PrefStrings.PlayerCount or PrefStrings.MatchTime or PrefStrings.FlagEnvNum) list.Add(new Case(key, v, ModeType.Flag));
                 else list.Add(new Case(key, v, Modes[turn++ % Modes.Length]));
@@ -129,7 +129,7 @@ static class OddValuesCase
         // the odd value goes in as stored, kind and all; the mode only when the case is not about the mode
         var store = new InMemoryPreferenceStore();
         store.Set(c.Key, Stored(c.Value));
-        if (c.Key != PrefStrings.ModeSelection) store.Set(PrefStrings.ModeSelection, PrefValue.Of((int)c.Mode));
+        if (c.Key != MatchPrefs.ModeKey) store.Set(MatchPrefs.ModeKey, PrefValue.Of((int)c.Mode));
         // a short flag match, so its end (the ranking of every car) falls inside the run
         if (c.Mode == ModeType.Flag && c.Key != PrefStrings.MatchTime) store.Set(PrefStrings.MatchTime, PrefValue.Of(FlagMatchSeconds));
         GameHost? host = null;
@@ -140,7 +140,7 @@ static class OddValuesCase
             else
             {
                 Step(host, () => false, 0.5f, failures); // the menu's panels wake and read
-                var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+                var mode = (ModeType)StoredValues.ReadInt(MatchPrefs.ModeKey);
                 string scene = Constant.MatchSceneFor(mode);
                 SceneManager.LoadScene(scene);
                 if (!Step(host, () => host.SceneName == scene && host.Find<LevelLoader>() != null, BootSeconds, failures)) failures.Add($"the {scene} scene never opened");
@@ -194,7 +194,7 @@ static class OddValuesCase
     static IEnumerable<string> MissingObjects(GameHost host, ModeType mode)
     {
         var loader = host.Find<LevelLoader>()!;
-        var hud = host.Find<GamePlayHud>();
+        var hud = host.Hud;
         if (hud == null) yield return "no match HUD";
         if (loader.PlayerCar == null) yield return "no player car";
         // the train-versus-car match has no arena of its own
@@ -213,17 +213,17 @@ static class OddValuesCase
         var failures = new List<string>();
         var store = new InMemoryPreferenceStore();
         store.Set(PrefStrings.SelectedLevel, PrefValue.Of(-1));
-        store.Set(PrefStrings.ModeSelection, PrefValue.Of((int)ModeType.Durby));
+        store.Set(MatchPrefs.ModeKey, PrefValue.Of((int)ModeType.Durby));
         GameHost? host = null;
         try
         {
             host = new GameHost(new StartOptions { Autopilot = true, StartScene = Constant.GameplayScreen }, store);
             var h = host;
-            if (!Step(h, () => h.SceneName == Constant.GameplayScreen && h.Find<GamePlayHud>() != null && h.Find<LevelLoader>() != null, BootSeconds, failures))
+            if (!Step(h, () => h.SceneName == Constant.GameplayScreen && h.Hud != null && h.Find<LevelLoader>() != null, BootSeconds, failures))
                 failures.Add("the match never opened");
             else
             {
-                var hud = h.Find<GamePlayHud>()!;
+                var hud = h.Hud!;
                 bool ended = Step(h, () => hud.leveWin || hud.levelFailed, DerbyEndSeconds, failures);
                 if (!ended) failures.Add($"no result after {DerbyEndSeconds:0} s");
                 else Console.WriteLine($"odd-values SelectedLevel=-1 derby ended ({(hud.leveWin ? "won" : "lost")}) after {h.Elapsed:0} s; SelectedLevel stored {Prefs.GetInt(PrefStrings.SelectedLevel)}");

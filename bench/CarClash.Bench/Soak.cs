@@ -133,7 +133,7 @@ static class Soak
         var random = new System.Random(seed);
         var prefs = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)mode),
+            MatchPrefs.Mode(mode),
             GameHost.Pref(PrefStrings.SelectedLevel, level),
             GameHost.Pref(PrefStrings.Mode1EnvNum, random.Next(ArenaRotations)),
         };
@@ -145,8 +145,8 @@ static class Soak
             Engine.Random.InitState(seed);
             loads++; // the boot scene, loaded as the host started
             SceneManager.SceneLoaded += _ => loads++;
-            var hud = (GamePlayHud?)null;
-            if (!host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, 10f))
+            var hud = host.Hud;
+            if (!host.RunUntil(() => (hud = host.Hud) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, 10f))
             {
                 errors.Note($"{where}: the match never started");
                 return null;

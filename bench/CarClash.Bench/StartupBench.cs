@@ -28,7 +28,7 @@ static class StartupBench
             double menu = clock.Elapsed.TotalSeconds;
             clock.Restart();
             SceneManager.LoadScene(Constant.MatchSceneFor(ModeType.Durby));
-            host.RunUntil(() => host.Find<GamePlayHud>() != null, 5f);
+            host.RunUntil(() => host.Hud != null, 5f);
             double match = clock.Elapsed.TotalSeconds;
             Console.WriteLine(FormattableString.Invariant($"startup cache={(warm ? "warm" : "cold")} menu_build_s={menu:0.000} first_match_build_s={match:0.000}"));
         }

@@ -101,7 +101,7 @@ public sealed class CollaboratorTests
         Assert.True(host.RunUntilScene(GunScene, 1f));
         host.Frame();
 
-        Assert.Same(gun, host.Find<GamePlayHud>()!.fire);
+        Assert.Same(gun, host.Hud!.fire);
         Assert.Equal(1, gun!.Inits);
     }
 
@@ -109,17 +109,18 @@ public sealed class CollaboratorTests
     public void Without_a_gun_or_an_ad_manager_the_hud_holds_the_do_nothing_ones()
     {
         using var world = new CombatWorld(mode: 0);
-        Assert.Same(NoGun.Instance, world.Hud!.fire);
-        Assert.Same(NoAds.Instance, world.Hud.adcm);
-        world.Hud.OnPausePressed(); // ads and analytics of the pause go nowhere, without failing
-        Assert.True(world.Hud.Ispausepressed);
+        var hud = MatchContext.Current.Hud!;
+        Assert.Same(NoGun.Instance, hud.fire);
+        Assert.Same(NoAds.Instance, hud.adcm);
+        hud.OnPausePressed(); // ads and analytics of the pause go nowhere, without failing
+        Assert.True(hud.Ispausepressed);
     }
 
     [Fact]
     public void The_train_countdown_starts_the_trains_and_the_rival_of_the_level()
     {
         using var world = new CombatWorld(mode: 2);
-        var hud = world.Hud!;
+        var hud = MatchContext.Current.Hud!;
         var trains = new GameObject("Trains").AddComponent<TrainsStandIn>();
         var rivals = new GameObject("VsCar");
         rivals.SetActive(false);
@@ -156,9 +157,10 @@ public sealed class CollaboratorTests
         opponent.Damage(1000f);
         Assert.Equal(1, dropped.Destroyed);
 
-        world.Hud!.Player = player;
-        world.Hud.MatchTimeOver();
-        Assert.Equal(80, world.Hud.FlagModeScore); // 20 a flag
+        var hud = MatchContext.Current.Hud!;
+        hud.Player = player;
+        hud.MatchTimeOver();
+        Assert.Equal(80, hud.FlagModeScore); // 20 a flag
     }
 
     [Fact]
@@ -218,7 +220,7 @@ public sealed class CollaboratorTests
         menu.ModePanelNext();
         menu.Selectvehicle();
         Assert.Equal(new[] { "showAdds", "ModeSelectionAnalytics 2", "showAdds", "showAdds", "ShowBigBanner" }, ads.Calls);
-        Assert.Equal(1, Prefs.GetInt(PrefStrings.ModeSelection));
+        Assert.Equal(1, Prefs.GetInt(MatchPrefs.ModeKey));
 
         menu.crossPromoIcons = promo;
         handler.crossPromoIcons = promo;

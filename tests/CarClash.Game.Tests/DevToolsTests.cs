@@ -18,7 +18,7 @@ public sealed class DevToolsTests
     [InlineData(true)]
     public void The_autopilot_joins_a_match_only_when_the_start_options_ask_for_it(bool autopilot)
     {
-        var prefs = new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) };
+        var prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0) };
         using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.GameplayScreen, Autopilot = autopilot });
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen, 2f));
         // the host runs the program's frame, audio mix included

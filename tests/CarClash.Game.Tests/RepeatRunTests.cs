@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using CarClash.DevTools;
 using Xunit;
 
 namespace CarClash.Game.Tests;
@@ -34,7 +35,7 @@ public sealed class RepeatRunTests
         foreach (var a in new[]
         {
             program, "--headless", "--autopilot", "--print-state",
-            "--pref", "ModeSelection=0", "--pref", "SelectedLevel=3", "--scene", "GamePlay",
+            "--pref", MatchPrefs.ModeArg(0), "--pref", "SelectedLevel=3", "--scene", "GamePlay",
             "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--data-dir", dataDir,
         }) psi.ArgumentList.Add(a);

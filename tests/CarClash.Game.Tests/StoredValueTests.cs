@@ -64,7 +64,7 @@ public sealed class StoredValueTests
     [Fact]
     public void A_versus_win_from_a_huge_level_index_is_played_and_paid_as_the_last_level()
     {
-        using var s = new HudScene(("ModeSelection", 4), ("SelectedLevel", int.MaxValue - 1), ("Coins", 10), ("RateUs", 1));
+        using var s = new HudScene((MatchPrefs.ModeKey, 4), ("SelectedLevel", int.MaxValue - 1), ("Coins", 10), ("RateUs", 1));
         s.Hud.ShowLevelCompleteDialog();
         Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
         // played, and paid, as the last versus level: 100 + (10 + 2 allies) * 10 + 10
@@ -75,7 +75,7 @@ public sealed class StoredValueTests
     [Fact]
     public void Next_from_the_top_level_index_goes_home_instead_of_wrapping()
     {
-        using var s = new HudScene(("ModeSelection", 0), ("SelectedLevel", int.MaxValue));
+        using var s = new HudScene((MatchPrefs.ModeKey, 0), ("SelectedLevel", int.MaxValue));
         s.Obj("LevelCompletePanel").SetActive(true);
         s.Click("NextButton");
         // the index was the last level's (24), so Next goes past it
@@ -116,8 +116,8 @@ public sealed class StoredValueTests
     [Fact]
     public void A_flag_match_without_stored_options_runs_with_the_menu_s_defaults()
     {
-        using var host = Match(("ModeSelection", 1));
-        var hud = host.Find<GamePlayHud>()!;
+        using var host = Match((MatchPrefs.ModeKey, 1));
+        var hud = host.Hud!;
         Assert.Equal(MainMenuScript.DefaultMatchTime, hud.matchTime);
         Assert.Equal(MainMenuScript.DefaultPlayerCount, hud.PlayerCount);
         Assert.Equal(MainMenuScript.DefaultPlayerCount - 1, host.Find<LevelLoader>()!.flagNPCCharacters.Length);
@@ -130,7 +130,7 @@ public sealed class StoredValueTests
     [Fact]
     public void A_versus_match_without_a_stored_arena_uses_the_menu_s_first_arena()
     {
-        using var host = Match(("ModeSelection", 4));
+        using var host = Match((MatchPrefs.ModeKey, 4));
         Assert.Equal("Env_" + MenuTables.Arenas[0].number, host.Find<LevelLoader>()!.Env!.Name);
     }
 }

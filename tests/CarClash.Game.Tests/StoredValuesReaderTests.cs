@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 
@@ -46,8 +47,8 @@ public sealed class StoredValuesReaderTests : IDisposable, ILogSink
     [InlineData(PrefStrings.PlayerCount, "", MainMenuScript.DefaultPlayerCount)]
     [InlineData(PrefStrings.MatchTime, float.NaN, MainMenuScript.DefaultMatchTime)]
     // choices and flags outside their set go back to the default: a flag of 5 unlocks nothing
-    [InlineData(PrefStrings.ModeSelection, 9, 0)]
-    [InlineData(PrefStrings.ModeSelection, int.MinValue, 0)]
+    [InlineData(MatchPrefs.ModeKey, 9, 0)]
+    [InlineData(MatchPrefs.ModeKey, int.MinValue, 0)]
     [InlineData(PrefStrings.EnvironmentSelection, 0, 1)]
     [InlineData("UnlockCarIndex12", 5, 0)]
     [InlineData("mainScreenPlayDoneTutorial", -1, 0)]

@@ -31,7 +31,6 @@ public sealed class AutopilotEndlessRacer : Behaviour
     public const float ReadingSeconds = 1f;
 
     public VehicleController? vehicleController;
-    public GamePlayHud? hud;
     public float laneX;
     public float[] railZ = EndlessLevels.RailZ;
 
@@ -42,10 +41,9 @@ public sealed class AutopilotEndlessRacer : Behaviour
     float windowShownFor;
 
     /// <summary>Puts a racer on the player's car for the loader's endless level.</summary>
-    public static AutopilotEndlessRacer Drive(GameObject car, LevelLoader loader, GamePlayHud hud) =>
+    public static AutopilotEndlessRacer Drive(GameObject car, LevelLoader loader) =>
         car.GetComponent<AutopilotEndlessRacer>() ?? car.AddComponent(new AutopilotEndlessRacer
         {
-            hud = hud,
             laneX = loader.endlesLevel?.playerStartingPoint?.Position.X ?? car.Transform.Position.X,
         });
 
@@ -64,7 +62,7 @@ public sealed class AutopilotEndlessRacer : Behaviour
     protected override void Update()
     {
         // the tutorial waits, frozen, for a gas press
-        if (hud?.endlesModeTutorialWindow is { ActiveInHierarchy: true })
+        if (MatchContext.Current.Hud?.endlesModeTutorialWindow is { ActiveInHierarchy: true })
         {
             windowShownFor += Time.UnscaledDeltaTime;
             if (windowShownFor < ReadingSeconds) return;

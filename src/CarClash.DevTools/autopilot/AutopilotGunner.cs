@@ -10,12 +10,11 @@ namespace CarClash.DevTools;
 /// </summary>
 public sealed class AutopilotGunner : Behaviour
 {
-    public GamePlayHud? hud;
     public ShootController? gun;
 
     protected override void Update()
     {
-        if (hud == null) return;
+        if (MatchContext.Current.Hud is not { } hud) return;
         gun ??= hud.fire as ShootController;
         bool sights = gun != null && gun.IsActiveAndEnabled && !hud.leveWin && !hud.levelFailed && InSights(gun);
         if (sights && !hud.gunFireHeld) hud.Gun_Fire_Down();
@@ -38,6 +37,6 @@ public sealed class AutopilotGunner : Behaviour
 
     protected override void OnDisable()
     {
-        if (hud != null && hud.gunFireHeld) hud.Gun_Fire_Up();
+        if (MatchContext.Current.Hud is { gunFireHeld: true } hud) hud.Gun_Fire_Up();
     }
 }

@@ -13,7 +13,6 @@ public sealed class AutopilotPlayer : Behaviour
 {
     readonly MatchWatcher match = new("autopilot");
     public LevelLoader? loader => match.Loader;
-    public GamePlayHud? hud => match.Hud;
     public AutopilotHunter? hunter;
     public AutopilotWeapons? weapons;
     public AutopilotFlagRunner? flagRunner;
@@ -28,7 +27,7 @@ public sealed class AutopilotPlayer : Behaviour
         if (finished) return;
         if (!match.Ready()) return;
         var loader = match.Loader!;
-        var hud = match.Hud!;
+        var hud = MatchContext.Current.Hud!;
 
         var car = loader.PlayerCar;
         if (car == null || car.IsDestroyed) return;
@@ -39,7 +38,7 @@ public sealed class AutopilotPlayer : Behaviour
         }
         if (loader.selectedMode == ModeType.endlesMode)
         {
-            if (endlessRacer == null && car.ActiveInHierarchy) endlessRacer = AutopilotEndlessRacer.Drive(car, loader, hud);
+            if (endlessRacer == null && car.ActiveInHierarchy) endlessRacer = AutopilotEndlessRacer.Drive(car, loader);
             return;
         }
         if (hud.modeType == ModeType.Flag)
@@ -54,12 +53,12 @@ public sealed class AutopilotPlayer : Behaviour
             else
             {
                 hunter = car.GetComponent<AutopilotHunter>() ?? car.AddComponent(new AutopilotHunter { follow = FollowType.Enemy });
-                car.AddComponent(new AutopilotGunner { hud = hud });
+                car.AddComponent<AutopilotGunner>();
                 if (hud.modeType == ModeType.vsMode) car.AddComponent(new VersusWingman { hunter = hunter });
             }
         }
         if (weapons == null && racer == null && car.ActiveInHierarchy)
-            weapons = car.GetComponent<AutopilotWeapons>() ?? car.AddComponent(new AutopilotWeapons { hud = hud });
+            weapons = car.GetComponent<AutopilotWeapons>() ?? car.AddComponent<AutopilotWeapons>();
     }
 
     void Finish()

@@ -14,7 +14,6 @@ public sealed class AutopilotWeapons : Behaviour
     public const float RocketCooldown = 1.5f;
     public const float ShieldMissileRange = 35f, ShieldHealthFraction = 0.35f;
 
-    public GamePlayHud? hud;
     public int RocketsFired { get; private set; }
     public int ShieldsRaised { get; private set; }
 
@@ -30,7 +29,7 @@ public sealed class AutopilotWeapons : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (hud == null || hud.leveWin || hud.levelFailed || Cars.Vehicle(GameObject) is not { CanControl: true }) return;
+        if (MatchContext.Current.Hud is not { } hud || hud.leveWin || hud.levelFailed || Cars.Vehicle(GameObject) is not { CanControl: true }) return;
         if (Usable(hud.ShieldButton) && ShieldWanted())
         {
             hud.ShieldActiveButton();

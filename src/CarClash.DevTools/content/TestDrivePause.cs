@@ -8,6 +8,9 @@ public sealed class TestDrivePause : Behaviour
 {
     public GameObject? panel;
 
+    /// <summary>The time scale of the pause: the builder gives it the match's freeze.</summary>
+    public float frozenScale;
+
     public bool Paused => panel is { ActiveSelf: true };
 
     protected override void Update()
@@ -19,7 +22,7 @@ public sealed class TestDrivePause : Behaviour
 
     public void Pause()
     {
-        Time.TimeScale = GamePlayHud.FrozenTimeScale;
+        Time.TimeScale = frozenScale;
         panel?.SetActive(true);
     }
 

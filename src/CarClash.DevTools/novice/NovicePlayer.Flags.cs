@@ -6,7 +6,7 @@ namespace CarClash.DevTools;
 // In flag mode the novice drives for what a player goes for there: the standing flag and the bundles it may take.
 public sealed partial class NovicePlayer
 {
-    bool FlagMatch => hud is { modeType: ModeType.Flag };
+    bool FlagMatch => MatchContext.Current.Hud is { modeType: ModeType.Flag };
 
     IEnumerable<GameObject> Goals()
     {

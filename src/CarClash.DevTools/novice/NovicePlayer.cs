@@ -55,7 +55,6 @@ public sealed partial class NovicePlayer : Behaviour
 
     readonly MatchWatcher match = new("novice");
     public LevelLoader? loader => match.Loader;
-    public GamePlayHud? hud => match.Hud;
 
     public bool dialogClosed => match.DialogClosed;
     public bool finished => match.Over;
@@ -251,7 +250,7 @@ public sealed partial class NovicePlayer : Behaviour
     // shield when hurt with a car close by; a tap each, and a while before the next
     void Weapons(Sight then, float distance, float bearing, float now)
     {
-        if (now >= nextWeaponAt && hud != null && Target != null)
+        if (now >= nextWeaponAt && MatchContext.Current.Hud is { } hud && Target != null)
         {
             bool rocket = hud.totalRockets > 0 && MathF.Abs(bearing) < RocketBearing && distance > RocketRange.min && distance < RocketRange.max;
             bool shieldUp = loader?.PlayerCar?.GetComponentInChildren<CarController>(true) is { IsSheildActive: true };

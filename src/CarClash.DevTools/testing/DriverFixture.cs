@@ -19,7 +19,7 @@ public static class DriverFixture
         Debug.Echo = false;
         var store = new InMemoryPreferenceStore();
         Prefs.Use(store);
-        Prefs.SetInt(PrefStrings.ModeSelection, mode);
+        MatchPrefs.SetMode(mode);
         // past the first match, whose opponents stand still for the tutorial
         Prefs.SetInt(PrefStrings.TutorialforfirstMode, 1);
     }

@@ -13,7 +13,6 @@ public sealed class MatchWatcher(string who)
     readonly ObjectiveDialogCloser dialog = new(who);
 
     public LevelLoader? Loader { get; private set; }
-    public GamePlayHud? Hud { get; private set; }
     public bool DialogClosed => dialog.Closed;
 
     /// <summary>Set once the end of the match has been seen.</summary>
@@ -23,14 +22,13 @@ public sealed class MatchWatcher(string who)
     public bool Ready()
     {
         Loader ??= Component.FindObjectOfType<LevelLoader>(true);
-        Hud ??= Component.FindObjectOfType<GamePlayHud>(true);
-        return Loader != null && Hud != null && dialog.Done(Hud);
+        return Loader != null && MatchContext.Current.Hud is { } hud && dialog.Done(hud.Objectivedialog, hud.CloseObjectiveDialog);
     }
 
     /// <summary>True when the HUD shows the match won or lost; the first time, logs it and sets <see cref="Over"/>.</summary>
     public bool Ended()
     {
-        if (Hud is not { } hud || !(hud.leveWin || hud.levelFailed)) return false;
+        if (MatchContext.Current.Hud is not { } hud || !(hud.leveWin || hud.levelFailed)) return false;
         if (!Over) Debug.Log($"{who}: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
         Over = true;
         return true;

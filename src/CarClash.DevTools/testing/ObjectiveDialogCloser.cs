@@ -1,5 +1,4 @@
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.DevTools;
 
@@ -16,11 +15,10 @@ public sealed class ObjectiveDialogCloser(string who)
 
     public bool Closed { get; private set; }
 
-    /// <summary>True once the dialog is behind the player; until then call it every frame.</summary>
-    public bool Done(GamePlayHud hud)
+    /// <summary>True once the dialog is behind the player; until then call it every frame with the HUD's dialog and its close.</summary>
+    public bool Done(GameObject? dialog, Action close)
     {
         if (Closed) return true;
-        var dialog = hud.Objectivedialog;
         if (dialog == null || !dialog.ActiveInHierarchy) return false;
         shownFor += Time.UnscaledDeltaTime;
         if (shownFor < ReadingSeconds) return false;
@@ -29,7 +27,7 @@ public sealed class ObjectiveDialogCloser(string who)
         if (button == null || !EventSystem.Click(button.GameObject, out _))
         {
             Debug.Log($"{who}: no button to close the objective dialog; closing it directly");
-            hud.CloseObjectiveDialog();
+            close();
         }
         else Debug.Log($"{who}: closed the objective dialog");
         // the frame that closes it drives nothing

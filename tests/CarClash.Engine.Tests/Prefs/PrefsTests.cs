@@ -28,7 +28,7 @@ public sealed class PrefsTests : IDisposable
     public void MissingKeysReadAsZeroAndEmpty()
     {
         Prefs.Use(new FilePreferenceStore(dir));
-        Assert.Equal(0, Prefs.GetInt("ModeSelection"));
+        Assert.Equal(0, Prefs.GetInt("SelectedLevel"));
         Assert.Equal(0f, Prefs.GetFloat("MaxXp"));
         Assert.Equal("", Prefs.GetString("profileName"));
         Assert.False(Prefs.HasKey("Level"));
@@ -76,14 +76,14 @@ public sealed class PrefsTests : IDisposable
     {
         var store = new FilePreferenceStore(dir);
         Prefs.Use(store);
-        Prefs.SetInt("ModeSelection", 3);
-        Assert.Equal(0, Prefs.GetInt("modeselection"));
-        Prefs.SetInt("modeselection", 1);
+        Prefs.SetInt("SelectedLevel", 3);
+        Assert.Equal(0, Prefs.GetInt("selectedlevel"));
+        Prefs.SetInt("selectedlevel", 1);
         store.Commit();
 
         Prefs.Use(new FilePreferenceStore(dir));
-        Assert.Equal(3, Prefs.GetInt("ModeSelection"));
-        Assert.Equal(1, Prefs.GetInt("modeselection"));
+        Assert.Equal(3, Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(1, Prefs.GetInt("selectedlevel"));
     }
 
     [Fact]

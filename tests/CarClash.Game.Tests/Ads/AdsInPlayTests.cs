@@ -30,13 +30,13 @@ sealed class SocketWatch : EventListener
 
 public sealed class AdsInPlayTests
 {
-    static readonly (string, object)[] FirstDerbyLevel = { ("ModeSelection", 0), ("SelectedLevel", 0) };
+    static readonly (string, object)[] FirstDerbyLevel = { (MatchPrefs.ModeKey, 0), ("SelectedLevel", 0) };
 
     [Fact]
     public void An_autopilot_derby_win_writes_the_level_start_and_the_win_with_mode_and_level_numbers()
     {
         using var w = new AdWorld(pingMs: -1, scene: Constant.GameplayScreen, autopilot: true, prefs: FirstDerbyLevel);
-        var hud = w.Host.Find<GamePlayHud>()!;
+        var hud = w.Host.Hud!;
         Assert.True(w.Host.RunUntil(() => hud.leveWin || hud.levelFailed, 300f), "the first level never ended");
         Assert.True(hud.leveWin, "the autopilot lost the first level");
         Assert.True(w.Host.RunUntil(() => AdWorld.Events().Contains("levelwin_mode_1_level_1"), 15f), string.Join(", ", AdWorld.Events()));
@@ -48,7 +48,7 @@ public sealed class AdsInPlayTests
     public void A_derby_loss_writes_the_loss_event()
     {
         using var w = new AdWorld(pingMs: -1, scene: Constant.GameplayScreen, prefs: FirstDerbyLevel);
-        var hud = w.Host.Find<GamePlayHud>()!;
+        var hud = w.Host.Hud!;
         Assert.True(w.Host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "the objective dialog never came");
         w.Host.Advance(1f);
         var health = w.Host.Find<LevelLoader>()!.PlayerCar!.GetComponent<HealthScript>()!;

@@ -71,7 +71,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_flag_win_reports_level_1_whatever_level_was_chosen()
     {
-        using var w = new AdWorld(pingMs: -1, scene: AdHudScene.Name, prefs: new (string, object)[] { ("ModeSelection", 1), ("SelectedLevel", 3), ("MatchTime", 2), ("PlayerCount", 3) });
+        using var w = new AdWorld(pingMs: -1, scene: AdHudScene.Name, prefs: new (string, object)[] { (MatchPrefs.ModeKey, 1), ("SelectedLevel", 3), ("MatchTime", 2), ("PlayerCount", 3) });
         Assert.True(w.Host.RunUntil(() => AdWorld.Events().Contains("levelwin_mode_2_level_1"), 5f), string.Join(", ", AdWorld.Events()));
         Assert.Contains("levelstart_mode_2_level_4", AdWorld.Events());
     }

@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using CarClash.Packages;
 using Xunit;
@@ -7,16 +8,15 @@ namespace CarClash.Game.Tests.Ads;
 /// <summary>The continue offer's video button with the real ads: a card counting down that the player can skip.</summary>
 public sealed class ContinueOfferTests
 {
-    static readonly (string, object)[] Endless = { ("ModeSelection", 3), ("SelectedLevel", 1) };
+    static readonly (string, object)[] Endless = { (MatchPrefs.ModeKey, 3), ("SelectedLevel", 1) };
 
-    static GamePlayHud OpenOffer(AdWorld w)
+    static void OpenOffer(AdWorld w)
     {
-        var hud = w.Host.Find<GamePlayHud>()!;
+        var hud = w.Host.Hud!;
         hud.totalLifes = 1;
         hud.playerHitWithTrain = true;
         hud.ShowFailedDialog();
         Assert.True(w.Host.RunUntil(() => w.Host.FindObject("ContinuePanel")!.ActiveInHierarchy, 3f));
-        return hud;
     }
 
     [Fact]

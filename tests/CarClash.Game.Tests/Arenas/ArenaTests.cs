@@ -16,7 +16,7 @@ public sealed class ArenaTests
     static GameHost Host(int mode = 2)
     {
         SceneManager.Register(TestBed, _ => { });
-        var host = new GameHost(new[] { GameHost.Pref("ModeSelection", mode) }, scene: TestBed);
+        var host = new GameHost(new[] { MatchPrefs.Mode(mode) }, scene: TestBed);
         Assert.True(host.RunUntilScene(TestBed, 1f));
         return host;
     }

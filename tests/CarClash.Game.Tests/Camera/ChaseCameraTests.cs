@@ -31,7 +31,7 @@ public sealed class ChaseCameraTests
 
         public Run()
         {
-            Host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
+            Host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
             Assert.True(Host.RunUntil(() => Host.SceneName == Constant.GameplayScreen && Host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
             Host.Frame();
             Assert.True(Host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");

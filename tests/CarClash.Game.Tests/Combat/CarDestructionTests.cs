@@ -10,7 +10,7 @@ public sealed class CarDestructionTests
     public void In_versus_mode_the_last_opponent_opens_the_level_complete_dialog_once()
     {
         using var world = new CombatWorld(mode: 4);
-        var hud = world.Hud!;
+        var hud = MatchContext.Current.Hud!;
         hud.VSModeEnemyCarCount = 2;
         hud.VSModeAICarCount = 1;
         var a = CombatWorld.Car("Enemy", new Vector3(0, 50, 0));
@@ -94,7 +94,7 @@ public sealed class CarDestructionTests
         world.Frames(1);
 
         car.Damage(150f);
-        Assert.True(world.Hud!.playerHitWithTrain);
+        Assert.True(MatchContext.Current.Hud!.playerHitWithTrain);
         Assert.False(car.levelfailShow); // the endless HUD spends a life instead
         world.Seconds(0.5f);
         car.Damage(10f); // handled already: no second sequence

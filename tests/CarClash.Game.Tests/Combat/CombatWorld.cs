@@ -6,12 +6,12 @@ namespace CarClash.Game.Tests;
 
 /// <summary>
 /// A bare "GamePlay" scene (a HUD object tagged "Menu", nothing else) on fresh preferences, stepped
-/// with the real frame loop and physics. Each test builds the cars and props it needs.
+/// with the real frame loop and physics. Each test builds the cars and props it needs and reaches
+/// the HUD through the match context.
 /// </summary>
 sealed class CombatWorld : IDisposable
 {
     public const float Dt = 0.02f;
-    public readonly GamePlayHud? Hud;
     readonly LoggedErrors errors = new();
 
     public void ExpectError(string fragment) => errors.Expect(fragment);
@@ -24,20 +24,18 @@ sealed class CombatWorld : IDisposable
         Time.TimeScale = 1f;
         Prefs.Use(new InMemoryPreferenceStore());
         Constant.ResetToProcessStart();
-        Prefs.SetInt("ModeSelection", mode);
+        MatchPrefs.SetMode(mode);
         Prefs.SetInt("SelectedLevel", level);
         Prefs.SetInt("TutorialforfirstMode", tutorial);
-        GamePlayHud? made = null;
         SceneManager.Register(scene, _ =>
         {
             if (!hud) return;
             var canvas = new GameObject("Canvas") { Tag = "Menu" };
             canvas.AddComponent<Canvas>();
-            made = canvas.AddComponent<GamePlayHud>();
+            HudScene.AddBareHud(canvas);
         });
         SceneManager.LoadScene(scene);
         Runtime.Frame(Dt);
-        Hud = made;
     }
 
     public void Frames(int n)

@@ -30,7 +30,7 @@ public sealed class DamageNumberTests
     public void Projectile_damage_goes_to_health_and_the_pooled_numbers_drift_up_and_stay_small()
     {
         using var world = new CombatWorld(mode: 1);
-        var canvas = world.Hud!.Transform;
+        var canvas = MatchContext.Current.Hud!.Transform;
         var pool = new[] { Number(canvas, new Vector2(300f, 200f)), Number(canvas, new Vector2(500f, 200f)) };
         var car = CombatWorld.Car("Enemy", new Vector3(0f, 50f, 0f));
         var manager = car.GameObject.AddComponent(new DamageManager { hitDamageTextPool = pool });

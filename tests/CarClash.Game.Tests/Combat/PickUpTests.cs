@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 
@@ -19,7 +20,7 @@ public sealed class PickUpTests
 
         power.GunState(true);
         Assert.False(gun.ActiveSelf);
-        Prefs.SetInt("ModeSelection", 0);
+        MatchPrefs.SetMode(0);
         power.GunState(true);
         Assert.True(gun.ActiveSelf);
 
@@ -70,13 +71,13 @@ public sealed class PickUpTests
         var sound = new GameObject("PickupSound").AddComponent(new AudioSource { PlayOnAwake = false, Clip = AudioClip.Create("ding", Synth.Silence(0.5f), Synth.SampleRate) });
         StockPickup stock = kind == "Rocket" ? pickup.AddComponent(new Rocket3D { sound = sound }) : pickup.AddComponent(new shield3D { sound = sound });
         world.Frames(1);
-        int before = kind == "Rocket" ? world.Hud?.totalRockets ?? 0 : world.Hud?.totalShields ?? 0;
+        int before = kind == "Rocket" ? MatchContext.Current.Hud?.totalRockets ?? 0 : MatchContext.Current.Hud?.totalShields ?? 0;
 
         car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 10f);
         world.Seconds(0.6f);
         Assert.Equal(hud, stock.Gp != null);
         Assert.Equal(!taken, pickup.ActiveSelf);
         Assert.Equal(sounds, sound.IsPlaying);
-        if (hud) Assert.Equal(before + 1, kind == "Rocket" ? world.Hud!.totalRockets : world.Hud!.totalShields);
+        if (hud) Assert.Equal(before + 1, kind == "Rocket" ? MatchContext.Current.Hud!.totalRockets : MatchContext.Current.Hud!.totalShields);
     }
 }

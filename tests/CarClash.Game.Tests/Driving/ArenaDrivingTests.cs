@@ -11,7 +11,7 @@ public sealed class ArenaDrivingTests
     // a derby match with the objective closed and the player in control; arena turns 0, 1, 2 are arenas 4, 2, 1
     static (GameHost host, GameObject car) Match(int arenaTurn = 0, int level = 0)
     {
-        var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", arenaTurn) }, Constant.GameplayScreen);
+        var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", arenaTurn) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");

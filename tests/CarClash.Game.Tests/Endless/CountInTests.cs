@@ -19,21 +19,21 @@ public sealed class CountInTests
         Assert.True(countIn.ActiveSelf);
         var label = m.Host.FindObject("CountInText")!.GetComponent<Text>()!;
         var seen = new List<string>();
-        int startTime = m.Hud.localMatchTime;
-        while (!m.Hud.gameTimeStart && m.Host.Elapsed < 30)
+        int startTime = m.Host.Hud!.localMatchTime;
+        while (!m.Host.Hud!.gameTimeStart && m.Host.Elapsed < 30)
         {
             m.Host.Frame();
             if (label.IsDestroyed) break;
             if (label.GameObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != label.Value)) seen.Add(label.Value);
             // until the last beat the clock does not move and the car stays held
-            if (!m.Hud.gameTimeStart)
+            if (!m.Host.Hud!.gameTimeStart)
             {
-                Assert.Equal(startTime, m.Hud.localMatchTime);
+                Assert.Equal(startTime, m.Host.Hud!.localMatchTime);
                 Assert.False(m.Vehicle.CanControl);
             }
         }
         Assert.Equal(new[] { "3", "2", "1" }, seen);
-        Assert.True(m.Hud.gameTimeStart);
+        Assert.True(m.Host.Hud!.gameTimeStart);
         Assert.True(m.Vehicle.CanControl);
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         m.Host.Frame();
@@ -41,7 +41,7 @@ public sealed class CountInTests
         Assert.True(m.Host.FindObject(EndlessTrack.GoBannerName)!.ActiveSelf);
 
         m.Host.Advance(3.5f);
-        Assert.InRange(m.Hud.localMatchTime, startTime - 4, startTime - 2);
+        Assert.InRange(m.Host.Hud!.localMatchTime, startTime - 4, startTime - 2);
         m.Host.AssertNoErrors();
     }
 }

@@ -11,7 +11,7 @@ public sealed class EndlessAutopilotTests
         using var m = new EndlessMatch(0, autopilot: true);
         int coins = Prefs.GetInt(PrefStrings.Coins);
         Assert.Equal(0, Prefs.GetInt(PrefStrings.LevelLockFormEndlesType));
-        var hud = m.Hud;
+        var hud = m.Host.Hud!;
         Assert.True(m.Host.RunUntil(() => hud.leveWin || hud.levelFailed, MatchIntro.Seconds + 5f + m.Level.timeOfLevel + 20f),
             $"no finish: the car stands at {m.Car.Transform.Position}");
         Assert.True(hud.leveWin, "the autopilot lost the first endless level");

@@ -22,17 +22,17 @@ public sealed class EndlessFinishTests
     {
         using var m = new EndlessMatch(3);
         m.Start();
-        Assert.Equal(3, m.Hud.totalLifes);
+        Assert.Equal(3, m.Host.Hud!.totalLifes);
         var rival = m.Level.enemyCar!;
         Assert.True(rival.Enabled, "the count-in did not start the rival");
         var line = m.Host.FindObject("FinishTrigger")!.Transform.Position;
         Through(m.Host, rival.GameObject, line);
-        Assert.Equal(1, m.Hud.totalLifes);
-        Assert.Equal(GamePlayHud.ReasonOpponentWin, m.Hud.levelFailedReasonTxt!.GetComponentInChildren<Text>(true)!.Value);
-        Assert.True(m.Host.RunUntil(() => m.Hud.resurgentPnl!.ActiveSelf, 4f), "no continue offer");
+        Assert.Equal(1, m.Host.Hud!.totalLifes);
+        Assert.Equal("Opponent Win", m.Host.Hud!.levelFailedReasonTxt!.GetComponentInChildren<Text>(true)!.Value);
+        Assert.True(m.Host.RunUntil(() => m.Host.Hud!.resurgentPnl!.ActiveSelf, 4f), "no continue offer");
         // the player's crossing afterwards wins nothing
         Through(m.Host, m.Car, line);
-        Assert.False(m.Hud.leveWin);
+        Assert.False(m.Host.Hud!.leveWin);
         m.Host.AssertNoErrors();
     }
 
@@ -43,7 +43,7 @@ public sealed class EndlessFinishTests
         m.Start();
         var gate = m.Host.FindObject("FinishGate")!;
         Through(m.Host, m.Car, m.Host.FindObject("FinishTrigger")!.Transform.Position);
-        Assert.True(m.Hud.leveWin);
+        Assert.True(m.Host.Hud!.leveWin);
         Assert.True(gate.Transform.FindDeep("FinishConfetti")!.GameObject.ActiveSelf);
         Assert.True(gate.Transform.FindDeep("FinishCamera")!.GameObject.ActiveSelf);
         Assert.False(m.Vehicle.CanControl);

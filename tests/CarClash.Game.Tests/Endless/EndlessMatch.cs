@@ -14,7 +14,7 @@ sealed class EndlessMatch : IDisposable
     {
         var all = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.endlesMode),
+            MatchPrefs.Mode(ModeType.endlesMode),
             GameHost.Pref(PrefStrings.SelectedLevel, level),
         };
         foreach (var (k, v) in prefs) all.Add(GameHost.Pref(k, v));
@@ -25,7 +25,6 @@ sealed class EndlessMatch : IDisposable
     }
 
     public LevelLoader Loader => Host.Find<LevelLoader>()!;
-    public GamePlayHud Hud => Host.Find<GamePlayHud>()!;
     public endlesTypeLevelBaseHandler Level => Loader.endlesLevel!;
     public GameObject Car => Loader.PlayerCar!;
     public VehicleController Vehicle => Cars.Vehicle(Car)!;
@@ -41,7 +40,7 @@ sealed class EndlessMatch : IDisposable
     public void Start()
     {
         CloseDialog();
-        Assert.True(Host.RunUntil(() => Hud.gameTimeStart, 6f), "the count-in never finished");
+        Assert.True(Host.RunUntil(() => Host.Hud!.gameTimeStart, 6f), "the count-in never finished");
     }
 
     public void Dispose() => Host.Dispose();

@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 using static CarClash.DevTools.GameHost;
@@ -22,7 +23,7 @@ public sealed class EndlessMenuTests
         host.Click("ModeLevel1");
         Assert.True(host.RunUntilScene(Constant.GameplayScreen, 20f), "the level never loaded");
         Assert.True(host.RunUntil(() => host.Find<LevelLoader>()?.endlesLevel != null, 3f));
-        Assert.Equal((int)ModeType.endlesMode, Prefs.GetInt(PrefStrings.ModeSelection));
+        Assert.Equal((int)ModeType.endlesMode, Prefs.GetInt(MatchPrefs.ModeKey));
         Assert.Equal("Level_1", host.Find<LevelLoader>()!.selectedLevelObj!.Name);
     }
 }

@@ -7,17 +7,17 @@ namespace CarClash.Game.Tests.Endless;
 /// <summary>How an endless level is lost: the clock and the lives, on the real levels.</summary>
 public sealed class EndlessOutcomeTests
 {
-    static string ReasonText(GamePlayHud hud) => hud.levelFailedReasonTxt!.GetComponentInChildren<Text>(true)!.Value;
+    static string ReasonText(EndlessMatch m) => m.Host.Hud!.levelFailedReasonTxt!.GetComponentInChildren<Text>(true)!.Value;
 
     [Fact]
     public void Time_over_reads_Times_Up_hides_the_controls_and_offers_a_continue_before_the_failed_panel()
     {
         using var m = new EndlessMatch(1);
         m.Start();
-        var hud = m.Hud;
+        var hud = m.Host.Hud!;
         hud.localMatchTime = 2;
         Assert.True(m.Host.RunUntil(() => hud.levelFailed, 4f), "the clock never ran out");
-        Assert.Equal(GamePlayHud.ReasonTimesUp, ReasonText(hud));
+        Assert.Equal("Times Up", ReasonText(m));
         Assert.False(hud.controlButtons!.ActiveSelf);
         Assert.False(hud.gameTimeStart);
 
@@ -39,7 +39,7 @@ public sealed class EndlessOutcomeTests
     {
         using var m = new EndlessMatch(1);
         m.Start();
-        var hud = m.Hud;
+        var hud = m.Host.Hud!;
         var health = m.Car.GetComponent<HealthScript>()!;
         var start = m.Level.playerStartingPoint!.Position;
         foreach (int lives in new[] { 2, 1 })
@@ -62,7 +62,7 @@ public sealed class EndlessOutcomeTests
         }
         health.Damage(health.startingHealth * 2f);
         Assert.True(m.Host.RunUntil(() => hud.resurgentPnl!.ActiveSelf, 6f), "no continue offer after the last life");
-        Assert.Equal(GamePlayHud.ReasonLifeEnd, ReasonText(hud));
+        Assert.Equal("Life End", ReasonText(m));
         // lost for good: the clock stops, so it cannot run out into a second offer
         Assert.True(hud.levelFailed);
         int left = hud.localMatchTime;

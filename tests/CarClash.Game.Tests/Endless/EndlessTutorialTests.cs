@@ -12,12 +12,12 @@ public sealed class EndlessTutorialTests
         m.Start();
         var buttons = m.Host.Find<endlesModeTutorialHandler>()!.mobileButtons!;
         m.Host.Hold(Key.W);
-        Assert.True(m.Host.RunUntil(() => m.Hud.endlesModeTutorialWindow!.ActiveSelf, 25f), "the tutorial window never opened");
+        Assert.True(m.Host.RunUntil(() => m.Host.Hud!.endlesModeTutorialWindow!.ActiveSelf, 25f), "the tutorial window never opened");
         m.Host.Release(Key.W);
         m.Host.Frame();
         m.Host.Tap(Key.W);
         m.Host.Frame();
-        var radar = m.Hud.Player!.GetComponent<RadarSystem>()!;
+        var radar = m.Host.Hud!.Player!.GetComponent<RadarSystem>()!;
         Assert.True(radar.Show);
         var square = new RectF(radar.inposition.X, radar.inposition.Y, radar.Size, radar.Size);
         foreach (var control in new[] { buttons.steeringControl!, buttons.leftButton!, buttons.rightButton! })
@@ -37,7 +37,7 @@ public sealed class EndlessTutorialTests
         m.Start();
         var tutorial = m.Host.Find<endlesModeTutorialHandler>()!;
         var buttons = tutorial.mobileButtons!;
-        var window = m.Hud.endlesModeTutorialWindow!;
+        var window = m.Host.Hud!.endlesModeTutorialWindow!;
         // the train waits hidden, yet the match knows it
         Assert.False(tutorial.trainMover!.GameObject.ActiveSelf);
         Assert.Contains(tutorial.trainMover.GameObject, MatchContext.Current.Trains);
@@ -60,8 +60,8 @@ public sealed class EndlessTutorialTests
 
         // 0.35 s of game time at a twentieth of the speed
         Assert.True(m.Host.RunUntil(() => window.ActiveSelf, 9f), "the tutorial window never opened");
-        Assert.Equal(GamePlayHud.FrozenTimeScale, Time.TimeScale);
-        Assert.True(buttons.gasButton.ActiveSelf && buttons.steeringControl.ActiveSelf && m.Hud.respawnBtn!.ActiveSelf);
+        Assert.Equal(0.000001f, Time.TimeScale);
+        Assert.True(buttons.gasButton.ActiveSelf && buttons.steeringControl.ActiveSelf && m.Host.Hud!.respawnBtn!.ActiveSelf);
         Assert.False(buttons.brakeButton.ActiveSelf);
 
         // a gas key held since before the window is not a press: the player taps it
@@ -69,11 +69,11 @@ public sealed class EndlessTutorialTests
         Assert.True(window.ActiveSelf);
         // nor does a pause and resume thaw the match behind the window
         m.Host.Tap(Key.Escape);
-        Assert.True(m.Hud.PauseDialog!.ActiveSelf);
+        Assert.True(m.Host.Hud!.PauseDialog!.ActiveSelf);
         m.Host.Tap(Key.Escape);
         m.Host.Advance(5f);
-        Assert.False(m.Hud.PauseDialog.ActiveSelf);
-        Assert.Equal(GamePlayHud.FrozenTimeScale, Time.TimeScale);
+        Assert.False(m.Host.Hud!.PauseDialog.ActiveSelf);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Assert.True(window.ActiveSelf);
         m.Host.Release(Key.W);
         m.Host.Frame();

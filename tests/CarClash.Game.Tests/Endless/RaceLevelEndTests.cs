@@ -10,11 +10,11 @@ public sealed class RaceLevelEndTests
 {
     static readonly Vector3 Line = new(0f, ArenaBuilder.FloorTop + 2f, -120f);
 
-    static (GameHost host, GamePlayHud hud, RaceLevelEnd finish) Race()
+    static (GameHost host, RaceLevelEnd finish) Race()
     {
         var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, 0), GameHost.Pref(PrefStrings.SelectedLevel, 0), GameHost.Pref(PrefStrings.Mode1EnvNum, 1) },
+            Prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref(PrefStrings.SelectedLevel, 0), GameHost.Pref(PrefStrings.Mode1EnvNum, 1) },
             StartScene = Constant.GameplayScreen,
         });
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton", out _), MatchIntro.Seconds + 5f), "no objective dialog");
@@ -26,7 +26,7 @@ public sealed class RaceLevelEndTests
         box.IsTrigger = true;
         var finish = go.AddComponent<RaceLevelEnd>();
         host.Frame();
-        return (host, host.Find<GamePlayHud>()!, finish);
+        return (host, finish);
     }
 
     // through the line at a walking pace, the way a car crosses it
@@ -44,7 +44,8 @@ public sealed class RaceLevelEndTests
     [Fact]
     public void An_opponent_first_over_the_line_stops_on_it_and_makes_the_players_crossing_a_loss()
     {
-        var (host, hud, finish) = Race();
+        var (host, finish) = Race();
+        var hud = host.Hud!;
         using var _ = host;
         var rival = GameObject.FindGameObjectsWithTag("Enemy").First(e => e.ActiveInHierarchy && e.GetComponent<Rigidbody>() != null);
         Cross(host, rival, 4f);
@@ -63,7 +64,8 @@ public sealed class RaceLevelEndTests
     [Fact]
     public void The_player_first_over_the_line_wins_once_however_often_it_crosses()
     {
-        var (host, hud, finish) = Race();
+        var (host, finish) = Race();
+        var hud = host.Hud!;
         using var _ = host;
         var car = host.Find<LevelLoader>()!.PlayerCar!;
         int coins = Prefs.GetInt(PrefStrings.Coins);

@@ -1,7 +1,6 @@
 using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using static CarClash.DevTools.GameHost;
 
 namespace CarClash.Game.Tests.Flag;
 
@@ -11,9 +10,9 @@ public sealed class FlagMatchTests(ITestOutputHelper output)
     [Fact]
     public void The_autopilot_tops_a_first_flag_match_on_a_fresh_store_and_the_win_pays_20_a_flag_and_opens_the_next_level()
     {
-        using var host = new GameHost(new StartOptions { Prefs = new[] { Pref(PrefStrings.ModeSelection, (int)ModeType.Flag) }, StartScene = Constant.GameplayScreen, Autopilot = true });
-        GamePlayHud? hud = null;
-        Assert.True(host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f));
+        using var host = new GameHost(new StartOptions { Prefs = new[] { MatchPrefs.Mode(ModeType.Flag) }, StartScene = Constant.GameplayScreen, Autopilot = true });
+        var hud = host.Hud;
+        Assert.True(host.RunUntil(() => (hud = host.Hud) != null && host.Find<AutopilotPlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f));
         int coinsBefore = Prefs.GetInt(PrefStrings.Coins);
         Assert.Equal(MainMenuScript.DefaultMatchTime, hud!.matchTime);
 

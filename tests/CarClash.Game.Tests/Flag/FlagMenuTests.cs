@@ -29,7 +29,7 @@ public sealed class FlagMenuTests
 
         var loader = host.Find<LevelLoader>()!;
         Assert.Equal(3, loader.flagNPCCharacters.Length); // four cars, the player included
-        Assert.Equal(MainMenuScript.DefaultMatchTime + MainMenuScript.MatchTimeStep, host.Find<GamePlayHud>()!.matchTime);
+        Assert.Equal(MainMenuScript.DefaultMatchTime + MainMenuScript.MatchTimeStep, host.Hud!.matchTime);
         Assert.NotNull(host.Find<FlagsActiveDeactive>());
         Assert.All(loader.flagNPCCharacters, r => Assert.False(string.IsNullOrEmpty(r.name)));
     }

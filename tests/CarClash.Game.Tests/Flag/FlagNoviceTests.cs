@@ -1,6 +1,5 @@
 using CarClash.DevTools;
 using Xunit;
-using static CarClash.DevTools.GameHost;
 
 namespace CarClash.Game.Tests.Flag;
 
@@ -15,13 +14,13 @@ public sealed class FlagNoviceTests(ITestOutputHelper output)
         {
             using var host = new GameHost(new StartOptions
             {
-                Prefs = new[] { Pref(PrefStrings.ModeSelection, (int)ModeType.Flag) },
+                Prefs = new[] { MatchPrefs.Mode(ModeType.Flag) },
                 StartScene = Constant.GameplayScreen,
                 Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed } },
             });
             Engine.Random.InitState(seed);
             Assert.True(host.RunUntil(() => host.Find<NovicePlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f), "the novice never closed the objective dialog");
-            var hud = host.Find<GamePlayHud>()!;
+            var hud = host.Hud!;
             Assert.True(host.RunUntil(() => hud.leveWin || hud.levelFailed, MainMenuScript.DefaultMatchTime + 20f), "the match never ended");
             host.Advance(0.5f);
             output.WriteLine($"seed {seed}: " + string.Join(", ", hud.flagResultStore.Select(r => $"{r.playerName} {r.flagCount}")));

@@ -25,18 +25,18 @@ public sealed class FlagResultTests
         FlagWorld.Flags(w.Player).FlagAdd(playerFlags);
         FlagWorld.Flags(w.Opponent(1)).FlagAdd(rivalFlags);
         FlagWorld.Flags(w.Opponent(2)).FlagAdd(Math.Min(1, playerFlags));
-        Assert.True(w.Host.RunUntil(() => w.Hud.leveWin, 10f));
+        Assert.True(w.Host.RunUntil(() => w.Host.Hud!.leveWin, 10f));
         w.Host.Frames(2);
 
-        var rows = w.Hud.flagResultStore;
+        var rows = w.Host.Hud!.flagResultStore;
         Assert.Equal(4, rows.Length);
         string rival = w.Loader.flagNPCCharacters[1].name;
         Assert.False(string.IsNullOrEmpty(rival));
         Assert.Equal(rivalFlags > playerFlags, rows[0].playerName == rival);
-        Assert.Equal(rivalFlags <= playerFlags, w.Hud.PlayerRankedFirst);
+        Assert.Equal(rivalFlags <= playerFlags, w.Host.Hud!.PlayerRankedFirst);
         for (int i = 1; i < rows.Length; i++) Assert.True(rows[i - 1].flagCount >= rows[i].flagCount);
-        Assert.Equal(rows[0].playerName, w.Hud.FlagWinRef1!.EnemyNameText!.Value);
-        Assert.False(w.Hud.FlagWinRef5!.TextObject!.ActiveSelf); // four cars, four lines
+        Assert.Equal(rows[0].playerName, w.Host.Hud!.FlagWinRef1!.EnemyNameText!.Value);
+        Assert.False(w.Host.Hud!.FlagWinRef5!.TextObject!.ActiveSelf); // four cars, four lines
         Assert.Equal(coins + playerFlags * 20, Prefs.GetInt(PrefStrings.Coins));
         Assert.Equal(pointerAfter, Prefs.GetInt(PrefStrings.LevelLockFormFlag));
     }

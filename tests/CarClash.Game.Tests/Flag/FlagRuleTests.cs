@@ -19,14 +19,14 @@ public sealed class FlagRuleTests
         w.PutOn(w.Opponent(0), flag.Transform.Position);
         Assert.Equal(1, w.Loader.flagNPCCharacters[0].flagCount);
         Assert.Equal(1, FlagWorld.Flags(w.Opponent(0)).flagCount);
-        Assert.Equal("0", w.Hud.FlagText!.Value);
+        Assert.Equal("0", w.Host.Hud!.FlagText!.Value);
         Assert.Equal(0, w.StandingCount); // a second without a flag
 
         w.PutAway(w.Opponent(0), 40f);
         var next = w.WaitForFlag();
         Assert.Equal(1, w.StandingCount);
         w.PutOn(w.Player, next.Transform.Position);
-        Assert.Equal("1", w.Hud.FlagText.Value);
+        Assert.Equal("1", w.Host.Hud!.FlagText.Value);
         Assert.Equal(1, FlagWorld.Flags(w.Player).flagCount);
         Assert.Equal(1, w.Loader.flagNPCCharacters[0].flagCount);
     }
@@ -103,7 +103,7 @@ public sealed class FlagRuleTests
 
         w.PutOn(w.Player, spot);
         Assert.Equal(3, FlagWorld.Flags(w.Player).flagCount);
-        Assert.Equal("3", w.Hud.FlagText!.Value);
+        Assert.Equal("3", w.Host.Hud!.FlagText!.Value);
         Assert.True(bundle.GameObject.IsDestroyed);
     }
 
@@ -155,8 +155,8 @@ public sealed class FlagRuleTests
         FlagWorld.Flags(w.Player).FlagAdd(2);
         w.Player.GetComponent<HealthScript>()!.Damage(10000f);
         w.GameSeconds(1f);
-        Assert.True(w.Hud.levelFailed);
-        Assert.False(w.Hud.leveWin);
+        Assert.True(w.Host.Hud!.levelFailed);
+        Assert.False(w.Host.Hud!.leveWin);
         Assert.Empty(Component.FindObjectsOfType<FlagDroper>());
     }
 }

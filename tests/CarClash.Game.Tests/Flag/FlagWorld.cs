@@ -2,7 +2,6 @@ using System.Numerics;
 using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using static CarClash.DevTools.GameHost;
 
 namespace CarClash.Game.Tests.Flag;
 
@@ -11,12 +10,11 @@ sealed class FlagWorld : IDisposable
 {
     public readonly GameHost Host;
     public readonly LevelLoader Loader;
-    public readonly GamePlayHud Hud;
     public readonly FlagsActiveDeactive Dispenser;
 
     public FlagWorld(int mode = 1, bool parkDrivers = true, params KeyValuePair<string, string>[] prefs)
     {
-        var all = new List<KeyValuePair<string, string>> { Pref(PrefStrings.ModeSelection, mode) };
+        var all = new List<KeyValuePair<string, string>> { MatchPrefs.Mode(mode) };
         all.AddRange(prefs);
         Host = new GameHost(all, Constant.GameplayScreen);
         Assert.True(Host.RunUntil(() => Host.Find<LevelLoader>() is { Env: not null }, 2f));
@@ -24,7 +22,6 @@ sealed class FlagWorld : IDisposable
         Assert.True(Host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton", out _), MatchIntro.Seconds + 5f));
         Host.Frame();
         Loader = Host.Find<LevelLoader>()!;
-        Hud = Host.Find<GamePlayHud>()!;
         Dispenser = Host.Find<FlagsActiveDeactive>()!;
         if (parkDrivers) ParkDrivers();
     }

@@ -13,7 +13,7 @@ static class HazardMatch
     {
         var host = new GameHost(new[]
         {
-            GameHost.Pref("ModeSelection", mode), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", envNum), GameHost.Pref("EnvironmentSelection", 1),
+            MatchPrefs.Mode(mode), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", envNum), GameHost.Pref("EnvironmentSelection", 1),
         }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();

@@ -60,7 +60,7 @@ public sealed class FirstMatchHintTests
         var (host, _) = HitsMatch.Start();
         using var _ = host;
         Assert.True(Shown(host, "TutorialText"));
-        host.Find<GamePlayHud>()!.leveWin = true;
+        host.Hud!.leveWin = true;
         host.Frame();
         Assert.False(Shown(host, "TutorialText"));
         Assert.False(Shown(host, "TutorialHand"));

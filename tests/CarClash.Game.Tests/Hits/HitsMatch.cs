@@ -10,7 +10,7 @@ static class HitsMatch
 {
     public static (GameHost host, GameObject car) Start(InMemoryPreferenceStore? store = null, params (string key, object value)[] prefs)
     {
-        var all = new List<KeyValuePair<string, string>> { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) };
+        var all = new List<KeyValuePair<string, string>> { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0) };
         foreach (var (k, v) in prefs) all.Add(GameHost.Pref(k, v));
         var host = new GameHost(all, Constant.GameplayScreen, store);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));

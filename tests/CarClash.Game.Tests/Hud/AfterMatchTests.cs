@@ -47,12 +47,12 @@ public sealed class AfterMatchTests
     {
         using var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref("RateUs", 1) },
+            Prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref("RateUs", 1) },
             StartScene = Constant.GameplayScreen,
         });
-        Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { level: not null } && host.Find<GamePlayHud>() is { Player: not null }, 3f));
+        Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { level: not null } && host.Hud is { Player: not null }, 3f));
         host.Frame();
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var loader = host.Find<LevelLoader>()!;
         hud.CloseObjectiveDialog();
         // the opponents stay parked: the stats are the test's own, not a fight's

@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 
@@ -8,7 +9,7 @@ public sealed class EndlessLossTests
     [Fact]
     public void After_the_last_endless_life_the_pause_key_neither_pauses_nor_resumes_the_lost_match()
     {
-        using var s = new HudScene((PrefStrings.ModeSelection, (int)ModeType.endlesMode), (PrefStrings.RateUs, 1));
+        using var s = new HudScene((MatchPrefs.ModeKey, (int)ModeType.endlesMode), (PrefStrings.RateUs, 1));
         var hud = s.Hud;
         hud.totalLifes = 1;
         hud.playerHitWithTrain = true;

@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 
@@ -8,7 +9,7 @@ public sealed class HudCutSceneTests
     [Fact]
     public void The_versus_win_cutscene_shows_the_versus_car_and_a_key_cuts_it_short()
     {
-        using var s = new HudScene(("ModeSelection", 4), ("SelectedVSMainCars01", 6), ("SelectedBus", 2), ("RateUs", 1));
+        using var s = new HudScene((MatchPrefs.ModeKey, 4), ("SelectedVSMainCars01", 6), ("SelectedBus", 2), ("RateUs", 1));
         s.Hud.ShowLevelCompleteDialog();
         s.Host.Advance(3.1f);
         Assert.True(s.Shown("FinalCutSceneObject"));
@@ -32,7 +33,7 @@ public sealed class HudCutSceneTests
         {
             s.Host.Advance(2f); // time away must not count
             s.Hud.OnPausePressed();
-            Assert.Equal(GamePlayHud.FrozenTimeScale, Time.TimeScale);
+            Assert.Equal(0.000001f, Time.TimeScale);
             s.Host.Frames(6);
             Assert.InRange(title.LocalScale.X, 1.05f, 1.6f);
             s.Host.Advance(0.5f);
@@ -44,7 +45,7 @@ public sealed class HudCutSceneTests
     [Fact]
     public void A_restart_from_a_match_without_an_opening_leaves_no_skip_for_the_next_match()
     {
-        using var s = new HudScene(("ModeSelection", 2));
+        using var s = new HudScene((MatchPrefs.ModeKey, 2));
         s.Hud.OnRestartPressed();
         Assert.False(MatchIntro.SkipNext);
     }

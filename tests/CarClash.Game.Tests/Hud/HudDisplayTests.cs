@@ -1,6 +1,6 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GamePlayHud;
 
 namespace CarClash.Game.Tests;
 
@@ -9,14 +9,14 @@ public sealed class HudDisplayTests
     [Fact]
     public void The_flag_timer_runs_from_the_scene_start_and_its_end_ranks_and_wins()
     {
-        using (var s = new HudScene(("ModeSelection", 1), ("MatchTime", 180), ("PlayerCount", 3)))
+        using (var s = new HudScene((MatchPrefs.ModeKey, 1), ("MatchTime", 180), ("PlayerCount", 3)))
         {
             Assert.True(s.Shown("TimeObject"));
             Assert.True(s.Shown("FlagObject"));
             Assert.True(s.Host.RunUntil(() => s.Hud.TimeText!.Value != "03:00", 1.2f));
             Assert.Equal("02:59", s.Hud.TimeText!.Value);
         }
-        using (var s = new HudScene(("ModeSelection", 1), ("MatchTime", 2), ("PlayerCount", 3), ("Coins", 10), ("RateUs", 1)))
+        using (var s = new HudScene((MatchPrefs.ModeKey, 1), ("MatchTime", 2), ("PlayerCount", 3), ("Coins", 10), ("RateUs", 1)))
         {
             Assert.True(s.Host.RunUntil(() => s.Hud.leveWin, 3f));
             Assert.False(s.Hud.gameTimeStart);
@@ -54,7 +54,7 @@ public sealed class HudDisplayTests
         Assert.InRange(hud.gunRewardForeground!.FillAmount, 0.6f, 0.66f);
 
         hud.RewardPanelYessButton();
-        hud.gunSprites = new[] { new GunSpriteInfo { GunSprite = HudIcons.Guns[0], CarNo = new[] { 7 } } };
+        hud.gunSprites = [new() { GunSprite = HudIcons.Guns[0], CarNo = [7] }];
         Assert.False(hud.RewardAssignmentCheck());
         Assert.False(s.Shown("RewardPanel"));
         hud.SelectedLevel = 5; // beyond the table: no reward

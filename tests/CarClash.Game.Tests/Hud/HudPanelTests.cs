@@ -1,6 +1,6 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GamePlayHud;
 
 namespace CarClash.Game.Tests;
 
@@ -85,7 +85,7 @@ public sealed class HudPanelTests
         using var s = new HudScene();
         s.Host.Tap(Key.Escape);
         Assert.True(s.Shown("PauseDialog"));
-        Assert.Equal(FrozenTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Assert.False(s.Listener.Enabled);
 
         // pausing again without resuming reports the pause once
@@ -96,7 +96,7 @@ public sealed class HudPanelTests
         Assert.Equal(1f, s.Obj("PauseDialogCard").Transform.LocalScale.X, 3);
 
         s.Click("ResumeButton");
-        s.Host.Advance(ResumeCountdownFrom * ResumeCountdownStep); // the 3-2-1 back into the match
+        s.Host.Advance(3f); // the 3-2-1 back into the match
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(s.Listener.Enabled);
@@ -105,7 +105,7 @@ public sealed class HudPanelTests
         s.Host.Tap(Key.Escape);
         Assert.Equal(2, s.Ads.Count("Onpausepressed 1 1"));
         s.Host.Tap(Key.Escape); // Esc again resumes
-        s.Host.Advance(ResumeCountdownFrom * ResumeCountdownStep);
+        s.Host.Advance(3f);
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
 
@@ -113,7 +113,7 @@ public sealed class HudPanelTests
         s.Host.Tap(Key.Escape);
         Assert.Equal("ResumeButton", EventSystem.SelectedGameObject?.Name);
         s.Host.Tap(Key.Enter);
-        s.Host.Advance(ResumeCountdownFrom * ResumeCountdownStep);
+        s.Host.Advance(3f);
         Assert.False(s.Shown("PauseDialog"));
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -153,7 +153,7 @@ public sealed class HudPanelTests
     [InlineData(3, "GamePlay")]
     public void Restart_reloads_the_mode_s_match_scene(int mode, string scene)
     {
-        using var s = new HudScene(("ModeSelection", mode));
+        using var s = new HudScene((MatchPrefs.ModeKey, mode));
         s.Hud.OnRestartPressed();
         Assert.Equal(scene, Constant.CurrentScene);
         s.Host.Frame();
@@ -169,7 +169,7 @@ public sealed class HudPanelTests
     [InlineData(1, 40, "GamePlay")]
     public void Next_raises_the_level_and_past_the_last_goes_home(int mode, int level, string scene)
     {
-        using var s = new HudScene(("ModeSelection", mode), ("SelectedLevel", level), ("Rockets", 1));
+        using var s = new HudScene((MatchPrefs.ModeKey, mode), ("SelectedLevel", level), ("Rockets", 1));
         s.Hud.totalRockets = 5;
         s.Obj(mode == 1 ? "FlagResultPanel" : "LevelCompletePanel").SetActive(true);
         s.Click(mode == 1 ? "FlagNextButton" : "NextButton");

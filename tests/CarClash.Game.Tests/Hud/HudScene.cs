@@ -31,11 +31,14 @@ public sealed class HudScene : IDisposable
         Host = new GameHost(prefs.Select(p => GameHost.Pref(p.key, p.value)), Name);
         Assert.True(Host.RunUntilScene(Name, 1f));
         Host.Frame(); // the HUD's Start
-        Hud = Host.Find<GamePlayHud>()!;
+        Hud = Host.Hud!;
         Car = Host.FindObject("PlayerCar")!;
         Listener = Host.Find<AudioListener>()!;
         Ads = Host.Find<AdsCallingManager>()!;
     }
+
+    /// <summary>The HUD component alone on an object, without the builder's pieces: for scenes that test what reports to it.</summary>
+    public static void AddBareHud(GameObject on) => on.AddComponent<GamePlayHud>();
 
     public GameObject Obj(string name) => Host.FindObject(name) ?? throw new InvalidOperationException($"no object '{name}'");
 

@@ -1,6 +1,6 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GamePlayHud;
 
 namespace CarClash.Game.Tests;
 
@@ -19,12 +19,12 @@ public sealed class LevelFailTests
         s.Host.Advance(0.2f);
         Assert.True(s.Shown("LevelFailedPanel"));
         Assert.False(s.Shown("ContinuePanel"));
-        Assert.Equal(FrozenTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Assert.False(s.Listener.Enabled);
         Assert.Contains("LevelFailAnalytics 1 1", s.Ads.Calls);
         Assert.False(s.Shown("FailedReasonText"));
 
-        s.Hud.levelFailedReasonTextUpdate(ReasonOpponentWin);
+        s.Hud.levelFailedReasonTextUpdate("Opponent Win");
         Assert.True(s.Shown("FailedReasonText"));
         Assert.Equal("Opponent Win", s.Obj("FailedReasonText").GetComponentInChildren<Text>(true)!.Value);
 
@@ -38,7 +38,7 @@ public sealed class LevelFailTests
     [Fact]
     public void Endless_lives_respawn_twice_then_the_continue_offer_counts_down_to_the_failure()
     {
-        using var s = new HudScene(("ModeSelection", 3));
+        using var s = new HudScene((MatchPrefs.ModeKey, 3));
         var hud = s.Hud;
         Assert.True(s.Shown("LifeObject"));
         Assert.Equal("3", hud.LifeText!.Value);
@@ -75,13 +75,13 @@ public sealed class LevelFailTests
         // 2 s wait, 1.5 s of "10", eight 1 s steps, 2 s of "1": 13.5 s from the report
         Assert.True(s.Host.RunUntil(() => s.Shown("LevelFailedPanel"), 2.2f));
         Assert.False(s.Shown("ContinuePanel"));
-        Assert.Equal(FrozenTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
     }
 
     [Fact]
     public void Endless_time_up_hides_the_controls_and_declining_the_offer_fails_at_once()
     {
-        using var s = new HudScene(("ModeSelection", 3));
+        using var s = new HudScene((MatchPrefs.ModeKey, 3));
         var hud = s.Hud;
         hud.localMatchTime = 2;
         hud.finishedCounterInEndlessMode();
@@ -98,7 +98,7 @@ public sealed class LevelFailTests
         s.Click("ContinueNoButton");
         Assert.True(s.Shown("LevelFailedPanel"));
         Assert.False(s.Shown("ContinuePanel"));
-        Assert.Equal(FrozenTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         // the stopped count-down never reopens the failure sequence
         s.Host.Advance(15f);
         Assert.Equal(1, s.Ads.Count("LevelFailAnalytics 4 1"));

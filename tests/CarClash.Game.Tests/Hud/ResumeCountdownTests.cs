@@ -1,6 +1,5 @@
 using CarClash.Engine;
 using Xunit;
-using static CarClash.Game.GamePlayHud;
 
 namespace CarClash.Game.Tests;
 
@@ -25,7 +24,7 @@ public sealed class ResumeCountdownTests
         {
             if (label.GameObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != label.Value)) seen.Add(label.Value);
             // the match stays frozen while a number is up
-            if (label.GameObject.ActiveInHierarchy) Assert.Equal(FrozenTimeScale, Time.TimeScale);
+            if (label.GameObject.ActiveInHierarchy) Assert.Equal(0.000001f, Time.TimeScale);
             return Time.TimeScale == 1f;
         }, seconds);
         return seen;
@@ -42,7 +41,7 @@ public sealed class ResumeCountdownTests
         s.Host.Platform.SimulateFocus(false);
         s.Host.Frame();
         Assert.True(s.Shown("PauseDialog"));
-        Assert.Equal(FrozenTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
         Assert.False(GameInput.Actions.IsHeld(GameAction.Gas));
         Assert.Equal(1, s.Ads.Count("Onpausepressed 1 1"));
 
@@ -77,7 +76,7 @@ public sealed class ResumeCountdownTests
         Assert.True(s.Shown("PauseDialog"));
         Assert.False(s.Shown("ResumeCountdown"));
         s.Host.Advance(3f);
-        Assert.Equal(FrozenTimeScale, Time.TimeScale);
+        Assert.Equal(0.000001f, Time.TimeScale);
 
         s.Host.Platform.SimulateFocus(true);
         s.Click("ResumeButton");
@@ -101,7 +100,7 @@ public sealed class ResumeCountdownTests
             s.Hud.CloseObjectiveDialog();
             s.Host.Frame();
             Assert.True(s.Shown("PauseDialog"));
-            Assert.Equal(FrozenTimeScale, Time.TimeScale);
+            Assert.Equal(0.000001f, Time.TimeScale);
         }
         using (var s = Running())
         {

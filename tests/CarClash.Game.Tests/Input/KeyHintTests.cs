@@ -12,7 +12,7 @@ public sealed class KeyHintTests
     [Fact]
     public void The_HUD_hints_show_the_bound_keys()
     {
-        using var s = new HudScene(("ModeSelection", 0), ("SelectedLevel", 0));
+        using var s = new HudScene((MatchPrefs.ModeKey, 0), ("SelectedLevel", 0));
         Assert.Equal("R", TextOf(s, "RocketButtonKey"));
         Assert.Equal("E", TextOf(s, "ShieldButtonKey"));
         Assert.StartsWith("Backspace", TextOf(s, "ResetHint"));

@@ -26,10 +26,10 @@ public sealed class MatchFocusTests
     [InlineData(false)]
     public void Confirming_the_objective_then_driving_on_the_confirm_button_never_pauses(bool pad)
     {
-        using var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
+        using var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
         Input.Pending.PadConnected = pad;
-        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
-        var hud = host.Find<GamePlayHud>()!;
+        Assert.True(host.RunUntil(() => host.Hud is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
+        var hud = host.Hud!;
         var car = host.Find<LevelLoader>()!.PlayerCar!;
 
         // the dialog's own button has the focus: confirm closes it
@@ -69,10 +69,10 @@ public sealed class MatchFocusTests
     public void The_pads_back_button_steps_out_of_the_settings_and_the_pause_panel_and_raises_no_shield()
     {
         // B is also the shield: the press that resumes must not spend one
-        using var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.Shields, 3) }, Constant.GameplayScreen);
+        using var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.Shields, 3) }, Constant.GameplayScreen);
         Input.Pending.PadConnected = true;
-        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
-        var hud = host.Find<GamePlayHud>()!;
+        Assert.True(host.RunUntil(() => host.Hud is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
+        var hud = host.Hud!;
         TapPad(host, GamepadButton.South);
         host.Advance(1f);
         int shields = hud.totalShields;
@@ -87,7 +87,7 @@ public sealed class MatchFocusTests
         Assert.True(hud.PauseDialog!.ActiveSelf, "back from the settings lands on the pause panel");
         TapPad(host, GamepadButton.East);
         Assert.False(hud.PauseDialog.ActiveSelf);
-        host.Advance(GamePlayHud.ResumeCountdownFrom * GamePlayHud.ResumeCountdownStep + 1f);
+        host.Advance(3f + 1f); // the 3-2-1 back into the match
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(shields, hud.totalShields);
     }

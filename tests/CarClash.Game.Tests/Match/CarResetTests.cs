@@ -10,7 +10,7 @@ public sealed class CarResetTests
 {
     static (GameHost host, GameObject car) Match(int arenaTurn = 0)
     {
-        var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref("Mode1_Env_Num", arenaTurn) }, Constant.GameplayScreen);
+        var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref("Mode1_Env_Num", arenaTurn) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");

@@ -15,7 +15,7 @@ public sealed class DerbyMatchTests
     {
         var all = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref("ModeSelection", 0),
+            MatchPrefs.Mode(0),
             GameHost.Pref("SelectedLevel", level),
         };
         foreach (var (k, v) in prefs) all.Add(GameHost.Pref(k, v));
@@ -80,7 +80,7 @@ public sealed class DerbyMatchTests
         var seen = new List<(string env, Skybox sky)>();
         for (int i = 0; i < 3; i++)
         {
-            using var host = new GameHost(new[] { GameHost.Pref("ModeSelection", 1), GameHost.Pref("PlayerCount", 3) }, Constant.GameplayScreen, store);
+            using var host = new GameHost(new[] { MatchPrefs.Mode(1), GameHost.Pref("PlayerCount", 3) }, Constant.GameplayScreen, store);
             Assert.True(host.RunUntil(() => host.Find<LevelLoader>() is { Env: not null }, 2f));
             host.Frame();
             var loader = Loader(host);
@@ -186,7 +186,7 @@ public sealed class DerbyMatchTests
         host.Frame();
         Assert.Equal(task.WaveTask[0], Constant.EnemyTaskLevelBase);
 
-        Assert.NotNull(task.canvas!.GetComponent<GamePlayHud>());
+        Assert.Same(task.canvas, host.Hud?.GameObject);
         Assert.Equal("MainCamera", task.MainCamera!.Tag);
 
         // two kills in one frame more than the wave asked for: the surplus is not carried over
@@ -270,7 +270,7 @@ public sealed class DerbyMatchTests
     public void The_autopilot_wins_the_first_derby_level_and_the_win_pays_and_moves_on()
     {
         using var host = AutopilotMatch(0);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var task = Loader(host).levelBaseTask!;
         Assert.True(host.RunUntil(() => task.IsLevelComplete || hud.levelFailed, 300f), "the first level never ended");
         Assert.True(hud.leveWin, "the autopilot lost the first level");
@@ -287,7 +287,7 @@ public sealed class DerbyMatchTests
     public void The_autopilot_clears_a_first_wave_lets_the_second_wave_out_of_the_garage_and_wins()
     {
         using var host = AutopilotMatch(3);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var task = Loader(host).levelBaseTask!;
         Assert.Equal(2, task.EnemyWaves);
         Assert.True(host.RunUntil(() => task.WaveIndex == 1 || hud.levelFailed, 300f), "the first wave was never cleared");
@@ -319,7 +319,7 @@ public sealed class DerbyMatchTests
         Assert.False(heal.power_sound.IsPlaying);
 
         // the car drives once the objective dialog is closed (the first level's opponents stand still)
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         hud.CloseObjectiveDialog();
         host.Advance(0.5f);
         var car = loader.PlayerCar!;

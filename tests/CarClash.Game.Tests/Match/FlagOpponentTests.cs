@@ -14,7 +14,7 @@ public sealed class FlagOpponentTests
     [InlineData(6)]
     public void Every_flag_opponent_and_its_replacement_is_a_real_car(int players)
     {
-        using var host = new GameHost(new[] { Pref(PrefStrings.ModeSelection, 1), Pref(PrefStrings.PlayerCount, players) }, Constant.GameplayScreen);
+        using var host = new GameHost(new[] { MatchPrefs.Mode(1), Pref(PrefStrings.PlayerCount, players) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.Find<LevelLoader>() is { Env: not null }, 2f));
         host.Frame();
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton", out _), 2f)); // the dialog holds the match still

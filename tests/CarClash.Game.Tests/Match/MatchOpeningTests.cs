@@ -11,10 +11,10 @@ public sealed class MatchOpeningTests
     {
         var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref("ModeSelection", mode), GameHost.Pref("SelectedLevel", 0) },
+            Prefs = new[] { MatchPrefs.Mode(mode), GameHost.Pref("SelectedLevel", 0) },
             StartScene = Constant.GameplayScreen,
         });
-        Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<GamePlayHud>() is { Player: not null }, 2f));
+        Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Hud is { Player: not null }, 2f));
         host.Frame();
         return host;
     }
@@ -27,7 +27,7 @@ public sealed class MatchOpeningTests
     public void The_derby_opens_with_the_start_car_the_call_outs_and_the_tour_and_then_the_dialog()
     {
         using var host = Match();
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var intro = hud.startCutScene!;
         var car = host.Find<LevelLoader>()!.PlayerCar!;
         var callOut = Obj(host, HudBuilder.StartCallOutName).GetComponent<Text>()!;
@@ -78,7 +78,7 @@ public sealed class MatchOpeningTests
     public void Esc_Enter_a_click_or_the_pads_A_skip_the_opening_to_the_dialog_without_pausing(string input)
     {
         using var host = Match();
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         host.Advance(1f);
         Assert.True(hud.startCutScene!.Playing);
         void Press(bool down)
@@ -120,27 +120,27 @@ public sealed class MatchOpeningTests
     public void A_restart_goes_straight_to_the_match_and_the_next_fresh_start_opens_again(string button)
     {
         using var host = Match();
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         hud.CloseObjectiveDialog();
         host.Frame();
         Obj(host, button == "RestartButton" ? "PauseDialog" : "LevelFailedPanel").SetActive(true);
         Assert.True(Ui.ClickByName(button, out var why), why);
-        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { } h && h != hud && h.Player != null, 3f));
+        Assert.True(host.RunUntil(() => host.Hud is { } h && h != hud && h.Player != null, 3f));
         host.Frames(2);
-        var again = host.Find<GamePlayHud>()!;
+        var again = host.Hud!;
         Assert.False(again.startCutScene!.Playing);
         Assert.True(Shown(host, "ObjectiveDialog"));
         Assert.True(again.Player!.ActiveSelf);
 
         // a second restart is straight again; going home and back opens the match with its opening
         again.OnRestartPressed();
-        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { } h && h != again && h.Player != null, 3f));
+        Assert.True(host.RunUntil(() => host.Hud is { } h && h != again && h.Player != null, 3f));
         host.Frames(2);
-        Assert.False(host.Find<GamePlayHud>()!.startCutScene!.Playing);
+        Assert.False(host.Hud!.startCutScene!.Playing);
         SceneManager.LoadScene(Constant.GameplayScreen);
-        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { Player: not null } h && h.startCutScene is { } s && !s.IsDestroyed, 3f));
+        Assert.True(host.RunUntil(() => host.Hud is { Player: not null } h && h.startCutScene is { } s && !s.IsDestroyed, 3f));
         host.Frames(2);
-        Assert.True(host.Find<GamePlayHud>()!.startCutScene!.Playing);
+        Assert.True(host.Hud!.startCutScene!.Playing);
     }
 
     [Theory]
@@ -149,7 +149,7 @@ public sealed class MatchOpeningTests
     public void Flag_and_endless_matches_have_no_opening_so_their_clocks_lose_nothing(int mode)
     {
         using var host = Match(mode);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         Assert.False(hud.startCutScene!.Playing);
         Assert.False(Shown(host, HudBuilder.StartCallOutName));
         if (mode == 1) Assert.True(Shown(host, "ObjectiveDialog"));

@@ -14,7 +14,7 @@ public sealed class NoviceDriverTests
     [Fact]
     public void The_novice_closes_the_dialog_drives_to_an_opponent_and_damages_it()
     {
-        var prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, 0), GameHost.Pref(PrefStrings.SelectedLevel, 0) };
+        var prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref(PrefStrings.SelectedLevel, 0) };
         using var host = new GameHost(new StartOptions
         {
             Prefs = prefs,

@@ -37,8 +37,8 @@ public sealed class OddStoredValueTests : IDisposable
     [InlineData(-5, MainMenuScript.MinPlayers)]
     public void A_flag_match_with_an_odd_player_count_starts_ranks_a_bounded_table_and_repairs_the_store(int stored, int used)
     {
-        using var host = Match(Constant.GameplayScreen, ("ModeSelection", 1), ("PlayerCount", stored), ("MatchTime", 2), ("RateUs", 1));
-        var hud = host.Find<GamePlayHud>()!;
+        using var host = Match(Constant.GameplayScreen, (MatchPrefs.ModeKey, 1), ("PlayerCount", stored), ("MatchTime", 2), ("RateUs", 1));
+        var hud = host.Hud!;
         Assert.NotNull(host.Find<LevelLoader>()!.Env);
         Assert.Equal(used, hud.PlayerCount);
         Assert.Equal(used, Prefs.GetInt(PrefStrings.PlayerCount));
@@ -56,7 +56,7 @@ public sealed class OddStoredValueTests : IDisposable
     public void A_negative_level_index_loads_the_first_level_and_is_repaired(int mode, int stored, string level)
     {
         string scene = Constant.MatchSceneFor((ModeType)mode);
-        using var host = Match(scene, ("ModeSelection", mode), ("SelectedLevel", stored));
+        using var host = Match(scene, (MatchPrefs.ModeKey, mode), ("SelectedLevel", stored));
         var loader = host.Find<LevelLoader>()!;
         Assert.Equal(0, loader.SelectedLavel);
         Assert.Equal(0, Prefs.GetInt(PrefStrings.SelectedLevel));

@@ -19,7 +19,7 @@ public sealed class WinRecordedAtOnceTests
         string dir = Directory.CreateTempSubdirectory("carclash-win").FullName;
         try
         {
-            var prefs = new List<KeyValuePair<string, string>> { Pref("ModeSelection", mode), Pref("SelectedLevel", level), Pref(pointerKey, level), Pref("DoneTutorial", 1) };
+            var prefs = new List<KeyValuePair<string, string>> { MatchPrefs.Mode(mode), Pref("SelectedLevel", level), Pref(pointerKey, level), Pref("DoneTutorial", 1) };
             // a short flag match; the win pays 20 a flag caught
             if (mode == 1) prefs.Add(Pref("MatchTime", 40));
             using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = scene, Autopilot = true });

@@ -10,7 +10,7 @@ public sealed class GarageTests
     static CarMovingScript OpenGarage(GameHost host, int mode)
     {
         var menu = host.Find<MainMenuScript>()!;
-        Prefs.SetInt(PrefStrings.ModeSelection, mode);
+        MatchPrefs.SetMode(mode);
         menu.vehicleSelectionUi!.SetActive(true);
         menu.vehicleselection3d!.SetActive(true);
         host.Frames(2);

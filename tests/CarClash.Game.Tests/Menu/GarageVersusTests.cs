@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using Xunit;
 using static CarClash.DevTools.GameHost;
 
@@ -8,7 +9,7 @@ public sealed class GarageVersusTests
     [Fact]
     public void Picking_a_car_past_the_team_sets_in_versus_leaves_the_steps_in_range()
     {
-        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode), Pref(PrefStrings.DoneTutorial, 1));
+        using var host = Menu.Open(Menu.Named, MatchPrefs.Mode(ModeType.vsMode), Pref(PrefStrings.DoneTutorial, 1));
         host.Obj("GaragePanel").SetActive(true);
         host.Frames(2);
         var garage = host.Find<CarMovingScript>()!;

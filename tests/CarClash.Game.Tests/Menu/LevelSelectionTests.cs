@@ -9,7 +9,7 @@ public sealed class LevelSelectionTests
 {
     static levelselection2 Show(GameHost host, int mode)
     {
-        Prefs.SetInt(PrefStrings.ModeSelection, mode);
+        MatchPrefs.SetMode(mode);
         var panel = host.Obj("LevelSelectionPanel");
         panel.SetActive(false);
         panel.SetActive(true);

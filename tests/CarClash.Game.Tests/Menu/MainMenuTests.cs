@@ -135,7 +135,7 @@ public sealed class MainMenuTests
     [InlineData(2, "TrainVsCar")]
     public void A_picked_level_launches_its_match_scene_after_ten_seconds(int mode, string scene)
     {
-        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.ModeSelection, mode));
+        using var host = Menu.Open(Menu.Named, MatchPrefs.Mode(mode));
         host.Find<MainMenuScript>()!.levelSelection!.SetActive(true);
         host.Frame();
         host.Click(mode == 0 ? "Level1" : "ModeLevel1");

@@ -26,7 +26,7 @@ public sealed class SkyChoiceTests
 
         using var match = new GameHost(new StartOptions
         {
-            Prefs = new[] { Pref(PrefStrings.ModeSelection, 0), Pref(PrefStrings.SelectedLevel, 0), Pref(PrefStrings.Skybox, stored) },
+            Prefs = new[] { MatchPrefs.Mode(0), Pref(PrefStrings.SelectedLevel, 0), Pref(PrefStrings.Skybox, stored) },
             StartScene = Constant.GameplayScreen,
         });
         Assert.True(match.RunUntil(() => match.Find<LevelLoader>() is { level: not null }, 2f));

@@ -85,7 +85,7 @@ public sealed class CutSceneComponentTests
     [InlineData(1, 6, 9, 9)]
     public void The_final_scene_shows_the_versus_car_in_versus_and_the_garage_car_otherwise(int mode, int vsCar, int bus, int shown)
     {
-        using var host = Open(("ModeSelection", mode), ("SelectedVSMainCars01", vsCar), ("SelectedBus", bus));
+        using var host = Open((MatchPrefs.ModeKey, mode), ("SelectedVSMainCars01", vsCar), ("SelectedBus", bus));
         var root = new GameObject("Final");
         var cars = Enumerable.Range(0, 15).Select(i => new GameObject("Car_" + (i + 1), root.Transform)).ToList();
         root.AddComponent(new FinalScene { playerCars = cars });
@@ -170,7 +170,7 @@ public sealed class CutSceneComponentTests
         state.Speed = 0f;
         var extras = go.AddComponent<AnimationExtras>();
         host.Frame();
-        Time.TimeScale = GamePlayHud.FrozenTimeScale;
+        Time.TimeScale = 0.000001f; // frozen, as a paused match is
         extras.PlayOnce(state);
         host.Advance(0.5f);
         Assert.InRange(state.Time, 0.45f, 0.55f);

@@ -10,14 +10,14 @@ public sealed class AutopilotWeaponsTests
     {
         var prefs = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", 5), GameHost.Pref("TutorialforfirstMode", 1),
+            MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 5), GameHost.Pref("TutorialforfirstMode", 1),
             GameHost.Pref(PrefStrings.Rockets, 3), GameHost.Pref(PrefStrings.Shields, 1),
         };
         using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.GameplayScreen, Autopilot = true });
         AutopilotWeapons? weapons = null;
-        GamePlayHud? hud = null;
         Assert.True(host.RunUntil(() => (weapons = host.Find<AutopilotWeapons>()) != null, MatchIntro.Seconds + 10f), "the autopilot never took the car");
-        Assert.True(host.RunUntil(() => (hud ??= host.Find<GamePlayHud>()) is { } h && (h.leveWin || h.levelFailed || (weapons!.RocketsFired > 0 && weapons.ShieldsRaised > 0)), 200f),
+        var hud = host.Hud;
+        Assert.True(host.RunUntil(() => (hud ??= host.Hud) is { } h && (h.leveWin || h.levelFailed || (weapons!.RocketsFired > 0 && weapons.ShieldsRaised > 0)), 200f),
             $"rockets fired {weapons!.RocketsFired}, shields raised {weapons.ShieldsRaised}");
         Assert.True(weapons.RocketsFired > 0, "no rocket was fired");
         Assert.True(weapons.ShieldsRaised > 0, "no shield was raised");

@@ -9,7 +9,6 @@ namespace CarClash.Game.Tests.Rockets;
 sealed class RocketMatch : IDisposable
 {
     public GameHost Host { get; }
-    public GamePlayHud Hud { get; }
     public LevelLoader Loader { get; }
     public GameObject Player => Loader.PlayerCar!;
     public CarController Power => Player.GetComponentInChildren<CarController>(true)!;
@@ -19,7 +18,7 @@ sealed class RocketMatch : IDisposable
     {
         var all = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref("ModeSelection", 0),
+            MatchPrefs.Mode(0),
             GameHost.Pref("SelectedLevel", level),
             GameHost.Pref("TutorialforfirstMode", 1),
         };
@@ -27,10 +26,10 @@ sealed class RocketMatch : IDisposable
         Host = new GameHost(new StartOptions { Prefs = all, StartScene = Constant.GameplayScreen });
         Assert.True(Host.RunUntil(() => Host.SceneName == Constant.GameplayScreen && Host.Find<LevelLoader>() is { level: not null }, 2f));
         Host.Frame();
-        Hud = Host.Find<GamePlayHud>()!;
+        var hud = Host.Hud!;
         Loader = Host.Find<LevelLoader>()!;
-        Assert.True(Host.RunUntil(() => Hud.Objectivedialog is { ActiveSelf: true }, MatchIntro.Seconds + 5f), "the objective dialog never opened");
-        Hud.CloseObjectiveDialog();
+        Assert.True(Host.RunUntil(() => hud.Objectivedialog is { ActiveSelf: true }, MatchIntro.Seconds + 5f), "the objective dialog never opened");
+        hud.CloseObjectiveDialog();
         Host.Advance(0.3f);
         HoldOpponents();
     }

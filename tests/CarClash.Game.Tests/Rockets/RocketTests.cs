@@ -33,9 +33,9 @@ public sealed class RocketTests
         m.Host.Tap(Key.R);
         var rocket = m.Host.Find<rocketController>();
         Assert.NotNull(rocket);
-        Assert.Equal(0, m.Hud.totalRockets);
-        Assert.Equal("0", m.Hud.rocketCountText!.Value);
-        Assert.False(m.Hud.RocketButton!.ActiveSelf, "the last rocket leaves the button up");
+        Assert.Equal(0, m.Host.Hud!.totalRockets);
+        Assert.Equal("0", m.Host.Hud!.rocketCountText!.Value);
+        Assert.False(m.Host.Hud!.RocketButton!.ActiveSelf, "the last rocket leaves the button up");
         m.Host.Advance(0.06f);
         var v = rocket!.GetComponent<Rigidbody>()!.Velocity;
         Assert.True(Vector3.Dot(v, ahead) > 0.97f * v.Length() && v.Length() > 60f, $"the rocket flies at {v}, not straight ahead");
@@ -63,19 +63,19 @@ public sealed class RocketTests
         m.Host.Advance(0.3f);
         var health = mate.GetComponent<HealthScript>()!;
         float before = health.currentHealth;
-        m.Hud.FireRocket();
+        m.Host.Hud!.FireRocket();
         m.Host.Frame();
         var rocket = m.Host.Find<rocketController>()!;
         Assert.True(m.Host.RunUntil(() => rocket.IsDestroyed, 2f));
         Assert.Equal(before, health.currentHealth);
-        Assert.Equal(2, m.Hud.totalRockets);
-        Assert.True(m.Hud.RocketButton!.ActiveSelf);
+        Assert.Equal(2, m.Host.Hud!.totalRockets);
+        Assert.True(m.Host.Hud!.RocketButton!.ActiveSelf);
 
         // turned round to the arena wall: it flies until it meets it and blasts there
         RocketMatch.Place(m.Player, at, -ahead);
         m.Host.Advance(0.3f);
         float playerBefore = m.Health.currentHealth;
-        m.Hud.FireRocket();
+        m.Host.Hud!.FireRocket();
         m.Host.Frame();
         var second = m.Host.Find<rocketController>()!;
         Assert.True(m.Host.RunUntil(() => second.IsDestroyed, 4f), "the rocket flew through the wall");
@@ -86,15 +86,15 @@ public sealed class RocketTests
     public void A_rocket_pick_up_adds_one_and_shows_the_button_again()
     {
         using var m = new RocketMatch(6, (PrefStrings.Rockets, 0));
-        Assert.False(m.Hud.RocketButton!.ActiveSelf);
+        Assert.False(m.Host.Hud!.RocketButton!.ActiveSelf);
         var pickup = m.Loader.envMiscEnabler!.Rocket!;
         Assert.True(pickup.ActiveSelf, "level 7 has its rocket pick-up out");
         var flash = m.Power.rocketEffect!;
         RocketMatch.Place(m.Player, RocketMatch.Floor(pickup.Transform.Position.X, pickup.Transform.Position.Z), Vector3.UnitZ);
         Assert.True(m.Host.RunUntil(() => !pickup.ActiveSelf, 1f), "driving into the pick-up did not collect it");
-        Assert.Equal(1, m.Hud.totalRockets);
-        Assert.Equal("1", m.Hud.rocketCountText!.Value);
-        Assert.True(m.Hud.RocketButton.ActiveSelf);
+        Assert.Equal(1, m.Host.Hud!.totalRockets);
+        Assert.Equal("1", m.Host.Hud!.rocketCountText!.Value);
+        Assert.True(m.Host.Hud!.RocketButton.ActiveSelf);
         Assert.True(flash.ActiveSelf);
     }
 
@@ -105,15 +105,16 @@ public sealed class RocketTests
         var reward = RewardTable.Derby()[0];
         Assert.Equal(RewardType.Rockets, reward.rewardType);
         using var m = new RocketMatch(0, (PrefStrings.Rockets, 3), (PrefStrings.RateUs, 1));
-        m.Hud.FireRocket();
+        m.Host.Hud!.FireRocket();
         m.Host.Frame();
-        m.Hud.ShowLevelCompleteDialog();
-        Assert.True(m.Host.RunUntil(() => m.Hud.rewardAvail, 20f), "no reward was shown");
+        m.Host.Hud!.ShowLevelCompleteDialog();
+        Assert.True(m.Host.RunUntil(() => m.Host.Hud!.rewardAvail, 20f), "no reward was shown");
         Assert.Equal(2 + reward.value, Prefs.GetInt(PrefStrings.Rockets));
-        m.Hud.ShowLevelWinPanelAfterPartsShow();
+        m.Host.Hud!.ShowLevelWinPanelAfterPartsShow();
         Assert.Equal(2 + reward.value, Prefs.GetInt(PrefStrings.Rockets));
-        m.Hud.OnNextPressed();
-        Assert.True(m.Host.RunUntil(() => m.Host.Find<GamePlayHud>() is { } next && next != m.Hud && next.totalRockets == 2 + reward.value, 3f),
+        var played = m.Host.Hud;
+        played!.OnNextPressed();
+        Assert.True(m.Host.RunUntil(() => m.Host.Hud is { } next && next != played && next.totalRockets == 2 + reward.value, 3f),
             "the next match did not start with the stock and the reward");
     }
 

@@ -11,7 +11,7 @@ public sealed class ShieldTests
     public void E_raises_a_ten_second_shield_that_takes_no_health_and_spends_the_stock_when_it_ends(int stock)
     {
         using var m = new RocketMatch(2, (PrefStrings.Shields, stock));
-        var hud = m.Hud;
+        var hud = m.Host.Hud!;
         var bubble = m.Power.Shield!;
         Assert.True(hud.ShieldButton!.ActiveSelf);
         m.Host.Tap(Key.E);
@@ -45,9 +45,9 @@ public sealed class ShieldTests
     public void A_match_left_while_the_shield_is_up_stores_the_stock_unspent()
     {
         using var m = new RocketMatch(2, (PrefStrings.Shields, 2));
-        m.Hud.ShieldActiveButton();
+        m.Host.Hud!.ShieldActiveButton();
         m.Host.Advance(3f);
-        m.Hud.OnHomePressed();
+        m.Host.Hud!.OnHomePressed();
         Assert.Equal(2, Prefs.GetInt(PrefStrings.Shields));
     }
 
@@ -55,13 +55,13 @@ public sealed class ShieldTests
     public void A_shield_pick_up_adds_one_and_flashes_the_car()
     {
         using var m = new RocketMatch(2, (PrefStrings.Shields, 0));
-        Assert.False(m.Hud.ShieldButton!.ActiveSelf);
+        Assert.False(m.Host.Hud!.ShieldButton!.ActiveSelf);
         var pickup = m.Loader.envMiscEnabler!.Shield!;
         Assert.True(pickup.ActiveSelf, "level 3 has its shield pick-up out");
         RocketMatch.Place(m.Player, RocketMatch.Floor(pickup.Transform.Position.X, pickup.Transform.Position.Z), System.Numerics.Vector3.UnitZ);
         Assert.True(m.Host.RunUntil(() => !pickup.ActiveSelf, 1f), "driving into the pick-up did not collect it");
-        Assert.Equal(1, m.Hud.totalShields);
-        Assert.True(m.Hud.ShieldButton.ActiveSelf);
+        Assert.Equal(1, m.Host.Hud!.totalShields);
+        Assert.True(m.Host.Hud!.ShieldButton.ActiveSelf);
         Assert.True(m.Power.shieldEffect!.ActiveSelf);
     }
 
@@ -91,14 +91,14 @@ public sealed class ShieldTests
         using var m = new RocketMatch(1, (PrefStrings.Rockets, 2), (PrefStrings.Shields, 1));
         Press(m, how, rocket: true);
         Assert.NotNull(m.Host.Find<rocketController>());
-        Assert.Equal(1, m.Hud.totalRockets);
+        Assert.Equal(1, m.Host.Hud!.totalRockets);
         Press(m, how, rocket: false);
         Assert.True(m.Power.IsSheildActive);
 
-        m.Hud.OnPausePressed();
+        m.Host.Hud!.OnPausePressed();
         m.Host.Frame();
         if (how == "pad") Press(m, how, rocket: true);
         m.Host.Tap(Key.R);
-        Assert.Equal(1, m.Hud.totalRockets);
+        Assert.Equal(1, m.Host.Hud!.totalRockets);
     }
 }

@@ -98,7 +98,7 @@ public sealed class BootAndSceneFlowTests
         Constant.SetMusicStatus(true);
         Assert.Equal(1, Prefs.GetInt("MenuMusic"));
         Assert.True(Constant.GetMusicStatus());
-        Prefs.SetInt("ModeSelection", 4);
+        MatchPrefs.SetMode(4);
         Assert.Equal(0, Prefs.GetInt("modeselection"));
         Assert.Equal("", Prefs.GetString(PrefStrings.profileName));
         Assert.False(Constant.Getfriend1Status());

@@ -41,12 +41,12 @@ public sealed class SettingsTests : IDisposable
         foreach (var (k, v) in settings) store.Set(k, PrefValue.Of(v));
         var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { Pref(PrefStrings.ModeSelection, 0), Pref(PrefStrings.SelectedLevel, 2) },
+            Prefs = new[] { MatchPrefs.Mode(0), Pref(PrefStrings.SelectedLevel, 2) },
             StartScene = Constant.GameplayScreen,
         }, settings: store);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { level: not null }, 2f));
         host.Frames(2);
-        host.Find<GamePlayHud>()!.CloseObjectiveDialog();
+        host.Hud!.CloseObjectiveDialog();
         host.Frame();
         return host;
     }
@@ -266,7 +266,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("PauseSettingsButton", EventSystem.SelectedGameObject?.Name);
         host.Tap(Key.Escape);
         Assert.False(host.Active("PauseDialog"));
-        host.Advance(GamePlayHud.ResumeCountdownFrom * GamePlayHud.ResumeCountdownStep + 2f); // the 3-2-1, then the camera pulls out
+        host.Advance(3f + 2f); // the 3-2-1, then the camera pulls out
         Assert.True(Behind() > near * 1.4f, $"far {Behind()} against near {near}");
     }
 

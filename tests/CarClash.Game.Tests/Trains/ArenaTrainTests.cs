@@ -12,7 +12,7 @@ public sealed class ArenaTrainTests
     {
         var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", rotation) },
+            Prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", rotation) },
             StartScene = Constant.GameplayScreen,
             Autopilot = true,
         });
@@ -73,7 +73,7 @@ public sealed class ArenaTrainTests
     {
         using var host = Derby(2);
         var loader = host.Find<LevelLoader>()!;
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var system = loader.envMiscEnabler!.trainSystem!;
         Assert.True(host.RunUntil(() => system.trainInfo.Exists(t => t.isTrainBusy), 12f), "no train left");
         var train = system.trainInfo.Find(t => t.isTrainBusy)!.Train!.Transform;

@@ -12,7 +12,7 @@ public sealed class TrainVsCarMatchTests
     {
         var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, 2), GameHost.Pref(PrefStrings.SelectedLevel, level) },
+            Prefs = new[] { MatchPrefs.Mode(2), GameHost.Pref(PrefStrings.SelectedLevel, level) },
             StartScene = Constant.GameplayScreen2,
             Autopilot = autopilot,
         });
@@ -24,7 +24,7 @@ public sealed class TrainVsCarMatchTests
 
     static void CloseDialog(GameHost host)
     {
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         Assert.True(host.RunUntil(() => hud.Objectivedialog is { ActiveSelf: true }, MatchIntro.Seconds + 5f), "the objective dialog never opened");
         hud.CloseObjectiveDialog();
     }
@@ -35,7 +35,7 @@ public sealed class TrainVsCarMatchTests
     public void The_autopilot_on_a_fresh_store_reaches_the_station_first_and_the_win_pays_once()
     {
         using var host = Race(0, autopilot: true);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var loader = host.Find<LevelLoader>()!;
         Assert.Equal("Train_Vs_Car_1", loader.selectedLevelObj!.Name);
         Assert.Equal(TrainVsCarLevelTable.Objective(0), hud.Objective!.Value);
@@ -62,7 +62,7 @@ public sealed class TrainVsCarMatchTests
     public void The_trains_and_the_player_wait_for_the_countdown_then_go_together()
     {
         using var host = Race(5, autopilot: false);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var loader = host.Find<LevelLoader>()!;
         var race = host.FindObject("RaceTrain")!;
         var start = race.Transform.Position;
@@ -110,7 +110,7 @@ public sealed class TrainVsCarMatchTests
     public void A_train_reaching_the_station_first_loses_and_a_late_crossing_changes_nothing()
     {
         using var host = Race(0, autopilot: false);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         CloseDialog(host);
         var row = Row(0);
         float due = (row.Route + row.TrainBehind) / row.TrainSpeed;
@@ -132,7 +132,7 @@ public sealed class TrainVsCarMatchTests
     public void The_health_bar_follows_the_car_and_a_wrecked_car_loses_the_race()
     {
         using var host = Race(0, autopilot: false);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         CloseDialog(host);
         var health = host.Find<LevelLoader>()!.PlayerCar!.GetComponent<HealthScript>()!;
         health.Damage(health.startingHealth * 0.25f);

@@ -1,3 +1,4 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 using static CarClash.DevTools.GameHost;
@@ -21,7 +22,7 @@ public sealed class TrainVsCarMenuTests
         Assert.True(host.RunUntil(() => Ui.ClickByName("GarageSelect", out _), 5f), "the garage's select never took a click");
         host.Frames(2);
         Assert.True(host.Active("LevelSelectionPanel"));
-        Assert.Equal(2, Prefs.GetInt(PrefStrings.ModeSelection));
+        Assert.Equal(2, Prefs.GetInt(MatchPrefs.ModeKey));
         host.Click("ModeLevel1");
         Assert.True(host.RunUntilScene(Constant.GameplayScreen2, 12f), "the race never loaded");
         Assert.True(host.RunUntil(() => host.Find<LevelLoader>() is { selectedLevelObj: not null }, 2f));

@@ -33,7 +33,7 @@ public sealed class AirDropTests
         var loader = VersusMatch.Loader(host);
         var player = loader.PlayerCar!;
         var body = player.GetComponent<Rigidbody>()!;
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var opponents = loader.VSModeEnemyVehicles.Where(o => o != null).ToList();
         var allies = loader.VSModeAIVehicles.Select(a => a!).ToList();
 
@@ -136,12 +136,12 @@ public sealed class AirDropTests
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.True(Vector3.Distance(intro.positionAfterCutScene!.Transform.Position, player.Transform.Position) < 1.5f);
         Assert.True(intro.MainCamera!.ActiveSelf);
-        Assert.True(host.Find<GamePlayHud>()!.GameObject.ActiveSelf);
+        Assert.True(host.Hud!.GameObject.ActiveSelf);
         Assert.True(Controls(player));
         Assert.All(loader.VSModeEnemyVehicles.Where(o => o != null), o => Assert.True(o!.ActiveInHierarchy));
         // the skip pauses nothing, and the match goes on from here
         host.Advance(2f);
-        Assert.False(host.Find<GamePlayHud>()!.PauseDialog!.ActiveSelf);
+        Assert.False(host.Hud!.PauseDialog!.ActiveSelf);
         Assert.False(player.Transform.Find(mode2levels.DescentAttachmentName)!.GameObject.ActiveSelf);
     }
 
@@ -169,7 +169,7 @@ public sealed class AirDropTests
         using var __ = host;
         RunTo(host, Time.GameTime, 24f);
         Assert.Equal(mode2levels.LightGravity, Physics.Gravity.Y);
-        host.Find<GamePlayHud>()!.OnHomePressed();
+        host.Hud!.OnHomePressed();
         Assert.True(host.RunUntilScene(Constant.HomeScreen, 5f));
         Assert.Equal(-9.81f, Physics.Gravity.Y, 3);
     }

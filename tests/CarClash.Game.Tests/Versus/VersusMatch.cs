@@ -11,7 +11,7 @@ static class VersusMatch
     {
         var all = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode),
+            MatchPrefs.Mode(ModeType.vsMode),
             GameHost.Pref(PrefStrings.SelectedLevel, level),
             GameHost.Pref(PrefStrings.EnvironmentSelection, arena),
         };
@@ -25,7 +25,7 @@ static class VersusMatch
     /// <summary>Waits out the opening, then closes the objective dialog as the player does.</summary>
     public static void Start(GameHost host)
     {
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         Assert.True(host.RunUntil(() => hud.Objectivedialog!.ActiveInHierarchy, MatchIntro.Seconds + 5f), "the objective dialog never opened");
         hud.CloseObjectiveDialog();
         host.Frame();

@@ -14,13 +14,13 @@ public sealed class VersusNoviceTests
     {
         using var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode) },
+            Prefs = new[] { MatchPrefs.Mode(ModeType.vsMode) },
             StartScene = Constant.GameplayScreen,
             Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed } },
         });
         Engine.Random.InitState(seed);
-        GamePlayHud? hud = null;
-        Assert.True(host.RunUntil(() => (hud = host.Find<GamePlayHud>()) != null && host.Find<NovicePlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f));
+        var hud = host.Hud;
+        Assert.True(host.RunUntil(() => (hud = host.Hud) != null && host.Find<NovicePlayer>() is { dialogClosed: true }, MatchIntro.Seconds + 5f));
         Assert.True(host.RunUntil(() => hud!.leveWin || hud.levelFailed, 240f), "the match never ended");
         Assert.True(hud!.leveWin, "the novice lost the first versus level");
     }

@@ -13,12 +13,12 @@ public sealed class VersusOutcomeTests
         var store = new InMemoryPreferenceStore();
         using var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { GameHost.Pref(PrefStrings.ModeSelection, (int)ModeType.vsMode) },
+            Prefs = new[] { MatchPrefs.Mode(ModeType.vsMode) },
             StartScene = Constant.GameplayScreen,
             Autopilot = true,
         }, store);
-        Assert.True(host.RunUntil(() => host.Find<GamePlayHud>() is { leveWin: true } or { levelFailed: true }, 300f), "the match never ended");
-        var hud = host.Find<GamePlayHud>()!;
+        Assert.True(host.RunUntil(() => host.Hud is { leveWin: true } or { levelFailed: true }, 300f), "the match never ended");
+        var hud = host.Hud!;
         Assert.True(hud.leveWin, "the autopilot lost the first versus level");
         Assert.Equal(0, hud.VSModeEnemyCarCount);
         Assert.True(host.RunUntil(() => hud.LevelCompleteDerby!.ActiveInHierarchy, 20f), "no level-complete panel");
@@ -41,7 +41,7 @@ public sealed class VersusOutcomeTests
         VersusMatch.Start(host);
         if (VersusLevelTable.Rows[level].AirDrop) host.Advance(mode2levels.EndAt + 1f);
         var loader = VersusMatch.Loader(host);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var opponents = loader.VSModeEnemyVehicles.Where(o => o != null).ToList();
         var board = host.Find<VersusScoreboard>()!;
         host.Frame();
@@ -72,7 +72,7 @@ public sealed class VersusOutcomeTests
         VersusMatch.Start(host);
         host.Advance(1f);
         var loader = VersusMatch.Loader(host);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         VersusMatch.Wreck(loader.PlayerCar!);
         Assert.True(hud.levelFailed);
         foreach (var o in loader.VSModeEnemyVehicles) if (o != null) VersusMatch.Wreck(o);

@@ -16,7 +16,7 @@ public sealed class VersusSetupTests
     {
         using var host = VersusMatch.Open(level);
         var loader = VersusMatch.Loader(host);
-        var hud = host.Find<GamePlayHud>()!;
+        var hud = host.Hud!;
         var row = VersusLevelTable.Rows[level];
         Assert.Equal($"Level_{level + 1}", loader.selectedLevelObj!.Name);
         Assert.Equal(row.Enemies, loader.VSLevel!.enemyNumbers);

@@ -12,16 +12,16 @@ static class GunMatch
     /// <summary>Derby level index 3: the first with the gun, two waves.</summary>
     public const int GunLevel = 3;
 
-    public static (GameHost host, GameObject car, GamePlayHud hud) Start(int level = GunLevel)
+    public static (GameHost host, GameObject car) Start(int level = GunLevel)
     {
-        var prefs = new[] { GameHost.Pref("ModeSelection", 0), GameHost.Pref("SelectedLevel", level) };
+        var prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", level) };
         var host = new GameHost(prefs, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");
         var car = host.Find<LevelLoader>()!.PlayerCar!;
         Assert.True(host.RunUntil(() => Cars.Vehicle(car) is { CanControl: true }, 10f), "the player never got control");
-        return (host, car, host.Find<GamePlayHud>()!);
+        return (host, car);
     }
 
     public static HealthScript[] Opponents() => HitsMatch.Opponents();

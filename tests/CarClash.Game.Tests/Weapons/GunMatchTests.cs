@@ -10,7 +10,8 @@ public sealed class GunMatchTests
     [Fact]
     public void Held_fire_shoots_the_opponent_ahead_for_its_damage_with_number_tracer_sparks_and_sound()
     {
-        var (host, car, hud) = GunMatch.Start();
+        var (host, car) = GunMatch.Start();
+        var hud = host.Hud!;
         using var _ = host;
         var gun = Assert.IsType<ShootController>(hud.fire);
         Assert.True(gun.GameObject.ActiveInHierarchy, "the gun level shows the gun");
@@ -22,7 +23,7 @@ public sealed class GunMatchTests
         GunMatch.ClearAllBut(car, target);
         GunMatch.Freeze(GunMatch.Opponents().Select(o => o.GameObject).Append(car));
         GunMatch.Place(car, target.GameObject, new Vector3(0f, 0f, 25f));
-        host.Advance(GamePlayHud.GunArmSeconds); // the launcher is armed a few seconds in; aimed meanwhile
+        host.Advance(3f); // the launcher is armed 3 s in; aimed meanwhile
         Assert.Equal(0, gun.ShotsFired); // sighted, but without the trigger there is no permission
         Assert.Same(target.GameObject, gun.selectedTarget);
         var launcher = car.GetComponentInChildren<WeaponLauncher>()!;
@@ -56,12 +57,13 @@ public sealed class GunMatchTests
     [Fact]
     public void The_pads_right_bumper_and_the_held_fire_button_fire_with_no_target_and_miss_into_the_wall()
     {
-        var (host, car, hud) = GunMatch.Start();
+        var (host, car) = GunMatch.Start();
+        var hud = host.Hud!;
         using var _ = host;
         var gun = (ShootController)hud.fire;
         GunMatch.ClearAllBut(car);
         GunMatch.Freeze(GunMatch.Opponents().Select(o => o.GameObject).Append(car));
-        host.Advance(GamePlayHud.GunArmSeconds);
+        host.Advance(3f); // the launcher armed
 
         Input.Pending.PadConnected = true;
         Input.Pending.PadButtons.Add(GamepadButton.RightBumper);
@@ -85,7 +87,8 @@ public sealed class GunMatchTests
     [Fact]
     public void Armed_opponents_fire_back_only_while_the_fire_permission_is_up()
     {
-        var (host, car, hud) = GunMatch.Start();
+        var (host, car) = GunMatch.Start();
+        var hud = host.Hud!;
         using var _ = host;
         var shooter = GunMatch.Opponents()[0];
         var npc = shooter.GetComponentInChildren<ShootController>()!;
@@ -96,7 +99,7 @@ public sealed class GunMatchTests
         GunMatch.Place(car, shooter.GameObject, new Vector3(0f, 0f, 20f));
         var sb = shooter.GetComponent<Rigidbody>()!;
         sb.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * sb.Rotation;
-        host.Advance(GamePlayHud.GunArmSeconds + 1f);
+        host.Advance(3f + 1f); // past the launcher arming
         Assert.Same(car, npc.selectedTarget);
         Assert.Equal(0, npc.ShotsFired);
 
@@ -115,7 +118,7 @@ public sealed class GunMatchTests
     [Fact]
     public void The_second_waves_guns_are_off_in_the_garage_scene_and_on_again_when_the_cars_come_out()
     {
-        var (host, _, _) = GunMatch.Start();
+        var (host, _) = GunMatch.Start();
         using var __ = host;
         var task = host.Find<LevelLoader>()!.levelBaseTask!;
         var guns = task.carsWave2.Select(c => c.GetComponentInChildren<ShootController>(true)!).ToArray();
@@ -137,14 +140,15 @@ public sealed class GunMatchTests
     [Fact]
     public void On_a_level_without_the_gun_it_is_hidden_and_neither_side_shoots()
     {
-        var (host, car, hud) = GunMatch.Start(level: 0);
+        var (host, car) = GunMatch.Start(level: 0);
+        var hud = host.Hud!;
         using var _ = host;
         var gun = Assert.IsType<ShootController>(hud.fire);
         Assert.False(gun.GameObject.ActiveInHierarchy);
         Assert.False(hud.FireButton!.GameObject.ActiveSelf);
         Assert.All(GunMatch.Opponents(), o => Assert.Null(o.GetComponentInChildren<ShootController>(true)));
         host.Hold(Key.F);
-        host.Advance(GamePlayHud.GunArmSeconds + 1f);
+        host.Advance(3f + 1f); // past the launcher arming
         Assert.Equal(0, gun.ShotsFired);
         Assert.NotNull(car);
     }
