@@ -114,6 +114,9 @@ public sealed record MatchSetup
 
     // ---- the menu's choices: written here only, read back by FromStore at launch ----
 
+    /// <summary>The store key of the chosen mode, for tools that write it before a start.</summary>
+    public const string ModeKey = PrefStrings.ModeSelection;
+
     /// <summary>The mode the menu has chosen so far (menu side; a match reads <see cref="Current"/>).</summary>
     public static ModeType StoredMode => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
 
