@@ -9,7 +9,7 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class AILook : Behaviour
 {
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
     public float Distance = 1000f;
     public WeaponController? WeaponController;
     public int indexWeapon;

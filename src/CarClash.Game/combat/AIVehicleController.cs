@@ -78,7 +78,7 @@ public class AIVehicleController : Behaviour
         rigidBody ??= vehicleController?.Rigidbody ?? GetComponent<Rigidbody>();
         if (vehicleController != null) vehicleController.IsComputerDriven = true;
         CreateNavigator();
-        modeNum = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        modeNum = MatchSetup.Current.Mode;
         // a circuit follower drives its first step here, so it needs the circuit already
         if (follow == FollowType.FollowWayPoints) waypointsContainer ??= FindObjectOfType<WaypointsContainer>();
         changePlayerType();
@@ -119,16 +119,19 @@ public class AIVehicleController : Behaviour
     {
         switch (follow)
         {
-            case FollowType.Player: CarDestination = GameObject.FindWithTag("Player"); break;
-            case FollowType.Flag: Flag = GameObject.FindWithTag("Flag"); break;
-            case FollowType.Enemy: CarDestination = FindOther("Enemy"); break;
-            case FollowType.AIPlayerCharacter: CarDestination = FindOther("AIPlayerCharacter"); break;
+            case FollowType.Player: CarDestination = MatchContext.Current.ActivePlayer; break;
+            case FollowType.Flag: Flag = StandingFlag(); break;
+            case FollowType.Enemy: CarDestination = FindOther(Tags.Enemy); break;
+            case FollowType.AIPlayerCharacter: CarDestination = FindOther(Tags.Ally); break;
             default:
                 Navigation();
-                Player = GameObject.FindWithTag("Player");
+                Player = MatchContext.Current.ActivePlayer;
                 break;
         }
     }
+
+    // the first flag still standing: a caught one is switched off
+    static GameObject? StandingFlag() => GameObject.FindWithTag(Tags.Flag);
 
     // the first car carrying the tag that is not this one
     GameObject? FindOther(string tag)
@@ -155,7 +158,7 @@ public class AIVehicleController : Behaviour
     {
         var vc = vehicleController;
         if (vc == null || !vc.CanControl) return;
-        if (Gone(Player)) Player = GameObject.FindWithTag("Player");
+        if (Gone(Player)) Player = MatchContext.Current.ActivePlayer;
         if (Gone(CarDestination)) CarDestination = null;
         if (Gone(Flag) || !Flag!.ActiveInHierarchy) Flag = null; // a caught flag is switched off, not destroyed
 
@@ -173,7 +176,7 @@ public class AIVehicleController : Behaviour
                 break;
 
             case FollowType.Flag:
-                if (Flag == null) Flag = GameObject.FindWithTag("Flag");
+                if (Flag == null) Flag = StandingFlag();
                 else
                 {
                     CarDestination = Player != null && DistanceTo(Player) <= followingDistance ? Player : Flag;
@@ -182,12 +185,12 @@ public class AIVehicleController : Behaviour
                 break;
 
             case FollowType.Enemy:
-                if (CarDestination == null) CarDestination = FindOther("Enemy");
+                if (CarDestination == null) CarDestination = FindOther(Tags.Enemy);
                 else ChargeOrCircuit();
                 break;
 
             case FollowType.AIPlayerCharacter when modeNum == ModeType.vsMode:
-                if (CarDestination == null) CarDestination = enemyFollowOn ? FindOther("AIPlayerCharacter") : Player;
+                if (CarDestination == null) CarDestination = enemyFollowOn ? FindOther(Tags.Ally) : Player;
                 else ChargeOrCircuit();
                 if (Player != null)
                 {
@@ -201,7 +204,7 @@ public class AIVehicleController : Behaviour
                 break;
 
             case FollowType.AIPlayerCharacter:
-                if (CarDestination == null) CarDestination = FindOther("AIPlayerCharacter");
+                if (CarDestination == null) CarDestination = FindOther(Tags.Ally);
                 else ChargeOrCircuit();
                 break;
 
@@ -394,7 +397,7 @@ public class AIVehicleController : Behaviour
         return body != null && IsRamTag(body.GameObject.Tag);
     }
 
-    static bool IsRamTag(string tag) => tag is "Player" or "Enemy" or "Wall";
+    static bool IsRamTag(string tag) => tag is Tags.Player or Tags.Enemy or "Wall";
 
     protected override void OnCollisionEnter(Collision collision)
     {

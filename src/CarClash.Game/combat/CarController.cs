@@ -22,7 +22,7 @@ public sealed class CarController : Behaviour
 
     Action? shieldExpired;
 
-    protected override void Start() => Gp = FindObjectOfType<GamePlayHud>(true);
+    protected override void Start() => Gp = MatchContext.Current.Hud;
 
     public void ActiveShield()
     {
@@ -37,7 +37,7 @@ public sealed class CarController : Behaviour
     public void isSheild()
     {
         IsSheildActive = false;
-        (Gp ?? FindObjectOfType<GamePlayHud>(true))?.HideShield2DEffect();
+        (Gp ?? MatchContext.Current.Hud)?.HideShield2DEffect();
     }
 
     public void FireRocket()
@@ -52,7 +52,7 @@ public sealed class CarController : Behaviour
     public void GunState(bool state)
     {
         if (gunObject != null) gunObject.SetActive(state);
-        if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) != ModeType.Durby) gunObject?.SetActive(false);
+        if (MatchSetup.Current.Mode != ModeType.Durby) gunObject?.SetActive(false);
     }
 
     public void ActiveSFX(SFXType type)

@@ -30,7 +30,8 @@ public class DamageManager : Behaviour, IDamageReceiver
 
     protected override void OnEnable() => carInfoCanves = MenuCanvas();
 
-    static Canvas? MenuCanvas() => GameObject.FindWithTag("Menu")?.GetComponent<Canvas>();
+    // the HUD's canvas while the HUD is shown
+    static Canvas? MenuCanvas() => MatchContext.Current.Hud?.GameObject is { ActiveInHierarchy: true } hud ? hud.GetComponent<Canvas>() : null;
 
     public float GetHPPercentValue() => (float)HP / _fullHP;
 

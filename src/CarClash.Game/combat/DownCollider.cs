@@ -13,13 +13,14 @@ public sealed class DownCollider : Behaviour
     /// <summary>The match HUD, looked up at start; not used further.</summary>
     public GamePlayHud? Gp;
 
-    protected override void Start() => Gp = FindObjectOfType<GamePlayHud>();
+    // a HUD that is switched off is not taken
+    protected override void Start() => Gp = MatchContext.Current.Hud is { IsActiveAndEnabled: true } hud ? hud : null;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var parent = other.Transform.Parent;
         if (parent == null) return;
-        if (!parent.CompareTag("Player") && !parent.CompareTag("Enemy")) return;
+        if (!parent.CompareTag(Tags.Player) && !parent.CompareTag(Tags.Enemy)) return;
         parent.GameObject.GetComponent<HealthScript>()?.Damage(FallDamage);
     }
 }

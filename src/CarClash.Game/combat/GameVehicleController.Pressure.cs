@@ -38,8 +38,8 @@ public partial class GameVehicleController
 
     protected override void OnVehicleTrigger(Collider other)
     {
-        if (!other.CompareTag("CageHurdle")) return;
-        if (!CompareTag(HealthScript.EnemyTag) && !CompareTag(HealthScript.TeamMateTag) && !CompareTag(HealthScript.PlayerTag)) return;
+        if (!other.CompareTag(Tags.CageHurdle)) return;
+        if (!CompareTag(Tags.Enemy) && !CompareTag(Tags.Ally) && !CompareTag(Tags.Player)) return;
         if (Time.GameTime < cageReadyAt) return;
         cageReadyAt = Time.GameTime + CageCooldown;
         FindObjectOfType<LevelLoader>()?.resetCarPosition(GameObject);

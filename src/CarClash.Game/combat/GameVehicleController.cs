@@ -34,7 +34,7 @@ public partial class GameVehicleController : VehicleController
     public HealthScript? playerHealth;
     public bool isCollisionEnter;
 
-    static readonly string[] RuleTags = { HealthScript.EnemyTag, "Hurdle", "SpiderHurdle" };
+    static readonly string[] RuleTags = { Tags.Enemy, Tags.Hurdle, Tags.SpiderHurdle };
 
     Action? clearCollision;
 
@@ -55,7 +55,7 @@ public partial class GameVehicleController : VehicleController
 
     void FindPlayerHealth()
     {
-        if (playerHealth == null && CompareTag(HealthScript.PlayerTag)) playerHealth = GetComponent<HealthScript>();
+        if (playerHealth == null && CompareTag(Tags.Player)) playerHealth = GetComponent<HealthScript>();
     }
 
     // the cooldown comes first, so it also holds back the package's sparks, crash sound and dents
@@ -75,7 +75,7 @@ public partial class GameVehicleController : VehicleController
     // the wall and a little out of it, and turn the nose along it, so a slanted hit glances off
     void GlanceOffWall(Collision collision)
     {
-        if (collision.Rigidbody != null || collision.ContactCount == 0 || Rigidbody is not { } body || collision.GameObject.CompareTag("Ground")) return;
+        if (collision.Rigidbody != null || collision.ContactCount == 0 || Rigidbody is not { } body || collision.GameObject.CompareTag(Tags.Ground)) return;
         var n = collision.GetContact(0).Normal;
         n.Y = 0f;
         if (n.LengthSquared() < 0.25f) return; // floors and ramps are not walls
@@ -118,13 +118,13 @@ public partial class GameVehicleController : VehicleController
         var (toOther, toSelf) = rule;
 
         FindPlayerHealth();
-        var selfHealth = CompareTag(HealthScript.PlayerTag) ? playerHealth : GetComponent<HealthScript>();
+        var selfHealth = CompareTag(Tags.Player) ? playerHealth : GetComponent<HealthScript>();
         if (toOther is { } hit)
         {
             other.GetComponentInParent<HealthScript>()?.Damage(hit);
             // the ram must read on screen as well as in the numbers
             var contact = collision.ContactCount > 0 ? collision.GetContact(0).Point : other.Transform.Position;
-            other.GetComponentInParent<DamageManager>()?.ShowRam(hit, contact, collision.RelativeVelocity.Length(), CompareTag(HealthScript.PlayerTag));
+            other.GetComponentInParent<DamageManager>()?.ShowRam(hit, contact, collision.RelativeVelocity.Length(), CompareTag(Tags.Player));
         }
         selfHealth?.Damage(toSelf);
     }
@@ -138,15 +138,15 @@ public partial class GameVehicleController : VehicleController
         bool fast = speedReading >= RammingSpeed;
         switch (ownTag)
         {
-            case HealthScript.PlayerTag:
+            case Tags.Player:
                 return otherTag switch
                 {
-                    HealthScript.EnemyTag => fast ? (3f * ownSpeed, 1f * ownSpeed) : (3f * otherSpeed, 6f * otherSpeed),
-                    "Hurdle" => (null, HurdleDamage),
-                    "SpiderHurdle" => (null, SpiderHurdleDamage),
+                    Tags.Enemy => fast ? (3f * ownSpeed, 1f * ownSpeed) : (3f * otherSpeed, 6f * otherSpeed),
+                    Tags.Hurdle => (null, HurdleDamage),
+                    Tags.SpiderHurdle => (null, SpiderHurdleDamage),
                     _ => null,
                 };
-            case HealthScript.TeamMateTag when otherTag == HealthScript.EnemyTag:
+            case Tags.Ally when otherTag == Tags.Enemy:
                 return fast ? (2f * ownSpeed, 1f * ownSpeed) : (2.5f * otherSpeed, 5f * otherSpeed);
             default:
                 return null;

@@ -11,9 +11,9 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class HealthScript : Behaviour
 {
-    public const string PlayerTag = "Player";
-    public const string EnemyTag = "Enemy";
-    public const string TeamMateTag = "AIPlayerCharacter";
+    public const string PlayerTag = Tags.Player;
+    public const string EnemyTag = Tags.Enemy;
+    public const string TeamMateTag = Tags.Ally;
 
     /// <summary>Cars at or below this height have fallen through the floor; they are put back at <see cref="FloorLiftHeight"/>.</summary>
     public const float FloorGuardHeight = 38f;
@@ -48,17 +48,22 @@ public sealed class HealthScript : Behaviour
 
     protected override void Start()
     {
-        Menu = FindObjectOfType<GamePlayHud>(true);
+        // at start, not on waking: a builder may retag a car just made (a versus ally comes from an opponent's template)
+        var context = MatchContext.Current;
+        context.RegisterCar(GameObject);
+        Menu = context.Hud;
 
-        int level = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        var setup = MatchSetup.Current;
+        int level = setup.Level;
         startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
         currentHealth = startingHealth;
         barFull = currentHealth;
 
-        mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        mode = setup.Mode;
 
+        // the HUD's object only while it is shown, as a search by its tag finds it
         if (InGameplayScene && CompareTag(PlayerTag))
-            Canves = GameObject.FindWithTag("Menu");
+            Canves = Menu?.GameObject is { ActiveInHierarchy: true } hudObject ? hudObject : null;
 
         if (InGameplayScene && CompareTag(EnemyTag) && mode == ModeType.endlesMode
             && EndlessRivalPosition() is { } rivalStart)
@@ -69,7 +74,8 @@ public sealed class HealthScript : Behaviour
         // the very first derby level is a gentle one until it has been won once
         float firstLevelMax;
         bool opponentsDrive;
-        switch (StoredValues.ReadInt(PrefStrings.TutorialforfirstMode))
+        // the set-up says only whether the first win is still to come; a later stage than 1 leaves the level as it is
+        switch (setup.FirstWinPending ? 0 : StoredValues.ReadInt(PrefStrings.TutorialforfirstMode))
         {
             case 0: firstLevelMax = 25f; opponentsDrive = false; break;
             case 1: firstLevelMax = 125f; opponentsDrive = true; break;
@@ -124,7 +130,7 @@ public sealed class HealthScript : Behaviour
                     levelfailShow = true;
                     Menu?.ShowFailedDialog();
                 }
-                if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) == ModeType.Durby)
+                if (MatchSetup.Current.Mode == ModeType.Durby)
                     GetComponentInChildren<CarController>(true)?.GunState(false);
             }
             if (mode == ModeType.endlesMode)

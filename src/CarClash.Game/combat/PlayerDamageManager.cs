@@ -9,6 +9,6 @@ public sealed class PlayerDamageManager : DamageManager
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Ground")) ApplyDamage(GroundDamage);
+        if (other.CompareTag(Tags.Ground)) ApplyDamage(GroundDamage);
     }
 }

@@ -12,13 +12,13 @@ public sealed class ProbesDamage : Behaviour
     public GameObject? Explosion;
     public GameObject? oil_object;
 
-    static readonly string[] CarTags = { HealthScript.PlayerTag, HealthScript.EnemyTag };
+    static readonly string[] CarTags = { Tags.Player, Tags.Enemy };
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = Cars.TaggedObject(collision, CarTags);
-        if (!other.CompareTag(HealthScript.PlayerTag) && !other.CompareTag(HealthScript.EnemyTag)) return;
-        if (other.CompareTag(HealthScript.PlayerTag)) other.GetComponentInParent<HealthScript>()?.Damage(damage);
+        if (!other.CompareTag(Tags.Player) && !other.CompareTag(Tags.Enemy)) return;
+        if (other.CompareTag(Tags.Player)) other.GetComponentInParent<HealthScript>()?.Damage(damage);
         Burst();
     }
 
@@ -27,7 +27,7 @@ public sealed class ProbesDamage : Behaviour
 
     void Burst()
     {
-        if (CompareTag("Drum"))
+        if (CompareTag(Tags.Drum))
         {
             Explosion?.SetActive(true);
             oil_object?.SetActive(false);

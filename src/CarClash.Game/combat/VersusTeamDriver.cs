@@ -27,16 +27,16 @@ public sealed class VersusTeamDriver : Behaviour
         if (driver == null || !driver.Enabled) return;
         if (Time.GameTime < nextLook && Alive(driver.CarDestination)) return;
         nextLook = Time.GameTime + RetargetSeconds;
-        var pick = ally ? Nearest(HealthScript.EnemyTag) : OpponentTarget();
+        var pick = ally ? Nearest(Tags.Enemy) : OpponentTarget();
         if (pick != null) driver.CarDestination = pick;
     }
 
     GameObject? OpponentTarget()
     {
-        var player = GameObject.FindWithTag(HealthScript.PlayerTag);
+        var player = MatchContext.Current.ActivePlayer;
         if (!Alive(player)) player = null;
         bool near = player != null && Vector3.Distance(Transform.Position, player.Transform.Position) < AIVehicleController.VersusPlayerRange;
-        return near ? player : Nearest(HealthScript.TeamMateTag) ?? player;
+        return near ? player : Nearest(Tags.Ally) ?? player;
     }
 
     GameObject? Nearest(string tag)

@@ -13,7 +13,7 @@ public sealed class forceOnEnemyCarTrigger : Behaviour
 
     protected override void Awake() => ownerVehicle ??= GetComponentInParent<GameVehicleController>();
 
-    static bool IsOpponent(Collider other) => other.CompareTag(HealthScript.EnemyTag) || other.CompareTag("EnemyCollider");
+    static bool IsOpponent(Collider other) => other.CompareTag(Tags.Enemy) || other.CompareTag(Tags.EnemyCollider);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -10,7 +10,7 @@ public sealed class healthactive : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("PlayerCollider")) return;
+        if (!other.CompareTag(Tags.PlayerCollider)) return;
         var health = other.GetComponentInParent<HealthScript>();
         if (health != null)
         {

@@ -9,6 +9,6 @@ public sealed class partsdamage : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag("fhood")) GetComponentInParent<HealthScript>()?.Damage(damaage_value);
+        if (collision.GameObject.CompareTag(Tags.Hood)) GetComponentInParent<HealthScript>()?.Damage(damaage_value);
     }
 }

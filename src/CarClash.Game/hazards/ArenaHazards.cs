@@ -15,8 +15,8 @@ public sealed class ArenaHazards : Behaviour
     protected override void Awake()
     {
         if (SceneManager.ActiveScene.Name != Constant.GameplayScreen) return;
-        var mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
-        Apply(DerbyHazards.ForMatch(mode, StoredValues.ReadInt(PrefStrings.SelectedLevel)));
+        var setup = MatchSetup.Current;
+        Apply(DerbyHazards.ForMatch(setup.Mode, setup.Level));
     }
 
     public void Apply(HazardKinds kinds)

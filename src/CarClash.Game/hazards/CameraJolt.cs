@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarClash.Engine;
 using CarClash.Packages;
 
 namespace CarClash.Game;
@@ -14,7 +13,7 @@ public static class CameraJolt
     public const float BlastMagnitude = 1.2f, BlastRoughness = 6f, BlastFade = 1.2f;
 
     static CameraShaker? Shaker() =>
-        GameObject.FindWithTag("MainCamera") is { } cam ? cam.GetComponent<CameraShaker>() ?? cam.AddComponent<CameraShaker>() : null;
+        MatchContext.Current.MainCamera is { } cam ? cam.GetComponent<CameraShaker>() ?? cam.AddComponent<CameraShaker>() : null;
 
     /// <summary>A short jolt for something striking the player's car.</summary>
     public static void Hit() => Shaker()?.ShakeOnce(HitMagnitude, HitRoughness, 0.02f, HitFade);
@@ -25,7 +24,7 @@ public static class CameraJolt
     /// <summary>A blast at a point, felt in full at the player's car and not at all beyond the reach.</summary>
     public static void Blast(Vector3 at, float reach)
     {
-        if (GameObject.FindWithTag(HealthScript.PlayerTag) is not { } player || reach <= 0f) return;
+        if (MatchContext.Current.ActivePlayer is not { } player || reach <= 0f) return;
         float k = 1f - Vector3.Distance(player.Transform.Position, at) / reach;
         if (k <= 0f) return;
         Shaker()?.ShakeOnce(BlastMagnitude * k, BlastRoughness, 0.02f, BlastFade);

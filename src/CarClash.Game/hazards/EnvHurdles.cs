@@ -90,7 +90,7 @@ public sealed class EnvHurdles : Behaviour
         if (!hammer || other.IsTrigger) return;
         if (spiderLeg)
         {
-            if (other.CompareTag("Down"))
+            if (other.CompareTag(Tags.Down))
             {
                 PlayAudio();
                 spiderLegDown = true;
@@ -99,7 +99,7 @@ public sealed class EnvHurdles : Behaviour
                 down = !down;
                 if (isPlayerCloseToSpider) CameraJolt.Stamp();
             }
-            else if (other.CompareTag("Up")) down = !down;
+            else if (other.CompareTag(Tags.Up)) down = !down;
             return;
         }
         PlayAudio();
@@ -110,7 +110,7 @@ public sealed class EnvHurdles : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         // a hazard striking the player's car jolts the view as well as the bar
-        if (!spring && collision.Rigidbody != null && collision.Rigidbody.CompareTag(HealthScript.PlayerTag)) CameraJolt.Hit();
+        if (!spring && collision.Rigidbody != null && collision.Rigidbody.CompareTag(Tags.Player)) CameraJolt.Hit();
     }
 
     // a pad moved by the solver throws what stands on it; one set in place would only lift it

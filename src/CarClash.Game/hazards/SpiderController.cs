@@ -49,7 +49,7 @@ public sealed class SpiderController : Behaviour
         if (set2Running && set2Value-- == 1) SpiderLegSet1();
     }
 
-    static bool IsPlayer(Collider other) => other.CompareTag(HealthScript.PlayerTag) || other.CompareTag("PlayerCollider");
+    static bool IsPlayer(Collider other) => other.CompareTag(Tags.Player) || other.CompareTag(Tags.PlayerCollider);
 
     void PlayerNear(bool near)
     {

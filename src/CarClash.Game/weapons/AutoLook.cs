@@ -11,7 +11,7 @@ public sealed class AutoLook : Behaviour
 {
     public Transform? HeadBase;
     public Transform? NoTagetLookAt;
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
     public float Distance = 1000f;
     public float shotDistance = 50f;
     public float Smooth = 3f;

@@ -6,7 +6,7 @@ namespace CarClash.Game;
 public abstract class BaseWeapon : Behaviour
 {
     public GameObject? Owner;
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
     public string[] IgnoreTag = Array.Empty<string>();
 
     protected override void Start() => Initialize();

@@ -33,8 +33,8 @@ public sealed class Enmeyshooter : Behaviour
     protected override void Start()
     {
         audioPlayer = GetComponent<AudioSource>();
-        Player = GameObject.FindWithTag("Player");
-        targets = GameObject.FindGameObjectsWithTag("Player");
+        Player = MatchContext.Current.ActivePlayer;
+        targets = GameObject.FindGameObjectsWithTag(Tags.Player);
         ownBody = GetComponentInParent<Rigidbody>();
         shoot = () =>
         {
@@ -70,7 +70,7 @@ public sealed class Enmeyshooter : Behaviour
         var muzzle = bulletSpwanPoint != null ? bulletSpwanPoint.Transform : Transform;
         if (!Physics.Raycast(muzzle.Position, muzzle.Forward, out var hit, rang, Physics.AllLayers, ownBody)) return;
         var struck = DamageBase.HitObject(hit.Collider);
-        if (!struck.CompareTag("Player")) return;
+        if (!struck.CompareTag(Tags.Player)) return;
         isTargeted = false;
         ShootController.Hit(struck, damahevalue);
         if (audioPlayer != null && !audioPlayer.IsPlaying && machineGunSound != null) audioPlayer.PlayOneShot(machineGunSound);

@@ -55,7 +55,7 @@ public static class GunFitter
             TimeToLock = 0.6f,
             AimDirection = MathF.Cos(shooter.shootAngle * Mathf.Deg2Rad),
             MaxAimRange = (int)shooter.rang,
-            IgnoreTag = new[] { "Player", "PlayerCollider" },
+            IgnoreTag = new[] { Tags.Player, Tags.PlayerCollider },
             CrosshairTexture = WeaponMarks.Crosshair,
             TargetLockOnTexture = WeaponMarks.LockOn,
             TargetLockedTexture = WeaponMarks.Locked,
@@ -63,7 +63,7 @@ public static class GunFitter
             SoundReloading = sounds.Reloading,
             SoundReloaded = sounds.Reloaded,
         });
-        gun.AddComponent(new WeaponController { TargetTag = new[] { "Enemy" }, ShowCrosshair = true });
+        gun.AddComponent(new WeaponController { TargetTag = new[] { Tags.Enemy }, ShowCrosshair = true });
     }
 
     public static void ArmOpponent(GameObject car)
@@ -81,8 +81,9 @@ public static class GunFitter
     /// <summary>Derby levels that give the player a gun arm the opponents too.</summary>
     public static bool OpponentsArmed()
     {
-        if ((ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection) != ModeType.Durby) return false;
-        int level = Math.Clamp(StoredValues.ReadInt(PrefStrings.SelectedLevel), 0, DerbyLevelTable.Rows.Length - 1);
+        var setup = MatchSetup.Current;
+        if (setup.Mode != ModeType.Durby) return false;
+        int level = Math.Clamp(setup.Level, 0, DerbyLevelTable.Rows.Length - 1);
         return DerbyLevelTable.Rows[level].Gun;
     }
 

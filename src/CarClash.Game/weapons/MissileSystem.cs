@@ -10,7 +10,7 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class MissileSystem : Behaviour, IMissileSystem
 {
-    public string targetTag = "Player";
+    public string targetTag = Tags.Player;
     public Template? missile;
     public float distance = 30f;
     public float launchAngle = 15f;

@@ -5,5 +5,5 @@ public sealed class Rocket3D : StockPickup
 {
     protected override bool SoundsOnTouch => false;
 
-    protected override void AddOne(GamePlayHud hud) => hud.AddRocket(1);
+    protected override void AddOne() => Gp?.AddRocket(1);
 }

@@ -26,7 +26,7 @@ public sealed class RocketAndShieldActive : Behaviour
 
     protected override void Start()
     {
-        levelNum = StoredValues.ReadInt(PrefStrings.SelectedLevel);
+        levelNum = MatchSetup.Current.Level;
         kinds ??= GetComponent<EnvMiscEnabler>();
         ShowMainMenu3D();
     }
@@ -35,8 +35,8 @@ public sealed class RocketAndShieldActive : Behaviour
     {
         currentCutSceneCamIndex = 0;
         StopAllCoroutines();
-        int mode = StoredValues.ReadInt(PrefStrings.ModeSelection);
-        Pairs = mode == (int)ModeType.vsMode || (mode == (int)ModeType.Durby && Array.IndexOf(BossLevels, levelNum) >= 0);
+        var mode = MatchSetup.Current.Mode;
+        Pairs = mode == ModeType.vsMode || (mode == ModeType.Durby && Array.IndexOf(BossLevels, levelNum) >= 0);
         // a pair needs two products
         if (Pairs && Products.Length < 2) return;
         StartCoroutine(Pairs ? UpTheBarriorBossLevel() : UpTheBarrior());

@@ -11,7 +11,7 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class RocketController : Behaviour
 {
-    public string TargetTag = "Player";
+    public string TargetTag = Tags.Player;
     public Transform? rocketTraget;
     public Rigidbody? rocketBody;
     public float turn = 1.6f;
@@ -27,7 +27,7 @@ public sealed class RocketController : Behaviour
 
     protected override void Start()
     {
-        rocketTraget = GameObject.FindWithTag(TargetTag)?.Transform;
+        rocketTraget = FindTarget();
         rocketBody = GetComponent<Rigidbody>();
     }
 
@@ -36,7 +36,7 @@ public sealed class RocketController : Behaviour
         if (exploded || rocketBody == null) return;
         if (rocketTraget == null || rocketTraget.GameObject.IsDestroyed)
         {
-            rocketTraget = GameObject.FindWithTag(TargetTag)?.Transform;
+            rocketTraget = FindTarget();
             return;
         }
         var v = Transform.Forward * rocketVelocity;
@@ -53,6 +53,9 @@ public sealed class RocketController : Behaviour
         if (RocketContact.Ahead(Transform.Position, v, rocketVelocity * Time.FixedDeltaTime, launcher, out var hit)) Explode(hit.Collider, hit.Point);
     }
 
+    // the first object in play carrying the target tag: for the player's car, the match knows it
+    Transform? FindTarget() => (TargetTag == Tags.Player ? MatchContext.Current.ActivePlayer : GameObject.FindWithTag(TargetTag))?.Transform;
+
     // locked on while the target is ahead of the nose; a car that slips behind it has shaken it off
     bool Tracking(Vector3 toTarget) =>
         rocketTraget != null && rocketTraget.GameObject.ActiveInHierarchy && Vector3.Dot(Vector3.Normalize(toTarget), Transform.Forward) > 0.2f;
@@ -68,7 +71,7 @@ public sealed class RocketController : Behaviour
         if (exploded) return;
         exploded = true;
         var struck = RocketContact.Struck(other);
-        if (struck.CompareTag(TargetTag) || struck.CompareTag("Enemy") || struck.CompareTag("Player") || struck.CompareTag("AIPlayerCharacter"))
+        if (struck.CompareTag(TargetTag) || struck.CompareTag(Tags.Enemy) || struck.CompareTag(Tags.Player) || struck.CompareTag(Tags.Ally))
             RocketContact.Hurt(struck, damage);
         if (Explositin != null) Instantiate(Explositin, at, Quaternion.Identity);
         Sound?.RocketBlastSoundPlay();

@@ -16,7 +16,7 @@ public sealed class Shoot : Behaviour
     public bool IsEnemy;
     public int count;
 
-    protected override void Update() => targets = GameObject.FindGameObjectsWithTag("Enemy");
+    protected override void Update() => targets = GameObject.FindGameObjectsWithTag(Tags.Enemy);
 
     public void ShootEnemy()
     {

@@ -90,7 +90,7 @@ public sealed class ShootController : Behaviour, IShootController
     {
         if (AutoShootingMode)
         {
-            targets = GameObject.FindGameObjectsWithTag(IsThisNPC ? "Player" : "Enemy");
+            targets = GameObject.FindGameObjectsWithTag(IsThisNPC ? Tags.Player : Tags.Enemy);
             selectedTarget = CheckEnemyDistance();
             if (selectedTarget != null)
             {
@@ -181,7 +181,7 @@ public sealed class ShootController : Behaviour, IShootController
             LastHit = hit;
             end = hit.Point;
             var struck = DamageBase.HitObject(hit.Collider);
-            if (struck.CompareTag("Enemy") || struck.CompareTag("Player"))
+            if (struck.CompareTag(Tags.Enemy) || struck.CompareTag(Tags.Player))
             {
                 Hit(struck, damahevalue);
                 currentTarget = null;
@@ -209,8 +209,8 @@ public sealed class ShootController : Behaviour, IShootController
 
     public static Material MaterialOf(string tag) => tag switch
     {
-        "Enemy" or "Train" or "Drum" or "Player" => Material.Metal,
-        "Wood" or "Pickup" => Material.Wood,
+        Tags.Enemy or Tags.Train or Tags.Drum or Tags.Player => Material.Metal,
+        Tags.Wood or Tags.Pickup => Material.Wood,
         _ => Material.Concrete,
     };
 

@@ -17,16 +17,17 @@ public abstract class StockPickup : Behaviour
     /// </summary>
     protected abstract bool SoundsOnTouch { get; }
 
-    /// <summary>Puts this pick-up's one item into the HUD's stock.</summary>
-    protected abstract void AddOne(GamePlayHud hud);
+    /// <summary>Puts this pick-up's one item into the stock of the HUD in <see cref="Gp"/>.</summary>
+    protected abstract void AddOne();
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("PlayerCollider")) return;
-        Gp = FindObjectOfType<GamePlayHud>();
+        if (!other.CompareTag(Tags.PlayerCollider)) return;
+        // only a HUD in play takes the item; the pick-up stays while it is switched off
+        Gp = MatchContext.Current.Hud is { IsActiveAndEnabled: true } hud ? hud : null;
         if (SoundsOnTouch) sound?.Play();
         if (Gp == null) return;
-        AddOne(Gp);
+        AddOne();
         GameObject.SetActive(false);
         if (!SoundsOnTouch) sound?.Play();
     }

@@ -41,7 +41,7 @@ public static class WeaponContent
     static GameObject BuildMissile()
     {
         var go = Projectile("HomingMissile", RocketLooks.Missile, 20f, 1f);
-        go.Tag = RadarMount.MissileTag; // the radar pings it
+        go.Tag = Tags.Missile; // the radar pings it
         go.AddComponent(new RocketController { Explositin = Resources.Load(MissileBlastPath) });
         return go;
     }

@@ -8,7 +8,7 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class WeaponController : Behaviour
 {
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = { Tags.Enemy };
     public WeaponLauncher?[] Weapons = Array.Empty<WeaponLauncher?>();
     public int CurrentWeapon;
     public bool ShowCrosshair;

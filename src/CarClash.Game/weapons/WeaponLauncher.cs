@@ -79,7 +79,7 @@ public sealed partial class WeaponLauncher : Weapon
     public void InitFromGamePlay()
     {
         canShoot = true;
-        CurrentCamera = GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        CurrentCamera = MatchContext.Current.MainCamera?.GetComponent<Camera>();
         log.Info("CurrentCamera = " + (CurrentCamera != null ? CurrentCamera.Name : ""));
     }
 

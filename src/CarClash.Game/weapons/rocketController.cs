@@ -58,7 +58,7 @@ public sealed class rocketController : Behaviour
         if (explosion != null) Instantiate(explosion, at, Transform.Rotation);
         (sound ?? RocketSound.Scene()).RocketBlastSoundPlay();
         var struck = RocketContact.Struck(other);
-        if (struck.CompareTag("Enemy")) RocketContact.Hurt(struck, Damage);
+        if (struck.CompareTag(Tags.Enemy)) RocketContact.Hurt(struck, Damage);
         RocketLooks.DropTrail(GameObject);
         Destroy(GameObject);
     }

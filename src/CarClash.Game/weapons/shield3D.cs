@@ -5,5 +5,5 @@ public sealed class shield3D : StockPickup
 {
     protected override bool SoundsOnTouch => true;
 
-    protected override void AddOne(GamePlayHud hud) => hud.AddShield(1);
+    protected override void AddOne() => Gp?.AddShield(1);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 
@@ -10,26 +9,39 @@ public sealed class PickUpTests
     [Fact]
     public void Gun_shows_only_in_derby_and_pick_up_flashes_last_three_and_a_half_seconds()
     {
-        using var world = new CombatWorld(mode: 1);
-        var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f));
-        var gun = new GameObject("Gun", car.Transform);
-        var flash = new GameObject("HealthFlash", car.Transform);
-        flash.SetActive(false);
-        var power = car.GameObject.AddComponent(new CarController { gunObject = gun, healthEffect = flash });
-        world.Frames(1);
+        // the mode is the match's, so each mode is a match of its own
+        static (CombatWorld, GameObject, GameObject, CarController) Match(int mode)
+        {
+            var world = new CombatWorld(mode: mode);
+            var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f));
+            var gun = new GameObject("Gun", car.Transform);
+            var flash = new GameObject("HealthFlash", car.Transform);
+            flash.SetActive(false);
+            var power = car.GameObject.AddComponent(new CarController { gunObject = gun, healthEffect = flash });
+            world.Frames(1);
+            return (world, gun, flash, power);
+        }
 
-        power.GunState(true);
-        Assert.False(gun.ActiveSelf);
-        MatchPrefs.SetMode(0);
-        power.GunState(true);
-        Assert.True(gun.ActiveSelf);
+        var (flagWorld, flagGun, _, flagPower) = Match(1);
+        using (flagWorld)
+        {
+            flagPower.GunState(true);
+            Assert.False(flagGun.ActiveSelf);
+        }
 
-        power.ActiveSFX(SFXType.Health);
-        Assert.True(flash.ActiveSelf);
-        world.Seconds(3.4f);
-        Assert.True(flash.ActiveSelf);
-        world.Seconds(0.2f);
-        Assert.False(flash.ActiveSelf);
+        var (world, gun, flash, power) = Match(0);
+        using (world)
+        {
+            power.GunState(true);
+            Assert.True(gun.ActiveSelf);
+
+            power.ActiveSFX(SFXType.Health);
+            Assert.True(flash.ActiveSelf);
+            world.Seconds(3.4f);
+            Assert.True(flash.ActiveSelf);
+            world.Seconds(0.2f);
+            Assert.False(flash.ActiveSelf);
+        }
     }
 
     [Fact]
