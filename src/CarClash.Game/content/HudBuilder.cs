@@ -4,9 +4,10 @@ using CarClash.Engine;
 namespace CarClash.Game;
 
 /// <summary>
-/// Builds the match HUD: the "GamePlay" canvas (tagged "Menu") carrying <see cref="GamePlayHud"/>,
-/// every in-match display and panel laid out against the 1280 x 720 reference in the shared style,
-/// and the win cutscene object. Every button has its own object name so scripts and tests can press it.
+/// Builds the match HUD: the "GamePlay" canvas (tagged "Menu") carrying <see cref="GamePlayHud"/>
+/// and its parts (<see cref="MatchFlow"/>, <see cref="MatchOutcome"/>, <see cref="HudView"/>), every
+/// in-match display and panel laid out against the 1280 x 720 reference in the shared style and
+/// handed to the part that uses it, and the win cutscene object. Every button has its own object name so scripts and tests can press it.
 /// </summary>
 public static partial class HudBuilder
 {
@@ -25,39 +26,45 @@ public static partial class HudBuilder
         root.Tag = MenuTag;
         var t = root.Transform;
         var hud = new GamePlayHud();
+        var (flow, outcome, view) = (hud.Flow, hud.Outcome, hud.View);
 
-        BuildStatus(t, hud);
-        BuildControls(t, hud);
-        BuildTutorial(t, hud);
-        BuildBanners(t, hud);
+        BuildStatus(t, view);
+        BuildControls(t, flow, view);
+        BuildTutorial(t, view).hud = hud;
+        BuildBanners(t, flow, view);
         BuildStartCutScene(t);
-        BuildObjective(t, hud);
-        BuildPause(t, hud);
-        BuildSettings(t, hud);
-        BuildResumeCountdown(t, hud);
-        BuildLevelComplete(t, hud);
-        BuildFlagResults(t, hud);
-        BuildReward(t, hud);
-        BuildLevelFailed(t, hud);
-        BuildContinue(t, hud);
-        BuildRateUs(t, hud);
+        BuildObjective(t, flow);
+        BuildPause(t, flow);
+        BuildSettings(t, flow);
+        BuildResumeCountdown(t, flow);
+        BuildLevelComplete(t, flow, view);
+        BuildFlagResults(t, flow, view);
+        BuildReward(t, view);
+        BuildLevelFailed(t, flow, view);
+        BuildContinue(t, view);
+        BuildRateUs(t, view);
         EndlessTutorialWindow.Build(t, hud);
+        // the coin counters on the panels count up to what the HUD's outcome pays
+        foreach (var counter in root.GetComponentsInChildren<CounterScript>(true)) counter.gamePlay = hud;
 
-        hud.FinalCutSceneObject = BuildCutScene();
-        hud.rewardAssignments = RewardTable.Derby();
+        view.FinalCutSceneObject = BuildCutScene();
+        outcome.rewardAssignments = RewardTable.Derby();
         var gunPictures = HudIcons.Guns;
-        hud.gunSprites = new[]
+        view.gunSprites = new[]
         {
             new GamePlayHud.GunSpriteInfo { GunSprite = gunPictures[0], CarNo = new[] { 0, 1, 2, 3, 4 } },
             new GamePlayHud.GunSpriteInfo { GunSprite = gunPictures[1], CarNo = new[] { 5, 6, 7, 8, 9 } },
             new GamePlayHud.GunSpriteInfo { GunSprite = gunPictures[2], CarNo = new[] { 10, 11, 12, 13, 14 } },
         };
-        hud.rocketSprite = HudIcons.Rocket;
-        hud.shieldSprite = HudIcons.Shield;
-        hud.modeSprite = HudIcons.ModeFlag;
-        hud.modeSprite1 = HudIcons.ModeTrain;
+        view.rocketSprite = HudIcons.Rocket;
+        view.shieldSprite = HudIcons.Shield;
+        view.modeSprite = HudIcons.ModeFlag;
+        view.modeSprite1 = HudIcons.ModeTrain;
 
-        // the HUD goes last so every reference is set before it wakes
+        // the parts, then the HUD last, so every reference is set before it wakes
+        root.AddComponent(flow);
+        root.AddComponent(outcome);
+        root.AddComponent(view);
         root.AddComponent(hud);
         root.AddComponent(new CarReset { hud = hud });
         root.AddComponent<EdgeArrows>();

@@ -41,7 +41,9 @@ public static class MatchScene
 
         var chase = BuildChaseCamera();
 
-        var hudCanvas = BuildHud();
+        // the HUD's canvas, tagged "Menu"
+        var hud = HudBuilder.Build();
+        var hudCanvas = hud.GameObject;
         var numbers = DamageNumberPool(hudCanvas.Transform);
 
         // where the player's car starts: on the arena's own start, which each arena places differently
@@ -52,12 +54,11 @@ public static class MatchScene
         var env3Level = new GameObject("Mode1Env3LvlPos");
 
         var loaderGo = new GameObject("LevelLoader");
-        var hud = hudCanvas.GetComponent<GamePlayHud>()!;
         var trainLevels = new LevelLoader.TrainVsCar[TrainVsCarLevels];
         for (int i = 0; i < trainLevels.Length; i++) trainLevels[i] = new LevelLoader.TrainVsCar { Level = i + 1, skybox = i % 4 };
         loaderGo.AddComponent(new LevelLoader
         {
-            gamePlayHud = hudCanvas.GetComponent<GamePlayHud>(),
+            gamePlayHud = hud,
             derbyLevels = DerbyLevels,
             trainVsCarLevels = TrainVsCarLevels,
             endlessLevels = EndlessLevels,
@@ -76,7 +77,7 @@ public static class MatchScene
             mode1Env3PlayerPos = env3Player.Transform,
         });
         // after the loader, so the opening starts with the arena and the car in place
-        hud.startCutScene = BuildStartCutScene(hudCanvas.Transform, loaderGo.GetComponent<LevelLoader>()!);
+        hud.Flow.startCutScene = BuildStartCutScene(hudCanvas.Transform, loaderGo.GetComponent<LevelLoader>()!);
 
         foreach (var extension in GameBoot.Options.Extensions) extension.ExtendMatch(scene);
     }
@@ -148,9 +149,6 @@ public static class MatchScene
         chase.distanceScale = GameSettings.CameraScale;
         return chase;
     }
-
-    /// <summary>The HUD's canvas, tagged "Menu", carrying <see cref="GamePlayHud"/>.</summary>
-    static GameObject BuildHud() => HudBuilder.Build().GameObject;
 
     static UIDamageText[] DamageNumberPool(Transform canvas)
     {

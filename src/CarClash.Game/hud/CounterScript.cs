@@ -25,7 +25,7 @@ public sealed class CounterScript : Behaviour
         coinCount = startPoint;
         Mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
         Time.TimeScale = 1f;
-        gamePlay ??= FindObjectOfType<GamePlayHud>(true);
+        gamePlay ??= MatchContext.Current.Hud;
         if (CoinText != null) CoinText.Value = coinCount.ToString();
     }
 

@@ -35,7 +35,8 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
     readonly List<HealthScript> cars = new();
     RectTransform? dashboard;
     GameObject? player;
-    GamePlayHud? hud;
+    MatchFlow? flow;
+    MatchOutcome? outcome;
     float rescan;
 
     public IReadOnlyList<Marker> Markers => shown;
@@ -54,13 +55,17 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
 
     static readonly string[] ArrowTags = [HealthScript.EnemyTag, HealthScript.TeamMateTag];
 
-    protected override void Awake() => hud = GetComponent<GamePlayHud>();
+    protected override void Awake()
+    {
+        flow = GetComponent<MatchFlow>();
+        outcome = GetComponent<MatchOutcome>();
+    }
 
     protected override void LateUpdate()
     {
         Clear();
         // drawn after the canvases, so they must stand down for every panel over the match
-        if (hud is { Ispausepressed: true } or { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
+        if (flow is { Ispausepressed: true } || outcome is { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
         var cam = Camera.Main;
         if (cam == null || Camera.Current != cam) return;
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = GameObject.FindWithTag(HealthScript.PlayerTag);

@@ -27,8 +27,8 @@ public sealed class FinalCutScene : Behaviour
     protected override void OnEnable()
     {
         t = 0f;
-        var hud = FindObjectOfType<GamePlayHud>(true);
-        var player = hud?.Player ?? hud?.levelLoader?.GetPlayer();
+        var flow = MatchContext.Current.Flow;
+        var player = flow?.Player ?? flow?.levelLoader?.GetPlayer();
         if (player != null && !player.IsDestroyed)
         {
             if (!placed)

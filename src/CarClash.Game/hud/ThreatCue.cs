@@ -31,7 +31,8 @@ public sealed class ThreatCue : Behaviour
     readonly List<Component> tracked = new();
     readonly List<Arrow> shown = new();
     readonly List<Arrow> spare = new();
-    GamePlayHud? hud;
+    MatchFlow? flow;
+    MatchOutcome? outcome;
     AudioSource? beep;
     float untilBeep;
 
@@ -75,7 +76,8 @@ public sealed class ThreatCue : Behaviour
 
     protected override void Awake()
     {
-        hud = GetComponent<GamePlayHud>();
+        flow = GetComponent<MatchFlow>();
+        outcome = GetComponent<MatchOutcome>();
         current = this;
         beep = GameObject.AddComponent(new AudioSource { Clip = BeepClip, PlayOnAwake = false, Volume = 0.55f });
     }
@@ -92,7 +94,7 @@ public sealed class ThreatCue : Behaviour
         Warning = false;
         tracked.RemoveAll(Gone);
         if (tracked.Count == 0 || !GameSettings.ThreatCues) return;
-        if (hud is { Ispausepressed: true } or { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
+        if (flow is { Ispausepressed: true } || outcome is { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
         var player = GameObject.FindWithTag(HealthScript.PlayerTag);
         if (player == null) return;
 

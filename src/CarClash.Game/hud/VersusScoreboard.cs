@@ -12,7 +12,9 @@ public sealed class VersusScoreboard : Behaviour
 {
     public const string ObjectName = "VersusScoreboard";
 
-    public GamePlayHud? hud;
+    public MatchFlow? flow;
+    public MatchOutcome? outcome;
+    public HudView? view;
     public GameObject? content;
     public Image? playerChip;
     public Image[] allyChips = Array.Empty<Image>();
@@ -29,15 +31,15 @@ public sealed class VersusScoreboard : Behaviour
 
     protected override void LateUpdate()
     {
-        if (hud == null || content == null) return;
-        bool driving = hud.Player is { ActiveInHierarchy: true } player && Cars.Vehicle(player) is { CanControl: true }
-            && hud.Objectivedialog is not { ActiveInHierarchy: true } && hud.startCutScene is not { Playing: true };
-        bool show = (driving || hud.leveWin || hud.levelFailed) && !(hud.LevelCompleteDerby is { ActiveInHierarchy: true });
+        if (flow == null || outcome == null || view == null || content == null) return;
+        bool driving = flow.Player is { ActiveInHierarchy: true } player && Cars.Vehicle(player) is { CanControl: true }
+            && flow.Objectivedialog is not { ActiveInHierarchy: true } && flow.startCutScene is not { Playing: true };
+        bool show = (driving || outcome.leveWin || outcome.levelFailed) && !(view.LevelCompleteDerby is { ActiveInHierarchy: true });
         if (content.ActiveSelf != show) content.SetActive(show);
         if (!show) return;
 
-        int allies = Math.Max(0, hud.VSModeAICarCount), opponents = Math.Max(0, hud.VSModeEnemyCarCount);
-        bool down = hud.levelFailed;
+        int allies = Math.Max(0, outcome.VSModeAICarCount), opponents = Math.Max(0, outcome.VSModeEnemyCarCount);
+        bool down = outcome.levelFailed;
         if (allies == shownAllies && opponents == shownOpponents && down == playerDown && paletteVersion == TeamPalette.Version) return;
         shownAllies = allies;
         shownOpponents = opponents;
@@ -51,13 +53,18 @@ public sealed class VersusScoreboard : Behaviour
         if (opponentText != null) opponentText.Value = opponents + " LEFT";
     }
 
-    /// <summary>Puts the board on the HUD's canvas for a match of the given side sizes.</summary>
-    public static VersusScoreboard Attach(GamePlayHud hud, int allies, int opponents)
+    /// <summary>Puts the board on the HUD's canvas (any component on it) for a match of the given side sizes.</summary>
+    public static VersusScoreboard Attach(Component hud, int allies, int opponents)
     {
         var existing = hud.GetComponentInChildren<VersusScoreboard>(true);
         if (existing != null) Destroy(existing.GameObject);
         var holder = Ui.CreateRect(hud.Transform, ObjectName);
-        var board = holder.GameObject.AddComponent(new VersusScoreboard { hud = hud });
+        var board = holder.GameObject.AddComponent(new VersusScoreboard
+        {
+            flow = hud.GetComponent<MatchFlow>(),
+            outcome = hud.GetComponent<MatchOutcome>(),
+            view = hud.GetComponent<HudView>(),
+        });
         var card = Ui.CreatePanel(holder.Transform, "ScoreboardCard", new Vector2(420f, 50f));
         card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 50f), new Vector2(0f, 22f));
         card.RaycastTarget = false;

@@ -8,21 +8,29 @@ namespace CarClash.Game;
 /// </summary>
 public sealed class WeaponKeys : Behaviour
 {
-    GamePlayHud? hud;
+    MatchFlow? flow;
+    MatchOutcome? outcome;
+    HudView? view;
 
-    protected override void Awake() => hud = GetComponent<GamePlayHud>();
+    protected override void Awake()
+    {
+        flow = GetComponent<MatchFlow>();
+        outcome = GetComponent<MatchOutcome>();
+        view = GetComponent<HudView>();
+    }
 
     protected override void Update()
     {
-        if (hud == null || hud.leveWin || hud.levelFailed || hud.Ispausepressed || Time.TimeScale < 0.01f || EventSystem.IsEditingText) return;
-        if (GameInput.Actions.WasPressed(GameAction.Rocket) && Pressable(hud.RocketButton)) hud.FireRocket();
-        if (GameInput.Actions.WasPressed(GameAction.Shield) && Pressable(hud.ShieldButton)) hud.ShieldActiveButton();
+        if (flow == null || outcome == null || view == null) return;
+        if (outcome.leveWin || outcome.levelFailed || flow.Ispausepressed || Time.TimeScale < 0.01f || EventSystem.IsEditingText) return;
+        if (GameInput.Actions.WasPressed(GameAction.Rocket) && Pressable(view.RocketButton)) view.FireRocket();
+        if (GameInput.Actions.WasPressed(GameAction.Shield) && Pressable(view.ShieldButton)) view.ShieldActiveButton();
     }
 
     bool Pressable(GameObject? button)
     {
         if (button == null || !button.ActiveInHierarchy) return false;
         if (button.GetComponent<Button>() is { } b && !b.IsInteractable()) return false;
-        return hud?.Player is { } car && Cars.Vehicle(car) is { CanControl: true };
+        return flow?.Player is { } car && Cars.Vehicle(car) is { CanControl: true };
     }
 }

@@ -29,6 +29,8 @@ public sealed class MatchContext
 
     GameObject? player;
     GamePlayHud? hud;
+    MatchFlow? flow;
+    MatchOutcome? outcome;
     GameObject? mainCamera;
 
     /// <summary>The player's car root, shown or hidden; in a scene built without a loader, the first active object tagged "Player".</summary>
@@ -46,6 +48,20 @@ public sealed class MatchContext
     {
         get => hud is { IsDestroyed: false } ? hud : Component.FindObjectOfType<GamePlayHud>(true);
         set => hud = value;
+    }
+
+    /// <summary>The match's settings, clock, start and pause; null outside a match.</summary>
+    public MatchFlow? Flow
+    {
+        get => flow is { IsDestroyed: false } ? flow : Component.FindObjectOfType<MatchFlow>(true);
+        set => flow = value;
+    }
+
+    /// <summary>The match's win or loss and its stats; null outside a match.</summary>
+    public MatchOutcome? Outcome
+    {
+        get => outcome is { IsDestroyed: false } ? outcome : Component.FindObjectOfType<MatchOutcome>(true);
+        set => outcome = value;
     }
 
     /// <summary>The gameplay camera's object while it is active.</summary>

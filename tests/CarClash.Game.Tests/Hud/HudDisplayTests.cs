@@ -84,7 +84,7 @@ public sealed class HudDisplayTests
         }
         Assert.Equal(new HashSet<string> { "", "Hay! Don't Hit the Train!", "Please! Don't Hit the Train!", "Never Hit the Train! it reduce your health!" }, said);
         Assert.True(s.Shown("AvoidFromTrainText"));
-        hud.StopAllCoroutines();
+        hud.View.StopAllCoroutines();
         hud.AvoidFromTrain();
         s.Host.Advance(1.9f);
         Assert.True(s.Shown("AvoidFromTrainText"));

@@ -7,7 +7,7 @@ public static partial class HudBuilder
 {
     // ---------------- dialogs: the continue offer, before a loss stands ----------------
 
-    static void BuildContinue(Transform t, GamePlayHud hud)
+    static void BuildContinue(Transform t, HudView view)
     {
         var dialog = Dialog(t, "ContinuePanel", new Vector2(520f, 440f), out var card);
         Heading(card, "ContinueTitle", "CONTINUE?", UiStyle.TitleSize, UiStyle.TextPrimary);
@@ -18,13 +18,13 @@ public static partial class HudBuilder
         var rim = ring.GameObject.AddComponent<Outline>();
         rim.EffectColor = UiStyle.Accent;
         rim.EffectDistance = new Vector2(5f, 5f);
-        hud.resurgentPnlCountingTxt = Label(ring.Transform, "ContinueCountText", "10", 72f, TextAnchor.MiddleCenter, bold: true);
+        view.resurgentPnlCountingTxt = Label(ring.Transform, "ContinueCountText", "10", 72f, TextAnchor.MiddleCenter, bold: true);
         var size = new Vector2(210f, UiStyle.ButtonHeight);
-        var no = Ui.CreateButton(card, "ContinueNoButton", "NO THANKS", size, hud.resurgentPnlNoBtnClick, primary: false);
+        var no = Ui.CreateButton(card, "ContinueNoButton", "NO THANKS", size, view.resurgentPnlNoBtnClick, primary: false);
         no.RectTransform.Place(BottomCentre, size, new Vector2(-115f, -32f));
-        var video = Ui.CreateButton(card, "ContinueVideoButton", "WATCH VIDEO", size, hud.ResurgentPnlVideoBtnClick);
+        var video = Ui.CreateButton(card, "ContinueVideoButton", "WATCH VIDEO", size, view.ResurgentPnlVideoBtnClick);
         video.RectTransform.Place(BottomCentre, size, new Vector2(115f, -32f));
         Focus(dialog, video);
-        hud.resurgentPnl = dialog;
+        view.resurgentPnl = dialog;
     }
 }

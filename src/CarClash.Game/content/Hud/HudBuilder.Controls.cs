@@ -8,12 +8,12 @@ public static partial class HudBuilder
 {
     // ---------------- the match's own buttons and the dashboard ----------------
 
-    static void BuildControls(Transform t, GamePlayHud hud)
+    static void BuildControls(Transform t, MatchFlow flow, HudView view)
     {
         var controls = Ui.CreateRect(t, "ControlButtons");
-        hud.controlButtons = controls.GameObject;
+        view.controlButtons = controls.GameObject;
 
-        var pause = Ui.CreateButton(controls.Transform, "PauseButton", "II", new Vector2(64f, 64f), hud.OnPausePressed, primary: false);
+        var pause = Ui.CreateButton(controls.Transform, "PauseButton", "II", new Vector2(64f, 64f), flow.OnPausePressed, primary: false);
         pause.RectTransform.Place(TopRight, new Vector2(64f, 64f), new Vector2(-Margin, 20f));
         var hint = Label(controls.Transform, "PauseHint", KeyHint(GameAction.Pause), UiStyle.SmallSize, TextAnchor.MiddleCenter);
         hint.Color = UiStyle.TextSecondary;
@@ -22,24 +22,24 @@ public static partial class HudBuilder
         reset.Color = UiStyle.TextSecondary;
         reset.RectTransform.Place(TopRight, new Vector2(240f, 22f), new Vector2(-Margin, 114f));
 
-        hud.dashboard = DashboardBuilder.Build(controls.Transform);
+        view.dashboard = DashboardBuilder.Build(controls.Transform);
 
-        var rocket = WeaponButton(controls.Transform, "RocketButton", HudIcons.Rocket, HudColors.Rocket, KeyHint(GameAction.Rocket), new Vector2(-Margin, -Margin), out hud.rocketCountText);
-        var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, KeyHint(GameAction.Shield), new Vector2(-Margin - 124f, -Margin), out hud.shieldCountText);
-        hud.RocketButton = rocket.GameObject;
-        hud.ShieldButton = shield.GameObject;
-        rocket.OnClick.AddListener(hud.FireRocket);
-        shield.OnClick.AddListener(hud.ShieldActiveButton);
-        hud.TutorialControllButtons = new[] { rocket, shield };
-        var gun = WeaponButton(controls.Transform, "FireButton", HudIcons.Guns[0], WeaponMarks.Gun, KeyHint(GameAction.Fire), new Vector2(-Margin - 248f, -Margin), out hud.fireAmmoText);
-        gun.OnPointerDown.AddListener(hud.Gun_Fire_Down);
-        gun.OnClick.AddListener(hud.Gun_Fire_Up);
-        hud.FireButton = gun;
+        var rocket = WeaponButton(controls.Transform, "RocketButton", HudIcons.Rocket, HudColors.Rocket, KeyHint(GameAction.Rocket), new Vector2(-Margin, -Margin), out view.rocketCountText);
+        var shield = WeaponButton(controls.Transform, "ShieldButton", HudIcons.Shield, HudColors.Shield, KeyHint(GameAction.Shield), new Vector2(-Margin - 124f, -Margin), out view.shieldCountText);
+        view.RocketButton = rocket.GameObject;
+        view.ShieldButton = shield.GameObject;
+        rocket.OnClick.AddListener(view.FireRocket);
+        shield.OnClick.AddListener(view.ShieldActiveButton);
+        view.TutorialControllButtons = new[] { rocket, shield };
+        var gun = WeaponButton(controls.Transform, "FireButton", HudIcons.Guns[0], WeaponMarks.Gun, KeyHint(GameAction.Fire), new Vector2(-Margin - 248f, -Margin), out view.fireAmmoText);
+        gun.OnPointerDown.AddListener(view.Gun_Fire_Down);
+        gun.OnClick.AddListener(view.Gun_Fire_Up);
+        view.FireButton = gun;
         gun.GameObject.SetActive(false);
 
-        var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), hud.RepawnPlayer, primary: false);
+        var respawn = Ui.CreateButton(controls.Transform, "RespawnButton", "RESPAWN", new Vector2(180f, 56f), flow.RepawnPlayer, primary: false);
         respawn.RectTransform.Place(BottomRight, new Vector2(180f, 56f), new Vector2(-Margin, -290f)); // above the pedals when they show
-        hud.respawnBtn = respawn.GameObject;
+        view.respawnBtn = respawn.GameObject;
         respawn.GameObject.SetActive(false);
 
         // each has its own key: Enter or the pad's A (which also drives) must not land on them

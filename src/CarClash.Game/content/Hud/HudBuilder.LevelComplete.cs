@@ -7,7 +7,7 @@ public static partial class HudBuilder
 {
     // ---------------- dialogs: level complete, derby and flag ----------------
 
-    static void BuildLevelComplete(Transform t, GamePlayHud hud)
+    static void BuildLevelComplete(Transform t, MatchFlow flow, HudView view)
     {
         var dialog = Dialog(t, "LevelCompletePanel", new Vector2(660f, 468f), out var card);
         var trophy = Icon(card, "LevelCompleteTrophy", HudIcons.Trophy, new Vector2(120f, 120f), TopCentre, new Vector2(0f, -64f));
@@ -16,12 +16,12 @@ public static partial class HudBuilder
         var sub = Label(card, "LevelCompleteLevel", LevelCaption(), UiStyle.BodySize, TextAnchor.MiddleCenter);
         sub.Color = UiStyle.TextSecondary;
         sub.RectTransform.Place(TopCentre, new Vector2(560f, 30f), new Vector2(0f, 116f));
-        hud.winWrecksText = StatTile(card, "LevelCompleteWrecks", "WRECKS", -200f, 164f);
-        hud.winTimeText = StatTile(card, "LevelCompleteTime", "TIME", 0f, 164f);
-        hud.winDamageText = StatTile(card, "LevelCompleteDamage", "DAMAGE TAKEN", 200f, 164f);
-        CoinRow(card, "LevelCompleteCoins", hud, 262f);
-        Focus(dialog, ActionRow(card, "Complete", hud.OnHomePressed, hud.OnRestartPressed, ("NextButton", "NEXT LEVEL", hud.OnNextPressed)));
-        hud.LevelCompleteDerby = dialog;
+        view.winWrecksText = StatTile(card, "LevelCompleteWrecks", "WRECKS", -200f, 164f);
+        view.winTimeText = StatTile(card, "LevelCompleteTime", "TIME", 0f, 164f);
+        view.winDamageText = StatTile(card, "LevelCompleteDamage", "DAMAGE TAKEN", 200f, 164f);
+        CoinRow(card, "LevelCompleteCoins", 262f);
+        Focus(dialog, ActionRow(card, "Complete", flow.OnHomePressed, flow.OnRestartPressed, ("NextButton", "NEXT LEVEL", flow.OnNextPressed)));
+        view.LevelCompleteDerby = dialog;
     }
 
     /// <summary>A small tile with a caption over a figure; returns the figure's text.</summary>
@@ -39,11 +39,11 @@ public static partial class HudBuilder
         return v;
     }
 
-    static void BuildFlagResults(Transform t, GamePlayHud hud)
+    static void BuildFlagResults(Transform t, MatchFlow flow, HudView view)
     {
         var dialog = Dialog(t, "FlagResultPanel", new Vector2(660f, 600f), out var card);
         Heading(card, "FlagResultTitle", "MATCH OVER", UiStyle.TitleSize, HudColors.Gold);
-        var lines = new GamePlayHud.LevelCompleteRefrences[6];
+        var lines = new LevelCompleteRefrences[6];
         for (int i = 0; i < 6; i++)
         {
             var row = Ui.CreateImage(card, "FlagResultLine" + (i + 1), null, new Vector2(560f, 44f), i == 0 ? UiStyle.Accent with { A = 0.22f } : UiStyle.Surface);
@@ -58,17 +58,17 @@ public static partial class HudBuilder
             Icon(row.Transform, "Flag", HudIcons.Flag, new Vector2(30f, 30f), new Vector2(1f, 0.5f), new Vector2(-64f, 0f));
             var count = Label(row.Transform, "Count", "0", UiStyle.BodySize, TextAnchor.MiddleRight, bold: true);
             count.RectTransform.Stretch(0f, 0f, 18f, 0f);
-            lines[i] = new GamePlayHud.LevelCompleteRefrences { TextObject = row.GameObject, EnemyNameText = name, FlagCountText = count };
+            lines[i] = new LevelCompleteRefrences { TextObject = row.GameObject, EnemyNameText = name, FlagCountText = count };
             row.GameObject.SetActive(false);
         }
-        hud.FlagWinRef1 = lines[0];
-        hud.FlagWinRef2 = lines[1];
-        hud.FlagWinRef3 = lines[2];
-        hud.FlagWinRef4 = lines[3];
-        hud.FlagWinRef5 = lines[4];
-        hud.FlagWinRef6 = lines[5];
-        CoinRow(card, "FlagResultCoins", hud, 410f);
-        Focus(dialog, ActionRow(card, "Flag", hud.OnHomePressed, hud.OnRestartPressed, ("FlagNextButton", "PLAY AGAIN", hud.OnNextPressed)));
-        hud.LevelCompleteFlag = dialog;
+        view.FlagWinRef1 = lines[0];
+        view.FlagWinRef2 = lines[1];
+        view.FlagWinRef3 = lines[2];
+        view.FlagWinRef4 = lines[3];
+        view.FlagWinRef5 = lines[4];
+        view.FlagWinRef6 = lines[5];
+        CoinRow(card, "FlagResultCoins", 410f);
+        Focus(dialog, ActionRow(card, "Flag", flow.OnHomePressed, flow.OnRestartPressed, ("FlagNextButton", "PLAY AGAIN", flow.OnNextPressed)));
+        view.LevelCompleteFlag = dialog;
     }
 }

@@ -47,7 +47,7 @@ public static partial class HudBuilder
         h.RectTransform.Place(BottomCentre, new Vector2(300f, 20f), new Vector2(0f, -8f));
     }
 
-    static void CoinRow(Transform card, string name, GamePlayHud hud, float top)
+    static void CoinRow(Transform card, string name, float top)
     {
         var row = Ui.CreateImage(card, name, null, new Vector2(300f, 70f), UiStyle.Surface);
         row.CornerRadius = 35f;
@@ -58,7 +58,6 @@ public static partial class HudBuilder
         text.Color = HudColors.Gold;
         text.RectTransform.Stretch(70f, 0f, 24f, 0f);
         var counter = row.GameObject.AddComponent<CounterScript>();
-        counter.gamePlay = hud;
         counter.CoinText = text;
         counter.startPoint = 0;
         counter.waitTime = 0.01f;

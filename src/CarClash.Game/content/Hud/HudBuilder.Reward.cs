@@ -7,10 +7,10 @@ public static partial class HudBuilder
 {
     // ---------------- dialogs: the reward ----------------
 
-    static void BuildReward(Transform t, GamePlayHud hud)
+    static void BuildReward(Transform t, HudView view)
     {
         var dialog = Dialog(t, "RewardPanel", new Vector2(520f, 530f), out var card, dim: 0.5f);
-        hud.rewardHeadTextRef = Heading(card, "RewardHeadText", "You Got Rockets", UiStyle.HeadingSize + 4f, HudColors.Gold);
+        view.rewardHeadTextRef = Heading(card, "RewardHeadText", "You Got Rockets", UiStyle.HeadingSize + 4f, HudColors.Gold);
         var glow = Ui.CreateImage(card, "RewardGlow", null, new Vector2(220f, 220f), UiStyle.Accent with { A = 0.16f });
         glow.CornerRadius = 110f;
         glow.RaycastTarget = false;
@@ -18,10 +18,10 @@ public static partial class HudBuilder
         // the reward sizes (0.6 to 0.9) are relative to this holder
         var holder = Ui.CreateRect(glow.Transform, "RewardImageHolder");
         holder.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        hud.rewardImageRef = Icon(holder.Transform, "RewardImage", HudIcons.Rocket, new Vector2(160f, 160f), Centre, Vector2.Zero);
-        hud.rewardImageRef.RaycastTarget = false;
-        hud.rewardValTextRef = Label(card, "RewardValueText", "0X", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
-        hud.rewardValTextRef.RectTransform.Place(TopCentre, new Vector2(300f, 50f), new Vector2(0f, 300f));
+        view.rewardImageRef = Icon(holder.Transform, "RewardImage", HudIcons.Rocket, new Vector2(160f, 160f), Centre, Vector2.Zero);
+        view.rewardImageRef.RaycastTarget = false;
+        view.rewardValTextRef = Label(card, "RewardValueText", "0X", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
+        view.rewardValTextRef.RectTransform.Place(TopCentre, new Vector2(300f, 50f), new Vector2(0f, 300f));
 
         var bar = Ui.CreateImage(card, "GunRewardBar", null, new Vector2(320f, 18f), UiStyle.Surface);
         bar.CornerRadius = 9f;
@@ -32,16 +32,16 @@ public static partial class HudBuilder
         fill.RaycastTarget = false;
         fill.RectTransform.Stretch();
         fill.FillAmount = 0f;
-        hud.gunRewardForeground = fill;
+        view.gunRewardForeground = fill;
         bar.GameObject.SetActive(false);
 
-        hud.rewardUseTextRef = Label(card, "RewardUseText", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
-        hud.rewardUseTextRef.Color = UiStyle.TextSecondary;
-        hud.rewardUseTextRef.RectTransform.Place(TopCentre, new Vector2(460f, 64f), new Vector2(0f, 356f));
+        view.rewardUseTextRef = Label(card, "RewardUseText", "", UiStyle.BodySize, TextAnchor.MiddleCenter);
+        view.rewardUseTextRef.Color = UiStyle.TextSecondary;
+        view.rewardUseTextRef.RectTransform.Place(TopCentre, new Vector2(460f, 64f), new Vector2(0f, 356f));
 
-        var ok = Ui.CreateButton(card, "RewardOkButton", "COLLECT", new Vector2(260f, UiStyle.ButtonHeight), hud.RewardPanelYessButton);
+        var ok = Ui.CreateButton(card, "RewardOkButton", "COLLECT", new Vector2(260f, UiStyle.ButtonHeight), view.RewardPanelYessButton);
         ok.RectTransform.Place(BottomCentre, new Vector2(260f, UiStyle.ButtonHeight), new Vector2(0f, -30f));
         Focus(dialog, ok);
-        hud.rewardAssignmentPanel = dialog;
+        view.rewardAssignmentPanel = dialog;
     }
 }

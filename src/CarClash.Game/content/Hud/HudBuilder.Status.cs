@@ -7,7 +7,7 @@ public static partial class HudBuilder
 {
     // ---------------- always-on displays ----------------
 
-    static void BuildStatus(Transform t, GamePlayHud hud)
+    static void BuildStatus(Transform t, HudView view)
     {
         var health = Card(t, "HealthFrame", TopLeft, new Vector2(380f, 60f), new Vector2(Margin, 20f));
         Icon(health.Transform, "HealthIcon", HudIcons.Heart, new Vector2(44f, 44f), new Vector2(0f, 0.5f), new Vector2(12f, 0f));
@@ -18,14 +18,14 @@ public static partial class HudBuilder
         fill.CornerRadius = 10f;
         fill.RaycastTarget = false;
         fill.RectTransform.Stretch();
-        hud.HealthBar = fill.GameObject;
+        view.HealthBar = fill.GameObject;
 
         // flag counter (flag mode) and life counter (endless) share the place under the health bar
         var flag = Card(t, "FlagObject", TopLeft, new Vector2(150f, 56f), new Vector2(Margin, 92f));
         Icon(flag.Transform, "FlagIcon", HudIcons.Flag, new Vector2(40f, 40f), new Vector2(0f, 0.5f), new Vector2(14f, 0f));
-        hud.FlagText = Label(flag.Transform, "FlagText", "0", UiStyle.HeadingSize, TextAnchor.MiddleLeft, bold: true);
-        hud.FlagText.RectTransform.Stretch(66f, 0f, 12f, 0f);
-        hud.FlagObject = flag.GameObject;
+        view.FlagText = Label(flag.Transform, "FlagText", "0", UiStyle.HeadingSize, TextAnchor.MiddleLeft, bold: true);
+        view.FlagText.RectTransform.Stretch(66f, 0f, 12f, 0f);
+        view.FlagObject = flag.GameObject;
         flag.GameObject.SetActive(false);
 
         var life = Card(t, "LifeObject", TopLeft, new Vector2(150f, 56f), new Vector2(Margin, 92f));
@@ -33,9 +33,9 @@ public static partial class HudBuilder
         var x = Label(life.Transform, "LifeTimes", "x", UiStyle.BodySize, TextAnchor.MiddleLeft);
         x.Color = UiStyle.TextSecondary;
         x.RectTransform.Stretch(60f, 0f, 0f, 0f);
-        hud.LifeText = Label(life.Transform, "LifeText", "3", UiStyle.HeadingSize, TextAnchor.MiddleLeft, bold: true);
-        hud.LifeText.RectTransform.Stretch(80f, 0f, 12f, 0f);
-        hud.LifeObject = life.GameObject;
+        view.LifeText = Label(life.Transform, "LifeText", "3", UiStyle.HeadingSize, TextAnchor.MiddleLeft, bold: true);
+        view.LifeText.RectTransform.Stretch(80f, 0f, 12f, 0f);
+        view.LifeObject = life.GameObject;
         life.GameObject.SetActive(false);
 
         var lost = new GameObject("LifeLostAnim", t);
@@ -47,12 +47,12 @@ public static partial class HudBuilder
         Outlined(minus);
         PanelMotion.Drift(lost, 1.6f);
         lost.AddComponent(new UiRise { rise = 36f, seconds = 1.6f });
-        hud.lifeSubAnim = lost;
+        view.lifeSubAnim = lost;
         lost.SetActive(false);
 
         var timer = Card(t, "TimeObject", TopCentre, new Vector2(176f, 64f), new Vector2(0f, 20f));
-        hud.TimeText = Label(timer.Transform, "TimeText", "00:00", 36f, TextAnchor.MiddleCenter, bold: true);
-        hud.TimeObject = timer.GameObject;
+        view.TimeText = Label(timer.Transform, "TimeText", "00:00", 36f, TextAnchor.MiddleCenter, bold: true);
+        view.TimeObject = timer.GameObject;
         timer.GameObject.SetActive(false);
 
 
@@ -62,8 +62,8 @@ public static partial class HudBuilder
         var edge = shield.GameObject.AddComponent<Outline>();
         edge.EffectColor = HudColors.Shield with { A = 0.7f };
         edge.EffectDistance = new Vector2(10f, 10f);
-        hud.ShieldEffect2D = shield.GameObject;
-        hud.SheildActiveSound = RocketLooks.ShieldClip;
+        view.ShieldEffect2D = shield.GameObject;
+        view.SheildActiveSound = RocketLooks.ShieldClip;
         shield.GameObject.SetActive(false);
     }
 }

@@ -7,7 +7,7 @@ public static partial class HudBuilder
 {
     // ---------------- the first match's hints ----------------
 
-    static void BuildTutorial(Transform t, GamePlayHud hud)
+    static FirstMatchHint BuildTutorial(Transform t, HudView view)
     {
         // high on the screen under the timer: the car and the buttons stay clear
         var go = new GameObject("TutorialText", t);
@@ -21,16 +21,17 @@ public static partial class HudBuilder
         text.FontSize = UiStyle.BodySize;
         text.Alignment = TextAnchor.MiddleCenter;
         text.Bold = true;
-        hud.TutorialText = text;
+        view.TutorialText = text;
 
         // the hand is part of the window, so it can never stay up without it
         var hand = Icon(go.Transform, "TutorialHand", HudIcons.Hand, new Vector2(44f, 52f), new Vector2(1f, 0.5f), new Vector2(34f, 4f));
         hand.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         hand.RaycastTarget = false;
         hand.GameObject.AddComponent(new UiBob { amplitude = new Vector2(0f, -8f) });
-        hud.TutorialHand = hand.GameObject;
+        view.TutorialHand = hand.GameObject;
         hand.GameObject.SetActive(false);
-        go.AddComponent(new FirstMatchHint { text = text, hand = hand.GameObject, hud = hud });
+        var hint = go.AddComponent(new FirstMatchHint { text = text, hand = hand.GameObject });
         go.SetActive(false);
+        return hint;
     }
 }

@@ -3,8 +3,8 @@ using CarClash.Engine;
 
 namespace CarClash.Game;
 
-/// <summary>Back from a pause: a big 3-2-1 over the frozen match, then play goes on; the match pauses itself when the window loses focus.</summary>
-public sealed partial class GamePlayHud
+// back from a pause: a big 3-2-1 over the frozen match, then play goes on; the match pauses itself when the window loses focus
+public sealed partial class MatchFlow
 {
     /// <summary>The number the count-down after a pause starts from.</summary>
     public const int ResumeCountdownFrom = 3;
@@ -25,7 +25,7 @@ public sealed partial class GamePlayHud
 
     // a running match, or one counting back in; before the start (the objective dialog), while a panel
     // holds it frozen (tutorial, continue offer) and once it is decided there is nothing to pause
-    bool PausesOnFocusLoss => !leveWin && !levelFailed && PauseDialog is { ActiveSelf: false } && Objectivedialog is not { ActiveSelf: true }
+    bool PausesOnFocusLoss => !outcome.leveWin && !outcome.levelFailed && PauseDialog is { ActiveSelf: false } && Objectivedialog is not { ActiveSelf: true }
         && (resumeCountdown > 0 || Time.TimeScale > FrozenTimeScale);
 
     void BeginResumeCountdown()
@@ -41,7 +41,7 @@ public sealed partial class GamePlayHud
     }
 
     /// <summary>Runs every frame: the focus check and the count-down, on real time.</summary>
-    void ResumeStep()
+    internal void ResumeStep()
     {
         if (!Application.Focused && PausesOnFocusLoss) OnPausePressed();
         if (resumeCountdown == 0 || ResumeCountdownText == null) return;
