@@ -91,13 +91,13 @@ public static class TestDrive
         var bar = track.GameObject.AddComponent<TestDriveHealthBar>();
         bar.health = health;
         bar.fill = fill;
-        bar.colorFor = GamePlayHud.HealthColor; // coloured as in a match
+        bar.colorFor = HudView.HealthColor; // coloured as in a match
     }
 
     static void BuildPause(Transform hud)
     {
         var pause = hud.GameObject.AddComponent<TestDrivePause>();
-        pause.frozenScale = GamePlayHud.FrozenTimeScale; // frozen as a paused match is
+        pause.frozenScale = MatchFlow.FrozenTimeScale; // frozen as a paused match is
         var dim = Ui.CreateDimmer(hud, PauseName);
         var card = Ui.CreatePanel(dim.Transform, PauseName + "Card", new Vector2(420f, 380f));
         var title = Ui.CreateText(card.Transform, "Title", "PAUSED", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);

@@ -30,7 +30,7 @@ public static partial class HudBuilder
 
         BuildStatus(t, view);
         BuildControls(t, flow, view);
-        BuildTutorial(t, view).hud = hud;
+        BuildTutorial(t, view).outcome = outcome;
         BuildBanners(t, flow, view);
         BuildStartCutScene(t);
         BuildObjective(t, flow);
@@ -43,7 +43,7 @@ public static partial class HudBuilder
         BuildLevelFailed(t, flow, view);
         BuildContinue(t, view);
         BuildRateUs(t, view);
-        EndlessTutorialWindow.Build(t, hud);
+        EndlessTutorialWindow.Build(t, view);
         // the coin counters on the panels count up to what the HUD's outcome pays
         foreach (var counter in root.GetComponentsInChildren<CounterScript>(true)) counter.gamePlay = hud;
 
@@ -52,9 +52,9 @@ public static partial class HudBuilder
         var gunPictures = HudIcons.Guns;
         view.gunSprites = new[]
         {
-            new GamePlayHud.GunSpriteInfo { GunSprite = gunPictures[0], CarNo = new[] { 0, 1, 2, 3, 4 } },
-            new GamePlayHud.GunSpriteInfo { GunSprite = gunPictures[1], CarNo = new[] { 5, 6, 7, 8, 9 } },
-            new GamePlayHud.GunSpriteInfo { GunSprite = gunPictures[2], CarNo = new[] { 10, 11, 12, 13, 14 } },
+            new GunSpriteInfo { GunSprite = gunPictures[0], CarNo = new[] { 0, 1, 2, 3, 4 } },
+            new GunSpriteInfo { GunSprite = gunPictures[1], CarNo = new[] { 5, 6, 7, 8, 9 } },
+            new GunSpriteInfo { GunSprite = gunPictures[2], CarNo = new[] { 10, 11, 12, 13, 14 } },
         };
         view.rocketSprite = HudIcons.Rocket;
         view.shieldSprite = HudIcons.Shield;
@@ -66,7 +66,7 @@ public static partial class HudBuilder
         root.AddComponent(outcome);
         root.AddComponent(view);
         root.AddComponent(hud);
-        root.AddComponent(new CarReset { hud = hud });
+        root.AddComponent(new CarReset { flow = flow, outcome = outcome });
         root.AddComponent<EdgeArrows>();
         root.AddComponent<ThreatCue>();
         root.AddComponent<WeaponKeys>();

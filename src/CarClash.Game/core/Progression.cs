@@ -78,7 +78,7 @@ public static class Progression
     {
         next = Wallet.Sum(setup.Level, 1);
         MatchSetup.ChooseLevel(next);
-        return next <= GamePlayHud.LastLevelIndex(setup.Mode);
+        return next <= MatchFlow.LastLevelIndex(setup.Mode);
     }
 
     // derby wins step through three arenas: 0 → 1 → 2 → 0

@@ -23,7 +23,7 @@ public sealed class CounterScript : Behaviour
     protected override void Start()
     {
         coinCount = startPoint;
-        Mode = (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
+        Mode = MatchSetup.Current.Mode;
         Time.TimeScale = 1f;
         gamePlay ??= MatchContext.Current.Hud;
         if (CoinText != null) CoinText.Value = coinCount.ToString();

@@ -1,7 +1,3 @@
-// the result-line and gun-picture kinds are nested in the HUD class like the mode kinds; the HUD's parts name them plainly
-global using GunSpriteInfo = CarClash.Game.GamePlayHud.GunSpriteInfo;
-global using LevelCompleteRefrences = CarClash.Game.GamePlayHud.LevelCompleteRefrences;
-global using FlagResultStore = CarClash.Game.GamePlayHud.FlagResultStore;
 using CarClash.Engine;
 
 namespace CarClash.Game;

@@ -124,7 +124,7 @@ public sealed partial class MatchFlow
 
     public void OnBackPressed() { }
 
-    /// <summary>The last level index of a mode ("ModeSelection" value); flag matches have no last level.</summary>
+    /// <summary>The last level index of a mode; flag matches have no last level.</summary>
     public static int LastLevelIndex(ModeType mode) => mode switch
     {
         ModeType.Durby => 24,

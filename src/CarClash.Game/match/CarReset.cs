@@ -29,7 +29,8 @@ public sealed class CarReset : Behaviour
     public const float PinnedSpeed = 6f;
     const float FlippedUp = 0.3f, HeldPull = 0.5f;
 
-    public GamePlayHud? hud;
+    public MatchFlow? flow;
+    public MatchOutcome? outcome;
     float readyAt, stuckFor;
     readonly List<Collider> near = new();
 
@@ -38,8 +39,8 @@ public sealed class CarReset : Behaviour
 
     protected override void Update()
     {
-        if (hud == null || hud.leveWin || hud.levelFailed || hud.PauseDialog is { ActiveSelf: true }) { stuckFor = 0f; return; }
-        if (hud.Player is not { ActiveInHierarchy: true } car || Cars.Vehicle(car) is not { } vc || !vc.CanControl) { stuckFor = 0f; return; }
+        if (flow == null || outcome == null || outcome.leveWin || outcome.levelFailed || flow.PauseDialog is { ActiveSelf: true }) { stuckFor = 0f; return; }
+        if (flow.Player is not { ActiveInHierarchy: true } car || Cars.Vehicle(car) is not { } vc || !vc.CanControl) { stuckFor = 0f; return; }
         // this reset lands on a clear spot: the car's own self-righting in place is not wanted as well
         vc.SelfRights = false;
         bool flipped = car.Transform.Up.Y < FlippedUp;

@@ -7,7 +7,7 @@ namespace CarClash.Game;
 /// <see cref="Num3"/>, <see cref="Num2"/>, <see cref="Num1"/> and <see cref="Finished"/> in turn;
 /// the last gives the player the car and starts the clock, then the count-in removes itself.
 /// </summary>
-public sealed class CounterByTolv : Behaviour, ICounterByTolv
+public sealed class CounterByTolv : Behaviour
 {
     /// <summary>The HUD told when the count-in ends; set by the level loader, looked up when missing.</summary>
     public GamePlayHud? gm { get; set; }

@@ -23,7 +23,7 @@ public sealed partial class LevelLoader
         if (endlesLevel.cutScene != null)
         {
             endlesLevel.cutScene.SetActive(false);
-            if (endlesLevel.cutScene.GetComponentInChildren<ICounterByTolv>(true) is { } countIn) countIn.gm = Hud();
+            if (endlesLevel.cutScene.GetComponentInChildren<CounterByTolv>(true) is { } countIn) countIn.gm = Hud();
         }
         ConfigureItems(ModeType.endlesMode);
     }

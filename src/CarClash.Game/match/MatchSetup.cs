@@ -67,7 +67,7 @@ public sealed record MatchSetup
         {
             Mode = mode,
             // past the mode's last level is the last level, written back as the store's reader repairs
-            Level = Enum.IsDefined(mode) ? StoredValues.ReadInt(PrefStrings.SelectedLevel, GamePlayHud.LastLevelIndex(mode)) : StoredValues.ReadInt(PrefStrings.SelectedLevel),
+            Level = Enum.IsDefined(mode) ? StoredValues.ReadInt(PrefStrings.SelectedLevel, MatchFlow.LastLevelIndex(mode)) : StoredValues.ReadInt(PrefStrings.SelectedLevel),
             Vehicle = StoredValues.ReadInt(PrefStrings.SelectedBus),
             Arena = StoredValues.ReadInt(PrefStrings.EnvironmentSelection),
             DerbyArena = StoredValues.ReadInt(PrefStrings.Mode1EnvNum),

@@ -21,7 +21,7 @@ public sealed class rateUsHandler : Behaviour
 
     protected override void OnEnable()
     {
-        gamePlay = FindObjectOfType<GamePlayHud>();
+        gamePlay = MatchContext.Current.Hud is { IsActiveAndEnabled: true } hud ? hud : null;
         givingStars = 0;
         firstPnl?.SetActive(true);
         secondPnl?.SetActive(false);

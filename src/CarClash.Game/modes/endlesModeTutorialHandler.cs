@@ -66,7 +66,7 @@ public sealed class endlesModeTutorialHandler : Behaviour
     {
         if (!frozen || racePressed || gmHud == null) return;
         if (gmHud.PauseDialog is { ActiveSelf: true } || gmHud.resumeCountdown > 0) return;
-        if (Time.TimeScale > GamePlayHud.FrozenTimeScale) Time.TimeScale = GamePlayHud.FrozenTimeScale;
+        if (Time.TimeScale > MatchFlow.FrozenTimeScale) Time.TimeScale = MatchFlow.FrozenTimeScale;
     }
 
     /// <summary>Starts the tutorial scene; once only, and never after the gas press.</summary>
@@ -100,7 +100,7 @@ public sealed class endlesModeTutorialHandler : Behaviour
         Gas?.SetActive(false);
         yield return new WaitForSeconds(SlowMotionSeconds);
         if (racePressed) yield break;
-        Time.TimeScale = GamePlayHud.FrozenTimeScale;
+        Time.TimeScale = MatchFlow.FrozenTimeScale;
         frozen = true;
         gmHud?.endlesModeTutorialWindow?.SetActive(true);
         Gas?.SetActive(true);

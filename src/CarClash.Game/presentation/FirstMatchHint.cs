@@ -17,7 +17,7 @@ public sealed class FirstMatchHint : Behaviour
 
     public Text? text;
     public GameObject? hand;
-    public GamePlayHud? hud;
+    public MatchOutcome? outcome;
 
     public Step Current { get; private set; } = Step.Drive;
 
@@ -52,7 +52,7 @@ public sealed class FirstMatchHint : Behaviour
 
     protected override void Update()
     {
-        if (hud is { leveWin: true } or { levelFailed: true } || (!seenHere && StoredValues.ReadInt(PrefStrings.FirstMatchHintDone) == 1))
+        if (outcome is { leveWin: true } or { levelFailed: true } || (!seenHere && StoredValues.ReadInt(PrefStrings.FirstMatchHintDone) == 1))
         {
             Close();
             return;

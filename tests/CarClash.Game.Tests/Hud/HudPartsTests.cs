@@ -17,7 +17,7 @@ public sealed class HudPartsTests
         Assert.Same(hud.Outcome, MatchContext.Current.Outcome);
 
         // a HUD added on its own brings its parts along
-        var alone = new GameObject("LoneHud").AddComponent<GamePlayHud>();
+        var alone = HudScene.AddBareHud(new GameObject("LoneHud"));
         Assert.Same(alone.Flow, alone.GetComponent<MatchFlow>());
         Assert.Same(alone.View, alone.GetComponent<HudView>());
     }

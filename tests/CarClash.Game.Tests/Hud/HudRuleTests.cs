@@ -1,5 +1,7 @@
 using Xunit;
-using static CarClash.Game.GamePlayHud;
+using static CarClash.Game.HudView;
+using static CarClash.Game.MatchFlow;
+using static CarClash.Game.MatchOutcome;
 
 namespace CarClash.Game.Tests;
 

@@ -38,7 +38,7 @@ public sealed class HudScene : IDisposable
     }
 
     /// <summary>The HUD component alone on an object, without the builder's pieces: for scenes that test what reports to it.</summary>
-    public static void AddBareHud(GameObject on) => on.AddComponent<GamePlayHud>();
+    public static GamePlayHud AddBareHud(GameObject on) => on.AddComponent<GamePlayHud>();
 
     public GameObject Obj(string name) => Host.FindObject(name) ?? throw new InvalidOperationException($"no object '{name}'");
 

@@ -16,7 +16,7 @@ public static class EndlessTutorialWindow
     public static string Body() =>
         $"Press GAS ({BindingNames.FirstKey(GameInput.Actions, GameAction.Gas)} or RT) and race over the crossing before it gets you!";
 
-    public static GameObject Build(Transform canvas, GamePlayHud hud)
+    public static GameObject Build(Transform canvas, HudView hud)
     {
         var size = new Vector2(640f, 150f);
         var card = Ui.CreatePanel(canvas, Name, size);
