@@ -2,7 +2,6 @@ using System.Diagnostics;
 using CarClash.DevTools;
 using CarClash.Engine;
 using System.Numerics;
-using CarClash.Game;
 using CarClash.Packages;
 
 namespace CarClash.Bench;

@@ -2,7 +2,6 @@ using System.Numerics;
 using CarClash.Desktop;
 using CarClash.DevTools;
 using CarClash.Engine;
-using CarClash.Game;
 using Raylib_cs;
 
 namespace CarClash.Bench;

@@ -2,7 +2,6 @@ using System.Globalization;
 using CarClash.DevTools;
 using CarClash.Engine;
 using Debug = CarClash.Engine.Debug;
-using CarClash.Game;
 
 namespace CarClash.Bench;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using CarClash.DevTools;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Bench;
 

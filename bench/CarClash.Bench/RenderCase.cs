@@ -73,7 +73,7 @@ static class RenderCase
     static Figures Fps(SceneRenderer renderer, GpuTextureCache textures, int cars, double seconds)
     {
         DriverFixture.Fresh();
-        CarClash.Game.GameContent.RegisterAll();
+        CarClash.Game.Content.GameContent.RegisterAll();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent(new Camera { FieldOfView = 60f });
         var follow = cam.AddComponent<Follow>();

@@ -38,7 +38,7 @@ static class RenderSame
         try
         {
             DriverFixture.Fresh();
-            CarClash.Game.GameContent.RegisterAll();
+            CarClash.Game.Content.GameContent.RegisterAll();
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
             cam.AddComponent(new CarClash.Engine.Camera { FieldOfView = 60f });
             DriverFixture.ArenaField(1, 12);

@@ -3,7 +3,6 @@ using System.Numerics;
 using CarClash.DevTools;
 using CarClash.Engine;
 using Debug = CarClash.Engine.Debug;
-using CarClash.Game;
 
 namespace CarClash.Bench;
 

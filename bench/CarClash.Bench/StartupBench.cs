@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using CarClash.DevTools;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Bench;
 

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Desktop;
 

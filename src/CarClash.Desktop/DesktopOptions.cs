@@ -1,6 +1,5 @@
 using System.Globalization;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Desktop;
 

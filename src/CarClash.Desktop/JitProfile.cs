@@ -1,7 +1,6 @@
 using System.Runtime;
 using System.Security.Cryptography;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Desktop;
 

@@ -1,6 +1,5 @@
 using CarClash.DevTools;
 using CarClash.Engine;
-using CarClash.Game;
 
 namespace CarClash.Desktop;
 
@@ -39,7 +38,7 @@ public static class Program
         }
         var start = DevToolsBoot.Install(options.ToStartOptions());
         Debug.MinimumLevel = start.LogLevel;
-        if (CarClash.Game.GameBoot.SceneProblem(start) is { } sceneProblem)
+        if (CarClash.Game.Core.GameBoot.SceneProblem(start) is { } sceneProblem)
         {
             Console.Error.WriteLine($"CarClash: {sceneProblem}");
             return 2;

@@ -1,5 +1,4 @@
 using CarClash.Engine;
-using CarClash.Game;
 using Raylib_cs;
 
 namespace CarClash.Desktop;

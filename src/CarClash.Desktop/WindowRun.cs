@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using CarClash.DevTools;
 using CarClash.Engine;
-using CarClash.Game;
 using Raylib_cs;
 using Debug = CarClash.Engine.Debug;
 
@@ -71,7 +70,7 @@ internal static class WindowRun
             string drawn = SceneManager.ActiveScene.Name;
             driver.Draw();
             driver.EndFrame();
-            if (CarClash.Game.GameInput.Actions.WasPressed(CarClash.Game.GameAction.Fullscreen)) ToggleFullscreen();
+            if (CarClash.Game.Controls.GameInput.Actions.WasPressed(CarClash.Game.Controls.GameAction.Fullscreen)) ToggleFullscreen();
             fps.Tick(renderer, drawn);
         }
 

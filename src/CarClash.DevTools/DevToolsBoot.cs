@@ -1,4 +1,3 @@
-using CarClash.Game;
 
 namespace CarClash.DevTools;
 

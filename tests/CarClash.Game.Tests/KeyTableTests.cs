@@ -168,7 +168,7 @@ public sealed class KeyTableTests
         {
             int seen = 0;
             foreach (var (file, text) in GameSources())
-            foreach (Match m in Access.Matches(text))
+            foreach (System.Text.RegularExpressions.Match m in Access.Matches(text))
             {
                 seen++;
                 var row = Row(m.Groups["member"].Value);
@@ -221,7 +221,7 @@ public sealed class KeyTableTests
     [Fact]
     public void Stored_numbers_are_read_only_through_the_range_reader()
     {
-        var raw = GameSources().Where(s => !s.File.EndsWith($"core{Path.DirectorySeparatorChar}StoredValues.cs"))
+        var raw = GameSources().Where(s => !s.File.EndsWith($"Core{Path.DirectorySeparatorChar}StoredValues.cs"))
             .SelectMany(s => Regex.Matches(s.Text, @"Prefs\.Get(?:Int|Float)\(").Select(_ => s.File)).ToList();
         Assert.Empty(raw);
     }

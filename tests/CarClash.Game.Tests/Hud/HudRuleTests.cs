@@ -1,7 +1,7 @@
 using Xunit;
-using static CarClash.Game.HudView;
-using static CarClash.Game.MatchFlow;
-using static CarClash.Game.MatchOutcome;
+using static CarClash.Game.Hud.HudView;
+using static CarClash.Game.Hud.MatchFlow;
+using static CarClash.Game.Hud.MatchOutcome;
 
 namespace CarClash.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarClash.Engine;
 using Xunit;
-using Launcher = CarClash.Game.MissileSystem;
+using Launcher = CarClash.Game.Weapons.MissileSystem;
 
 namespace CarClash.Game.Tests.Rockets;
 

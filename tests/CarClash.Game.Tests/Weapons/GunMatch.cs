@@ -4,7 +4,7 @@ using CarClash.Engine;
 using CarClash.Game.Tests;
 using Xunit;
 
-namespace CarClash.Game.WeaponTests;
+namespace CarClash.Game.Weapons.Tests;
 
 /// <summary>A derby level whose player car carries the gun, in play with the car under control.</summary>
 static class GunMatch

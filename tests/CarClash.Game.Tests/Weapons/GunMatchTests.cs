@@ -2,7 +2,7 @@ using System.Numerics;
 using CarClash.Engine;
 using Xunit;
 
-namespace CarClash.Game.WeaponTests;
+namespace CarClash.Game.Weapons.Tests;
 
 /// <summary>The player's automatic gun in a real derby match, on the real car and HUD.</summary>
 public sealed class GunMatchTests

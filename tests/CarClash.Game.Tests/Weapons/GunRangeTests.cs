@@ -3,7 +3,7 @@ using CarClash.Engine;
 using CarClash.Game.Tests;
 using Xunit;
 
-namespace CarClash.Game.WeaponTests;
+namespace CarClash.Game.Weapons.Tests;
 
 /// <summary>The automatic gun's rules on a bare range: target choice, the cone, the fire permission and the interval.</summary>
 public sealed class GunRangeTests

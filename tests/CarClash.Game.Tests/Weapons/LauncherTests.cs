@@ -3,7 +3,7 @@ using CarClash.Engine;
 using CarClash.Game.Tests;
 using Xunit;
 
-namespace CarClash.Game.WeaponTests;
+namespace CarClash.Game.Weapons.Tests;
 
 /// <summary>Launchers, their controller, projectiles, blasts and the alarms, on a bare range.</summary>
 public sealed class LauncherTests

@@ -1,0 +1,37 @@
+using CarClash.Engine;
+
+namespace CarClash.Game.Content;
+
+/// <summary>
+/// The garage's labels that follow what is shown: the stat panel of the vehicle (also after a team
+/// visit hid them all), the team set's name and the caption's words for its picture.
+/// </summary>
+public sealed class GarageStatsSync : Behaviour
+{
+    public CarMovingScript? Garage;
+    public Text? SetName;
+    public Text? Title;
+    public Text? CaptionWords;
+
+    protected override void OnEnable()
+    {
+        if (Garage == null) return;
+        bool versus = MatchSetup.StoredMode == ModeType.vsMode;
+        if (!versus)
+            for (int i = 0; i < Garage.CarDetails.Count; i++) Garage.CarDetails[i]?.SetActive(i == Garage.Shown);
+        if (Title != null) Title.Value = versus ? "CHOOSE YOUR TEAM" : "CHOOSE YOUR CAR";
+    }
+
+    protected override void Update()
+    {
+        if (Garage == null) return;
+        bool versus = MatchSetup.StoredMode == ModeType.vsMode;
+        if (SetName != null)
+        {
+            SetName.GameObject.SetActive(versus);
+            if (versus) SetName.Value = MenuTables.TeamSetNames[Math.Clamp(Garage.Shown, 0, MenuTables.TeamSetNames.Length - 1)];
+        }
+        if (CaptionWords != null && Garage.selectTxtImg != null)
+            CaptionWords.Value = Garage.setSelected ? "PICK THE CAR YOU DRIVE" : "CHOOSE A TEAM SET";
+    }
+}

@@ -1,0 +1,4 @@
+namespace CarClash.Game.Controls;
+
+/// <summary>Which column of the bindings screen a binding sits in.</summary>
+public enum BindingDevice { Keyboard, Pad }

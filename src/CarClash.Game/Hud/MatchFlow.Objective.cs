@@ -1,0 +1,72 @@
+using System.Collections;
+using CarClash.Engine;
+
+namespace CarClash.Game.Hud;
+
+// the objective dialog that opens every match, and closing it: the player's start signal
+public sealed partial class MatchFlow
+{
+    public void OpenObjectiveDialog(string msg)
+    {
+        if (Objective != null) Objective.Value = msg;
+        if (startCutScene != null && startCutScene.Holds(() => StartCoroutine(ObjectiveDialog(msg)))) return;
+        StartCoroutine(ObjectiveDialog(msg));
+    }
+
+    IEnumerator ObjectiveDialog(string msg)
+    {
+        if (Objective != null) Objective.Value = msg;
+        yield return new WaitForSeconds(0f);
+        Objectivedialog?.SetActive(true);
+        PlaySound(0);
+    }
+
+    public void CloseObjectiveDialog()
+    {
+        startCutScene?.EndTour();
+        Time.TimeScale = 1f;
+        PlaySound(0);
+        Objectivedialog?.SetActive(false);
+        if (modeType is ModeType.Durby or ModeType.Flag) StartText?.SetActive(true);
+        Player?.SetActive(true);
+        carSoundState(true);
+        if (modeType != ModeType.Flag) levelLoader?.selectedLevelObj?.SetActive(true);
+
+        switch (modeType)
+        {
+            case ModeType.vsMode:
+                view.TimeObject?.SetActive(false);
+                view.FlagObject?.SetActive(false);
+                countDownText?.GameObject.SetActive(false);
+                view.LifeObject?.SetActive(false);
+                countDownStart = false;
+                SetPlayerControl(true);
+                break;
+            case ModeType.endlesMode:
+                CountInHud(clock: true, countInShown: false);
+                view.LifeObject?.SetActive(true);
+                levelLoader?.endlesLevel?.cutScene?.SetActive(true);
+                break;
+            case ModeType.TrainVsCar:
+                gameTimeStart = false;
+                CountInHud(clock: false, countInShown: true);
+                countDownStart = true;
+                break;
+        }
+        levelLoader?.playerPosReset();
+    }
+
+    // endless and train matches have no flags, rockets or shields; the count-in label starts at its first number
+    void CountInHud(bool clock, bool countInShown)
+    {
+        view.TimeObject?.SetActive(clock);
+        view.FlagObject?.SetActive(false);
+        view.RocketButton?.SetActive(false);
+        view.ShieldButton?.SetActive(false);
+        if (countDownText == null) return;
+        countDownText.GameObject.SetActive(countInShown);
+        countDownText.Value = countDown.ToString();
+    }
+
+    public void ShowStartText() => StartText?.SetActive(true);
+}

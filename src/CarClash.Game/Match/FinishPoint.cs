@@ -1,0 +1,57 @@
+using CarClash.Engine;
+using CarClash.Packages;
+
+namespace CarClash.Game.Match;
+
+/// <summary>
+/// The finish line of train-versus-car and endless levels, a trigger volume: the player's car
+/// crossing it wins; a train or an opponent crossing it loses. Once the match is decided later
+/// crossings change nothing (a car rolling back and forth over the line is paid once).
+/// </summary>
+public sealed class FinishPoint : Behaviour
+{
+    public const string OpponentWinReason = "Opponent Win";
+
+    /// <summary>The finish camera, switched on when the finish is reached.</summary>
+    public GameObject? _camera;
+
+    /// <summary>The finish effect, switched on by a win.</summary>
+    public GameObject? Particels;
+
+    public GamePlayHud? gamePlayHud;
+
+    /// <summary>The scene-wired actions run on a win.</summary>
+    public event Action? OnFinished;
+
+    protected override void Start() => gamePlayHud = MatchContext.Current.Hud;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var hud = gamePlayHud;
+        if (hud == null || hud.leveWin || hud.levelFailed) return;
+        var go = other.GameObject;
+        if (go.CompareTag(Tags.PlayerCollider))
+        {
+            hud.ShowLevelCompleteDialog();
+            Particels?.SetActive(true);
+            _camera?.SetActive(true);
+            OnFinished?.Invoke();
+            return;
+        }
+        if (go.CompareTag(Tags.Train))
+        {
+            hud.ShowFailedDialog();
+            _camera?.SetActive(true);
+            return;
+        }
+        if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(Tags.Enemy))
+        {
+            bool trainMode = MatchSetup.Current.Mode == ModeType.TrainVsCar;
+            if (!trainMode) hud.LifeTextUpdate(1);
+            hud.playerHitWithTrain = true;
+            hud.ShowFailedDialog();
+            _camera?.SetActive(true);
+            if (!trainMode) hud.levelFailedReasonTextUpdate(OpponentWinReason);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using CarClash.Engine;
+
+namespace CarClash.Game.Menu;
+
+/// <summary>
+/// The settings screen's rows, kept showing the current values: each frame a row whose value
+/// changed (by the row itself, by F11, by anything else) shows it again. Built by the settings
+/// screen builder; the same rows serve the main menu and the match's pause.
+/// </summary>
+public sealed class SettingsView : Behaviour
+{
+    internal sealed class Row
+    {
+        public required Stepper Stepper;
+        public required Text Value;
+        public required Func<int> Read;
+        public required Func<int, string> Show;
+        public int Shown = int.MinValue;
+        public GameObject? On, Off;
+        // an ON / OFF row: OFF is shown quieter than ON
+        public bool IsSwitch;
+    }
+
+    internal sealed class VolumeRow
+    {
+        public required Slider Slider;
+        public required Text Value;
+        public int Shown = -1;
+    }
+
+    internal readonly List<Row> rows = new();
+    internal readonly List<VolumeRow> volumes = new();
+
+    /// <summary>The first row, focused when the screen opens.</summary>
+    public Selectable? First;
+
+    protected override void OnEnable()
+    {
+        Refresh(true);
+        if (First != null && First.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(First.GameObject);
+    }
+
+    protected override void Update() => Refresh(false);
+
+    void Refresh(bool all)
+    {
+        foreach (var r in rows)
+        {
+            int v = r.Read();
+            if (!all && v == r.Shown) continue;
+            r.Shown = v;
+            r.Stepper.SetIndexWithoutNotify(v);
+            r.Value.Value = r.Show(v);
+            if (r.IsSwitch) r.Value.Color = v == 1 ? UiStyle.Accent : UiStyle.TextSecondary;
+            r.On?.SetActive(v == 1);
+            r.Off?.SetActive(v != 1);
+        }
+        foreach (var s in volumes)
+        {
+            int percent = (int)MathF.Round(s.Slider.Value * 100f);
+            if (!all && percent == s.Shown) continue;
+            s.Shown = percent;
+            s.Value.Value = percent + "%";
+        }
+    }
+}

@@ -1,7 +1,0 @@
-namespace CarClash.Game;
-
-/// <summary>Told when the object it sits on is wrecked and removed (<see cref="DamageManager.Dead"/>).</summary>
-public interface INotifyDead
-{
-    void OnDead();
-}

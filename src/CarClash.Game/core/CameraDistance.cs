@@ -1,4 +1,0 @@
-namespace CarClash.Game;
-
-/// <summary>How far behind the car the chase camera sits.</summary>
-public enum CameraDistance { Near, Normal, Far }

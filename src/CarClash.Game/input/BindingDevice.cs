@@ -1,4 +1,0 @@
-namespace CarClash.Game;
-
-/// <summary>Which column of the bindings screen a binding sits in.</summary>
-public enum BindingDevice { Keyboard, Pad }

@@ -1,4 +1,0 @@
-namespace CarClash.Game;
-
-/// <summary>What the player can do; read through <see cref="GameInput.Actions"/> so every one can be rebound.</summary>
-public enum GameAction { Gas, Brake, Left, Right, Boost, Fire, Rocket, Shield, Reset, Pause, Confirm, Back, Up, Down, Fullscreen }

@@ -1,9 +1,0 @@
-using CarClash.Engine;
-
-namespace CarClash.Game;
-
-/// <summary>Holds the first network's application identifier for its set-up.</summary>
-public sealed class AdAppIdHolder : Behaviour
-{
-    public string id = "";
-}

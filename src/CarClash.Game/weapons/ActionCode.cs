@@ -1,9 +1,0 @@
-namespace CarClash.Game;
-
-/// <summary>The input actions a <see cref="WeaponController"/> answers.</summary>
-public enum ActionCode
-{
-    WeaponFire = 12,
-    WeaponSwitchDown = 13,
-    WeaponSwitchUp = 14,
-}
