@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
 using CarClash.DevTools;
 using CarClash.Engine;
-using System.Numerics;
 using CarClash.Packages;
 
 namespace CarClash.Bench;

@@ -53,7 +53,8 @@ static class OddValuesCase
                 Console.WriteLine($"odd-values FAIL SelectedLevel=-1 derby to the end: {f}");
                 failures++;
             }
-        }, 64 * 1024 * 1024) { IsBackground = true };
+        }, 64 * 1024 * 1024)
+        { IsBackground = true };
         worker.Start();
 
         // a frame that never returns cannot be stopped: report it and end the process

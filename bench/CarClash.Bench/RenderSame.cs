@@ -40,7 +40,7 @@ static class RenderSame
             DriverFixture.Fresh();
             CarClash.Game.Content.GameContent.RegisterAll();
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.AddComponent(new CarClash.Engine.Camera { FieldOfView = 60f });
+            cam.AddComponent(new Camera { FieldOfView = 60f });
             DriverFixture.ArenaField(1, 12);
             var respawn = GameObject.Find("RespawnPoint")!.Transform;
             var fwd = Vector3.Normalize(new Vector3(respawn.Forward.X, 0f, respawn.Forward.Z));

@@ -13,7 +13,7 @@ internal static class RaylibInput
     static readonly (KeyboardKey raylib, EngineKey engine)[] keys = BuildKeys();
     static readonly Dictionary<int, EngineKey> keyOf = keys.GroupBy(k => (int)k.raylib).ToDictionary(g => g.Key, g => g.First().engine);
     static readonly Raylib_cs.MouseButton[] rlMouse = { Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle };
-    static readonly CarClash.Engine.MouseButton[] engineMouse = { CarClash.Engine.MouseButton.Left, CarClash.Engine.MouseButton.Right, CarClash.Engine.MouseButton.Middle };
+    static readonly Engine.MouseButton[] engineMouse = { CarClash.Engine.MouseButton.Left, CarClash.Engine.MouseButton.Right, CarClash.Engine.MouseButton.Middle };
     static readonly bool[] mouseSeenDown = new bool[3];
     static readonly Lazy<X11ButtonTaps?> taps = new(X11ButtonTaps.TryOpen);
 

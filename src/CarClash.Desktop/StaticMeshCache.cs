@@ -36,7 +36,7 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
         public int MeshVersion;
         public EngineColor[]? MeshColors;
         public Vector2[]? MeshUv;
-        public Engine.Material? Material;
+        public Material? Material;
         public EngineColor Color, EmissionColor;
         public EngineTexture? Texture;
         public bool Transparent, Unlit;
@@ -148,12 +148,12 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
     /// <summary>What a moving mesh is drawn with: the body it rides on, else its own transform.</summary>
     public Transform Owner(MeshRenderer r) => entries[r].Owner ?? r.Transform;
 
-    static bool Same(Entry e, EngineMesh mesh, Engine.Material mat) =>
+    static bool Same(Entry e, EngineMesh mesh, Material mat) =>
         ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && ReferenceEquals(e.MeshColors, mesh.Colors) && ReferenceEquals(e.MeshUv, mesh.UV)
         && ReferenceEquals(e.Material, mat) && e.Color == mat.Color && e.EmissionColor == mat.EmissionColor
         && ReferenceEquals(e.Texture, mat.Texture) && e.Transparent == mat.Transparent && e.Unlit == mat.Unlit;
 
-    static void Remember(Entry e, EngineMesh mesh, Engine.Material mat)
+    static void Remember(Entry e, EngineMesh mesh, Material mat)
     {
         e.Mesh = mesh;
         e.MeshVersion = mesh.Version;

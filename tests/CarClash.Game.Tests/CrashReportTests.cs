@@ -1,5 +1,5 @@
-using CarClash.DevTools;
 using CarClash.Desktop;
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 

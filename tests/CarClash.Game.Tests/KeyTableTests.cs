@@ -168,30 +168,30 @@ public sealed class KeyTableTests
         {
             int seen = 0;
             foreach (var (file, text) in GameSources())
-            foreach (System.Text.RegularExpressions.Match m in Access.Matches(text))
-            {
-                seen++;
-                var row = Row(m.Groups["member"].Value);
-                string where = $"{file}: {m.Value}";
-                Assert.True(Enum.Parse<PrefKind>(m.Groups["kind"].Value) == row.Kind, $"{where} uses a {row.Kind} key as {m.Groups["kind"].Value}");
-                string op = m.Groups["op"].Value;
-                if (op == "Set") continue;
-
-                // what this read yields on a fresh store, with the default it passes
-                var arg = m.Groups["arg"];
-                if (!arg.Success && !m.Groups["end"].Success) continue;
-                string key = KeyOf(row.Member);
-                var inv = System.Globalization.CultureInfo.InvariantCulture;
-                object read = row.Kind switch
+                foreach (System.Text.RegularExpressions.Match m in Access.Matches(text))
                 {
-                    PrefKind.Int when op == "Read" => StoredValues.ReadInt(key),
-                    PrefKind.Float when op == "Read" => StoredValues.ReadFloat(key),
-                    PrefKind.Int => arg.Success ? Prefs.GetInt(key, int.Parse(arg.Value, inv)) : Prefs.GetInt(key),
-                    PrefKind.Float => arg.Success ? Prefs.GetFloat(key, float.Parse(arg.Value.TrimEnd('f'), inv)) : Prefs.GetFloat(key),
-                    _ => arg.Success ? Prefs.GetString(key, arg.Value.Trim('"')) : Prefs.GetString(key),
-                };
-                Assert.True(row.Default.Equals(read), $"{where} reads {read} on a fresh store, the table says {row.Default}");
-            }
+                    seen++;
+                    var row = Row(m.Groups["member"].Value);
+                    string where = $"{file}: {m.Value}";
+                    Assert.True(Enum.Parse<PrefKind>(m.Groups["kind"].Value) == row.Kind, $"{where} uses a {row.Kind} key as {m.Groups["kind"].Value}");
+                    string op = m.Groups["op"].Value;
+                    if (op == "Set") continue;
+
+                    // what this read yields on a fresh store, with the default it passes
+                    var arg = m.Groups["arg"];
+                    if (!arg.Success && !m.Groups["end"].Success) continue;
+                    string key = KeyOf(row.Member);
+                    var inv = System.Globalization.CultureInfo.InvariantCulture;
+                    object read = row.Kind switch
+                    {
+                        PrefKind.Int when op == "Read" => StoredValues.ReadInt(key),
+                        PrefKind.Float when op == "Read" => StoredValues.ReadFloat(key),
+                        PrefKind.Int => arg.Success ? Prefs.GetInt(key, int.Parse(arg.Value, inv)) : Prefs.GetInt(key),
+                        PrefKind.Float => arg.Success ? Prefs.GetFloat(key, float.Parse(arg.Value.TrimEnd('f'), inv)) : Prefs.GetFloat(key),
+                        _ => arg.Success ? Prefs.GetString(key, arg.Value.Trim('"')) : Prefs.GetString(key),
+                    };
+                    Assert.True(row.Default.Equals(read), $"{where} reads {read} on a fresh store, the table says {row.Default}");
+                }
             Assert.True(seen > 100, $"only {seen} reads and writes found: is the pattern still right?");
         }
         finally

@@ -79,21 +79,21 @@ public sealed partial class PhysicsScene : IDisposable
                 case EventKind.CollisionEnter:
                 case EventKind.CollisionStay:
                 case EventKind.CollisionExit:
-                {
-                    var p = e.Contact!;
-                    Deliver(p.A, p.RbA, e.Kind, p.ForA, null);
-                    Deliver(p.B, p.RbB, e.Kind, p.ForB, null);
-                    if (e.Kind == EventKind.CollisionExit) contactPool.Push(p);
-                    break;
-                }
+                    {
+                        var p = e.Contact!;
+                        Deliver(p.A, p.RbA, e.Kind, p.ForA, null);
+                        Deliver(p.B, p.RbB, e.Kind, p.ForB, null);
+                        if (e.Kind == EventKind.CollisionExit) contactPool.Push(p);
+                        break;
+                    }
                 default:
-                {
-                    var p = e.Trigger!;
-                    Deliver(p.Trigger, p.RbT, e.Kind, null, p.Other);
-                    Deliver(p.Other, p.RbO, e.Kind, null, p.Trigger);
-                    if (e.Kind == EventKind.TriggerExit) triggerPool.Push(p);
-                    break;
-                }
+                    {
+                        var p = e.Trigger!;
+                        Deliver(p.Trigger, p.RbT, e.Kind, null, p.Other);
+                        Deliver(p.Other, p.RbO, e.Kind, null, p.Trigger);
+                        if (e.Kind == EventKind.TriggerExit) triggerPool.Push(p);
+                        break;
+                    }
             }
         }
         events.Clear();

@@ -69,7 +69,8 @@ public sealed class Mesh
 
     /// <summary>A deep copy, for editing one object's mesh without touching the others that share it.</summary>
     public Mesh Clone() => new((Vector3[])Vertices.Clone(), (Vector3[])Normals.Clone(), (int[])Indices.Clone(),
-        (Color[]?)Colors?.Clone(), (Vector2[]?)UV?.Clone()) { Name = Name };
+        (Color[]?)Colors?.Clone(), (Vector2[]?)UV?.Clone())
+    { Name = Name };
 
     /// <summary>Every vertex recoloured (a flat-coloured copy for paint jobs is <c>Clone().Tinted(c)</c>).</summary>
     public Mesh Tinted(Color c)

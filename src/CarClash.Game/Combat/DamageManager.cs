@@ -75,11 +75,21 @@ public class DamageManager : Behaviour, IDamageReceiver
         var go = new GameObject("RamSparks", car.Transform);
         return go.AddComponent(new ParticleSystem
         {
-            MaxParticles = 120, Looping = false, PlayOnAwake = false, Duration = 0.2f, EmissionRate = 0f,
-            StartLifetime = new(0.3f, 0.7f), StartSpeed = new(6f, 14f), StartSize = new(0.14f, 0.3f), EndSizeMultiplier = 0.3f,
+            MaxParticles = 120,
+            Looping = false,
+            PlayOnAwake = false,
+            Duration = 0.2f,
+            EmissionRate = 0f,
+            StartLifetime = new(0.3f, 0.7f),
+            StartSpeed = new(6f, 14f),
+            StartSize = new(0.14f, 0.3f),
+            EndSizeMultiplier = 0.3f,
             StartColor = new Color(1f, 0.95f, 0.65f),
             ColorOverLifetime = new[] { Color.White, new Color(1f, 0.65f, 0.15f, 1f), new Color(1f, 0.3f, 0.05f, 0f) },
-            GravityModifier = 1f, Drag = 0.4f, Shape = ParticleShape.Sphere, Additive = true,
+            GravityModifier = 1f,
+            Drag = 0.4f,
+            Shape = ParticleShape.Sphere,
+            Additive = true,
         });
     }
 

@@ -10,20 +10,39 @@ public static class GunEffects
 {
     public static readonly Template MetalSpark = new("Effects/MetalSpark", () => Burst("MetalSpark", new ParticleSystem
     {
-        MaxParticles = 40, Looping = false, Duration = 0.1f, EmissionRate = 0f, Bursts = new[] { new ParticleBurst(0f, 26) },
-        StartLifetime = new(0.15f, 0.45f), StartSpeed = new(5f, 13f), StartSize = new(0.08f, 0.2f), EndSizeMultiplier = 0.2f,
+        MaxParticles = 40,
+        Looping = false,
+        Duration = 0.1f,
+        EmissionRate = 0f,
+        Bursts = new[] { new ParticleBurst(0f, 26) },
+        StartLifetime = new(0.15f, 0.45f),
+        StartSpeed = new(5f, 13f),
+        StartSize = new(0.08f, 0.2f),
+        EndSizeMultiplier = 0.2f,
         StartColor = new Color(1f, 0.95f, 0.7f),
         ColorOverLifetime = new[] { Color.White, new Color(1f, 0.7f, 0.2f, 1f), new Color(1f, 0.35f, 0.05f, 0f) },
-        GravityModifier = 1.2f, ConeAngle = 50f, Additive = true,
+        GravityModifier = 1.2f,
+        ConeAngle = 50f,
+        Additive = true,
     }, new Color(1f, 0.6f, 0.15f, 0.55f), 0.22f));
 
     public static readonly Template ConcreteDust = new("Effects/ConcreteDust", () => Burst("ConcreteDust", new ParticleSystem
     {
-        MaxParticles = 40, Looping = false, Duration = 0.1f, EmissionRate = 0f, Bursts = new[] { new ParticleBurst(0f, 18) },
-        StartLifetime = new(0.4f, 0.9f), StartSpeed = new(1.5f, 4.5f), StartSize = new(0.25f, 0.55f), EndSizeMultiplier = 2.4f,
-        StartColor = new Color(0.72f, 0.66f, 0.56f, 0.8f), StartColorAlt = new Color(0.55f, 0.5f, 0.44f, 0.7f),
+        MaxParticles = 40,
+        Looping = false,
+        Duration = 0.1f,
+        EmissionRate = 0f,
+        Bursts = new[] { new ParticleBurst(0f, 18) },
+        StartLifetime = new(0.4f, 0.9f),
+        StartSpeed = new(1.5f, 4.5f),
+        StartSize = new(0.25f, 0.55f),
+        EndSizeMultiplier = 2.4f,
+        StartColor = new Color(0.72f, 0.66f, 0.56f, 0.8f),
+        StartColorAlt = new Color(0.55f, 0.5f, 0.44f, 0.7f),
         ColorOverLifetime = new[] { new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0.5f), new Color(1f, 1f, 1f, 0f) },
-        GravityModifier = 0.15f, Drag = 2f, ConeAngle = 35f,
+        GravityModifier = 0.15f,
+        Drag = 2f,
+        ConeAngle = 35f,
     }, null, 0f));
 
     /// <summary>A fireball with a white flash that lights the spot for a moment, a bang and a push.</summary>

@@ -63,21 +63,37 @@ public static class RocketLooks
         flame.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         flame.AddComponent(new ParticleSystem
         {
-            MaxParticles = 50, EmissionRate = 110f, StartLifetime = new(0.08f, 0.16f), StartSpeed = new(5f, 8f),
-            StartSize = new(0.55f, 0.85f), EndSizeMultiplier = 0.25f, StartColor = new Color(1f, 0.85f, 0.4f),
+            MaxParticles = 50,
+            EmissionRate = 110f,
+            StartLifetime = new(0.08f, 0.16f),
+            StartSpeed = new(5f, 8f),
+            StartSize = new(0.55f, 0.85f),
+            EndSizeMultiplier = 0.25f,
+            StartColor = new Color(1f, 0.85f, 0.4f),
             ColorOverLifetime = new[] { Color.White, new Color(1f, 0.55f, 0.1f, 0.8f), new Color(1f, 0.2f, 0.05f, 0f) },
-            ConeAngle = 6f, ShapeRadius = 0.05f, WorldSpace = false, Additive = true,
+            ConeAngle = 6f,
+            ShapeRadius = 0.05f,
+            WorldSpace = false,
+            Additive = true,
         });
         var smoke = new GameObject("Smoke", rocket.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 0f, -tail - 0.2f);
         smoke.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         smoke.AddComponent(new ParticleSystem
         {
-            MaxParticles = 220, EmissionRate = 110f, StartLifetime = new(1.2f, 1.9f), StartSpeed = new(0.3f, 1f),
-            StartSize = new(0.5f, 0.75f), EndSizeMultiplier = 4f, StartColor = new Color(0.82f, 0.82f, 0.84f, 0.75f),
+            MaxParticles = 220,
+            EmissionRate = 110f,
+            StartLifetime = new(1.2f, 1.9f),
+            StartSpeed = new(0.3f, 1f),
+            StartSize = new(0.5f, 0.75f),
+            EndSizeMultiplier = 4f,
+            StartColor = new Color(0.82f, 0.82f, 0.84f, 0.75f),
             StartColorAlt = new Color(0.6f, 0.6f, 0.62f, 0.65f),
             ColorOverLifetime = new[] { new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0.5f), new Color(1f, 1f, 1f, 0f) },
-            GravityModifier = -0.03f, Drag = 1.2f, ConeAngle = 12f, ShapeRadius = 0.1f,
+            GravityModifier = -0.03f,
+            Drag = 1.2f,
+            ConeAngle = 12f,
+            ShapeRadius = 0.1f,
         });
     }
 

@@ -225,7 +225,11 @@ public sealed class ShootController : Behaviour, IShootController
         var go = new GameObject("HitAudioObject", struck.Transform);
         var source = go.AddComponent(new AudioSource
         {
-            PlayOnAwake = false, Volume = Engine.Random.Range(0.3f, 0.5f), SpatialBlend = 0f, MaxDistance = 60f, Clip = clip,
+            PlayOnAwake = false,
+            Volume = Engine.Random.Range(0.3f, 0.5f),
+            SpatialBlend = 0f,
+            MaxDistance = 60f,
+            Clip = clip,
         });
         source.Pitch = Engine.Random.Range(0.7f, 1f);
         source.Play();
@@ -249,7 +253,11 @@ public sealed class ShootController : Behaviour, IShootController
         go.Transform.LocalPosition = Vector3.Zero;
         var source = go.AddComponent(new AudioSource
         {
-            PlayOnAwake = false, Volume = Engine.Random.Range(shootMinVolume, shootMaxVolume), SpatialBlend = 1f, MaxDistance = 50f, Clip = machineGunSound,
+            PlayOnAwake = false,
+            Volume = Engine.Random.Range(shootMinVolume, shootMaxVolume),
+            SpatialBlend = 1f,
+            MaxDistance = 50f,
+            Clip = machineGunSound,
         });
         source.Pitch = Engine.Random.Range(shootMinSoundPitch, shootMaxSoundPitch);
         source.Play();

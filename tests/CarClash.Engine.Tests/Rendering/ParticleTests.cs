@@ -52,10 +52,18 @@ public sealed class ParticleTests
     // the game's explosion: two bursts in one short cycle, played once on activation
     static ParticleSystem Explosion(GameObject host) => host.AddComponent(new ParticleSystem
     {
-        MaxParticles = 120, Looping = false, Duration = 0.3f, EmissionRate = 0f,
-        Bursts = new[] { new ParticleBurst(0f, 70), new ParticleBurst(0.1f, 30) }, StartLifetime = new(0.6f, 1.5f),
-        StartSpeed = new(3f, 11f), StartSize = new(1f, 2.2f), EndSizeMultiplier = 2.2f,
-        Drag = 2.5f, Shape = ParticleShape.Sphere, ShapeRadius = 0.5f,
+        MaxParticles = 120,
+        Looping = false,
+        Duration = 0.3f,
+        EmissionRate = 0f,
+        Bursts = new[] { new ParticleBurst(0f, 70), new ParticleBurst(0.1f, 30) },
+        StartLifetime = new(0.6f, 1.5f),
+        StartSpeed = new(3f, 11f),
+        StartSize = new(1f, 2.2f),
+        EndSizeMultiplier = 2.2f,
+        Drag = 2.5f,
+        Shape = ParticleShape.Sphere,
+        ShapeRadius = 0.5f,
     });
 
     [Fact]
@@ -87,7 +95,11 @@ public sealed class ParticleTests
     {
         var ps = new GameObject("fx").AddComponent(new ParticleSystem
         {
-            EmissionRate = 0f, StartLifetime = 2f, StartSpeed = 0f, GravityModifier = 1f, Shape = ParticleShape.Point,
+            EmissionRate = 0f,
+            StartLifetime = 2f,
+            StartSpeed = 0f,
+            GravityModifier = 1f,
+            Shape = ParticleShape.Point,
             ColorOverLifetime = new[] { Color.White, new Color(1, 1, 1, 0) },
         });
         ps.Emit(1);

@@ -8,7 +8,7 @@ namespace CarClash.Game.Tests.Ads;
 
 // the HUD tests keep a recording stand-in under this name
 #pragma warning disable IDE0065 // inside the namespace, so the alias wins over the stand-in
-using AdsCallingManager = CarClash.Game.Services.AdsCallingManager;
+using AdsCallingManager = Services.AdsCallingManager;
 #pragma warning restore IDE0065
 
 /// <summary>Answers pings as told: a reply time in ms, -1 for a failed ping, null for one that never answers.</summary>

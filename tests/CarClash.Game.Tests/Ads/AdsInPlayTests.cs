@@ -10,8 +10,8 @@ namespace CarClash.Game.Tests.Ads;
 
 // inside the namespace, so these win over the HUD tests' stand-ins of the same names
 #pragma warning disable IDE0065
-using LevelLoader = CarClash.Game.Match.LevelLoader;
-using AdsCallingManager = CarClash.Game.Services.AdsCallingManager;
+using AdsCallingManager = Services.AdsCallingManager;
+using LevelLoader = LevelLoader;
 #pragma warning restore IDE0065
 
 /// <summary>Counts what the runtime's socket layer reports: every connect attempt raises events here.</summary>

@@ -9,7 +9,7 @@ namespace CarClash.Game.Tests.Ads;
 
 // inside the namespace, so these win over the HUD tests' stand-ins of the same names
 #pragma warning disable IDE0065
-using AdsCallingManager = CarClash.Game.Services.AdsCallingManager;
+using AdsCallingManager = Services.AdsCallingManager;
 #pragma warning restore IDE0065
 
 public sealed class AnalyticsTests

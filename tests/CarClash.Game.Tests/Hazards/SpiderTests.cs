@@ -12,8 +12,14 @@ public sealed class SpiderTests
         var legs = Enumerable.Range(1, 8).Select(i => new GameObject("Leg" + i).AddComponent(new EnvHurdles { hammer = true, spiderLeg = true })).ToArray();
         var spider = new GameObject("Spider").AddComponent(new SpiderController
         {
-            spiderLeg1 = legs[0], spiderLeg2 = legs[1], spiderLeg3 = legs[2], spiderLeg4 = legs[3],
-            spiderLeg5 = legs[4], spiderLeg6 = legs[5], spiderLeg7 = legs[6], spiderLeg8 = legs[7],
+            spiderLeg1 = legs[0],
+            spiderLeg2 = legs[1],
+            spiderLeg3 = legs[2],
+            spiderLeg4 = legs[3],
+            spiderLeg5 = legs[4],
+            spiderLeg6 = legs[5],
+            spiderLeg7 = legs[6],
+            spiderLeg8 = legs[7],
         });
         return (spider, legs);
     }

@@ -29,7 +29,7 @@ public sealed class EdgeArrowTests
         float inset = EdgeArrows.EdgeInset * Screen.Height / 720f;
         Assert.True(marker.Position.Y > Screen.Height / 2f, $"arrow at {marker.Position}");
         Assert.InRange(marker.AngleDegrees, 45f, 135f);
-        var readout = RectTransform.Of(host.Find<CarClash.Packages.Dashboard>()!.GameObject).GetScreenRect();
+        var readout = RectTransform.Of(host.Find<Packages.Dashboard>()!.GameObject).GetScreenRect();
         Assert.False(readout.Contains(marker.Position), $"arrow at {marker.Position} over the readout {readout}");
         bool onEdge = marker.Position.X <= inset + 1f || marker.Position.X >= Screen.Width - inset - 1f || marker.Position.Y >= Screen.Height - inset - 1f || marker.Position.Y <= readout.Y;
         Assert.True(onEdge, $"arrow at {marker.Position}");
@@ -69,7 +69,7 @@ public sealed class EdgeArrowTests
         var b = markers[1].Position;
         float arrow = EdgeArrows.ArrowSize * Screen.Height / 720f;
         Assert.True(MathF.Abs(a.X - b.X) >= arrow || MathF.Abs(a.Y - b.Y) >= arrow, $"arrows at {a} and {b}");
-        var readout = RectTransform.Of(host.Find<CarClash.Packages.Dashboard>()!.GameObject).GetScreenRect();
+        var readout = RectTransform.Of(host.Find<Packages.Dashboard>()!.GameObject).GetScreenRect();
         foreach (var p in new[] { a, b })
         {
             Assert.InRange(p.X, 0f, Screen.Width);

@@ -133,8 +133,12 @@ public sealed class CutSceneComponentTests
         var wheels = new[] { "FL", "FR", "RL", "RR" }.Select(n => new GameObject("Wheel_" + n, car.Transform).Transform).ToArray();
         var misc = car.AddComponent(new StartCutSceneMisc
         {
-            CarStartSound = clips.CarStart, CarSkidSound = clips.CarSkid,
-            TireFL = wheels[0], TireFR = wheels[1], TireRL = wheels[2], TireRR = wheels[3],
+            CarStartSound = clips.CarStart,
+            CarSkidSound = clips.CarSkid,
+            TireFL = wheels[0],
+            TireFR = wheels[1],
+            TireRL = wheels[2],
+            TireRR = wheels[3],
         });
         host.Frame();
         Assert.Same(audio, misc.audioSource);

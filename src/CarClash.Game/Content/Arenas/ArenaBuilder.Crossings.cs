@@ -76,7 +76,13 @@ public sealed partial class ArenaBuilder
         crossing.booms = booms.ToArray();
         crossing.bell = go.AddComponent(new AudioSource
         {
-            Clip = SoundBank.CrossingBell, Loop = true, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 90f, Volume = 0.5f,
+            Clip = SoundBank.CrossingBell,
+            Loop = true,
+            PlayOnAwake = false,
+            SpatialBlend = 1f,
+            MinDistance = 6f,
+            MaxDistance = 90f,
+            Volume = 0.5f,
         });
         return crossing;
     }

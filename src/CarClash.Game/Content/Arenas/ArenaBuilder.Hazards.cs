@@ -276,8 +276,12 @@ public sealed partial class ArenaBuilder
         Kinematic(leg);
         var hurdle = leg.AddComponent(new EnvHurdles
         {
-            hammer = true, spiderLeg = true, spiderLegSpeed = speed,
-            spiderLegDown = resting, down = false, spidercontrollerobj = controller,
+            hammer = true,
+            spiderLeg = true,
+            spiderLegSpeed = speed,
+            spiderLegDown = resting,
+            down = false,
+            spidercontrollerobj = controller,
         });
         var dark = new Color(0.14f, 0.1f, 0.12f);
         new HazardLook()

@@ -95,10 +95,19 @@ public sealed partial class ArenaBuilder
         confetti.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
         confetti.AddComponent(new ParticleSystem
         {
-            MaxParticles = 300, Looping = true, Duration = 2f, EmissionRate = 90f,
-            StartLifetime = new(1.8f, 3f), StartSpeed = new(6f, 12f), StartSize = new(0.25f, 0.45f),
-            StartColor = UiStyle.Accent, StartColorAlt = new Color(0.3f, 0.8f, 1f),
-            GravityModifier = 0.4f, Drag = 0.6f, ConeAngle = 50f, ShapeRadius = half,
+            MaxParticles = 300,
+            Looping = true,
+            Duration = 2f,
+            EmissionRate = 90f,
+            StartLifetime = new(1.8f, 3f),
+            StartSpeed = new(6f, 12f),
+            StartSize = new(0.25f, 0.45f),
+            StartColor = UiStyle.Accent,
+            StartColorAlt = new Color(0.3f, 0.8f, 1f),
+            GravityModifier = 0.4f,
+            Drag = 0.6f,
+            ConeAngle = 50f,
+            ShapeRadius = half,
         });
         confetti.SetActive(false);
         finish.Particels = confetti;

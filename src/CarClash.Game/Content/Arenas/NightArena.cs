@@ -13,12 +13,19 @@ public static class NightArena
         var b = new ArenaBuilder("Env_4", 4, 404);
         var frame = new ArenaTemplates.Frame
         {
-            HalfX = H, HalfZ = H, RailZ = new[] { -48f, 44f },
-            Floor = new Color(0.2f, 0.2f, 0.23f), FloorTile = 10f, FloorVariation = 0.06f,
+            HalfX = H,
+            HalfZ = H,
+            RailZ = new[] { -48f, 44f },
+            Floor = new Color(0.2f, 0.2f, 0.23f),
+            FloorTile = 10f,
+            FloorVariation = 0.06f,
             OuterGround = new Color(0.06f, 0.07f, 0.09f),
-            Rock = new Color(0.32f, 0.33f, 0.36f), Ballast = new Color(0.25f, 0.25f, 0.27f),
-            StationBody = new Color(0.25f, 0.26f, 0.3f), StationTrim = new Color(0.12f, 0.12f, 0.14f),
-            Door = new Color(0.4f, 0.42f, 0.46f), Sign = new Color(1f, 0.2f, 0.7f),
+            Rock = new Color(0.32f, 0.33f, 0.36f),
+            Ballast = new Color(0.25f, 0.25f, 0.27f),
+            StationBody = new Color(0.25f, 0.26f, 0.3f),
+            StationTrim = new Color(0.12f, 0.12f, 0.14f),
+            Door = new Color(0.4f, 0.42f, 0.46f),
+            Sign = new Color(1f, 0.2f, 0.7f),
         };
         ArenaTemplates.BuildFrame(b, frame, (c, s, side) => NeonWall(b, c, s, side));
 

@@ -15,12 +15,21 @@ public static class RailBadlandArena
         var rock = new Color(0.62f, 0.36f, 0.24f);
         var frame = new ArenaTemplates.Frame
         {
-            HalfX = HX, HalfZ = HZ, WallHeight = 8f, RailZ = railZ,
-            Floor = new Color(0.66f, 0.46f, 0.32f), FloorTile = 9f, FloorVariation = 0.08f,
+            HalfX = HX,
+            HalfZ = HZ,
+            WallHeight = 8f,
+            RailZ = railZ,
+            Floor = new Color(0.66f, 0.46f, 0.32f),
+            FloorTile = 9f,
+            FloorVariation = 0.08f,
             OuterGround = new Color(0.6f, 0.4f, 0.28f),
-            Rock = rock, Ballast = new Color(0.45f, 0.38f, 0.33f), Sleeper = new Color(0.3f, 0.2f, 0.13f),
-            StationBody = new Color(0.6f, 0.48f, 0.34f), StationTrim = new Color(0.35f, 0.24f, 0.16f),
-            Door = new Color(0.55f, 0.35f, 0.2f), Sign = new Color(1f, 0.8f, 0.3f),
+            Rock = rock,
+            Ballast = new Color(0.45f, 0.38f, 0.33f),
+            Sleeper = new Color(0.3f, 0.2f, 0.13f),
+            StationBody = new Color(0.6f, 0.48f, 0.34f),
+            StationTrim = new Color(0.35f, 0.24f, 0.16f),
+            Door = new Color(0.55f, 0.35f, 0.2f),
+            Sign = new Color(1f, 0.8f, 0.3f),
         };
         ArenaTemplates.BuildFrame(b, frame, (c, s, side) => CanyonWall(b, c, s, side, rock));
 

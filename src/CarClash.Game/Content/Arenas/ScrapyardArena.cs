@@ -14,12 +14,18 @@ public static class ScrapyardArena
         var rust = new[] { new Color(0.58f, 0.3f, 0.16f), new Color(0.48f, 0.27f, 0.17f), new Color(0.62f, 0.42f, 0.24f), new Color(0.42f, 0.36f, 0.3f) };
         var frame = new ArenaTemplates.Frame
         {
-            HalfX = H, HalfZ = H, RailZ = new[] { 38f },
-            Floor = new Color(0.8f, 0.6f, 0.38f), FloorVariation = 0.035f,
+            HalfX = H,
+            HalfZ = H,
+            RailZ = new[] { 38f },
+            Floor = new Color(0.8f, 0.6f, 0.38f),
+            FloorVariation = 0.035f,
             OuterGround = new Color(0.76f, 0.56f, 0.36f),
-            Rock = new Color(0.5f, 0.32f, 0.2f), Ballast = new Color(0.48f, 0.4f, 0.33f),
-            StationBody = new Color(0.55f, 0.4f, 0.3f), StationTrim = new Color(0.3f, 0.22f, 0.17f),
-            Door = new Color(0.7f, 0.5f, 0.2f), Sign = new Color(1f, 0.55f, 0.15f),
+            Rock = new Color(0.5f, 0.32f, 0.2f),
+            Ballast = new Color(0.48f, 0.4f, 0.33f),
+            StationBody = new Color(0.55f, 0.4f, 0.3f),
+            StationTrim = new Color(0.3f, 0.22f, 0.17f),
+            Door = new Color(0.7f, 0.5f, 0.2f),
+            Sign = new Color(1f, 0.55f, 0.15f),
         };
         ArenaTemplates.BuildFrame(b, frame, (c, s, side) => PatchworkWall(b, c, s, side, rust));
 

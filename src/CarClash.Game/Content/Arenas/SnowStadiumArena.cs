@@ -13,12 +13,20 @@ public static class SnowStadiumArena
         var b = new ArenaBuilder("Env_2", 2, 202);
         var frame = new ArenaTemplates.Frame
         {
-            HalfX = HX, HalfZ = HZ, WallHeight = 4.5f, RailZ = new[] { -46f, 52f },
-            Floor = new Color(0.9f, 0.93f, 0.97f), FloorTile = 10f, FloorVariation = 0.025f,
+            HalfX = HX,
+            HalfZ = HZ,
+            WallHeight = 4.5f,
+            RailZ = new[] { -46f, 52f },
+            Floor = new Color(0.9f, 0.93f, 0.97f),
+            FloorTile = 10f,
+            FloorVariation = 0.025f,
             OuterGround = new Color(0.88f, 0.91f, 0.95f),
-            Rock = new Color(0.55f, 0.58f, 0.64f), Ballast = new Color(0.6f, 0.62f, 0.66f),
-            StationBody = new Color(0.7f, 0.2f, 0.18f), StationTrim = new Color(0.92f, 0.92f, 0.95f),
-            Door = new Color(0.85f, 0.86f, 0.9f), Sign = new Color(0.4f, 0.8f, 1f),
+            Rock = new Color(0.55f, 0.58f, 0.64f),
+            Ballast = new Color(0.6f, 0.62f, 0.66f),
+            StationBody = new Color(0.7f, 0.2f, 0.18f),
+            StationTrim = new Color(0.92f, 0.92f, 0.95f),
+            Door = new Color(0.85f, 0.86f, 0.9f),
+            Sign = new Color(0.4f, 0.8f, 1f),
         };
         ArenaTemplates.BuildFrame(b, frame, (c, s, side) => StripedBarrier(b, c, s, side));
 

@@ -56,11 +56,22 @@ public static class TrainModel
         root.AddComponent<TrainShove>();
         var horn = root.AddComponent(new AudioSource
         {
-            Clip = SoundBank.TrainHorn, PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 25f, MaxDistance = 400f, Volume = 0.9f,
+            Clip = SoundBank.TrainHorn,
+            PlayOnAwake = false,
+            SpatialBlend = 1f,
+            MinDistance = 25f,
+            MaxDistance = 400f,
+            Volume = 0.9f,
         });
         root.AddComponent(new AudioSource
         {
-            Clip = SoundBank.TrainRumble, Loop = true, PlayOnAwake = true, SpatialBlend = 1f, MinDistance = 8f, MaxDistance = 140f, Volume = 0.55f,
+            Clip = SoundBank.TrainRumble,
+            Loop = true,
+            PlayOnAwake = true,
+            SpatialBlend = 1f,
+            MinDistance = 8f,
+            MaxDistance = 140f,
+            Volume = 0.55f,
         });
         if (scripted) root.AddComponent<TrainHornTrriger>();
         else root.AddComponent(new TrainHornRecaller { audioSource = horn, waitTime = 5f });

@@ -313,11 +313,21 @@ public static class CarTemplates
         go.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
         go.AddComponent(new ParticleSystem
         {
-            MaxParticles = 60, Looping = false, Duration = 0.4f, EmissionRate = 0f,
-            Bursts = new[] { new ParticleBurst(0f, 40) }, StartLifetime = new(0.4f, 0.8f), StartSpeed = new(2f, 5f),
-            StartSize = new(0.2f, 0.45f), EndSizeMultiplier = 0.2f, StartColor = color,
+            MaxParticles = 60,
+            Looping = false,
+            Duration = 0.4f,
+            EmissionRate = 0f,
+            Bursts = new[] { new ParticleBurst(0f, 40) },
+            StartLifetime = new(0.4f, 0.8f),
+            StartSpeed = new(2f, 5f),
+            StartSize = new(0.2f, 0.45f),
+            EndSizeMultiplier = 0.2f,
+            StartColor = color,
             ColorOverLifetime = new[] { Color.White, color, color.WithAlpha(0f) },
-            GravityModifier = -0.3f, Shape = ParticleShape.Sphere, ShapeRadius = 1.2f, Additive = true,
+            GravityModifier = -0.3f,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 1.2f,
+            Additive = true,
         });
         go.SetActive(false);
     }

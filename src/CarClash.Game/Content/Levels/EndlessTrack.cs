@@ -137,10 +137,20 @@ public static class EndlessTrack
         confetti.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
         confetti.AddComponent(new ParticleSystem
         {
-            MaxParticles = 220, Looping = false, Duration = 1.2f, EmissionRate = 120f,
-            Bursts = new[] { new ParticleBurst(0f, 80) }, StartLifetime = new(1.5f, 2.6f), StartSpeed = new(6f, 12f),
-            StartSize = new(0.18f, 0.32f), StartColor = Yellow, StartColorAlt = new Color(0.2f, 0.8f, 1f),
-            GravityModifier = 0.6f, Drag = 1.2f, ConeAngle = 40f, ShapeRadius = GateHalf * 0.8f,
+            MaxParticles = 220,
+            Looping = false,
+            Duration = 1.2f,
+            EmissionRate = 120f,
+            Bursts = new[] { new ParticleBurst(0f, 80) },
+            StartLifetime = new(1.5f, 2.6f),
+            StartSpeed = new(6f, 12f),
+            StartSize = new(0.18f, 0.32f),
+            StartColor = Yellow,
+            StartColorAlt = new Color(0.2f, 0.8f, 1f),
+            GravityModifier = 0.6f,
+            Drag = 1.2f,
+            ConeAngle = 40f,
+            ShapeRadius = GateHalf * 0.8f,
         });
         confetti.SetActive(false);
 

@@ -142,7 +142,7 @@ public static class MenuArt
         p.Shape(q => Box(q, c + new Vector2(0, 3), new Vector2(44, 43), 18), new Color(0, 0, 0, 0.35f));
         p.Shape(q => Box(q, c, new Vector2(44, 44), 18), Vertical(top, bottom, Tile));
         p.Shape(q => Box(q, c - new Vector2(0, 22), new Vector2(38, 14), 12), new Color(1, 1, 1, locked ? 0.04f : 0.16f));
-        if (open) p.Shape(q => Ring(q, c, 44f, 3f) , new Color(1f, 0.95f, 0.8f, 0.9f));
+        if (open) p.Shape(q => Ring(q, c, 44f, 3f), new Color(1f, 0.95f, 0.8f, 0.9f));
         if (done)
         {
             p.Shape(q => Circle(q, new Vector2(76, 20), 13), Color.FromHex(0xF2F4F8));
