@@ -12,7 +12,7 @@ namespace CarClash.Game.Content;
 public static partial class HudBuilder
 {
     public const string CanvasName = "GamePlay";
-    public const string MenuTag = "Menu";
+    public const string MenuTag = Tags.Menu;
     public const int SortOrder = 10;
 
     static readonly Vector2 TopLeft = new(0f, 0f), TopCentre = new(0.5f, 0f), TopRight = new(1f, 0f);

@@ -10,10 +10,10 @@ namespace CarClash.Game.Hud;
 public sealed class RadarMount : Behaviour
 {
     /// <summary>What the radar tracks, in drawing order: pick-ups and flags under the cars, missiles on top.</summary>
-    public static readonly string[] TrackedTags = { "Pickup", "Flag", "Train", "AIPlayerCharacter", "Enemy", MissileTag };
+    public static readonly string[] TrackedTags = { Tags.Pickup, Tags.Flag, Tags.Train, Tags.Ally, Tags.Enemy, MissileTag };
 
     /// <summary>Tag of a homing missile in flight.</summary>
-    public const string MissileTag = "Missile";
+    public const string MissileTag = Tags.Missile;
 
     public RadarSystem? radar;
 

@@ -189,9 +189,9 @@ public sealed class RadarSystem : Behaviour
         if (Friend == null) return;
         switch (Constant.Selected_Level)
         {
-            case 11 when !Constant.Getfriend1Status(): DrawNav(GameObject.FindGameObjectsWithTag("Friend1"), Friend); break;
-            case 15 when !Constant.Getfriend2Status(): DrawNav(GameObject.FindGameObjectsWithTag("Friend2"), Friend); break;
-            case 21 when !Constant.GetWifeStatus(): DrawNav(GameObject.FindGameObjectsWithTag("Wife"), Friend); break;
+            case 11 when !Constant.Getfriend1Status(): DrawNav(GameObject.FindGameObjectsWithTag(Tags.Friend1), Friend); break;
+            case 15 when !Constant.Getfriend2Status(): DrawNav(GameObject.FindGameObjectsWithTag(Tags.Friend2), Friend); break;
+            case 21 when !Constant.GetWifeStatus(): DrawNav(GameObject.FindGameObjectsWithTag(Tags.Wife), Friend); break;
         }
     }
 }

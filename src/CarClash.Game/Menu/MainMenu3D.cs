@@ -19,7 +19,7 @@ public sealed class MainMenu3D : Behaviour
 
     protected override void Start()
     {
-        Menu = GameObject.FindWithTag("Menu");
+        Menu = GameObject.FindWithTag(Tags.Menu);
         if (!Constant.Isnext) return;
         StopDriving();
         FollowCamera()?.switchTarget();

@@ -66,7 +66,7 @@ public static class GunEffects
     /// <summary>A glowing round for the launcher: flies by itself, hits once, small spark.</summary>
     public static readonly Template Bullet = new("Weapons/Bullet", () =>
     {
-        var go = new GameObject("Bullet") { Tag = "Bullet" };
+        var go = new GameObject("Bullet") { Tag = Tags.Bullet };
         var look = new GameObject("Look", go.Transform);
         look.AddComponent(new MeshRenderer(Mesh.Box(0.09f, 0.09f, 1.4f), new Material(new Color(1f, 0.85f, 0.4f), "Round") { Unlit = true, EmissionColor = new Color(1f, 0.7f, 0.2f) }) { CastShadows = false });
         var body = go.AddComponent<Rigidbody>();

@@ -80,7 +80,7 @@ public sealed partial class ArenaBuilder
         var rot = Yaw(yaw);
         var center = new Vector3(foot.X, FloorTop + h * (level + 0.5f), foot.Z);
         var c = Vary(color, 0.08f);
-        Solid(Props, "Container", center, new Vector3(w, h, l), c, yaw, "Wall");
+        Solid(Props, "Container", center, new Vector3(w, h, l), c, yaw, Tags.Wall);
         var rib = c * 0.8f;
         for (float z = -l * 0.5f + 0.8f; z < l * 0.5f - 0.3f; z += 1.2f)
         {

@@ -54,14 +54,14 @@ public sealed partial class ArenaBuilder
         Floor("Floor_Tunnel", MathF.Min(x0, x1), MathF.Max(x0, x1), z - width * 0.5f, z + width * 0.5f, inside * 1.4f, tile: 8f);
         const float t = 1.6f;
         foreach (float s in new[] { -1f, 1f })
-            Solid(Walls, "Tunnel_Side", new Vector3(mid, FloorTop + height * 0.5f, z + s * (width * 0.5f + t * 0.5f)), new Vector3(depth, height, t), rock, 0f, "Wall");
-        Solid(Walls, "Tunnel_Roof", new Vector3(mid, FloorTop + height + 0.75f, z), new Vector3(depth, 1.5f, width + 2f * t), rock * 0.9f, 0f, "Wall");
-        Solid(Walls, "Tunnel_End", new Vector3(x1 + outward * 0.75f, FloorTop + height * 0.5f, z), new Vector3(1.5f, height, width + 2f * t), inside * 0.3f, 0f, "Wall");
+            Solid(Walls, "Tunnel_Side", new Vector3(mid, FloorTop + height * 0.5f, z + s * (width * 0.5f + t * 0.5f)), new Vector3(depth, height, t), rock, 0f, Tags.Wall);
+        Solid(Walls, "Tunnel_Roof", new Vector3(mid, FloorTop + height + 0.75f, z), new Vector3(depth, 1.5f, width + 2f * t), rock * 0.9f, 0f, Tags.Wall);
+        Solid(Walls, "Tunnel_End", new Vector3(x1 + outward * 0.75f, FloorTop + height * 0.5f, z), new Vector3(1.5f, height, width + 2f * t), inside * 0.3f, 0f, Tags.Wall);
         // the mouth is shut to cars: a car that got into the 10 m dead end could not turn round in
         // it (computer drivers stayed wedged for minutes), and a train would pin it to the end wall.
         // Trains are kinematic and pass the static curtain.
         float cx = wallX + outward * 0.5f;
-        Collider("Tunnel_Curtain", new Vector3(cx, FloorTop + height * 0.5f, z), new Vector3(1f, height, width), Quaternion.Identity, "Wall");
+        Collider("Tunnel_Curtain", new Vector3(cx, FloorTop + height * 0.5f, z), new Vector3(1f, height, width), Quaternion.Identity, Tags.Wall);
         // hanging strips in fixed tones: no draw from the arena's random stream, so the props built later keep their sizes
         const int strips = 10;
         float pitch = width / strips;
@@ -102,12 +102,12 @@ public sealed partial class ArenaBuilder
         float z0 = hz, z1 = hz + wallThickness + depth, roofY = FloorTop + doorHeight + 3f;
         Floor("Floor_Station", -width * 0.5f, width * 0.5f, z0, z1, new Color(0.34f, 0.34f, 0.36f), tile: 6f);
         foreach (float s in new[] { -1f, 1f })
-            Solid(Station, "Station_Side", new Vector3(s * (width * 0.5f + 0.5f), (FloorTop + roofY) * 0.5f, (z0 + z1) * 0.5f), new Vector3(1f, roofY - FloorTop, z1 - z0), body, 0f, "Wall");
-        Solid(Station, "Station_Back", new Vector3(0f, (FloorTop + roofY) * 0.5f, z1 + 0.5f), new Vector3(width + 2f, roofY - FloorTop, 1f), body, 0f, "Wall");
-        Solid(Station, "Station_Roof", new Vector3(0f, roofY + 0.4f, (z0 + z1) * 0.5f + 0.5f), new Vector3(width + 2.4f, 0.8f, z1 - z0 + 1.4f), trim, 0f, "Wall");
+            Solid(Station, "Station_Side", new Vector3(s * (width * 0.5f + 0.5f), (FloorTop + roofY) * 0.5f, (z0 + z1) * 0.5f), new Vector3(1f, roofY - FloorTop, z1 - z0), body, 0f, Tags.Wall);
+        Solid(Station, "Station_Back", new Vector3(0f, (FloorTop + roofY) * 0.5f, z1 + 0.5f), new Vector3(width + 2f, roofY - FloorTop, 1f), body, 0f, Tags.Wall);
+        Solid(Station, "Station_Roof", new Vector3(0f, roofY + 0.4f, (z0 + z1) * 0.5f + 0.5f), new Vector3(width + 2.4f, 0.8f, z1 - z0 + 1.4f), trim, 0f, Tags.Wall);
         // the front above the doors hides the raised panels
         float facadeBottom = FloorTop + doorHeight, facadeTop = roofY + 2.5f;
-        Solid(Station, "Station_Front", new Vector3(0f, (facadeBottom + facadeTop) * 0.5f, z0 + wallThickness * 0.5f), new Vector3(width + 2.4f, facadeTop - facadeBottom, wallThickness + 0.6f), body, 0f, "Wall");
+        Solid(Station, "Station_Front", new Vector3(0f, (facadeBottom + facadeTop) * 0.5f, z0 + wallThickness * 0.5f), new Vector3(width + 2.4f, facadeTop - facadeBottom, wallThickness + 0.6f), body, 0f, Tags.Wall);
         Box(Station, new Vector3(0f, facadeTop + 0.2f, z0 + wallThickness * 0.5f), new Vector3(width + 2.8f, 0.4f, wallThickness + 1f), trim);
         Box(Glow, new Vector3(0f, (facadeBottom + facadeTop) * 0.5f + 0.6f, z0 - 0.32f), new Vector3(width * 0.5f, 1.6f, 0.05f), sign);
         // interior: lit ceiling strips and bay lines
@@ -120,7 +120,7 @@ public sealed partial class ArenaBuilder
         int spawn = 0;
         for (int i = 0; i < doorX.Length; i++)
         {
-            var panel = new GameObject($"Door_{i + 1}", Root.Transform) { Tag = "Wall" };
+            var panel = new GameObject($"Door_{i + 1}", Root.Transform) { Tag = Tags.Wall };
             panel.Transform.Position = new Vector3(doorX[i], FloorTop + doorHeight * 0.5f, z0 + wallThickness * 0.5f);
             var slats = new List<(Mesh, Matrix4x4, Color?)>
             {

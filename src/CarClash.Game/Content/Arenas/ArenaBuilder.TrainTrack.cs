@@ -37,7 +37,7 @@ public sealed partial class ArenaBuilder
             foreach (float c in clearAt) under |= MathF.Abs(c - z) < clear;
             if (under) continue;
             var pier = new Vector3(x, FloorTop + (ViaductHeight - 1.4f) * 0.5f, z);
-            Solid(Walls, "Pier", pier, new Vector3(4.2f, ViaductHeight - 1.4f, 2.4f), stone, 0f, "Wall");
+            Solid(Walls, "Pier", pier, new Vector3(4.2f, ViaductHeight - 1.4f, 2.4f), stone, 0f, Tags.Wall);
             Box(Walls, pier + new Vector3(0f, (ViaductHeight - 1.4f) * 0.5f - 0.3f, 0f), new Vector3(5.2f, 0.6f, 3f), stone * 0.85f);
         }
         return top;
@@ -48,7 +48,7 @@ public sealed partial class ArenaBuilder
     {
         float top = FloorTop + ViaductHeight, mid = (z0 + z1) * 0.5f, len = z1 - z0;
         float px = x - 6.2f;
-        Solid(Station, "Platform", new Vector3(px, FloorTop + (ViaductHeight - 0.2f) * 0.5f, mid), new Vector3(5f, ViaductHeight - 0.2f, len), body, 0f, "Wall");
+        Solid(Station, "Platform", new Vector3(px, FloorTop + (ViaductHeight - 0.2f) * 0.5f, mid), new Vector3(5f, ViaductHeight - 0.2f, len), body, 0f, Tags.Wall);
         Box(Station, new Vector3(px + 2.3f, top - 0.15f, mid), new Vector3(0.4f, 0.05f, len), new Color(0.95f, 0.85f, 0.2f));
         for (float z = z0 + 3f; z < z1; z += 8f)
             Box(Station, new Vector3(px - 1.5f, top + 2.4f, z), new Vector3(0.3f, 4.8f, 0.3f), roof * 0.7f);
@@ -71,7 +71,7 @@ public sealed partial class ArenaBuilder
                 Decal(new Vector3(x0 + (i + 0.5f) * w, 0f, z - 0.75f + row * 1.5f), w, 1.5f, (i + row) % 2 == 0 ? Color.White : new Color(0.08f, 0.08f, 0.08f));
         float half = roadWidth * 0.5f + 2f;
         foreach (float s in new[] { -1f, 1f })
-            Solid(Props, "Gantry_Post", new Vector3(roadX + s * half, FloorTop + 3.5f, z), new Vector3(0.8f, 7f, 0.8f), new Color(0.2f, 0.2f, 0.23f), 0f, "Wall");
+            Solid(Props, "Gantry_Post", new Vector3(roadX + s * half, FloorTop + 3.5f, z), new Vector3(0.8f, 7f, 0.8f), new Color(0.2f, 0.2f, 0.23f), 0f, Tags.Wall);
         Box(Props, new Vector3(roadX, FloorTop + 7.2f, z), new Vector3(half * 2f + 0.8f, 1.8f, 0.5f), new Color(0.12f, 0.12f, 0.14f));
         for (int i = 0; i < 12; i++)
             Box(Glow, new Vector3(roadX - half + (i + 0.5f) * (half * 2f / 12f), FloorTop + 7.2f, z - 0.27f), new Vector3(half * 2f / 12f - 0.1f, 1.4f, 0.04f), i % 2 == 0 ? Color.White : UiStyle.Accent);

@@ -132,7 +132,7 @@ public static class RailBadlandArena
     static void Boulder(ArenaBuilder b, Vector3 foot, float r, Color rock)
     {
         b.Add(ArenaBuilder.Props, Mesh.Sphere(1f, 7, 5), ArenaBuilder.Trs(new Vector3(foot.X, ArenaBuilder.FloorTop + r * 0.45f, foot.Z), Quat.Euler(b.Range(-10f, 10f), b.Range(0f, 360f), 0f), new Vector3(r, r * 0.8f, r * 0.9f)), b.Vary(rock * 0.9f, 0.1f));
-        b.Collider("Boulder", new Vector3(foot.X, ArenaBuilder.FloorTop + r * 0.6f, foot.Z), new Vector3(r * 1.6f, r * 1.2f, r * 1.6f), Quaternion.Identity, "Wall");
+        b.Collider("Boulder", new Vector3(foot.X, ArenaBuilder.FloorTop + r * 0.6f, foot.Z), new Vector3(r * 1.6f, r * 1.2f, r * 1.6f), Quaternion.Identity, Tags.Wall);
     }
 
     static void CrateStack(ArenaBuilder b, Vector3 foot)
@@ -145,7 +145,7 @@ public static class RailBadlandArena
             b.Box(ArenaBuilder.Props, p, new Vector3(2.05f, 0.25f, 2.05f), wood * 0.6f);
         }
         b.Box(ArenaBuilder.Props, new Vector3(foot.X, ArenaBuilder.FloorTop + 3f, foot.Z), new Vector3(2f, 2f, 2f), b.Vary(wood, 0.1f), 20f);
-        b.Collider("Crates", new Vector3(foot.X, ArenaBuilder.FloorTop + 1.5f, foot.Z), new Vector3(4.3f, 3f, 4.3f), Quaternion.Identity, "Wall");
+        b.Collider("Crates", new Vector3(foot.X, ArenaBuilder.FloorTop + 1.5f, foot.Z), new Vector3(4.3f, 3f, 4.3f), Quaternion.Identity, Tags.Wall);
     }
 
     /// <summary>A railway signal: post, head and two lamps (the lit one red or green).</summary>

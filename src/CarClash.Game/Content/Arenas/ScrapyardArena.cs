@@ -159,7 +159,7 @@ public static class ScrapyardArena
             y += 1.6f;
         }
         float size = (layers + 1) * 2.3f + 1.5f;
-        b.Collider("ScrapHeap", new Vector3(foot.X, ArenaBuilder.FloorTop + (y - ArenaBuilder.FloorTop) * 0.5f, foot.Z), new Vector3(size, y - ArenaBuilder.FloorTop, size), Quaternion.Identity, "Wall");
+        b.Collider("ScrapHeap", new Vector3(foot.X, ArenaBuilder.FloorTop + (y - ArenaBuilder.FloorTop) * 0.5f, foot.Z), new Vector3(size, y - ArenaBuilder.FloorTop, size), Quaternion.Identity, Tags.Wall);
     }
 
     internal static void SkidArcs(ArenaBuilder b, int count, Color color)

@@ -161,7 +161,7 @@ public static class SnowStadiumArena
         var white = new Color(0.95f, 0.97f, 1f);
         b.Add(ArenaBuilder.Props, Mesh.Sphere(1f, 9, 5), ArenaBuilder.Trs(new Vector3(foot.X, ArenaBuilder.FloorTop, foot.Z), ArenaBuilder.Yaw(b.Range(0f, 90f)), new Vector3(radius, 2.6f, radius * 0.8f)), white);
         b.Add(ArenaBuilder.Props, Mesh.Sphere(1f, 7, 4), ArenaBuilder.Trs(new Vector3(foot.X + radius * 0.4f, ArenaBuilder.FloorTop, foot.Z + radius * 0.2f), Quaternion.Identity, new Vector3(radius * 0.6f, 3.2f, radius * 0.5f)), b.Vary(white, 0.03f));
-        b.Collider("SnowBank", new Vector3(foot.X, ArenaBuilder.FloorTop + 1.4f, foot.Z), new Vector3(radius * 1.5f, 2.8f, radius * 1.3f), Quaternion.Identity, "Wall");
+        b.Collider("SnowBank", new Vector3(foot.X, ArenaBuilder.FloorTop + 1.4f, foot.Z), new Vector3(radius * 1.5f, 2.8f, radius * 1.3f), Quaternion.Identity, Tags.Wall);
     }
 
     static void Snowman(ArenaBuilder b, Vector3 foot)
@@ -175,7 +175,7 @@ public static class SnowStadiumArena
         b.Cylinder(ArenaBuilder.Props, new Vector3(foot.X, y + 5.9f, foot.Z), 0.55f, 0.7f, new Color(0.1f, 0.1f, 0.12f), 10);
         b.Cylinder(ArenaBuilder.Props, new Vector3(foot.X, y + 5.58f, foot.Z), 0.85f, 0.08f, new Color(0.1f, 0.1f, 0.12f), 10);
         b.Box(ArenaBuilder.Props, new Vector3(foot.X, y + 4.4f, foot.Z), new Vector3(1.9f, 0.3f, 1.9f), new Color(0.85f, 0.12f, 0.12f));
-        b.Collider("Snowman", new Vector3(foot.X, y + 2.5f, foot.Z), new Vector3(3f, 5f, 3f), Quaternion.Identity, "Wall");
+        b.Collider("Snowman", new Vector3(foot.X, y + 2.5f, foot.Z), new Vector3(3f, 5f, 3f), Quaternion.Identity, Tags.Wall);
     }
 
     static void Pine(ArenaBuilder b, Vector3 foot, float scale)

@@ -62,7 +62,7 @@ public static class DerbyLevels
         task.station1 = StationScenery(root.Transform, "Station_1", new Color(1f, 0.55f, 0.15f));
         task.station2 = StationScenery(root.Transform, "Station_2", new Color(0.3f, 0.75f, 1f));
 
-        task.woodBarrels = BarrelGroup(root.Transform, "WoodBarrels", "Barrel", new Color(0.55f, 0.36f, 0.2f), new Vector3(-30f, Floor, 30f));
+        task.woodBarrels = BarrelGroup(root.Transform, "WoodBarrels", Tags.Barrel, new Color(0.55f, 0.36f, 0.2f), new Vector3(-30f, Floor, 30f));
         task.drumBarrels = BarrelGroup(root.Transform, "DrumBarrels", Tags.Drum, new Color(0.85f, 0.3f, 0.1f), new Vector3(30f, Floor, 30f));
 
         var lineup = root.AddComponent<DerbyLineup>();

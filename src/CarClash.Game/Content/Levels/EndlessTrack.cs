@@ -103,7 +103,7 @@ public static class EndlessTrack
         // the posts are solid: a car that clips one glances off
         foreach (float s in new[] { -1f, 1f })
         {
-            var post = new GameObject(name + "_Post", go.Transform) { Tag = "Wall" };
+            var post = new GameObject(name + "_Post", go.Transform) { Tag = Tags.Wall };
             post.Transform.Position = new Vector3(x + s * GateHalf, Floor + GateHeight * 0.5f, z);
             var c = post.AddComponent<BoxCollider>();
             c.Size = new Vector3(0.7f, GateHeight, 0.7f);

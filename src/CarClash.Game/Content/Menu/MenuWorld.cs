@@ -67,7 +67,7 @@ public static class MenuWorld
             float ang = i * 360f / segments;
             var dir = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, ang, 0));
             float len = MathF.Tau * radius / segments + 0.6f;
-            Solid(t, "Wall" + i, Mesh.Box(len, 3.2f, 1.6f), i % 2 == 0 ? Mat(0xFF7A1A) : Mat(0xF2F4F8), dir * radius + new Vector3(0, 1.6f, 0), euler: new Vector3(0, ang, 0));
+            Solid(t, Tags.Wall + i, Mesh.Box(len, 3.2f, 1.6f), i % 2 == 0 ? Mat(0xFF7A1A) : Mat(0xF2F4F8), dir * radius + new Vector3(0, 1.6f, 0), euler: new Vector3(0, ang, 0));
             if (i % 7 == 3) continue; // gaps for the tunnels
             for (int tier = 0; tier < 3; tier++)
             {
@@ -100,7 +100,7 @@ public static class MenuWorld
             var p = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, ang, 0)) * 18f;
             Solid(t, "Ramp", Mesh.Wedge(new Vector3(8f, 2.2f, 10f)), ramp, p + new Vector3(0, 1.1f, 0), euler: new Vector3(0, ang + 90f, 0));
             for (int k = 0; k < 4; k++)
-                Solid(t, "Barrel", Mesh.Cylinder(0.8f, 1.8f, 12), k % 2 == 0 ? barrel : Mat(0x3FA9F5), p + Vector3.Transform(new Vector3(6f + k * 1.8f, 0.9f, 4f), Quat.Euler(0, ang, 0)));
+                Solid(t, Tags.Barrel, Mesh.Cylinder(0.8f, 1.8f, 12), k % 2 == 0 ? barrel : Mat(0x3FA9F5), p + Vector3.Transform(new Vector3(6f + k * 1.8f, 0.9f, 4f), Quat.Euler(0, ang, 0)));
         }
         for (int i = 0; i < 4; i++)
         {
@@ -201,7 +201,7 @@ public static class MenuWorld
         {
             float ang = side * 45f;
             var dir = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0, ang, 0));
-            var wall = Solid(t, "Wall" + side, Mesh.Box(80f, 60f, 2f), Mat(0x222A39), dir * 95f + new Vector3(0, 30f, 0), collide: false, euler: new Vector3(0, ang, 0));
+            var wall = Solid(t, Tags.Wall + side, Mesh.Box(80f, 60f, 2f), Mat(0x222A39), dir * 95f + new Vector3(0, 30f, 0), collide: false, euler: new Vector3(0, ang, 0));
             for (int k = 0; k < 3; k++)
             {
                 var strip = new GameObject("Strip", wall.Transform);
