@@ -19,13 +19,11 @@ public static class StoredValues
     static StoredRange Flag(string member) => Choice(member, 0, 1);
     static StoredRange Amount(string member, float min, float max, float def) => new(member, PrefKind.Float, def, min, max, true);
 
-    static readonly ModeType[] Modes = Enum.GetValues<ModeType>();
-
     /// <summary>Every int and float key, by <see cref="PrefStrings"/> member; a method stands for the keys it builds.</summary>
     public static readonly StoredRange[] All =
     {
         // progress, selection and match settings
-        Choice(nameof(PrefStrings.ModeSelection), (int)Modes.Min(), (int)Modes.Max()),
+        MatchSetup.ModeRange,
         // past the mode's last level is the last level: the match set-up knows the mode and lowers it (ReadInt with a bound)
         Count(nameof(PrefStrings.SelectedLevel), 0, Most),
         Count(nameof(PrefStrings.LevelLockForm), 0, MatchScene.DerbyLevels),

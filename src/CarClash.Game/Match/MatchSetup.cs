@@ -117,6 +117,11 @@ public sealed record MatchSetup
     /// <summary>The store key of the chosen mode, for tools that write it before a start.</summary>
     public const string ModeKey = PrefStrings.ModeSelection;
 
+    static readonly ModeType[] Modes = Enum.GetValues<ModeType>();
+
+    /// <summary>The stored mode's range: one of the modes, none past them.</summary>
+    public static StoredRange ModeRange { get; } = new(nameof(PrefStrings.ModeSelection), PrefKind.Int, 0, (int)Modes.Min(), (int)Modes.Max(), false);
+
     /// <summary>The mode the menu has chosen so far (menu side; a match reads <see cref="Current"/>).</summary>
     public static ModeType StoredMode => (ModeType)StoredValues.ReadInt(PrefStrings.ModeSelection);
 
