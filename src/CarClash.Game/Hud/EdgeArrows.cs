@@ -68,7 +68,7 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
         if (flow is { Ispausepressed: true } || outcome is { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
         var cam = Camera.Main;
         if (cam == null || Camera.Current != cam) return;
-        if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = GameObject.FindWithTag(HealthScript.PlayerTag);
+        if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = MatchContext.Current.ActivePlayer;
         if (player == null || Cars.Vehicle(player) is not { CanControl: true }) return;
 
         // cars join and leave (waves, wrecks): look them up a few times a second, not every frame

@@ -20,7 +20,7 @@ public sealed class RadarMount : Behaviour
     protected override void Update()
     {
         if (radar != null && !radar.IsDestroyed) return;
-        var car = GameObject.FindWithTag(HealthScript.PlayerTag);
+        var car = MatchContext.Current.ActivePlayer;
         if (car == null) return;
         radar = car.GetComponent<RadarSystem>() ?? car.AddComponent(Build());
     }

@@ -95,7 +95,7 @@ public sealed class ThreatCue : Behaviour
         tracked.RemoveAll(Gone);
         if (tracked.Count == 0 || !GameSettings.ThreatCues) return;
         if (flow is { Ispausepressed: true } || outcome is { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
-        var player = GameObject.FindWithTag(HealthScript.PlayerTag);
+        var player = MatchContext.Current.ActivePlayer;
         if (player == null) return;
 
         float nearest = float.MaxValue;

@@ -30,7 +30,7 @@ public sealed class LevelButtonController : Behaviour
 
     public void OnPlayPressed()
     {
-        GameObject.FindWithTag(SoundManager.SoundTag)?.GetComponent<SoundManager>()?.PlaySound(0);
+        SoundManager.Find()?.PlaySound(0);
         MatchSetup.ChooseLevel(level);
         loadingScreen?.SetActive(true);
         adcm.showAdds();
