@@ -11,11 +11,15 @@ namespace CarClash.Bench;
 /// mode in a real window at a fixed frame time; a picture is taken as the player catches a flag,
 /// then the opponent holding the most flags is wrecked on the spot (staged, so the picture does not
 /// wait on a crash) and pictures follow of its bundle with the count, as it lies and as the
-/// player comes for it.
+/// player comes for it. When no opponent has caught three flags 20 s after the player's second, the
+/// next one seen close ahead is handed them (staged too); a run without both bundle pictures fails.
 /// </summary>
 static class FlagShots
 {
     const float FrameTime = 1f / 30f;
+
+    /// <summary>Frames after the player's second catch before a bundle is staged.</summary>
+    const int StageAfter = 30 * 20;
 
     public static int Run(string folder)
     {
@@ -32,6 +36,7 @@ static class FlagShots
         var painter = new RaylibPainter();
         var target = new WindowTarget(renderer, textures, painter);
         var shots = new List<string>();
+        bool shotDrop = false, shotArmed = false;
         try
         {
             Runtime.Reset();
@@ -44,9 +49,9 @@ static class FlagShots
                 Autopilot = true,
             }));
             var driver = new FrameDriver { Target = target };
-            int caught = 0, frames = 0;
+            int caught = 0, frames = 0, secondCatch = -1;
             FlagDroper? bundle = null;
-            bool shotDrop = false, shotArmed = false, runIn = false;
+            bool runIn = false;
             while (frames++ < 30 * 240 && !Raylib.WindowShouldClose())
             {
                 Screen.Width = Raylib.GetScreenWidth();
@@ -68,6 +73,13 @@ static class FlagShots
                     runIn = false;
                 }
                 caught = Math.Max(caught, player.flagCount);
+                if (caught >= 2 && secondCatch < 0) secondCatch = frames;
+                if (bundle == null && secondCatch >= 0 && frames - secondCatch > StageAfter && Richest(loader) == null
+                    && CloseInView(loader, loader.PlayerCar.Transform.Position) is { } row)
+                {
+                    row.NPC!.GetComponent<FlagModeScript>()?.FlagAdd(3 - row.flagCount);
+                    Console.WriteLine($"flag-shots: no opponent caught three flags; {row.NPC.Name} is handed them");
+                }
                 if (bundle == null && caught >= 2 && Richest(loader) is { } rich)
                 {
                     rich.GetComponent<HealthScript>()?.Damage(100000f);
@@ -100,7 +112,21 @@ static class FlagShots
             Raylib.CloseWindow();
         }
         foreach (var s in shots) Console.WriteLine("flag-shots: " + s);
-        return shots.Count > 0 ? 0 : 1;
+        if (!shotDrop || !shotArmed)
+        {
+            Console.Error.WriteLine($"flag-shots: no dropped bundle was pictured ({(shotDrop ? "lying" : "neither lying")}{(shotArmed ? ", armed" : " nor armed")})");
+            return 1;
+        }
+        return 0;
+    }
+
+    // an opponent whose bundle will lie in the picture: in view and near enough to read its count
+    static LevelLoader.FlagNPCStruct? CloseInView(LevelLoader loader, Vector3 from)
+    {
+        foreach (var row in loader.flagNPCCharacters)
+            if (row.NPC is { ActiveInHierarchy: true } car && Vector3.Distance(car.Transform.Position, from) < 35f && InView(car.Transform.Position))
+                return row;
+        return null;
     }
 
     static void Shoot(WindowTarget target, List<string> shots, string folder, string name)

@@ -9,13 +9,17 @@ namespace CarClash.Bench;
 /// Plays the first derby levels headless with the <see cref="NovicePlayer"/> at the wheel, ten
 /// seeds each (a seed shifts and turns the player's start, seeds the novice's reaction noise and
 /// the game's random numbers, as the soak run does), and prints one line per match and a summary
-/// per level: whether a newcomer at the keyboard can win them. The gun mode holds the fire key
-/// throughout; it plays only when the player's car carries a gun.
+/// per level: whether a newcomer at the keyboard can win them. The gun mode plays the first levels
+/// whose car carries the gun, each seed twice, ramming only and then with the fire key held
+/// throughout, so the two summaries show what the gun is worth to a newcomer.
 /// </summary>
 static class NoviceTable
 {
     /// <summary>Derby levels played (1-based, as the level list shows them).</summary>
     static readonly int[] Levels = { 1, 2, 3 };
+
+    /// <summary>The first derby levels with the player's gun (levels 1 to 3 have none).</summary>
+    static readonly int[] GunLevels = { 4, 5, 6 };
 
     const int SeedsPerLevel = 10;
 
@@ -24,34 +28,37 @@ static class NoviceTable
 
     public static int Run(bool gun)
     {
-        string mode = gun ? "novice-gun" : "novice";
-        if (gun && !PlayerHasGun())
+        var levels = gun ? GunLevels : Levels;
+        if (gun && levels.FirstOrDefault(l => !LevelHasGun(l)) is > 0 and var unarmed)
         {
-            Console.WriteLine($"{mode}: the player's car has no gun in this build (the match arms the stand-in that does nothing); nothing to play");
-            return 0;
+            Console.WriteLine($"novice-gun: derby level {unarmed} gives the player no gun; the table would say nothing");
+            return 1;
         }
 
         var errors = new ErrorCount();
         Debug.AddSink(errors);
         try
         {
-            Console.WriteLine("level seed won time_s");
-            foreach (int level in Levels)
-            {
-                int wins = 0;
-                for (int seed = 1; seed <= SeedsPerLevel; seed++)
+            Console.WriteLine(gun ? "level seed fire won time_s" : "level seed won time_s");
+            foreach (int level in levels)
+                foreach (bool fire in gun ? new[] { false, true } : new[] { false })
                 {
-                    var (won, seconds) = PlayOne(level, seed, gun, errors);
-                    if (won) wins++;
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed} {(won ? 1 : 0)} {seconds:0.0}"));
+                    int wins = 0;
+                    for (int seed = 1; seed <= SeedsPerLevel; seed++)
+                    {
+                        var (won, seconds) = PlayOne(level, seed, fire, errors);
+                        if (won) wins++;
+                        string firing = gun ? (fire ? " 1" : " 0") : "";
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed}{firing} {(won ? 1 : 0)} {seconds:0.0}"));
+                    }
+                    Console.WriteLine($"{(fire ? "novice-gun" : "novice")} level={level} wins={wins}/{SeedsPerLevel}");
                 }
-                Console.WriteLine($"{mode} level={level} wins={wins}/{SeedsPerLevel}");
-            }
         }
         finally
         {
             Debug.RemoveSink(errors);
         }
+        string mode = gun ? "novice-gun" : "novice";
         if (errors.Count > 0)
         {
             Console.WriteLine($"{mode}: {errors.Count} errors logged");
@@ -79,15 +86,14 @@ static class NoviceTable
     static int Earned(RewardType type, int level) =>
         RewardTable.Derby().Take(level - 1).Where(r => r.rewardType == type).Sum(r => r.value);
 
-    static bool PlayerHasGun()
+    static bool LevelHasGun(int level)
     {
-        using var host = StartMatch(Levels[0], 1, gun: false);
+        using var host = StartMatch(level, 1, gun: false);
         host.RunUntil(() => host.Find<NovicePlayer>() is { dialogClosed: true }, 10f);
         host.Frame();
-        return host.Hud is { } hud && hud.fire is not NoGun;
+        return host.Find<LevelLoader>() is { levelInfo.GunOn: true } && host.Hud is { } hud && hud.fire is not NoGun;
     }
 
-    /// <summary>Whether the novice won, and the game seconds from the dialog's close to the end (or the limit).</summary>
     /// <summary>One match with a line every few game seconds: the novice's car, what it sees, each opponent's health and distance.</summary>
     public static int Trace(int level, int seed)
     {
@@ -121,6 +127,7 @@ static class NoviceTable
 
     const float TraceEvery = 5f;
 
+    /// <summary>Whether the novice won, and the game seconds from the dialog's close to the end (or the limit).</summary>
     static (bool won, float seconds) PlayOne(int level, int seed, bool gun, ErrorCount errors, Action<GameHost, float>? trace = null)
     {
         var random = new System.Random(seed);

@@ -14,6 +14,7 @@ namespace CarClash.Bench;
 ///   render-same DIR    one moment drawn with still geometry baked and all streamed: the pictures must match
 ///   flag-shots DIR     a flag match by the autopilot with pictures of flags caught and a dropped bundle (needs a display)
 ///   check-image FILE   exit 0 when the PNG shows a picture, 1 when it is missing or blank
+///   icons DIR          write the emblem's icon files (carclash.ico, carclash.png) into DIR
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
 ///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
@@ -23,7 +24,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE]";
 
     public static int Main(string[] args)
     {
@@ -46,6 +47,7 @@ public static class Program
             case "flag-shots" when args.Length == 2: return FlagShots.Run(args[1]);
             case "render-same" when args.Length == 2: return RenderSame.Run(args[1]);
             case "check-image" when args.Length == 2: return CheckImage.Run(args[1]);
+            case "icons" when args.Length == 2: return IconFiles.Run(args[1]);
             case "odd-values": return OddValuesCase.Run();
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
             case "fuzz-ui" when Count(args, out int events, out int seed): return FuzzUi.Run(events, seed);

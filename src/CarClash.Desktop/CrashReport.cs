@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -95,13 +94,8 @@ public static class CrashReport
         return b.ToString();
     }
 
-    /// <summary>The game's version as built (with the commit when the build knew it).</summary>
-    public static string Version()
-    {
-        var asm = typeof(GameBoot).Assembly;
-        return asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? asm.GetName().Version?.ToString() ?? "unknown";
-    }
+    /// <summary>The game's version as built, as <c>--version</c> and the log's first line give it.</summary>
+    public static string Version() => GameVersion.Line;
 
     static string SceneName()
     {

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
     public string? PlayScript { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     public const string Usage = """
         Usage: CarClash [options]
@@ -29,11 +30,13 @@ public sealed record DesktopOptions
           --quit-after SECONDS    close cleanly after this many real seconds (simulated under --headless)
           --headless              no window and no sound; fixed 1/60 s frames as fast as possible
           --autopilot             a computer driver plays the player's side of every match
+                                  (development builds; so are --play-script and --scene TestDrive)
           --print-state           under --headless, print a digest of the cars' positions at quit
           --play-script FILE      replay the steps in FILE (click, type, key, wait, screenshot,
                                   expect-scene, expect-active), then quit; exit code 1 on a failed step
           --log-level LEVEL       debug, info (default), warning or error: the least a log line must be
                                   to reach the console and carclash.log in the data folder
+          --version               print the version and the build, then quit
           --help                  show this text
         """;
 
@@ -60,6 +63,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

@@ -46,8 +46,8 @@ internal static class JitProfile
     internal static string FileName()
     {
         Span<byte> ids = stackalloc byte[16 * 5];
-        var types = new[] { typeof(JitProfile), typeof(GameBoot), typeof(Runtime), typeof(Packages.VehicleController), typeof(DevTools.DevToolsBoot) };
-        for (int i = 0; i < types.Length; i++) types[i].Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(ids[(i * 16)..]);
+        var assemblies = new[] { typeof(JitProfile).Assembly, typeof(GameBoot).Assembly, typeof(Runtime).Assembly, typeof(Packages.VehicleController).Assembly, DevelopmentTools.Assembly };
+        for (int i = 0; i < assemblies.Length; i++) assemblies[i]?.ManifestModule.ModuleVersionId.TryWriteBytes(ids[(i * 16)..]);
         return Prefix + Convert.ToHexStringLower(SHA256.HashData(ids).AsSpan(0, 8)) + Suffix;
     }
 }

@@ -1,4 +1,3 @@
-using CarClash.DevTools;
 using CarClash.Engine;
 
 namespace CarClash.Desktop;
@@ -26,6 +25,16 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return 0;
+        }
+        if (DevelopmentTools.Missing(options) is { } missing)
+        {
+            Console.Error.WriteLine($"CarClash: {missing}");
+            return 2;
+        }
         if (!options.Headless)
         {
             // before any thread of ours starts: the C library's environment is not safe to
@@ -36,7 +45,7 @@ public static class Program
             // program headless in their own process)
             JitProfile.Start(GameBoot.DataFolder(options.DataDir));
         }
-        var start = DevToolsBoot.Install(options.ToStartOptions());
+        var start = DevelopmentTools.Install(options.ToStartOptions());
         Debug.MinimumLevel = start.LogLevel;
         if (CarClash.Game.Core.GameBoot.SceneProblem(start) is { } sceneProblem)
         {
@@ -73,8 +82,7 @@ internal static class HeadlessRun
         AudioSystem.Backend = NullAudioBackend.Instance;
         if (o.Screenshot != null) Debug.Log("headless run: no screenshot is taken");
         GameBoot.Start(start);
-        var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
-        var driver = new FrameDriver { BeforeUpdate = script != null ? script.Tick : null };
+        var driver = new FrameDriver { BeforeUpdate = DevelopmentTools.BeginScript(start) };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
         double simulated = 0;
@@ -87,6 +95,6 @@ internal static class HeadlessRun
         if (o.PrintState) Debug.Log(StateDigest.Line());
         GameBoot.Shutdown();
         Debug.Log($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
-        return PlayScript.ExitCode ?? 0;
+        return DevelopmentTools.ExitCode();
     }
 }

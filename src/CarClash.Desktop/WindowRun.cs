@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CarClash.DevTools;
 using CarClash.Engine;
 using Raylib_cs;
 using Debug = CarClash.Engine.Debug;
@@ -13,6 +12,7 @@ internal static class WindowRun
     {
         // the sounds are made on worker threads and the game boots on another while the window opens
         SoundBank.Prepare();
+        var icon = Task.Run(() => Array.ConvertAll(GameIcon.WindowSizes, GameIcon.Rgba));
         var platform = new DesktopPlatform();
         Application.Platform = platform;
         var boot = new BootAhead(start, platform);
@@ -23,6 +23,7 @@ internal static class WindowRun
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "CarClash");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        SetIcon(icon.Result);
         WindowModes.ReadMonitor();
         boot.MonitorKnown();
 
@@ -33,7 +34,7 @@ internal static class WindowRun
         var target = new WindowTarget(renderer, textures, painter);
 
         string? shotPath = o.Screenshot;
-        PlayScript.ScreenshotHook = target.ScreenshotNextFrame;
+        DevelopmentTools.ScreenshotsTo(target.ScreenshotNextFrame);
         var clock = Stopwatch.StartNew();
         var fps = new FpsMeter();
 
@@ -45,11 +46,11 @@ internal static class WindowRun
         // the boot asked before the monitor was known: asked again with it
         if (platform.TakeWindowRequest(out _)) WindowModes.Apply(GameSettings.Window);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
+        var script = DevelopmentTools.BeginScript(start);
         var driver = new FrameDriver
         {
             HandOverInput = RaylibInput.Poll,
-            BeforeUpdate = script != null ? script.Tick : null,
+            BeforeUpdate = script,
             Target = target,
         };
 
@@ -76,7 +77,7 @@ internal static class WindowRun
 
         GameBoot.Shutdown();
         Application.TargetFrameRateChanged -= ApplyFrameRate;
-        PlayScript.ScreenshotHook = null;
+        DevelopmentTools.ScreenshotsTo(null);
         AudioSystem.Backend = NullAudioBackend.Instance;
         fps.Report();
         painter.Dispose();
@@ -84,10 +85,33 @@ internal static class WindowRun
         renderer.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        return PlayScript.ExitCode ?? 0;
+        return DevelopmentTools.ExitCode();
     }
 
     static void ApplyFrameRate(int fps) => WindowModes.ApplyFrameRate(fps);
+
+    // every size of the emblem: the system picks one for the title bar and one for the task bar
+    // (a macOS window has no icon of its own; the system would only complain)
+    static unsafe void SetIcon(byte[][] pixels)
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        var images = new Raylib_cs.Image[pixels.Length];
+        var pins = new System.Runtime.InteropServices.GCHandle[pixels.Length];
+        try
+        {
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(pixels[i], System.Runtime.InteropServices.GCHandleType.Pinned);
+                int size = GameIcon.WindowSizes[i];
+                images[i] = new Raylib_cs.Image { Data = (void*)pins[i].AddrOfPinnedObject(), Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
+    }
 
     // through the settings, so the choice is kept; the window follows before the next frame
     static void ToggleFullscreen() => GameSettings.FullScreen = !GameSettings.FullScreen;

@@ -25,6 +25,8 @@ public static class GameBoot
         // opened before the store so its load lines reach the file; kept open to the end of the process
         logFile ??= FileLogSink.TryOpen(Path.Combine(dir, Product.LogFileName));
         if (logFile != null) Debug.AddSink(logFile);
+        // every run's part of the log starts by naming the build that wrote it
+        Debug.Log(GameVersion.Line);
         try { Prefs.Use(new FilePreferenceStore(dir)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -71,6 +71,11 @@ internal static class SettingsScreen
         var hint = Ui.CreateText(card, "Hint", "Left / Right change   Esc closes", UiStyle.SmallSize, TextAnchor.MiddleRight);
         hint.Color = UiStyle.TextSecondary;
         hint.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 24f), new Vector2(-22f, -32f));
+        // the build a bug report should name, under the hint (the controls button has the other corner)
+        var version = Ui.CreateText(card, "VersionText", GameVersion.Line, UiStyle.SmallSize, TextAnchor.MiddleRight);
+        version.Color = UiStyle.TextSecondary;
+        version.WordWrap = false;
+        version.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 24f), new Vector2(-22f, -8f));
         return view;
     }
 
