@@ -138,11 +138,11 @@ public sealed class GarageTests
         var car = OpenGarage(host, 4);
         host.Frames(300); // the controls come back after the intro camera
         car.selectVehiclesBtn();
-        Assert.Equal(CarMovingScript.PickDistance, car.camController!.Distance);
+        Assert.Equal(40f, car.camController!.Distance);
         host.Click("GarageBackButton");
         Assert.True(car.GameObject.ActiveSelf);
         Assert.False(car.setSelected);
-        Assert.Equal(CarMovingScript.NormalDistance, car.camController.Distance);
+        Assert.Equal(72f, car.camController.Distance);
         host.Click("GarageBackButton");
         Assert.False(car.GameObject.ActiveSelf);
         Assert.True(host.Active("MainPanel"));
