@@ -46,6 +46,8 @@ public sealed class CarController : Behaviour
         var start = rocketinstiatepos != null ? rocketinstiatepos.Position : Transform.Position;
         var shot = Instantiate(rocket, start, Quaternion.Identity);
         if (lookat != null) shot.Transform.LookAt(lookat.Position);
+        // it starts next to the car and must fly out through it
+        if (shot.GetComponent<rocketController>() is { } flight) flight.shooter = GetComponentInParent<Rigidbody>();
     }
 
     /// <summary>Shows or hides the gun; it is only ever visible in derby mode.</summary>

@@ -19,6 +19,8 @@ public sealed partial class HudView
     };
 
     Coroutine? failurePanel, continueOffer;
+    // game time the failure panel is due; kept so the panel still comes when hiding the HUD stopped its sequence
+    double? failurePanelDue;
 
     /// <summary>The continue offer on its way and the panels close the match to pausing.</summary>
     internal bool LossShowing => continueOffer != null || (resurgentPnl?.ActiveSelf ?? false) || (LevelFail?.ActiveSelf ?? false);
@@ -34,11 +36,21 @@ public sealed partial class HudView
     }
 
     /// <summary>The failure panel, three seconds after the loss.</summary>
-    internal void ShowFailurePanel() => failurePanel = StartCoroutine(FailurePanel());
-
-    IEnumerator FailurePanel()
+    internal void ShowFailurePanel()
     {
-        yield return new WaitForSeconds(3f);
+        failurePanelDue = Time.GameTimeExact + 3f;
+        failurePanel = StartCoroutine(FailurePanel(3f));
+    }
+
+    void ResumeFailurePanel()
+    {
+        if (failurePanelDue is { } due && failurePanel is { IsDone: true }) failurePanel = StartCoroutine(FailurePanel(Remaining(due)));
+    }
+
+    IEnumerator FailurePanel(float wait)
+    {
+        yield return new WaitForSeconds(wait);
+        failurePanelDue = null;
         flow.analytics.LevelFailAnalytics(flow.Mode + 1, flow.SelectedLevel + 1);
         LevelFail?.SetActive(true);
         flow.MuteListener(true);
@@ -80,6 +92,7 @@ public sealed partial class HudView
 
     void ShowFailurePanelNow()
     {
+        failurePanelDue = null;
         LevelFail?.SetActive(true);
         flow.MuteListener(true);
         resurgentPnl?.SetActive(false);

@@ -90,14 +90,29 @@ public sealed partial class HudView : Behaviour
         if (AvoidFromTrainText == null) return;
         if (AvoidFromTrainText.GetComponentInChildren<Text>(true) is { } label) label.Value = TrainWarnings[pick - 1];
         AvoidFromTrainText.SetActive(true);
-        StartCoroutine(HideTrainWarning());
+        trainWarningDue = Time.GameTimeExact + 2f;
+        trainWarning = StartCoroutine(HideTrainWarning(2f));
     }
 
-    IEnumerator HideTrainWarning()
+    Coroutine? trainWarning;
+    double? trainWarningDue;
+
+    IEnumerator HideTrainWarning(float wait)
     {
-        yield return new WaitForSeconds(2f);
+        yield return new WaitForSeconds(wait);
+        trainWarningDue = null;
         AvoidFromTrainText?.SetActive(false);
     }
+
+    // the garage scene hides the HUD, and that stops its timed sequences: pick up the ones still owed
+    protected override void OnEnable()
+    {
+        if (trainWarningDue is { } hide && trainWarning is { IsDone: true })
+            trainWarning = StartCoroutine(HideTrainWarning(Remaining(hide)));
+        ResumeFailurePanel();
+    }
+
+    static float Remaining(double due) => (float)Math.Max(0.0, due - Time.GameTimeExact);
 
     /// <summary>The first derby match: the weapon buttons wait while the tutorial shows the controls.</summary>
     internal void ShowFirstMatchTutorial()

@@ -54,6 +54,7 @@ public sealed partial class LevelLoader
         var car = template != null ? Instantiate(template) : null;
         if (car != null && row.old) Repaint(car, PaintSet(row.k));
         if (car != null) FlagLevels.Fit(car, SelectedLavel);
+        GiveDamageNumbers(car);
         return car;
     }
 

@@ -50,6 +50,7 @@ public sealed partial class LevelLoader
             var car = CreateAt(VsCarPath + (v.enemyNumbers[m] + 1), starts[m]);
             VSModeEnemyVehicles[m] = car;
             if (car == null) continue;
+            GiveDamageNumbers(car);
             var driver = car.GetComponent<AIVehicleController>();
             if (driver != null) driver.follow = FollowType.AIPlayerCharacter;
             car.GetComponent<HealthScript>()?.vsModeEnemySign?.SetActive(true);

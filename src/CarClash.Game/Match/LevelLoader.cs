@@ -205,6 +205,13 @@ public sealed partial class LevelLoader : Behaviour
         foreach (var dm in FindObjectsOfType<DamageManager>()) dm.hitDamageTextPool = damageTextObjs;
     }
 
+    // a car made after the hand-out above (versus opponents, flag opponents and their replacements)
+    void GiveDamageNumbers(GameObject? car)
+    {
+        if (car == null) return;
+        foreach (var dm in car.GetComponentsInChildren<DamageManager>(true)) dm.hitDamageTextPool = damageTextObjs;
+    }
+
     /// <summary>Sets the arena's pick-ups and trains for the mode, refreshes them, then the player's gun.</summary>
     void ConfigureItems(ModeType mode)
     {

@@ -42,10 +42,17 @@ public sealed record MatchSetup
     /// <summary>The first derby win is still to come: level 1 is the tutorial match then.</summary>
     public bool FirstWinPending { get; init; }
 
+    /// <summary>
+    /// The match's seed, taken as the match scene is built from where the game's random source stands
+    /// and how many matches came before: the same inputs give the same seed, and each match its own.
+    /// </summary>
+    public int Seed { get; init; }
+
     /// <summary>What tools outside the game add to every match.</summary>
     public IReadOnlyList<IGameExtension> Extensions { get; init; } = Array.Empty<IGameExtension>();
 
     static MatchSetup? handed;
+    static int begun;
     static MatchSetup current = new();
     static Scene? currentScene;
 
@@ -93,7 +100,7 @@ public sealed record MatchSetup
     /// <summary>Called as a match scene is built: takes the handed set-up, or reads the store when there is none.</summary>
     public static MatchSetup Begin()
     {
-        current = handed ?? FromStore();
+        current = (handed ?? FromStore()) with { Seed = SeedOf(Engine.Random.Seed, Engine.Random.Draws, ++begun) };
         currentScene = SceneManager.ActiveScene;
         handed = null;
         // the process-wide copy some match code reads; it stayed 0 through a first match
@@ -107,6 +114,16 @@ public sealed record MatchSetup
         handed = null;
         current = new MatchSetup();
         currentScene = null;
+        begun = 0;
+    }
+
+    // a fixed mix (the runtime's string and tuple hashes change from process to process)
+    static int SeedOf(int seed, long draws, int match)
+    {
+        ulong z = ((uint)seed * 0x9E3779B97F4A7C15UL) ^ ((ulong)draws * 0xBF58476D1CE4E5B9UL) ^ ((uint)match * 0x94D049BB133111EBUL);
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31)) & int.MaxValue;
     }
 
     /// <summary>The match scene that plays this set-up.</summary>

@@ -111,6 +111,8 @@ public sealed class CarMovingScript : Behaviour
         UpdateCoinsLabel();
         HidePriceTag();
         unlockButton?.SetActive(false);
+        // the stored choice is owned, so it can be confirmed, even if the garage was left on a locked item
+        playButton?.SetActive(true);
         handOnCar?.SetActive(false);
         ShowSelectedCar();
         if (_anim != null)

@@ -30,8 +30,8 @@ public sealed class MainMenu3D : Behaviour
     void StopDriving()
     {
         if (GetComponent<MenuCarDriver>() is { } driver) driver.Enabled = false;
-        // the engine note settles to an idle once nobody drives
-        if (GetComponent<VehicleController>()?.EngineSound is { } engine) engine.Pitch = IdleEnginePitch;
+        // the engine note settles to an idle once nobody drives; the controller keeps it there each frame
+        if (GetComponent<VehicleController>() is { } car) car.MinEnginePitch = IdleEnginePitch;
     }
 
     static SmoothFollowMainMenu? FollowCamera() =>

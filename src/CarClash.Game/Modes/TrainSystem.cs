@@ -37,12 +37,12 @@ public sealed class TrainSystem : Behaviour
     public int TrainNo;
     public float localWaitTime;
 
-    /// <summary>Seeds the spawner's own draws: trains keep out of the stream the rest of the match draws from.</summary>
-    public int seed = 1;
+    /// <summary>Seeds the spawner's own draws, taken from the match's seed at the first draw: trains keep out of the stream the rest of the match draws from, and each match runs its own schedule.</summary>
+    public int seed;
 
     System.Random? draws;
 
-    System.Random Draws => draws ??= new System.Random(seed);
+    System.Random Draws => draws ??= new System.Random(seed = MatchSetup.Current.Seed);
 
     /// <summary>An integer in [min, max) from the spawner's own stream.</summary>
     public int Draw(int min, int max) => max <= min ? min : Draws.Next(min, max);

@@ -65,7 +65,12 @@ public sealed class AdsCallingManager : Behaviour, IAdsCallingManager, IRewarded
     {
         // switched off mid-run: the banners go at once, not at the next check
         if (ServiceSwitches.AdsEnabled) return;
-        if (primaryAds is { IsBannerShown: true }) primaryAds.HideBanner();
+        // and the small banner is asked for again once they are back on
+        if (primaryAds is { } primary && (primary.IsBannerShown || primary.isbannerenabled))
+        {
+            primary.HideBanner();
+            primary.isbannerenabled = false;
+        }
         if (bigBannermanager is { IsShown: true }) bigBannermanager.HideBigBanner();
     }
 

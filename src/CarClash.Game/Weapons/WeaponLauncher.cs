@@ -105,8 +105,10 @@ public sealed partial class WeaponLauncher : Weapon
             direction = Transform.Forward;
         }
         var ownBody = Owner != null ? Owner.GetComponent<Rigidbody>() : null;
-        if (Physics.Raycast(origin, direction, out var hit, MaxAimRange, Physics.DefaultRaycastLayers, ownBody) && hit.Collider.Tag != missileTag)
+        if (Physics.Raycast(origin, direction, out var hit, MaxAimRange, Physics.DefaultRaycastLayers, ownBody))
         {
+            // a projectile of our own kind in the way leaves the aim as it was
+            if (hit.Collider.Tag == missileTag) return;
             AimPoint = hit.Point;
             AimObject = hit.Collider.GameObject;
         }

@@ -7,14 +7,18 @@ namespace CarClash.Packages;
 /// <summary>
 /// The analytics SDK: named events without parameters, written to "analytics.jsonl" in the data
 /// folder as {"time": ISO-8601 UTC, "event": name}. Nothing leaves the machine. Events logged
-/// before collection is switched on wait and go out when it is.
+/// before collection is switched on wait and go out when it is; only the latest
+/// <see cref="MaxWaitingEvents"/> wait, as collection may never come on.
 /// </summary>
 public static class AnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
     static EventLogFile? file;
-    static readonly List<string> early = new();
+    static readonly Queue<string> early = new();
+
+    /// <summary>Events kept while collection is off; older ones are dropped.</summary>
+    public const int MaxWaitingEvents = 1000;
 
     public static bool CollectionEnabled { get; private set; }
 
@@ -50,7 +54,8 @@ public static class AnalyticsSdk
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("an event needs a name", nameof(name));
         if (!CollectionEnabled)
         {
-            early.Add(name);
+            if (early.Count == MaxWaitingEvents) early.Dequeue();
+            early.Enqueue(name);
             return;
         }
         Write(name);

@@ -76,6 +76,9 @@ public partial class VehicleController : Behaviour
     public ParticleSystem? Sparks;
     public AudioSource? EngineSound, CrashSound;
 
+    /// <summary>The engine sound's pitch at no revs; the revs raise it from here.</summary>
+    public float MinEnginePitch = VehicleEngine.DefaultMinPitch;
+
     // ---- readings ----
 
     public WheelCollider[] Wheels { get; private set; } = Array.Empty<WheelCollider>();
@@ -257,7 +260,7 @@ public partial class VehicleController : Behaviour
             if (w.Driven && !ChangingGear && engine.DriveForce != 0f && !w.IsGrounded) rolling = Direction * 20f;
             w.UpdateVisual(dt, rolling);
         }
-        if (EngineSound != null) engine.Voice(EngineSound, IsBoosting, GasInput, BrakeInput);
+        if (EngineSound != null) engine.Voice(EngineSound, IsBoosting, GasInput, BrakeInput, MinEnginePitch);
     }
 
     // ---- extension points for the game's rules ----

@@ -71,10 +71,13 @@ public sealed class VehicleEngine
         return f;
     }
 
-    /// <summary>The engine sound follows the revs (higher on boost) and gets louder on the pedals.</summary>
-    public void Voice(AudioSource sound, bool boosting, float gas, float brake)
+    /// <summary>The pitch at no revs, unless a car sets its own.</summary>
+    public const float DefaultMinPitch = 0.55f;
+
+    /// <summary>The engine sound follows the revs from <paramref name="minPitch"/> (higher on boost) and gets louder on the pedals.</summary>
+    public void Voice(AudioSource sound, bool boosting, float gas, float brake, float minPitch = DefaultMinPitch)
     {
-        sound.Pitch = 0.55f + Revs * 1.35f + (boosting ? 0.15f : 0f);
+        sound.Pitch = minPitch + Revs * 1.35f + (boosting ? 0.15f : 0f);
         sound.Volume = 0.25f + 0.2f * Mathf.Clamp01(gas + brake);
     }
 }

@@ -133,6 +133,20 @@ public sealed class AdPlacementTests
     }
 
     [Fact]
+    public void Ads_switched_off_and_back_on_bring_the_small_banner_back_at_the_next_check()
+    {
+        using var w = new AdWorld();
+        var m = w.Manager;
+        Assert.True(m.primaryAds!.IsBannerShown);
+        ServiceSwitches.AdsEnabled = false;
+        w.Host.Frame();
+        Assert.False(m.primaryAds.IsBannerShown);
+        ServiceSwitches.AdsEnabled = true;
+        w.Host.Advance(10.5f);
+        Assert.True(m.primaryAds.IsBannerShown, "the small banner stayed off");
+    }
+
+    [Fact]
     public void A_network_that_throws_while_showing_shows_nothing_and_the_caller_goes_on()
     {
         using var w = new AdWorld();

@@ -60,6 +60,12 @@ public sealed class AnalyticsTests
             host.Frames(3);
             AdsCallingManager.AdsInstance!.LevelStart(1, 1);
             Assert.False(File.Exists(AnalyticsSdk.FilePath));
+
+            // collection may never come on: only the latest thousand wait, and they go out in order if it does
+            for (int i = 0; i < 5000; i++) AdsCallingManager.AdsInstance.buyCarEvent(i);
+            AnalyticsSdk.SetAnalyticsCollectionEnabled(true);
+            var sent = File.ReadAllLines(AnalyticsSdk.FilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToArray();
+            Assert.Equal(Enumerable.Range(4000, 1000).Select(i => "buy_car_number_" + i), sent);
         }
         finally
         {

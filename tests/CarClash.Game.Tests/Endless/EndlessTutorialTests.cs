@@ -48,7 +48,7 @@ public sealed class EndlessTutorialTests
 
         m.Host.Hold(Key.W);
         Assert.True(m.Host.RunUntil(() => Time.TimeScale < 0.5f, 15f), "the car never reached the marker");
-        Assert.Equal(endlesModeTutorialHandler.SlowMotionScale, Time.TimeScale);
+        Assert.Equal(0.05f, Time.TimeScale);
         Assert.True(tutorial.trainMover!.IsMoving);
         var cam = tutorial.animatedCam!;
         Assert.True(cam.ActiveSelf);

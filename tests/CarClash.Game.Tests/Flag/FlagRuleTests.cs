@@ -93,7 +93,7 @@ public sealed class FlagRuleTests
         w.PutOn(w.Player, spot);
         Assert.Equal(0, FlagWorld.Flags(w.Player).flagCount);
         w.PutAway(w.Player, -40f);
-        w.GameSeconds(FlagDroper.ArmSeconds);
+        w.GameSeconds(5f);
         Assert.True(bundle.start);
 
         // an opponent through an armed bundle leaves it where it lies
@@ -117,7 +117,7 @@ public sealed class FlagRuleTests
             var old = w.Opponent(2);
             FlagWorld.Flags(old).FlagAdd(2);
             old.GetComponent<HealthScript>()!.Damage(10000f);
-            w.GameSeconds(LevelLoader.FlagReplaceSeconds - 0.5f);
+            w.GameSeconds(10f - 0.5f);
             Assert.Same(old, w.Opponent(2));
             w.GameSeconds(1f);
             var fresh = w.Loader.flagNPCCharacters[2];
@@ -141,7 +141,7 @@ public sealed class FlagRuleTests
         w.Host.Frame();
         var bundle = Component.FindObjectsOfType<FlagDroper>().Single(b => !b.GameObject.IsDestroyed && b.totalFlagCount == 0);
         Assert.Equal("0", bundle.textFlag!.Value);
-        w.GameSeconds(FlagDroper.ArmSeconds + 0.2f);
+        w.GameSeconds(5f + 0.2f);
         int before = FlagWorld.Flags(w.Player).flagCount;
         w.PutOn(w.Player, bundle.Transform.Position);
         Assert.Equal(before, FlagWorld.Flags(w.Player).flagCount);

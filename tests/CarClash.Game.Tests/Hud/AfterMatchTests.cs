@@ -8,16 +8,14 @@ namespace CarClash.Game.Tests;
 public sealed class AfterMatchTests
 {
     [Theory]
-    [InlineData(RewardType.Rockets, "ROCKETS: press R in a match to fire one")]
-    [InlineData(RewardType.Shields, "SHIELDS: press E in a match to raise one")]
-    public void The_reward_says_what_it_is_for_and_which_key_uses_it(RewardType type, string use)
+    [InlineData(0, "3 ROCKETS: press R in a match to fire one")]
+    [InlineData(1, "2 SHIELDS: press E in a match to raise one")]
+    public void The_reward_says_what_it_is_for_and_which_key_uses_it(int level, string use)
     {
-        int level = Array.FindIndex(RewardTable.Derby(), r => r.rewardType == type);
         using var s = new HudScene(("SelectedLevel", level), ("LevelLockForm", level), ("RateUs", 1));
-        var row = s.Hud.rewardAssignments[level];
         s.Hud.ShowLevelCompleteDialog();
         Assert.True(s.Host.RunUntil(() => s.Shown("RewardPanel"), 14f));
-        Assert.Equal(row.value + " " + use, s.Obj("RewardUseText").GetComponent<Text>()!.Value);
+        Assert.Equal(use, s.Obj("RewardUseText").GetComponent<Text>()!.Value);
     }
 
     [Fact]

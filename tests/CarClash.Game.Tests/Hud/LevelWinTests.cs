@@ -16,8 +16,9 @@ public sealed class LevelWinTests
         Assert.True(hud.leveWin);
         Assert.False(s.Shown("ControlButtons"));
         // the whole win is written at once, before the cut-scene: stocks with the reward of index 3 on top, rotation, pointer, coins
+        // level 4 pays 4 rockets
         Assert.Equal(RewardType.Rockets, hud.rewardAssignments[3].rewardType);
-        Assert.Equal(2 + hud.rewardAssignments[3].value, Prefs.GetInt("Rockets"));
+        Assert.Equal(2 + 4, Prefs.GetInt("Rockets"));
         Assert.Equal(6, Prefs.GetInt("Shields"));
         Assert.Equal(1, Prefs.GetInt("Mode1_Env_Num"));
         Assert.Equal(4, Prefs.GetInt("LevelLockForm"));
@@ -34,11 +35,11 @@ public sealed class LevelWinTests
         Assert.Contains("LevelWinAnalytics 1 4", s.Ads.Calls);
         Assert.Contains("ShowBigBanner", s.Ads.Calls);
         // shown, not paid again
-        Assert.Equal(2 + hud.rewardAssignments[3].value, Prefs.GetInt("Rockets"));
+        Assert.Equal(2 + 4, Prefs.GetInt("Rockets"));
         Assert.True(hud.rewardAvail);
         Assert.True(s.Shown("RewardPanel"));
         Assert.Equal("You Got Rockets", hud.rewardHeadTextRef!.Value);
-        Assert.Equal(hud.rewardAssignments[3].value + "X", hud.rewardValTextRef!.Value);
+        Assert.Equal("4X", hud.rewardValTextRef!.Value);
 
         // the picture grows to its size, the coins count up to the level's pay, and nothing is paid twice
         s.Host.Advance(3f);

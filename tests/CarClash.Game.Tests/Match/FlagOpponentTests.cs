@@ -26,7 +26,7 @@ public sealed class FlagOpponentTests
             Assert.NotNull(loader.flagNPCCharacters[i].NPC);
             loader.CarInitAfter30(i);
         }
-        host.Advance(LevelLoader.FlagReplaceSeconds + 0.5f);
+        host.Advance(10f + 0.5f);
         for (int i = 0; i < loader.flagNPCCharacters.Length; i++)
         {
             var npc = loader.flagNPCCharacters[i].NPC;

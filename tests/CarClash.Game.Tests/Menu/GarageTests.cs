@@ -92,6 +92,23 @@ public sealed class GarageTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Leaving_on_a_locked_item_and_coming_back_shows_the_stored_choice_with_its_confirm_button(int mode)
+    {
+        using var host = Menu.Open(Menu.Named);
+        var car = OpenGarage(host, mode);
+        car.MoveRight();
+        Assert.False(car.playButton!.ActiveSelf);
+        Assert.True(car.unlockButton!.ActiveSelf);
+        Assert.True(car.Close());
+        var again = OpenGarage(host, mode);
+        Assert.Equal(0, again.Shown);
+        Assert.True(again.playButton!.ActiveSelf, "neither BUY nor SELECT shows");
+        Assert.False(again.unlockButton!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0, 7, 8, 9)]
     [InlineData(1, 8, 7, 9)]
     [InlineData(2, 9, 7, 8)]
@@ -121,11 +138,11 @@ public sealed class GarageTests
         var car = OpenGarage(host, 4);
         host.Frames(300); // the controls come back after the intro camera
         car.selectVehiclesBtn();
-        Assert.Equal(CarMovingScript.PickDistance, car.camController!.Distance);
+        Assert.Equal(40f, car.camController!.Distance);
         host.Click("GarageBackButton");
         Assert.True(car.GameObject.ActiveSelf);
         Assert.False(car.setSelected);
-        Assert.Equal(CarMovingScript.NormalDistance, car.camController.Distance);
+        Assert.Equal(72f, car.camController.Distance);
         host.Click("GarageBackButton");
         Assert.False(car.GameObject.ActiveSelf);
         Assert.True(host.Active("MainPanel"));

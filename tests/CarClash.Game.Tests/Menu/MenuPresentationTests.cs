@@ -1,4 +1,5 @@
 using CarClash.Engine;
+using CarClash.Packages;
 using Xunit;
 using static CarClash.DevTools.GameHost;
 
@@ -62,6 +63,18 @@ public sealed class MenuPresentationTests
         host.Advance(3.2f);
         Assert.True(anim.Enabled);
         Assert.Same(host.Obj("CameraSpot").Transform, host.Find<SmoothFollowMainMenu>()!.target[0]);
+    }
+
+    [Fact]
+    public void The_background_car_s_engine_idles_low_once_the_intro_is_over()
+    {
+        using var host = Menu.Open(Menu.Named);
+        var intro = host.Find<MainMenu3D>()!;
+        var car = intro.GetComponent<VehicleController>()!;
+        Assert.True(host.RunUntil(() => intro.Collided, 12f), "the intro car never reached the parked car");
+        Assert.True(host.RunUntil(() => car.Revs < 0.01f, 10f), "the intro car never came to rest");
+        host.Frames(2);
+        Assert.Equal(0.35f, car.EngineSound!.Pitch, 2);
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed class MissileTests
         RocketMatch.Place(m.Player, at, ahead);
         foreach (var other in GameObject.FindGameObjectsWithTag("Enemy"))
             if (other != car) other.SetActive(false);
+        // nor trains: their schedule changes from match to match, and one in the missile's way takes it
+        if (m.Host.Find<LevelLoader>()?.envMiscEnabler?.trainSystem is { } trains) trains.Enabled = false;
         return (m, launcher, car, at, ahead);
     }
 

@@ -53,6 +53,24 @@ public sealed class RocketTests
     }
 
     [Fact]
+    public void The_player_s_rocket_knows_its_car_and_flies_out_through_it()
+    {
+        using var m = new RocketMatch(1, (PrefStrings.Rockets, 1));
+        var (at, ahead) = Lane(m);
+        m.Host.Advance(0.3f);
+        // launched from the middle of the car: its own body must not set it off
+        m.Power.rocketinstiatepos!.Position = m.Player.Transform.Position + Vector3.UnitY * 0.8f;
+        float health = m.Health.currentHealth;
+        m.Host.Hud!.FireRocket();
+        var rocket = m.Host.Find<rocketController>()!;
+        Assert.Same(m.Player.GetComponent<Rigidbody>(), rocket.shooter);
+        m.Host.Advance(0.1f);
+        Assert.False(rocket.exploded, "the rocket blew up on its own car");
+        Assert.True(Vector3.Dot(rocket.Transform.Position - at, ahead) > 4f, "the rocket did not leave its car");
+        Assert.Equal(health, m.Health.currentHealth);
+    }
+
+    [Fact]
     public void A_rocket_into_a_wall_or_a_team_mate_explodes_and_hurts_nobody()
     {
         using var m = new RocketMatch(1, (PrefStrings.Rockets, 3));

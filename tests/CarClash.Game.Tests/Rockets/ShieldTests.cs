@@ -27,7 +27,7 @@ public sealed class ShieldTests
         // a second press while it is up does nothing
         m.Host.Tap(Key.E);
 
-        m.Host.Advance(ShieldController.Seconds - 0.3f);
+        m.Host.Advance(10f - 0.3f);
         Assert.True(m.Power.IsSheildActive && bubble.ActiveSelf);
         Assert.Equal(stock, hud.totalShields);
         m.Host.Advance(0.5f);

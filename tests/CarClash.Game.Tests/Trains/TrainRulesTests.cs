@@ -197,7 +197,7 @@ public sealed class TrainRulesTests
         Assert.False(horn.IsPlaying);
         world.Seconds(0.4f);
         Assert.True(horn.IsPlaying);
-        world.Seconds(TrainHornTrriger.Interval - period - 0.6f);
+        world.Seconds(10f - period - 0.6f);
         Assert.False(own.IsPlaying);
         world.Seconds(0.4f);
         Assert.True(own.IsPlaying);

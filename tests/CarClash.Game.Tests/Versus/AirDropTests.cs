@@ -53,8 +53,8 @@ public sealed class AirDropTests
         Assert.Equal("Take 001", intro.plane!.GetCurrentStateName());
 
         RunTo(host, t0, 24f);
-        Assert.Equal(mode2levels.LightGravity, Physics.Gravity.Y);
-        Assert.Equal(mode2levels.LightMass, body.Mass);
+        Assert.Equal(-0.7f, Physics.Gravity.Y);
+        Assert.Equal(1f, body.Mass);
         Assert.Equal(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, body.Constraints);
         Assert.True(player.Transform.Find(mode2levels.DescentAttachmentName)!.GameObject.ActiveSelf);
         Assert.True(intro.cam3!.ActiveSelf);
@@ -68,7 +68,7 @@ public sealed class AirDropTests
 
         RunTo(host, t0, 35.85f);
         Assert.Equal(-9.81f, Physics.Gravity.Y, 3);
-        Assert.Equal(mode2levels.NormalMass, body.Mass);
+        Assert.Equal(1500f, body.Mass);
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.False(Controls(player));
 
@@ -132,7 +132,7 @@ public sealed class AirDropTests
         Assert.False(intro.GameObject.ActiveSelf);
         Assert.Equal(-9.81f, Physics.Gravity.Y, 3);
         var body = player.GetComponent<Rigidbody>()!;
-        Assert.Equal(mode2levels.NormalMass, body.Mass);
+        Assert.Equal(1500f, body.Mass);
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.True(Vector3.Distance(intro.positionAfterCutScene!.Transform.Position, player.Transform.Position) < 1.5f);
         Assert.True(intro.MainCamera!.ActiveSelf);
@@ -146,8 +146,8 @@ public sealed class AirDropTests
     }
 
     [Theory]
-    [InlineData(14, mode2levels.HeavyMass, mode2levels.HeavyGravity)]
-    [InlineData(3, mode2levels.LightMass, mode2levels.LightGravity)]
+    [InlineData(14, 1600f, -0.1f)]
+    [InlineData(3, 1f, -0.7f)]
     public void The_school_bus_comes_down_heavier_and_slower_than_the_rest(int vehicle, float mass, float gravity)
     {
         var (host, _) = Open((PrefStrings.SelectedVSMainCars01, vehicle));
@@ -158,7 +158,7 @@ public sealed class AirDropTests
         Assert.Equal(mass, body.Mass);
         Assert.Equal(gravity, Physics.Gravity.Y);
         RunTo(host, t0, 36f);
-        Assert.Equal(mode2levels.NormalMass, body.Mass);
+        Assert.Equal(1500f, body.Mass);
         Assert.Equal(-9.81f, Physics.Gravity.Y, 3);
     }
 
@@ -168,7 +168,7 @@ public sealed class AirDropTests
         var (host, _) = Open();
         using var __ = host;
         RunTo(host, Time.GameTime, 24f);
-        Assert.Equal(mode2levels.LightGravity, Physics.Gravity.Y);
+        Assert.Equal(-0.7f, Physics.Gravity.Y);
         host.Hud!.OnHomePressed();
         Assert.True(host.RunUntilScene(Constant.HomeScreen, 5f));
         Assert.Equal(-9.81f, Physics.Gravity.Y, 3);

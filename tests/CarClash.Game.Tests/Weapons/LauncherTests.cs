@@ -132,6 +132,29 @@ public sealed class LauncherTests
     }
 
     [Fact]
+    public void The_aiming_ray_looks_through_a_projectile_of_its_own_kind_and_keeps_its_aim()
+    {
+        var (world, controller, launcher) = Mount(l => l.Spread = 0f);
+        using var _ = world;
+        Target(new Vector3(0f, 0f, 25f));
+        world.Frames(1);
+        var aimed = launcher.AimObject;
+        Assert.NotNull(aimed);
+        world.Seconds(0.2f);
+        Assert.Single(HoldFire(world, controller, launcher, 0.05f)); // the launcher learns its projectiles' tag
+        controller.LaunchWeapon(false);
+        world.Seconds(1f);
+        Assert.Same(aimed, launcher.AimObject);
+
+        var shot = Target(new Vector3(0f, 0f, 10f), tag: "Bullet");
+        var point = launcher.AimPoint;
+        world.Frames(2);
+        Assert.Same(aimed, launcher.AimObject);
+        Assert.Equal(point, launcher.AimPoint);
+        Assert.NotNull(shot);
+    }
+
+    [Fact]
     public void An_explosive_charge_on_a_timer_damages_every_car_around_once_and_throws_it_up_and_away()
     {
         using var world = new CombatWorld(mode: 0, level: 3);
