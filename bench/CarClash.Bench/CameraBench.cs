@@ -13,7 +13,8 @@ namespace CarClash.Bench;
 /// camera is the one shown counts. Per run it prints the share of frames in which the car is hidden
 /// (the rays from the lens to the car's centre and to most of its corners meet something else first),
 /// the share with the lens inside a collider, the pitch swings over 25° within a quarter second, and
-/// the episodes of more than 2 s under 3 km/h with gas held and no car touching.
+/// the episodes of more than 2 s under 3 km/h with gas held and no car touching. The trace prints
+/// each frame that counts against the camera, with what was in the way.
 /// </summary>
 static class CameraBench
 {
@@ -37,8 +38,12 @@ static class CameraBench
 
     const int Seed = 1;
 
-    public static int Run(string? only)
+    /// <summary>With the trace on, a line for every frame that counts against the camera.</summary>
+    static bool Detail;
+
+    public static int Run(string? only, bool trace)
     {
+        Detail = trace;
         var errors = new ErrorCount();
         Debug.AddSink(errors);
         int worst = 0;
@@ -180,8 +185,16 @@ static class CameraBench
             m.Frames++;
 
             Physics.OverlapSphere(lens, 0.02f, found, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-            if (found.Count > 0) m.Inside++;
-            if (Hidden(lens)) m.Occluded++;
+            if (found.Count > 0)
+            {
+                m.Inside++;
+                Trace($"inside {found[0].GameObject.Name}", lens, chase);
+            }
+            if (Hidden(lens))
+            {
+                m.Occluded++;
+                Trace($"hidden by {hiddenBy}", lens, chase);
+            }
 
             var fwd = cam.Transform.Forward;
             float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg;
@@ -195,8 +208,20 @@ static class CameraBench
                 hi = MathF.Max(hi, p);
             }
             bool swing = hi - lo > FlipDegrees;
-            if (swing && !inFlip) m.Flips++;
+            if (swing && !inFlip)
+            {
+                m.Flips++;
+                Trace(string.Create(CultureInfo.InvariantCulture, $"flip {lo:0}..{hi:0} degrees"), lens, chase);
+            }
             inFlip = swing;
+        }
+
+        void Trace(string what, Vector3 lens, ChaseCamera chase)
+        {
+            if (!Detail) return;
+            var p = car!.Transform.Position;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  t={Time.GameTime:0.00} {what} lens=({lens.X:0.0},{lens.Y:0.0},{lens.Z:0.0}) car=({p.X:0.0},{p.Y:0.0},{p.Z:0.0}) boom={chase.Boom:0.0}"));
         }
 
         void Cut()
@@ -234,12 +259,15 @@ static class CameraBench
             return blocked > corners.Length / 2;
         }
 
-        static bool Blocked(Vector3 lens, Vector3 point, Rigidbody self)
+        string? hiddenBy;
+        bool Blocked(Vector3 lens, Vector3 point, Rigidbody self)
         {
             var d = point - lens;
             float len = d.Length();
             if (len < 1e-3f) return false;
-            return Physics.Raycast(lens, d / len, out _, len, Physics.AllLayers, self, QueryTriggerInteraction.Ignore);
+            bool b = Physics.Raycast(lens, d / len, out var h, len, Physics.AllLayers, self, QueryTriggerInteraction.Ignore);
+            if (b) hiddenBy = h.Collider.GameObject.Name + (h.Collider.AttachedRigidbody != null ? " (moving)" : "");
+            return b;
         }
 
         void Stuck(Measure m)
