@@ -24,6 +24,7 @@ public static class BindingNames
         GameAction.Up => "Menu: up",
         GameAction.Down => "Menu: down",
         GameAction.Fullscreen => "Full screen",
+        GameAction.LookBack => "Look back",
         _ => a.ToString(),
     };
 

@@ -23,6 +23,7 @@ public static class GameInput
         [GameAction.Up] = new[] { InputBinding.Of(Key.Up), InputBinding.Of(GamepadButton.DpadUp), InputBinding.Of(GamepadAxis.LeftY, -1f) },
         [GameAction.Down] = new[] { InputBinding.Of(Key.Down), InputBinding.Of(GamepadButton.DpadDown), InputBinding.Of(GamepadAxis.LeftY, 1f) },
         [GameAction.Fullscreen] = new[] { InputBinding.Of(Key.F11) },
+        [GameAction.LookBack] = new[] { InputBinding.Of(Key.C), InputBinding.Of(GamepadButton.RightStick) },
     };
 
     /// <summary>The bindings file in the data folder.</summary>
@@ -44,6 +45,7 @@ public static class GameInput
         Actions = new ActionMap<GameAction>(DefaultBindings);
         Load();
         VehicleController.PlayerInput = ActionDriverInput.Instance;
+        ChaseCamera.LookBackInput = static () => Actions.IsHeld(GameAction.LookBack);
         EventSystem.MenuInput = ActionMenuInput.Instance;
     }
 

@@ -19,7 +19,7 @@ public sealed class BindingsScreen : Behaviour
     public static readonly GameAction[] Listed =
     {
         GameAction.Gas, GameAction.Brake, GameAction.Left, GameAction.Right, GameAction.Boost, GameAction.Fire,
-        GameAction.Rocket, GameAction.Shield, GameAction.Reset, GameAction.Pause,
+        GameAction.Rocket, GameAction.Shield, GameAction.LookBack, GameAction.Reset, GameAction.Pause,
         GameAction.Confirm, GameAction.Back, GameAction.Up, GameAction.Down,
     };
 

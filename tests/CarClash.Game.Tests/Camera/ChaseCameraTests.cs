@@ -28,6 +28,7 @@ public sealed class ChaseCameraTests
         public readonly GameObject Car;
         public readonly ChaseCamera Chase;
         readonly List<Collider> found = new();
+        readonly Queue<(double at, float pitch)> pitches = new();
 
         public Run()
         {
@@ -67,6 +68,29 @@ public sealed class ChaseCameraTests
             Chase.Snap();
         }
 
+        /// <summary>The view's pitch in degrees, up positive.</summary>
+        public float Pitch => MathF.Asin(Math.Clamp(Chase.Camera!.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+
+        /// <summary>Whether the ray from the lens to the middle of the car's body meets anything else first.</summary>
+        public bool MiddleHidden(out string? by)
+        {
+            var box = Car.GetComponentsInChildren<BoxCollider>().MaxBy(b => b.Size.LengthSquared())!;
+            var middle = box.Transform.TransformPoint(box.Center);
+            var d = middle - CameraAt;
+            bool hit = Physics.Raycast(CameraAt, d, out var h, d.Length(), Physics.AllLayers, Car.GetComponent<Rigidbody>(), QueryTriggerInteraction.Ignore);
+            by = hit ? h.Collider.GameObject.Name : null;
+            return hit;
+        }
+
+        /// <summary>Fails when the pitch has swung more than 25° within the last quarter second.</summary>
+        public void CheckPitch()
+        {
+            pitches.Enqueue((Host.Elapsed, Pitch));
+            while (pitches.Peek().at < Host.Elapsed - 0.25) pitches.Dequeue();
+            float lo = pitches.Min(p => p.pitch), hi = pitches.Max(p => p.pitch);
+            Assert.True(hi - lo <= 25f, $"pitch swung from {lo:0} to {hi:0} degrees within a quarter second at {Host.Elapsed:0.00} s");
+        }
+
         public string? StaticAtCamera()
         {
             Physics.OverlapSphere(CameraAt, 0.05f, found, Physics.AllLayers, QueryTriggerInteraction.Ignore);
@@ -90,6 +114,7 @@ public sealed class ChaseCameraTests
                 Host.Frame();
                 var wall = StaticAtCamera();
                 Assert.True(wall == null, $"camera inside '{wall}' at {Host.Elapsed:0.00} s");
+                CheckPitch();
                 Assert.True(CarInView(out var s), $"car off screen at {s} at {Host.Elapsed:0.00} s boom {Chase.Boom} cam {CameraAt} car {Car.Transform.Position} fwd {Car.Transform.Forward} camfwd {Chase.Transform.Forward}");
             }
             foreach (var k in keys) Host.Release(k);
@@ -182,5 +207,82 @@ public sealed class ChaseCameraTests
         run.Host.Frame();
         Assert.True(run.Chase.Boom < full - 1f, "snapped straight back out");
         Assert.True(run.Host.RunUntil(() => run.Chase.Boom > full - 0.1f, 2f), $"still at {run.Chase.Boom} of {full}");
+    }
+
+    [Fact]
+    public void A_tall_body_tailgating_the_car_makes_the_camera_rise_over_it_smoothly_and_settle_back_once_it_is_gone()
+    {
+        using var run = new Run();
+        var (dir, _) = run.NearestWall();
+        run.Face(-dir); // open floor behind the car
+        run.Drive(1f);
+        float rest = run.Chase.Elevation;
+        Assert.False(run.MiddleHidden(out var early), $"hidden by '{early}' before anything came");
+
+        // a van-sized body close behind, between the lens and the car, kept there as a tailgater would
+        var car = run.Car.Transform;
+        var van = new GameObject("Van");
+        van.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 3.2f, 3f);
+        var body = van.AddComponent<Rigidbody>();
+        body.Mass = 2000f;
+        var behind = car.Position - car.Forward * 5f + Vector3.UnitY * 1.1f;
+        void Hold()
+        {
+            body.Position = behind;
+            body.Rotation = car.Rotation;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        Hold();
+        run.Host.Frame();
+        Assert.True(run.MiddleHidden(out _), "the van does not stand between the lens and the car: the test shows nothing");
+        int hiddenFrames = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            Hold();
+            run.Host.Frame();
+            run.CheckPitch();
+            Assert.Null(run.StaticAtCamera());
+            Assert.Empty(Physics.OverlapSphere(run.CameraAt, 0.05f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+            if (run.MiddleHidden(out _)) hiddenFrames++;
+        }
+        // seen again within half a second, and kept in sight
+        Assert.True(hiddenFrames < 45, $"hidden for {hiddenFrames} of 90 frames");
+        Assert.False(run.MiddleHidden(out var by), $"still hidden by '{by}'");
+        Assert.True(run.Chase.Elevation > rest + 5f, $"elevation {run.Chase.Elevation:0} against {rest:0} at rest");
+
+        Component.Destroy(van);
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            run.Host.Frame();
+            run.CheckPitch();
+        }
+        Assert.InRange(run.Chase.Elevation, rest - 1f, rest + 1f);
+    }
+
+    [Fact]
+    public void Holding_look_back_faces_the_camera_behind_the_car_and_letting_go_faces_it_ahead_again()
+    {
+        using var run = new Run();
+        var (dir, _) = run.NearestWall();
+        run.Face(-dir);
+        run.Drive(1f);
+        Assert.Equal("Key:C", BindingNames.Token(GameInput.Actions.GetBindings(GameAction.LookBack)[0]));
+        var car = run.Car.Transform;
+        Assert.True(Vector3.Dot(run.Chase.Transform.Forward, car.Forward) > 0.8f, "not looking ahead to begin with");
+
+        run.Host.Hold(Key.C);
+        run.Host.Frame();
+        Assert.True(run.Chase.LookingBack);
+        // in front of the car, looking back over it, at once (a look over the shoulder, not a swing)
+        Assert.True(Vector3.Dot(run.Chase.Transform.Forward, car.Forward) < -0.8f, $"looking along {run.Chase.Transform.Forward} with the car facing {car.Forward}");
+        Assert.True(Vector3.Dot(run.CameraAt - car.Position, car.Forward) > 2f, "the lens is not in front of the car");
+        run.Drive(1.5f, Key.S, Key.C);
+        Assert.True(Vector3.Dot(run.Chase.Transform.Forward, car.Forward) < -0.8f, "stopped looking back while reversing");
+
+        run.Host.Release(Key.C);
+        run.Host.Frame();
+        Assert.False(run.Chase.LookingBack);
+        Assert.True(Vector3.Dot(run.Chase.Transform.Forward, car.Forward) > 0.8f, "not looking ahead again");
     }
 }

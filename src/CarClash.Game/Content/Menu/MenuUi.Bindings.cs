@@ -8,7 +8,7 @@ internal static partial class MenuUi
 {
     // ---------------- controls (bindings) ----------------
 
-    const float BindRowHeight = 30f, BindRowStep = 33f, BindSlotWidth = 150f;
+    const float BindRowHeight = 30f, BindRowStep = 31f, BindSlotWidth = 150f;
 
     /// <summary>The settings card's button that opens the controls screen.</summary>
     static void BindingsButton(Transform card, MainMenuScript menu)
