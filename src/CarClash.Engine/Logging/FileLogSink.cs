@@ -84,6 +84,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         string? dir = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // a pipe would hold the open until something reads it, a device would swallow the log
+        if (DataFiles.KindOf(FilePath) == DataFileKind.Special) throw new IOException("it is not a regular file (a pipe, a device or a socket)");
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         length = stream.Length;

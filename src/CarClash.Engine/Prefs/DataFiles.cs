@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace CarClash.Engine;
 
@@ -105,6 +106,19 @@ public static partial class DataFiles
             problem = "unreadable: " + e.Message;
             return false;
         }
+    }
+
+    /// <summary>
+    /// A text file's bytes as UTF-8 without a byte-order mark, whatever a text editor saved it as
+    /// (UTF-8 with or without the mark, UTF-16 with one).
+    /// </summary>
+    public static byte[] Utf8(byte[] bytes)
+    {
+        ReadOnlySpan<byte> b = bytes;
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return b[3..].ToArray();
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) return Encoding.UTF8.GetBytes(Encoding.Unicode.GetString(b[2..]));
+        if (b.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return Encoding.UTF8.GetBytes(Encoding.BigEndianUnicode.GetString(b[2..]));
+        return bytes;
     }
 
     // the runtime's own native layer: its file status has the same layout and type bits on every Unix

@@ -19,6 +19,10 @@ namespace CarClash.Engine;
 public sealed class FilePreferenceStore : MapPreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>A store file larger than this is damaged: what the game writes is a few kilobytes.</summary>
+    public const long MaxFileBytes = 8 << 20;
+
     static readonly Logger log = new("prefs");
 
     readonly string path;
@@ -79,6 +83,8 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             MoveAsideIfFolder(tempPath);
             MoveAsideIfFolder(path);
             MoveAsideIfFolder(backupPath);
+            // a pipe here would hold the open for ever; the name is only ever ours
+            if (DataFiles.KindOf(tempPath) == DataFileKind.Special) TryDelete(tempPath);
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(data);
@@ -230,7 +236,8 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         string target = FreeName($"{file}.damaged-{Stamp()}");
         try
         {
-            if (copy) File.Copy(file, target);
+            // only a regular file is copied: a copy of a pipe or a device would never end
+            if (copy && DataFiles.KindOf(file) == DataFileKind.Regular) File.Copy(file, target);
             else File.Move(file, target);
             return target;
         }
@@ -280,15 +287,12 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     {
         result = null;
         problem = "";
-        byte[] bytes;
-        try
+        // a folder in the way is moved aside at the next save
+        if (DataFiles.KindOf(file) == DataFileKind.Folder) return ReadResult.Missing;
+        if (!DataFiles.TryReadAll(file, MaxFileBytes, out byte[] bytes, out string? unreadable))
         {
-            if (!File.Exists(file)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "unreadable: " + e.Message;
+            if (unreadable == null) return ReadResult.Missing;
+            problem = unreadable;
             return ReadResult.Damaged;
         }
 
