@@ -56,9 +56,9 @@ public static class CrashReport
         string? path;
         try
         {
-            Directory.CreateDirectory(Application.DataPath);
+            DataFiles.CreateFolder(Application.DataPath);
             path = Path.Combine(Application.DataPath, $"crash-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.txt");
-            File.WriteAllText(path, text, new UTF8Encoding(false));
+            DataFiles.WriteAll(path, new UTF8Encoding(false).GetBytes(text));
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

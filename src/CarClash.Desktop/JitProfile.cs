@@ -33,7 +33,7 @@ internal static class JitProfile
         string file = FileName();
         try
         {
-            Directory.CreateDirectory(dir);
+            DataFiles.CreateFolder(dir);
             foreach (var old in Directory.EnumerateFiles(dir, Prefix + "*" + Suffix))
                 if (Path.GetFileName(old) != file) File.Delete(old);
             // the runtime reads this build's profile itself: a pipe would hold the start, a device fill the memory

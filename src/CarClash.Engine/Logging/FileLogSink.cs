@@ -83,10 +83,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     void Open()
     {
         string? dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir)) DataFiles.CreateFolder(dir);
         // a pipe would hold the open until something reads it, a device would swallow the log
         if (DataFiles.KindOf(FilePath) == DataFileKind.Special) throw new IOException("it is not a regular file (a pipe, a device or a socket)");
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(FilePath, DataFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         length = stream.Length;
         if (length >= MaxBytes) Rotate();
@@ -96,7 +96,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Close();
         File.Move(FilePath, OlderFilePath, overwrite: true);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(FilePath, DataFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         length = stream.Length;
     }

@@ -35,7 +35,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     /// <exception cref="IOException">The folder cannot be made (a file in the way, no permission).</exception>
     public FilePreferenceStore(string directory, string fileName = FileName)
     {
-        try { Directory.CreateDirectory(directory); }
+        try { DataFiles.CreateFolder(directory); }
         catch (IOException e) when (FileInTheWay(directory) is { } file)
         {
             // the system's own message only says "already exists"
@@ -85,7 +85,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             MoveAsideIfFolder(backupPath);
             // a pipe here would hold the open for ever; the name is only ever ours
             if (DataFiles.KindOf(tempPath) == DataFileKind.Special) TryDelete(tempPath);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tempPath, DataFiles.CreateOptions(FileMode.Create, FileAccess.Write, FileShare.None)))
             {
                 stream.Write(data);
                 stream.Flush(flushToDisk: true);

@@ -98,8 +98,8 @@ public static class TextureDiskCache
         string temp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, bytes);
+            DataFiles.CreateFolder(Path.GetDirectoryName(path)!);
+            DataFiles.WriteAll(temp, bytes);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -29,7 +29,7 @@ public sealed class EventLogFile
     public void Append(string jsonLine)
     {
         var bytes = Encoding.UTF8.GetBytes(jsonLine + "\n");
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+        DataFiles.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
         if (!checkedTail)
         {
             MoveAsideIfNotAFile(Path);
@@ -41,7 +41,7 @@ public sealed class EventLogFile
             long size = new FileInfo(Path).Length;
             if (size > 0 && size + bytes.Length > MaxBytes) File.Move(Path, OlderPath, overwrite: true);
         }
-        using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        using var stream = new FileStream(Path, DataFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.Read));
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
