@@ -87,7 +87,11 @@ public static class GameBoot
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();
         string? name = options.StartScene;
-        if (name == null || SceneManager.Exists(name)) return null;
-        return $"there is no scene '{name}'; the scenes are: {string.Join(", ", SceneManager.Names.Order(StringComparer.Ordinal))}";
+        // the boot hands over to the start scene, so a boot that starts the boot never gets anywhere
+        if (name == null || name != BootScene && SceneManager.Exists(name)) return null;
+        string scenes = string.Join(", ", SceneManager.Names.Where(n => n != BootScene).Order(StringComparer.Ordinal));
+        return name == BootScene
+            ? $"'{BootScene}' is where every start begins, not a scene to start in; the scenes are: {scenes}"
+            : $"there is no scene '{name}'; the scenes are: {scenes}";
     }
 }
