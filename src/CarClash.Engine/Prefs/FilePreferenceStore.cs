@@ -205,6 +205,8 @@ public sealed class FilePreferenceStore : MapPreferenceStore
                 // Restores prefs.json at the next end of frame.
                 IsDirty = true;
                 log.Warning($"{what}; loaded the backup {backupPath}");
+                // what was saved after the backup is gone: the player is told
+                loadStatus = StoreStatus.Restored(kept ?? "", main == ReadResult.Damaged ? reason : "missing");
                 break;
             case ReadResult.Damaged:
                 // copied, not moved: the backup stays where it was, but the saves to come overwrite it
