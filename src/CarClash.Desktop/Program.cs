@@ -109,7 +109,7 @@ internal static class HeadlessRun
         var platform = new HeadlessPlatform();
         Application.Platform = platform;
         AudioSystem.Backend = NullAudioBackend.Instance;
-        if (o.Screenshot != null) Debug.Log("headless run: no screenshot is taken");
+        if (o.Screenshot != null) Debug.LogToConsole("headless run: no screenshot is taken");
         GameBoot.Start(start);
         var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
         var driver = new FrameDriver { BeforeUpdate = script != null ? script.Tick : null };
@@ -122,9 +122,9 @@ internal static class HeadlessRun
             simulated += Step;
             frames++;
         }
-        if (o.PrintState) Debug.Log(StateDigest.Line());
+        if (o.PrintState) Debug.LogToConsole(StateDigest.Line());
         GameBoot.Shutdown();
-        Debug.Log($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
+        Debug.LogToConsole($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
         return PlayScript.ExitCode ?? 0;
     }
 }

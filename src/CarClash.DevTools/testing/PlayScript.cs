@@ -100,7 +100,7 @@ public sealed class PlayScript
         var script = Parse(text, path, out error);
         Current = script;
         if (error != null) script.End(2, error);
-        else Debug.Log($"play-script: {path}, {script.steps.Count} steps");
+        else Debug.LogToConsole($"play-script: {path}, {script.steps.Count} steps");
         return script;
     }
 
@@ -152,7 +152,7 @@ public sealed class PlayScript
         }
         if (index >= steps.Count)
         {
-            Debug.Log($"play-script: {source}: all {steps.Count} steps passed");
+            Debug.LogToConsole($"play-script: {source}: all {steps.Count} steps passed");
             End(0, null);
             return;
         }
@@ -199,7 +199,7 @@ public sealed class PlayScript
                 break;
             case "screenshot":
                 if (ScreenshotHook != null) ScreenshotHook(step.Argument);
-                else Debug.Log($"play-script: no screenshot in this run ({step.Argument})");
+                else Debug.LogToConsole($"play-script: no screenshot in this run ({step.Argument})");
                 Next();
                 break;
             case "expect-scene":

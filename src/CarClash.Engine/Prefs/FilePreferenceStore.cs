@@ -259,7 +259,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         {
             throw new IOException($"a folder is in the way at {file} and could not be moved aside: {e.Message}", e);
         }
-        Debug.Log($"prefs: a folder was in the way at {file}; moved it to {target}");
+        log.Info($"a folder was in the way at {file}; moved it to {target}");
     }
 
     static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
