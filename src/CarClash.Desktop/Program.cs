@@ -111,6 +111,8 @@ internal static class HeadlessRun
         AudioSystem.Backend = NullAudioBackend.Instance;
         if (o.Screenshot != null) Debug.LogToConsole("headless run: no screenshot is taken");
         GameBoot.Start(start);
+        // the exit code is the script's: none of an earlier run in this process
+        PlayScript.Stop();
         var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
         var driver = new FrameDriver { BeforeUpdate = script != null ? script.Tick : null };
         var clock = System.Diagnostics.Stopwatch.StartNew();

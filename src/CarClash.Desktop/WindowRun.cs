@@ -46,6 +46,8 @@ internal static class WindowRun
         // the boot asked before the monitor was known: asked again with it
         if (platform.TakeWindowRequest(out _)) WindowModes.Apply(GameSettings.Window);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // the exit code is the script's: none of an earlier run in this process
+        PlayScript.Stop();
         var script = start.PlayScript != null ? PlayScript.Begin(start.PlayScript) : null;
         var driver = new FrameDriver
         {

@@ -6,16 +6,23 @@ namespace CarClash.Engine;
 /// <summary>
 /// Appends log lines to a file, each flushed as written so a crash keeps what came before it.
 /// At <see cref="MaxBytes"/> the file becomes the one older copy (<c>name.1</c>, replacing the
-/// last) and a fresh file starts. If writing fails later the sink says so once on standard error
-/// (the log itself may be what broke) and goes quiet: a log must never stop the game.
+/// last) and a fresh file starts. If writing fails later (a full disk) the sink says so once on
+/// standard error (the log itself may be what broke), drops lines while it fails and tries again
+/// now and then; the first line that gets through is preceded by a count of those dropped. A log
+/// must never stop the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1 << 20;
 
+    const double RetrySeconds = 1.0;
+
     readonly object gate = new();
     StreamWriter? writer;
     long length;
+    bool disposed;
+    long dropped;
+    DateTime retryAfter;
 
     FileLogSink(string path, long maxBytes)
     {
@@ -58,26 +65,64 @@ public sealed class FileLogSink : ILogSink, IDisposable
             : $"{stamp} {level} {entry.Category}: {entry.Message}";
         lock (gate)
         {
-            if (writer == null) return;
+            if (disposed) return;
+            if (writer == null && !TryReopen())
+            {
+                dropped++;
+                return;
+            }
             try
             {
-                long bytes = Encoding.UTF8.GetByteCount(line) + 1;
-                if (length > 0 && length + bytes > MaxBytes) Rotate();
-                writer.Write(line);
-                writer.Write('\n');
-                length += bytes;
+                if (dropped > 0)
+                {
+                    Append($"{stamp} WARN  log: {dropped} lines could not be written before this one");
+                    dropped = 0;
+                }
+                Append(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                Console.Error.WriteLine($"warning: log: writing {FilePath} failed ({e.Message}); the log file stops here");
+                Console.Error.WriteLine($"warning: log: writing {FilePath} failed ({e.Message}); lines are dropped until it works again");
                 Close();
+                dropped++;
+                retryAfter = DateTime.UtcNow.AddSeconds(RetrySeconds);
             }
         }
     }
 
     public void Dispose()
     {
-        lock (gate) Close();
+        lock (gate)
+        {
+            disposed = true;
+            Close();
+        }
+    }
+
+    void Append(string line)
+    {
+        long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+        if (length > 0 && length + bytes > MaxBytes) Rotate();
+        writer!.Write(line);
+        writer.Write('\n');
+        length += bytes;
+    }
+
+    // not on every line while the disk is full: once a second at most
+    bool TryReopen()
+    {
+        if (DateTime.UtcNow < retryAfter) return false;
+        try
+        {
+            Open();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Close();
+            retryAfter = DateTime.UtcNow.AddSeconds(RetrySeconds);
+            return false;
+        }
     }
 
     void Open()

@@ -23,11 +23,15 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     /// <summary>A store file larger than this is damaged: what the game writes is a few kilobytes.</summary>
     public const long MaxFileBytes = 8 << 20;
 
+    /// <summary>The least room kept on disk for the next save (twice the last save when that is more).</summary>
+    public const long MinReserveBytes = 16 << 10;
+
     static readonly Logger log = new("prefs");
 
     readonly string path;
     readonly string backupPath;
     readonly string tempPath;
+    readonly string reservePath;
     bool commitFailing;
     StoreStatus loadStatus = StoreStatus.Ok;
 
@@ -44,6 +48,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         path = Path.Combine(directory, fileName);
         backupPath = path + ".bak";
         tempPath = path + ".tmp";
+        reservePath = path + ".reserve";
         RemoveLeftoverTemp();
         Load();
     }
@@ -72,7 +77,10 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     /// <summary>
     /// Writes the temp file and flushes it to the device, then swaps it in, turning the old file into
     /// the backup. If the process dies between the two renames, prefs.json is missing and the backup
-    /// is the last good state, which <see cref="Load"/> falls back to.
+    /// is the last good state, which <see cref="Load"/> falls back to. The temp file is written into
+    /// room set aside after the last save (<c>.reserve</c>, allocated but empty), so a save still
+    /// works when the disk has filled up since; without that room a failing save is retried every
+    /// frame while the store is dirty, and the first that works writes everything kept meanwhile.
     /// </summary>
     public override void Commit()
     {
@@ -85,9 +93,13 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             MoveAsideIfFolder(backupPath);
             // a pipe here would hold the open for ever; the name is only ever ours
             if (DataFiles.KindOf(tempPath) == DataFileKind.Special) TryDelete(tempPath);
-            using (var stream = new FileStream(tempPath, DataFiles.CreateOptions(FileMode.Create, FileAccess.Write, FileShare.None)))
+            TakeReserve();
+            using (var stream = new FileStream(tempPath, DataFiles.CreateOptions(FileMode.OpenOrCreate, FileAccess.Write, FileShare.None)))
             {
+                // into blocks already allocated: no free space is needed for what fits
                 stream.Write(data);
+                // the room past the data goes back: on a full disk the next reserve is made from it
+                stream.SetLength(data.Length);
                 stream.Flush(flushToDisk: true);
             }
             if (File.Exists(path))
@@ -98,6 +110,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             if (commitFailing) log.Info($"saving to {path} works again");
             commitFailing = false;
             Status = loadStatus;
+            Reserve(data.Length);
         }
         catch (Exception e)
         {
@@ -160,6 +173,37 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             span = span[used..];
         }
         return true;
+    }
+
+    // the room kept becomes the temp file: a rename, which needs no space
+    void TakeReserve()
+    {
+        switch (DataFiles.KindOf(reservePath))
+        {
+            case DataFileKind.Regular:
+                File.Move(reservePath, tempPath, overwrite: true);
+                break;
+            case DataFileKind.Special:
+                TryDelete(reservePath);
+                break;
+        }
+    }
+
+    // the old backup was just let go, so on a full disk its room is what this takes
+    void Reserve(int lastSave)
+    {
+        if (DataFiles.KindOf(reservePath) != DataFileKind.Missing) return;
+        try
+        {
+            var options = DataFiles.CreateOptions(FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            options.PreallocationSize = Math.Max(MinReserveBytes, 2L * lastSave);
+            using var reserve = new FileStream(reservePath, options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no room for it: the next save needs free space of its own
+            TryDelete(reservePath);
+        }
     }
 
     void RemoveLeftoverTemp()

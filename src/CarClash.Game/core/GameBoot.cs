@@ -64,6 +64,8 @@ public static class GameBoot
         BackStack.stack.Clear();
         GameInput.Install(bindingsFile);
         bindingsFile = null;
+        // a settings or bindings save that failed (a full disk) is retried each frame with the progress
+        Prefs.UseCompanions(GameSettings.Store, GameInput.Store);
         GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();

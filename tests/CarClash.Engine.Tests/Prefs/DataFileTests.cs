@@ -87,6 +87,27 @@ public sealed partial class DataFileTests : IDisposable
         Assert.Equal(1, painted);
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    public void A_log_file_that_is_a_pipe_or_a_device_is_left_alone_with_one_warning(string what)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "no pipes or devices in a folder on Windows");
+        string path = Put("game.log", what);
+        int linesBefore = Debug.Lines.Count;
+
+        FileLogSink? sink = null;
+        var thread = new Thread(() => sink = FileLogSink.TryOpen(path)) { IsBackground = true };
+        thread.Start();
+        bool ended = thread.Join(TimeSpan.FromSeconds(10));
+        if (!ended) new Thread(() => { try { using var r = new FileStream(path, FileMode.Open, FileAccess.Read); } catch (Exception) { } }) { IsBackground = true }.Start();
+
+        Assert.True(ended, "opening the log hung on a pipe");
+        Assert.Null(sink);
+        Assert.Single(Debug.Lines.Skip(linesBefore), l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(DataFileKind.Special, DataFiles.KindOf(path));
+    }
+
     [Fact]
     public void A_pipe_where_the_backup_belongs_is_moved_aside_not_copied()
     {

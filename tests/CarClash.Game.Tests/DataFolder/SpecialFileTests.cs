@@ -12,12 +12,12 @@ public sealed partial class SpecialFileTests : IDisposable
     readonly string dir = Path.Combine(Path.GetTempPath(), "carclash-special-" + Guid.NewGuid().ToString("N"));
     readonly TextWriter stderr = Console.Error;
 
-    // every file a menu start reads or appends to; the analytics file is written in a match and the
-    // pictures only once a process (its own test below; the engine's tests have the picture cache)
+    // every file a menu start reads or opens; the analytics file is written in a match (its own test
+    // below), and the log and the pictures only once a process (the engine's tests have those)
     static readonly string[] Ours =
     [
         FilePreferenceStore.FileName, FilePreferenceStore.FileName + ".bak", GameSettings.FileName, GameInput.FileName,
-        Product.LogFileName, Product.LockFileName,
+        Product.LockFileName,
     ];
 
     public SpecialFileTests()
