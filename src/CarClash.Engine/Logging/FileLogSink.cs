@@ -15,14 +15,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1 << 20;
 
-    const double RetrySeconds = 1.0;
+    const long RetryMs = 1000;
 
     readonly object gate = new();
     StreamWriter? writer;
     long length;
     bool disposed;
     long dropped;
-    DateTime retryAfter;
+    // on the monotonic clock: a system clock set back must not hold the retry off
+    long retryAfterMs;
 
     FileLogSink(string path, long maxBytes)
     {
@@ -85,7 +86,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Console.Error.WriteLine($"warning: log: writing {FilePath} failed ({e.Message}); lines are dropped until it works again");
                 Close();
                 dropped++;
-                retryAfter = DateTime.UtcNow.AddSeconds(RetrySeconds);
+                retryAfterMs = Environment.TickCount64 + RetryMs;
             }
         }
     }
@@ -111,7 +112,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // not on every line while the disk is full: once a second at most
     bool TryReopen()
     {
-        if (DateTime.UtcNow < retryAfter) return false;
+        if (Environment.TickCount64 < retryAfterMs) return false;
         try
         {
             Open();
@@ -120,7 +121,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Close();
-            retryAfter = DateTime.UtcNow.AddSeconds(RetrySeconds);
+            retryAfterMs = Environment.TickCount64 + RetryMs;
             return false;
         }
     }

@@ -344,7 +344,8 @@ public sealed class FilePreferenceStore : MapPreferenceStore
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // as a text editor may have saved it again: with a byte-order mark, in UTF-16, with CRLF (JSON's own whitespace)
+            using var doc = JsonDocument.Parse(DataFiles.Utf8(bytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";
