@@ -28,13 +28,14 @@ public sealed class PrivateFolderTests : IDisposable
     static UnixFileMode ModeOf(string path) => OperatingSystem.IsWindows() ? UnixFileMode.None : System.IO.File.GetUnixFileMode(path);
 
     [Fact]
-    public void A_new_data_folder_its_new_parents_and_every_file_in_it_are_private()
+    public async Task A_new_data_folder_its_new_parents_and_every_file_in_it_are_private()
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "the folder's access list comes from the user's own folder on Windows");
         string data = Path.Combine(root, "made", "by", "the", "game");
 
-        // a short match writes the analytics file and the match's pictures as well as the store and the log
-        Assert.Equal(0, Program.Main(["--headless", "--data-dir", data, "--pref", "ModeSelection=0", "--pref", "SelectedLevel=0", "--scene", "GamePlay", "--quit-after", "3"]));
+        // a short match in a fresh process writes the analytics file, the log and the match's pictures as well as the store
+        var run = await ProgramProcess.Run(["--headless", "--data-dir", data, "--pref", "ModeSelection=0", "--pref", "SelectedLevel=0", "--scene", "GamePlay", "--quit-after", "3"]);
+        Assert.True(run.Code == 0, run.Errors);
         Application.DataPath = data;
         Assert.NotNull(CrashReport.Write(new InvalidOperationException("a report for its mode")));
 
