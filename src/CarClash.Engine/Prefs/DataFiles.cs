@@ -75,7 +75,7 @@ public static partial class DataFiles
         {
             case DataFileKind.Missing: return false;
             case DataFileKind.Folder: problem = "a folder, not a file"; return false;
-            case DataFileKind.Special: problem = "not a regular file (a pipe, a device or a socket)"; return false;
+            case DataFileKind.Special: problem = "not a regular file but a pipe, a device or a socket"; return false;
         }
         try
         {
