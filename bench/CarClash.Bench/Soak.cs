@@ -94,7 +94,7 @@ static class Soak
     }
 
     /// <summary>Every mode with the levels it has; a mode with none is named with the reason.</summary>
-    static List<(ModeType mode, int level)> Plan(out List<string> skipped)
+    internal static List<(ModeType mode, int level)> Plan(out List<string> skipped)
     {
         // a host boots the content so the registry can be read
         using (new GameHost()) { }

@@ -21,14 +21,26 @@ public static class CrashReport
     public const int LogLines = 40;
 
     static bool installed;
+    static int ending;
 
-    /// <summary>Reports exceptions no one catches, on any thread (the runtime ends the process after).</summary>
+    /// <summary>
+    /// Reports exceptions no one catches, on any thread, and ends the process with <see cref="ExitCode"/>
+    /// before the runtime prints its own account (with the full paths and the user name) and aborts.
+    /// </summary>
     public static void Install()
     {
         if (installed) return;
         installed = true;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            Write(e.ExceptionObject as Exception ?? new InvalidOperationException($"unhandled: {e.ExceptionObject}"));
+        {
+            // two threads failing at once make one report; the second waits for the exit
+            if (Interlocked.Exchange(ref ending, 1) == 0)
+            {
+                try { Write(e.ExceptionObject as Exception ?? new InvalidOperationException($"unhandled: {e.ExceptionObject}")); }
+                catch (Exception) { } // the report is the last thing tried; the exit below must still happen
+            }
+            Environment.Exit(ExitCode);
+        };
     }
 
     /// <summary>Runs the program; an exception out of it is reported and becomes <see cref="ExitCode"/>.</summary>
@@ -54,9 +66,9 @@ public static class CrashReport
         string? path;
         try
         {
-            Directory.CreateDirectory(Application.DataPath);
+            DataFiles.CreateFolder(Application.DataPath);
             path = Path.Combine(Application.DataPath, $"crash-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.txt");
-            File.WriteAllText(path, text, new UTF8Encoding(false));
+            DataFiles.WriteAll(path, new UTF8Encoding(false).GetBytes(text));
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -47,6 +47,8 @@ internal static class DevelopmentTools
     public static Action<float>? BeginScript(StartOptions start)
     {
 #if DEVTOOLS
+        // the exit code is the script's: none of an earlier run in this process
+        PlayScript.Stop();
         return start.PlayScript != null ? PlayScript.Begin(start.PlayScript).Tick : null;
 #else
         return null;

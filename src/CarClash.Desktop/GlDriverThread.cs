@@ -11,7 +11,7 @@ namespace CarClash.Desktop;
 /// </summary>
 internal static partial class GlDriverThread
 {
-    const string Setting = "mesa_glthread";
+    const string Setting = "mesa_glthread", QuietSetting = "MESA_DEBUG";
 
     public static void Prefer()
     {
@@ -20,6 +20,8 @@ internal static partial class GlDriverThread
         try
         {
             if (setenv(Setting, "true", 0) != 0) Engine.Debug.Log("could not ask the GL driver for its own thread");
+            // else the driver prints a notice on every start that its default was overridden
+            setenv(QuietSetting, "silent", 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -13,6 +13,8 @@ namespace CarClash.Desktop;
 internal static class JitProfile
 {
     const string Prefix = "startup-", Suffix = ".jitprofile";
+    // a start's list of compiles is some hundred kilobytes
+    const long MaxProfileBytes = 16 << 20;
 
     static readonly Logger log = new("startup");
 
@@ -30,9 +32,18 @@ internal static class JitProfile
         string file = FileName();
         try
         {
-            Directory.CreateDirectory(dir);
+            DataFiles.CreateFolder(dir);
             foreach (var old in Directory.EnumerateFiles(dir, Prefix + "*" + Suffix))
                 if (Path.GetFileName(old) != file) File.Delete(old);
+            // the runtime reads this build's profile itself: a pipe would hold the start, a device fill the memory
+            string own = Path.Combine(dir, file);
+            var kind = DataFiles.KindOf(own);
+            if (kind is DataFileKind.Special or DataFileKind.Folder || kind == DataFileKind.Regular && new FileInfo(own).Length > MaxProfileBytes)
+            {
+                log.Warning($"{own} is not a start-up profile; removed it");
+                if (Directory.Exists(own)) Directory.Delete(own, recursive: true);
+                else File.Delete(own);
+            }
             return dir;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

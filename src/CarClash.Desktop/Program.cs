@@ -4,6 +4,11 @@ namespace CarClash.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code of a copy refused because another one runs on its data folder.</summary>
+    public const int FolderBusyExitCode = 3;
+
+    public const string FolderBusyMessage = "CarClash is already running with this data folder";
+
     public static int Main(string[] args)
     {
         CrashReport.Install();
@@ -35,31 +40,63 @@ public static class Program
             Console.Error.WriteLine($"CarClash: {missing}");
             return 2;
         }
-        if (!options.Headless)
+        string folder = GameBoot.DataFolder(options.DataDir);
+        DataFolderLock? held = null;
+        try
         {
-            // before any thread of ours starts: the C library's environment is not safe to
-            // change while other threads may read it
-            GlDriverThread.Prefer();
-            // then the compile profile, so the compiles it plays back run ahead of everything
-            // after it; a windowed start is the one a player waits for (the tests run the
-            // program headless in their own process)
-            JitProfile.Start(GameBoot.DataFolder(options.DataDir));
+            if (!options.Headless)
+            {
+                // before any thread of ours starts: the C library's environment is not safe to
+                // change while other threads may read it
+                GlDriverThread.Prefer();
+                // the folder is ours before the compile profile below writes into it
+                if (!TakeFolder(folder, options, out held)) return FolderBusyExitCode;
+                // then the compile profile, so the compiles it plays back run ahead of everything
+                // after it; a windowed start is the one a player waits for (the tests run the
+                // program headless in their own process)
+                JitProfile.Start(folder);
+            }
+            var start = DevelopmentTools.Install(options.ToStartOptions());
+            Debug.MinimumLevel = start.LogLevel;
+            if (GameBoot.SceneProblem(start) is { } sceneProblem)
+            {
+                Console.Error.WriteLine($"CarClash: {sceneProblem}");
+                return 2;
+            }
+            if (options.Headless)
+            {
+                if (!TakeFolder(folder, options, out held)) return FolderBusyExitCode;
+                return HeadlessRun.Run(options, start);
+            }
+            if (!HasDisplay())
+            {
+                // raylib would crash the process inside InitWindow without one
+                Console.Error.WriteLine("no display: set DISPLAY or run with --headless");
+                return 1;
+            }
+            return WindowRun.Run(options, start);
         }
-        var start = DevelopmentTools.Install(options.ToStartOptions());
-        Debug.MinimumLevel = start.LogLevel;
-        if (CarClash.Game.Core.GameBoot.SceneProblem(start) is { } sceneProblem)
+        finally { held?.Dispose(); }
+    }
+
+    /// <summary>False when another copy runs on the folder: said on standard error and, windowed, in a window of its own.</summary>
+    static bool TakeFolder(string folder, DesktopOptions options, out DataFolderLock? held)
+    {
+        held = null;
+        try
         {
-            Console.Error.WriteLine($"CarClash: {sceneProblem}");
-            return 2;
+            held = DataFolderLock.TryTake(folder, Product.LockFileName);
+            if (held != null) return true;
         }
-        if (options.Headless) return HeadlessRun.Run(options, start);
-        if (!HasDisplay())
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // raylib would crash the process inside InitWindow without one
-            Console.Error.WriteLine("no display: set DISPLAY or run with --headless");
-            return 1;
+            // a folder that cannot be used keeps nothing of any copy: the boot says so and runs in memory
+            return true;
         }
-        return WindowRun.Run(options, start);
+        string message = $"{FolderBusyMessage} ({folder})";
+        Console.Error.WriteLine(message);
+        if (!options.Headless && HasDisplay()) MessageWindow.Show(FolderBusyMessage, folder, options.QuitAfter ?? MessageWindow.DefaultSeconds);
+        return false;
     }
 
     static bool HasDisplay()
@@ -80,7 +117,7 @@ internal static class HeadlessRun
         var platform = new HeadlessPlatform();
         Application.Platform = platform;
         AudioSystem.Backend = NullAudioBackend.Instance;
-        if (o.Screenshot != null) Debug.Log("headless run: no screenshot is taken");
+        if (o.Screenshot != null) Debug.LogToConsole("headless run: no screenshot is taken");
         GameBoot.Start(start);
         var driver = new FrameDriver { BeforeUpdate = DevelopmentTools.BeginScript(start) };
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -92,9 +129,9 @@ internal static class HeadlessRun
             simulated += Step;
             frames++;
         }
-        if (o.PrintState) Debug.Log(StateDigest.Line());
+        if (o.PrintState) Debug.LogToConsole(StateDigest.Line());
         GameBoot.Shutdown();
-        Debug.Log($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
+        Debug.LogToConsole($"headless: {frames} frames, {simulated:0.##} s simulated in {clock.Elapsed.TotalSeconds:0.00} s");
         return DevelopmentTools.ExitCode();
     }
 }

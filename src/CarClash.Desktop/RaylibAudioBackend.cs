@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CarClash.Engine;
 using Raylib_cs;
 
@@ -38,10 +39,28 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        // without a device the sound library prints some thirty lines of its own and raylib a warning:
+        // the game says it once instead
+        QuietSoundLibrary();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready) Debug.Log("no sound device: the game runs silent");
+        if (!Ready) Debug.LogToConsole("no sound device: the game runs silent");
     }
+
+    /// <summary>Sends the Linux sound library's error lines nowhere; the audio code opens the same library, so it sees the handler.</summary>
+    static void QuietSoundLibrary()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out nint library)) return;
+        // the library stays loaded for the process, with the handler in it
+        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out nint setHandler)) return;
+        ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreSoundLibraryError);
+    }
+
+    // the library calls it with a format and its arguments after these; they are not read
+    [UnmanagedCallersOnly]
+    static void IgnoreSoundLibraryError(nint file, int line, nint function, int error, nint format) { }
 
     public void Submit(IReadOnlyList<AudioVoice> voices)
     {

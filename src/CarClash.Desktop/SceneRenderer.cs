@@ -161,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            Debug.Log("lit shader failed to compile; drawing with the default shader");
+            Debug.LogToConsole("lit shader failed to compile; drawing with the default shader");
         locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
         shader.Locs[(int)ShaderLocationIndex.VectorView] = locViewPos;
         locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
@@ -173,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader;
         groupShader = Raylib.LoadShaderFromMemory(GroupVertexShader, FragmentShader);
         if (groupShader.Id == 0 || groupShader.Id == Rlgl.GetShaderIdDefault())
-            Debug.Log("moving-mesh shader failed to compile; moving meshes drawn with the default shader");
+            Debug.LogToConsole("moving-mesh shader failed to compile; moving meshes drawn with the default shader");
         groupShader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(groupShader, "viewPos");
         string[] names = { "viewPos", "lightDir", "lightColor", "ambientColor", "fogColor", "fogParams" };
         for (int i = 0; i < names.Length; i++) groupLocs[i] = Raylib.GetShaderLocation(groupShader, names[i]);

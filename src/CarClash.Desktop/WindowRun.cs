@@ -131,19 +131,19 @@ internal static class WindowRun
             {
                 menuShown = true;
                 double s = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-                Debug.Log($"boot: first menu frame drawn {s:0.000} s after the process started");
+                Debug.LogToConsole($"boot: first menu frame drawn {s:0.000} s after the process started");
             }
             frames++;
             windowFrames++;
             if (window.Elapsed.TotalSeconds < 5) return;
-            if (verbose) Debug.Log($"fps: {windowFrames / window.Elapsed.TotalSeconds:0.0} ({r.LastDrawCalls} draws, {r.LastVertices} vertices, {r.LastBuildMs:0.00} ms to build)");
+            if (verbose) Debug.LogToConsole($"fps: {windowFrames / window.Elapsed.TotalSeconds:0.0} ({r.LastDrawCalls} draws, {r.LastVertices} vertices, {r.LastBuildMs:0.00} ms to build)");
             window.Restart();
             windowFrames = 0;
         }
 
         public void Report()
         {
-            if (verbose) Debug.Log($"fps: average {frames / Math.Max(1e-3, total.Elapsed.TotalSeconds):0.0} over {frames} frames");
+            if (verbose) Debug.LogToConsole($"fps: average {frames / Math.Max(1e-3, total.Elapsed.TotalSeconds):0.0} over {frames} frames");
         }
     }
 }

@@ -57,11 +57,11 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
             var img = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
-            Debug.Log(ok ? $"screenshot: {full}" : $"screenshot failed: {full}");
+            Debug.LogToConsole(ok ? $"screenshot: {full}" : $"screenshot failed: {full}");
         }
         catch (Exception e)
         {
-            Debug.Log($"screenshot failed: {e.Message}");
+            Debug.LogToConsole($"screenshot failed: {e.Message}");
         }
     }
 }

@@ -113,8 +113,8 @@ public sealed class PrefsObstacleTests : IDisposable
     [InlineData(Start.DamagedNoBackup, StoreState.Damaged)]
     [InlineData(Start.DamagedAndDamagedBackup, StoreState.Damaged)]
     [InlineData(Start.MissingAndDamagedBackup, StoreState.Damaged)]
-    [InlineData(Start.DamagedGoodBackup, StoreState.Ok)]
-    [InlineData(Start.MissingGoodBackup, StoreState.Ok)]
+    [InlineData(Start.DamagedGoodBackup, StoreState.Restored)]
+    [InlineData(Start.MissingGoodBackup, StoreState.Restored)]
     [InlineData(Start.Fresh, StoreState.Ok)]
     public void A_start_over_from_damage_reports_where_the_damaged_copy_is_kept(Start start, StoreState expected)
     {
@@ -142,6 +142,13 @@ public sealed class PrefsObstacleTests : IDisposable
             Assert.Equal(StoreStatus.Ok, store.Status);
             return;
         }
+        if (backup == good) Assert.Equal(9, Coins(store));
+        if (start == Start.MissingGoodBackup)
+        {
+            // nothing was damaged, so nothing is kept; the player is still told of the restore
+            Assert.Equal(StoreStatus.Restored("", "missing"), store.Status);
+            return;
+        }
         // the copy named is the newest damaged one, and it is still there after the saves that follow
         string kept = store.Status.Path;
         Assert.Equal(main ?? backup, File.ReadAllText(kept));
@@ -151,7 +158,7 @@ public sealed class PrefsObstacleTests : IDisposable
             store.Commit();
         }
         Assert.Equal(main ?? backup, File.ReadAllText(kept));
-        Assert.Equal(StoreState.Damaged, store.Status.State);
+        Assert.Equal(expected, store.Status.State);
     }
 
     [Theory]

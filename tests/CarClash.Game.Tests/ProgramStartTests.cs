@@ -80,6 +80,7 @@ public sealed class ProgramStartTests : IDisposable
     [InlineData(new[] { "--screenshot", "a.png", "--at", "--quit-after", "3" }, "--at", "'--quit-after'")]
     [InlineData(new[] { "--quit-after", "-h" }, "--quit-after", "'-h'")]
     [InlineData(new[] { "--headless", "--scene", "NoSuchScene", "--quit-after", "1" }, "NoSuchScene", "MainMenu, ")]
+    [InlineData(new[] { "--headless", "--scene", "Boot", "--quit-after", "1" }, "'Boot'", "MainMenu, ")]
     public void A_mistake_on_the_command_line_exits_2_with_a_message_before_anything_starts(string[] args, string names, string detail)
     {
         string cwd = Environment.CurrentDirectory;

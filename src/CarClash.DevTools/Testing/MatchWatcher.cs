@@ -28,7 +28,7 @@ public sealed class MatchWatcher(string who)
     public bool Ended()
     {
         if (MatchContext.Current.Hud is not { } hud || !(hud.leveWin || hud.levelFailed)) return false;
-        if (!Over) Debug.Log($"{who}: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
+        if (!Over) Debug.LogToConsole($"{who}: match over ({(hud.leveWin ? "won" : "lost")}) after {Time.GameTime:0.0} s");
         Over = true;
         return true;
     }

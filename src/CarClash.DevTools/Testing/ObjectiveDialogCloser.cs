@@ -26,10 +26,10 @@ public sealed class ObjectiveDialogCloser(string who)
         var button = dialog.GetComponentInChildren<Button>();
         if (button == null || !EventSystem.Click(button.GameObject, out _))
         {
-            Debug.Log($"{who}: no button to close the objective dialog; closing it directly");
+            Debug.LogToConsole($"{who}: no button to close the objective dialog; closing it directly");
             close();
         }
-        else Debug.Log($"{who}: closed the objective dialog");
+        else Debug.LogToConsole($"{who}: closed the objective dialog");
         // the frame that closes it drives nothing
         return false;
     }

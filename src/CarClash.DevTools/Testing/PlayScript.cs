@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using CarClash.Engine;
 
 namespace CarClash.DevTools;
@@ -18,6 +19,7 @@ public sealed class PlayScript
     public const float ClickTimeout = 10f;
     public const float ExpectTimeout = 15f;
     const float HoldSlack = 1e-4f;
+    const long MaxScriptBytes = 1 << 20;
 
     public readonly record struct Step(int Line, string Verb, string Argument)
     {
@@ -84,21 +86,21 @@ public sealed class PlayScript
     /// <summary>Starts playing the file (replacing any script playing); an unreadable script ends the run at once with code 2.</summary>
     public static PlayScript Begin(string path)
     {
-        string text;
         string? error;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e)
+        // only a regular file: a pipe or a device would hold the start or never end
+        if (!DataFiles.TryReadAll(path, MaxScriptBytes, out byte[] bytes, out string? problem))
         {
-            error = $"cannot read {path}: {e.Message}";
+            error = $"cannot read {path}: {problem ?? "no such file"}";
             var broken = new PlayScript(path, new List<Step>());
             Current = broken;
             broken.End(2, error);
             return broken;
         }
+        string text = Encoding.UTF8.GetString(DataFiles.Utf8(bytes));
         var script = Parse(text, path, out error);
         Current = script;
         if (error != null) script.End(2, error);
-        else Debug.Log($"play-script: {path}, {script.steps.Count} steps");
+        else Debug.LogToConsole($"play-script: {path}, {script.steps.Count} steps");
         return script;
     }
 
@@ -150,7 +152,7 @@ public sealed class PlayScript
         }
         if (index >= steps.Count)
         {
-            Debug.Log($"play-script: {source}: all {steps.Count} steps passed");
+            Debug.LogToConsole($"play-script: {source}: all {steps.Count} steps passed");
             End(0, null);
             return;
         }
@@ -197,7 +199,7 @@ public sealed class PlayScript
                 break;
             case "screenshot":
                 if (ScreenshotHook != null) ScreenshotHook(step.Argument);
-                else Debug.Log($"play-script: no screenshot in this run ({step.Argument})");
+                else Debug.LogToConsole($"play-script: no screenshot in this run ({step.Argument})");
                 Next();
                 break;
             case "expect-scene":

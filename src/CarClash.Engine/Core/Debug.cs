@@ -4,7 +4,9 @@ namespace CarClash.Engine;
 /// The log. Every line has a level and an optional category; lines at or above
 /// <see cref="MinimumLevel"/> are kept for tests to read (<see cref="Lines"/>), written to the
 /// console while <see cref="Echo"/> is on, and passed to every added sink (the log file, the test
-/// host's error check).
+/// host's error check). <see cref="Log"/> and <see cref="LogOnce"/> write the game's diagnostic
+/// lines (what a developer traces): kept like the others, but on the console only at the debug
+/// level, so a player's console shows what the program has to say and nothing else.
 /// </summary>
 public static class Debug
 {
@@ -23,31 +25,38 @@ public static class Debug
     /// <summary>The latest lines as the console shows them ("error: ..." for errors), oldest first.</summary>
     public static IReadOnlyList<string> Lines => lines;
 
-    public static void Log(string message) => Write(LogLevel.Info, "", message);
+    /// <summary>A diagnostic line (see the class): in the log, on the console only at the debug level.</summary>
+    public static void Log(string message) => Write(new LogEntry(LogLevel.Info, "", message, Diagnostic: true));
+
+    /// <summary>An info line for the person at the console: a tool's result, a run's summary, a state that matters to them.</summary>
+    public static void LogToConsole(string message) => Write(LogLevel.Info, "", message);
     public static void LogWarning(string message) => Write(LogLevel.Warning, "", message);
     public static void LogError(string message) => Write(LogLevel.Error, "", message);
 
     /// <summary>Logs a message the first time its key is seen; later calls with the same key are silent.</summary>
-    public static void LogOnce(string key, string message) => WriteOnce(key, LogLevel.Info, "", message);
+    public static void LogOnce(string key, string message) => WriteOnce(key, new LogEntry(LogLevel.Info, "", message, Diagnostic: true));
 
-    public static void Write(LogLevel level, string category, string message)
+    public static void Write(LogLevel level, string category, string message) => Write(new LogEntry(level, category ?? "", message));
+
+    public static void Write(in LogEntry entry)
     {
-        if (level < MinimumLevel) return;
-        var entry = new LogEntry(level, category ?? "", message);
+        if (entry.Level < MinimumLevel) return;
         lock (gate)
         {
             if (lines.Count >= Keep) lines.RemoveAt(0);
             lines.Add(entry.ToString());
-            if (Echo) ConsoleLogSink.Instance.Write(entry);
+            if (Echo && (!entry.Diagnostic || MinimumLevel == LogLevel.Debug)) ConsoleLogSink.Instance.Write(entry);
             foreach (var s in sinks) s.Write(entry);
         }
     }
 
-    public static void WriteOnce(string key, LogLevel level, string category, string message)
+    public static void WriteOnce(string key, LogLevel level, string category, string message) => WriteOnce(key, new LogEntry(level, category ?? "", message));
+
+    static void WriteOnce(string key, in LogEntry entry)
     {
         bool first;
         lock (gate) first = once.Add(key);
-        if (first) Write(level, category, message);
+        if (first) Write(entry);
     }
 
     /// <summary>Adds a sink; it sees every line logged from now on, until removed.</summary>

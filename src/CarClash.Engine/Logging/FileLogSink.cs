@@ -6,16 +6,24 @@ namespace CarClash.Engine;
 /// <summary>
 /// Appends log lines to a file, each flushed as written so a crash keeps what came before it.
 /// At <see cref="MaxBytes"/> the file becomes the one older copy (<c>name.1</c>, replacing the
-/// last) and a fresh file starts. If writing fails later the sink says so once on standard error
-/// (the log itself may be what broke) and goes quiet: a log must never stop the game.
+/// last) and a fresh file starts. If writing fails later (a full disk) the sink says so once on
+/// standard error (the log itself may be what broke), drops lines while it fails and tries again
+/// now and then; the first line that gets through is preceded by a count of those dropped. A log
+/// must never stop the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1 << 20;
 
+    const long RetryMs = 1000;
+
     readonly object gate = new();
     StreamWriter? writer;
     long length;
+    bool disposed;
+    long dropped;
+    // on the monotonic clock: a system clock set back must not hold the retry off
+    long retryAfterMs;
 
     FileLogSink(string path, long maxBytes)
     {
@@ -58,33 +66,73 @@ public sealed class FileLogSink : ILogSink, IDisposable
             : $"{stamp} {level} {entry.Category}: {entry.Message}";
         lock (gate)
         {
-            if (writer == null) return;
+            if (disposed) return;
+            if (writer == null && !TryReopen())
+            {
+                dropped++;
+                return;
+            }
             try
             {
-                long bytes = Encoding.UTF8.GetByteCount(line) + 1;
-                if (length > 0 && length + bytes > MaxBytes) Rotate();
-                writer.Write(line);
-                writer.Write('\n');
-                length += bytes;
+                if (dropped > 0)
+                {
+                    Append($"{stamp} WARN  log: {dropped} lines could not be written before this one");
+                    dropped = 0;
+                }
+                Append(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
-                Console.Error.WriteLine($"warning: log: writing {FilePath} failed ({e.Message}); the log file stops here");
+                Console.Error.WriteLine($"warning: log: writing {FilePath} failed ({e.Message}); lines are dropped until it works again");
                 Close();
+                dropped++;
+                retryAfterMs = Environment.TickCount64 + RetryMs;
             }
         }
     }
 
     public void Dispose()
     {
-        lock (gate) Close();
+        lock (gate)
+        {
+            disposed = true;
+            Close();
+        }
+    }
+
+    void Append(string line)
+    {
+        long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+        if (length > 0 && length + bytes > MaxBytes) Rotate();
+        writer!.Write(line);
+        writer.Write('\n');
+        length += bytes;
+    }
+
+    // not on every line while the disk is full: once a second at most
+    bool TryReopen()
+    {
+        if (Environment.TickCount64 < retryAfterMs) return false;
+        try
+        {
+            Open();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Close();
+            retryAfterMs = Environment.TickCount64 + RetryMs;
+            return false;
+        }
     }
 
     void Open()
     {
         string? dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        if (!string.IsNullOrEmpty(dir)) DataFiles.CreateFolder(dir);
+        // a pipe would hold the open until something reads it, a device would swallow the log
+        if (DataFiles.KindOf(FilePath) == DataFileKind.Special) throw new IOException("it is not a regular file (a pipe, a device or a socket)");
+        var stream = new FileStream(FilePath, DataFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         length = stream.Length;
         if (length >= MaxBytes) Rotate();
@@ -94,7 +142,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Close();
         File.Move(FilePath, OlderFilePath, overwrite: true);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(FilePath, DataFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         length = stream.Length;
     }

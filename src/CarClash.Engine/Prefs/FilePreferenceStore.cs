@@ -19,11 +19,19 @@ namespace CarClash.Engine;
 public sealed class FilePreferenceStore : MapPreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>A store file larger than this is damaged: what the game writes is a few kilobytes.</summary>
+    public const long MaxFileBytes = 8 << 20;
+
+    /// <summary>The least room kept on disk for the next save (twice the last save when that is more).</summary>
+    public const long MinReserveBytes = 16 << 10;
+
     static readonly Logger log = new("prefs");
 
     readonly string path;
     readonly string backupPath;
     readonly string tempPath;
+    readonly string reservePath;
     bool commitFailing;
     StoreStatus loadStatus = StoreStatus.Ok;
 
@@ -31,7 +39,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     /// <exception cref="IOException">The folder cannot be made (a file in the way, no permission).</exception>
     public FilePreferenceStore(string directory, string fileName = FileName)
     {
-        try { Directory.CreateDirectory(directory); }
+        try { DataFiles.CreateFolder(directory); }
         catch (IOException e) when (FileInTheWay(directory) is { } file)
         {
             // the system's own message only says "already exists"
@@ -40,6 +48,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         path = Path.Combine(directory, fileName);
         backupPath = path + ".bak";
         tempPath = path + ".tmp";
+        reservePath = path + ".reserve";
         RemoveLeftoverTemp();
         Load();
     }
@@ -68,7 +77,10 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     /// <summary>
     /// Writes the temp file and flushes it to the device, then swaps it in, turning the old file into
     /// the backup. If the process dies between the two renames, prefs.json is missing and the backup
-    /// is the last good state, which <see cref="Load"/> falls back to.
+    /// is the last good state, which <see cref="Load"/> falls back to. The temp file is written into
+    /// room set aside after the last save (<c>.reserve</c>, allocated but empty), so a save still
+    /// works when the disk has filled up since; without that room a failing save is retried every
+    /// frame while the store is dirty, and the first that works writes everything kept meanwhile.
     /// </summary>
     public override void Commit()
     {
@@ -79,9 +91,15 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             MoveAsideIfFolder(tempPath);
             MoveAsideIfFolder(path);
             MoveAsideIfFolder(backupPath);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // a pipe here would hold the open for ever; the name is only ever ours
+            if (DataFiles.KindOf(tempPath) == DataFileKind.Special) TryDelete(tempPath);
+            TakeReserve();
+            using (var stream = new FileStream(tempPath, DataFiles.CreateOptions(FileMode.OpenOrCreate, FileAccess.Write, FileShare.None)))
             {
+                // into blocks already allocated: no free space is needed for what fits
                 stream.Write(data);
+                // the room past the data goes back: on a full disk the next reserve is made from it
+                stream.SetLength(data.Length);
                 stream.Flush(flushToDisk: true);
             }
             if (File.Exists(path))
@@ -92,6 +110,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
             if (commitFailing) log.Info($"saving to {path} works again");
             commitFailing = false;
             Status = loadStatus;
+            Reserve(data.Length);
         }
         catch (Exception e)
         {
@@ -156,6 +175,37 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         return true;
     }
 
+    // the room kept becomes the temp file: a rename, which needs no space
+    void TakeReserve()
+    {
+        switch (DataFiles.KindOf(reservePath))
+        {
+            case DataFileKind.Regular:
+                File.Move(reservePath, tempPath, overwrite: true);
+                break;
+            case DataFileKind.Special:
+                TryDelete(reservePath);
+                break;
+        }
+    }
+
+    // the old backup was just let go, so on a full disk its room is what this takes
+    void Reserve(int lastSave)
+    {
+        if (DataFiles.KindOf(reservePath) != DataFileKind.Missing) return;
+        try
+        {
+            var options = DataFiles.CreateOptions(FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            options.PreallocationSize = Math.Max(MinReserveBytes, 2L * lastSave);
+            using var reserve = new FileStream(reservePath, options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no room for it: the next save needs free space of its own
+            TryDelete(reservePath);
+        }
+    }
+
     void RemoveLeftoverTemp()
     {
         // A temp file only survives a write that was cut short; the real file or the backup is still good.
@@ -199,6 +249,8 @@ public sealed class FilePreferenceStore : MapPreferenceStore
                 // Restores prefs.json at the next end of frame.
                 IsDirty = true;
                 log.Warning($"{what}; loaded the backup {backupPath}");
+                // what was saved after the backup is gone: the player is told
+                loadStatus = StoreStatus.Restored(kept ?? "", main == ReadResult.Damaged ? reason : "missing");
                 break;
             case ReadResult.Damaged:
                 // copied, not moved: the backup stays where it was, but the saves to come overwrite it
@@ -230,7 +282,8 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         string target = FreeName($"{file}.damaged-{Stamp()}");
         try
         {
-            if (copy) File.Copy(file, target);
+            // only a regular file is copied: a copy of a pipe or a device would never end
+            if (copy && DataFiles.KindOf(file) == DataFileKind.Regular) File.Copy(file, target);
             else File.Move(file, target);
             return target;
         }
@@ -250,7 +303,7 @@ public sealed class FilePreferenceStore : MapPreferenceStore
         {
             throw new IOException($"a folder is in the way at {file} and could not be moved aside: {e.Message}", e);
         }
-        Debug.Log($"prefs: a folder was in the way at {file}; moved it to {target}");
+        log.Info($"a folder was in the way at {file}; moved it to {target}");
     }
 
     static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -280,21 +333,19 @@ public sealed class FilePreferenceStore : MapPreferenceStore
     {
         result = null;
         problem = "";
-        byte[] bytes;
-        try
+        // a folder in the way is moved aside at the next save
+        if (DataFiles.KindOf(file) == DataFileKind.Folder) return ReadResult.Missing;
+        if (!DataFiles.TryReadAll(file, MaxFileBytes, out byte[] bytes, out string? unreadable))
         {
-            if (!File.Exists(file)) return ReadResult.Missing;
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "unreadable: " + e.Message;
+            if (unreadable == null) return ReadResult.Missing;
+            problem = unreadable;
             return ReadResult.Damaged;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // as a text editor may have saved it again: with a byte-order mark, in UTF-16, with CRLF (JSON's own whitespace)
+            using var doc = JsonDocument.Parse(DataFiles.Utf8(bytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "not a JSON object";

@@ -8,10 +8,18 @@ namespace CarClash.Engine;
 public static class Prefs
 {
     static IPreferenceStore store = new InMemoryPreferenceStore();
+    static IPreferenceStore[] companions = [];
 
     public static IPreferenceStore Store => store;
 
     public static void Use(IPreferenceStore next) => store = next;
+
+    /// <summary>
+    /// The stores kept beside this one (the settings, the bindings). They commit their own writes at
+    /// once; one whose commit failed stays dirty, and is committed again with this store at the end of
+    /// every frame and at <see cref="Save"/>, so nothing of theirs waits for the next write to be retried.
+    /// </summary>
+    public static void UseCompanions(params IPreferenceStore[] stores) => companions = stores;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -48,13 +56,24 @@ public static class Prefs
     public static void DeleteKey(string key) => store.Delete(key);
     public static void DeleteAll() => store.Clear();
 
-    /// <summary>Commits now (the sound manager asks for this at start).</summary>
-    public static void Save() => store.Commit();
+    /// <summary>Commits now (the sound manager asks for this at start), and any companion with writes not yet on disk.</summary>
+    public static void Save()
+    {
+        store.Commit();
+        CommitCompanions();
+    }
 
     /// <summary>Called by the frame loop: commits the frame's writes, if any.</summary>
     public static void EndOfFrame()
     {
         if (store.IsDirty) store.Commit();
+        CommitCompanions();
+    }
+
+    static void CommitCompanions()
+    {
+        foreach (var c in companions)
+            if (c.IsDirty) c.Commit();
     }
 
     /// <summary>Parses a command-line style value: an int when it parses as one, else a float, else a string.</summary>

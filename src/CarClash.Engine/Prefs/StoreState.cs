@@ -10,4 +10,6 @@ public enum StoreState
     Damaged,
     /// <summary>Saves fail; values are kept in memory and saving is retried.</summary>
     SavesFailing,
+    /// <summary>The file was damaged or missing and the last backup was loaded; <see cref="StoreStatus.Path"/> is the damaged copy kept ("" when the file was missing).</summary>
+    Restored,
 }

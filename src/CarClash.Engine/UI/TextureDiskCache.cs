@@ -14,6 +14,7 @@ public static class TextureDiskCache
     const uint Magic = 0x58544343; // "CCTX"
     const int FormatVersion = 1;
     const int HeaderBytes = 4 + 4 + 16 + 4 + 4 + 32;
+    const int MaxSide = 8192;
 
     static readonly Logger log = new("textures");
 
@@ -53,17 +54,7 @@ public static class TextureDiskCache
     {
         texture = null!;
         problem = null;
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read (" + e.Message + ")";
-            return false;
-        }
+        if (!DataFiles.TryReadAll(path, HeaderBytes + MaxSide * MaxSide * 4L, out byte[] bytes, out problem)) return false;
         if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
             || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != FormatVersion)
         {
@@ -77,7 +68,7 @@ public static class TextureDiskCache
         }
         int w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
         int h = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(28));
-        if (w < 1 || h < 1 || w > 8192 || h > 8192 || bytes.Length != HeaderBytes + w * h * 4)
+        if (w < 1 || h < 1 || w > MaxSide || h > MaxSide || bytes.Length != HeaderBytes + w * h * 4)
         {
             problem = "wrong size";
             return false;
@@ -107,8 +98,8 @@ public static class TextureDiskCache
         string temp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, bytes);
+            DataFiles.CreateFolder(Path.GetDirectoryName(path)!);
+            DataFiles.WriteAll(temp, bytes);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -66,6 +66,8 @@ public static class GameBoot
         BackStack.stack.Clear();
         GameInput.Install(bindingsFile);
         bindingsFile = null;
+        // a settings or bindings save that failed (a full disk) is retried each frame with the progress
+        Prefs.UseCompanions(GameSettings.Store, GameInput.Store);
         GameTheme.Install();
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();
@@ -89,7 +91,11 @@ public static class GameBoot
         GameContent.RegisterAll();
         foreach (var extension in options.Extensions) extension.RegisterContent();
         string? name = options.StartScene;
-        if (name == null || SceneManager.Exists(name)) return null;
-        return $"there is no scene '{name}'; the scenes are: {string.Join(", ", SceneManager.Names.Order(StringComparer.Ordinal))}";
+        // the boot hands over to the start scene, so a boot that starts the boot never gets anywhere
+        if (name == null || name != BootScene && SceneManager.Exists(name)) return null;
+        string scenes = string.Join(", ", SceneManager.Names.Where(n => n != BootScene).Order(StringComparer.Ordinal));
+        return name == BootScene
+            ? $"'{BootScene}' is where every start begins, not a scene to start in; the scenes are: {scenes}"
+            : $"there is no scene '{name}'; the scenes are: {scenes}";
     }
 }

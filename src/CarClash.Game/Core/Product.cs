@@ -7,4 +7,7 @@ public static class Product
     public const string Name = "CarClash";
 
     public const string LogFileName = "carclash.log";
+
+    /// <summary>Held by the running copy: a second copy on the same data folder is refused.</summary>
+    public const string LockFileName = "carclash.lock";
 }

@@ -36,8 +36,9 @@ public sealed class DailyRewards : Behaviour
         if (last.Length == 0) return (0, true);
         if (!DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var lastDate)) return (0, true);
         int gap = (today - lastDate.Date).Days;
-        if (gap <= 0) return (day, false);
-        if (gap == 1) return (day, true);
+        if (gap == 0) return (day, false);
+        // a claim dated after today (a clock set back, another time zone) never locks the reward; the streak goes on
+        if (gap == 1 || gap < 0) return (day, true);
         return (0, true);
     }
 

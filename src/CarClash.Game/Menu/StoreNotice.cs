@@ -6,8 +6,9 @@ using static CarClash.Game.Content.MenuWidgets;
 namespace CarClash.Game.Menu;
 
 /// <summary>
-/// A card on the main menu when the preference store has something to tell the player: progress
-/// kept in memory only, a damaged file set aside, saves failing. The player dismisses it; the same
+/// A card on the main menu when a store has something to tell the player: progress kept in memory
+/// only, a damaged file set aside, progress restored from the backup, saves failing; settings or
+/// controls damaged and reset. One card at a time, progress first. The player dismisses it; the same
 /// problem then stays dismissed for the rest of the run, and a new one shows again.
 /// </summary>
 public sealed class StoreNotice : Behaviour
@@ -31,7 +32,12 @@ public sealed class StoreNotice : Behaviour
     /// <summary>The card shows while this is active (the menu's main panel); always when unset.</summary>
     public GameObject? showWith;
 
+    // what the card says and about which store: the progress, the settings, the controls
+    enum Subject { Progress, Settings, Controls }
+
     StoreStatus? written;
+    Subject writtenFor;
+    IPreferenceStore? shown;
 
     /// <summary>True while the card is on screen.</summary>
     public bool Showing => card != null && card.GameObject.ActiveInHierarchy;
@@ -67,22 +73,32 @@ public sealed class StoreNotice : Behaviour
 
     public void Dismiss()
     {
-        dismissed.GetOrCreateValue(Prefs.Store).Add(Prefs.Store.Status);
+        var store = shown ?? Prefs.Store;
+        dismissed.GetOrCreateValue(store).Add(store.Status);
         Refresh();
     }
 
     void Refresh()
     {
         if (card == null) return;
-        var status = Prefs.Store.Status;
-        bool wanted = status.State != StoreState.Ok
-            && !(dismissed.TryGetValue(Prefs.Store, out var gone) && gone.Contains(status))
-            && (showWith == null || showWith.ActiveInHierarchy);
-        if (wanted && status != written)
+        shown = null;
+        var status = StoreStatus.Ok;
+        var subject = Subject.Progress;
+        for (var s = Subject.Progress; s <= Subject.Controls && shown == null; s++)
         {
-            title!.Value = Title(status);
-            body!.Value = Body(status);
-            written = status;
+            var store = s switch { Subject.Progress => Prefs.Store, Subject.Settings => GameSettings.Store, _ => GameInput.Store };
+            var st = store.Status;
+            // the settings and controls only tell of a reset: the rest the progress store says for all
+            bool tells = s == Subject.Progress ? st.State != StoreState.Ok : st.State == StoreState.Damaged;
+            if (!tells || dismissed.TryGetValue(store, out var gone) && gone.Contains(st)) continue;
+            (shown, status, subject) = (store, st, s);
+        }
+        bool wanted = shown != null && (showWith == null || showWith.ActiveInHierarchy);
+        if (wanted && (status != written || subject != writtenFor))
+        {
+            title!.Value = subject == Subject.Progress ? Title(status) : subject == Subject.Settings ? "SETTINGS RESET" : "CONTROLS RESET";
+            body!.Value = subject == Subject.Progress ? Body(status) : ResetBody(status, subject == Subject.Settings ? "Your settings" : "Your controls");
+            (written, writtenFor) = (status, subject);
         }
         card.GameObject.SetActive(wanted && MakeRoom());
     }
@@ -92,6 +108,7 @@ public sealed class StoreNotice : Behaviour
         StoreState.InMemory => "PROGRESS WILL NOT BE SAVED",
         StoreState.Damaged => "YOUR PROGRESS FILE WAS DAMAGED",
         StoreState.SavesFailing => "PROGRESS IS NOT BEING SAVED",
+        StoreState.Restored => "PROGRESS RESTORED",
         _ => "",
     };
 
@@ -104,8 +121,14 @@ public sealed class StoreNotice : Behaviour
         StoreState.Damaged when s.Path != "" => $"It could not be read, so the game started over. The damaged copy is kept at {s.Path}",
         StoreState.Damaged => $"It could not be read, so the game started over. The damaged file could not be kept ({why}).",
         StoreState.SavesFailing => $"Saving to {s.Path} fails ({why}). The game keeps trying; until it works, progress is lost when the game closes.",
+        StoreState.Restored when s.Path != "" => $"Progress restored from the last backup: the progress file could not be read. The damaged copy is kept at {s.Path}",
+        StoreState.Restored => "Progress restored from the last backup: the progress file was missing.",
         _ => "",
     };
+
+    static string ResetBody(StoreStatus s, string what) => s.Path != ""
+        ? $"{what} were damaged and have been reset. The damaged copy is kept at {s.Path}"
+        : $"{what} were damaged and have been reset. The damaged file could not be kept ({s.Reason.TrimEnd('.')}).";
 
     /// <summary>
     /// Puts the card in the leftmost stretch of the bottom band that no control lies in (the corner

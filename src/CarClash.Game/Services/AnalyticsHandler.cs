@@ -28,7 +28,7 @@ public sealed class AnalyticsHandler : SingleInstance<AnalyticsHandler>
             log.Error($"Could not resolve all analytics dependencies: {status}");
             yield break;
         }
-        log.Info("Enabling data collection.");
+        log.Diagnostic("Enabling data collection.");
         AnalyticsSdk.SetAnalyticsCollectionEnabled(true);
     }
 

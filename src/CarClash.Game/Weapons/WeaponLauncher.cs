@@ -80,7 +80,7 @@ public sealed partial class WeaponLauncher : Weapon
     {
         canShoot = true;
         CurrentCamera = MatchContext.Current.MainCamera?.GetComponent<Camera>();
-        log.Info("CurrentCamera = " + (CurrentCamera != null ? CurrentCamera.Name : ""));
+        log.Diagnostic("CurrentCamera = " + (CurrentCamera != null ? CurrentCamera.Name : ""));
     }
 
     public void Unlock()

@@ -1,4 +1,5 @@
 using System.Text;
+using CarClash.Engine;
 
 namespace CarClash.Packages;
 
@@ -10,6 +11,8 @@ namespace CarClash.Packages;
 public sealed class EventLogFile
 {
     public const long DefaultMaxBytes = 256 * 1024;
+
+    static readonly Logger log = new("analytics");
 
     public string Path { get; }
     public long MaxBytes { get; }
@@ -26,9 +29,10 @@ public sealed class EventLogFile
     public void Append(string jsonLine)
     {
         var bytes = Encoding.UTF8.GetBytes(jsonLine + "\n");
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+        DataFiles.CreateFolder(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
         if (!checkedTail)
         {
+            MoveAsideIfNotAFile(Path);
             DropTornTail(Path);
             checkedTail = true;
         }
@@ -37,9 +41,20 @@ public sealed class EventLogFile
             long size = new FileInfo(Path).Length;
             if (size > 0 && size + bytes.Length > MaxBytes) File.Move(Path, OlderPath, overwrite: true);
         }
-        using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        using var stream = new FileStream(Path, DataFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.Read));
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    // a pipe would hold the open until something reads it, a device would swallow the events
+    static void MoveAsideIfNotAFile(string path)
+    {
+        var kind = DataFiles.KindOf(path);
+        if (kind is DataFileKind.Missing or DataFileKind.Regular) return;
+        string target = $"{path}.in-the-way-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture)}";
+        if (kind == DataFileKind.Folder) Directory.Move(path, target);
+        else File.Move(path, target);
+        log.Warning($"{path} was not a regular file; moved it to {target}");
     }
 
     /// <summary>Cuts the file back to its last complete line; true if there was anything to cut.</summary>
