@@ -114,7 +114,8 @@ public sealed partial class GamePlayHud : Behaviour
     protected override void Start() => Flow.Begin();
 
     // one frame of the match, in this order: the player, the clock, the reward, the gun, the match
-    // time, the train count-in, the resume count-down and focus, then the pause keys
+    // time, the train count-in, the resume count-down and focus, the objective dialog's drive keys,
+    // then the pause keys
     protected override void Update()
     {
         Flow.FollowPlayer();
@@ -124,6 +125,7 @@ public sealed partial class GamePlayHud : Behaviour
         Outcome.CountMatchTime();
         Flow.CountInStep();
         Flow.ResumeStep();
+        Flow.ObjectiveKeys();
         Flow.PauseKeys();
     }
 

@@ -6,6 +6,7 @@ namespace CarClash.Game.Hud;
 // the objective dialog that opens every match, and closing it: the player's start signal
 public sealed partial class MatchFlow
 {
+
     public void OpenObjectiveDialog(string msg)
     {
         if (Objective != null) Objective.Value = msg;
@@ -21,8 +22,28 @@ public sealed partial class MatchFlow
         PlaySound(0);
     }
 
+    /// <summary>
+    /// A drive key closes the dialog as its button does, and the car takes the same press: a player
+    /// who reaches for the keys is already driving, and no time goes while they wait on the dialog.
+    /// </summary>
+    internal void ObjectiveKeys()
+    {
+        if (Objectivedialog is not { ActiveInHierarchy: true } || PauseDialog is { ActiveSelf: true } || EventSystem.IsEditingText) return;
+        // the dialog hides as it closes, so the button taking the same press (a pad's South is gas
+        // and confirm) finds it gone and does not close it twice
+        if (DrivePressed()) CloseObjectiveDialog();
+    }
+
+    static bool DrivePressed()
+    {
+        var a = GameInput.Actions;
+        return a.WasPressed(GameAction.Gas) || a.WasPressed(GameAction.Brake) || a.WasPressed(GameAction.Left)
+            || a.WasPressed(GameAction.Right) || a.WasPressed(GameAction.Boost);
+    }
+
     public void CloseObjectiveDialog()
     {
+
         startCutScene?.EndTour();
         Time.TimeScale = 1f;
         PlaySound(0);

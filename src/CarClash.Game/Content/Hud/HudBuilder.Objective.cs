@@ -16,7 +16,7 @@ public static partial class HudBuilder
         flow.Objective.BestFit = true;
         var ok = Ui.CreateButton(card, "ObjectiveOkButton", "LET'S GO", new Vector2(300f, UiStyle.ButtonHeight), flow.CloseObjectiveDialog);
         ok.RectTransform.Place(BottomCentre, new Vector2(300f, UiStyle.ButtonHeight), new Vector2(0f, -32f));
-        Hint(card, "ObjectiveHint", "Enter");
+        Hint(card, "ObjectiveHint", "Enter, or " + KeyHint(GameAction.Gas) + " to drive");
         Focus(dialog, ok);
         flow.Objectivedialog = dialog;
     }
