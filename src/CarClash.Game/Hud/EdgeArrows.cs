@@ -7,16 +7,21 @@ namespace CarClash.Game.Hud;
 /// <summary>
 /// The off-screen markers: for every live opponent, boss or ally out of the chase camera's view, an
 /// arrow on the screen edge pointing towards it, in its side's colour and its kind's shape, with its
-/// distance from the player's car in metres. Kept clear of the speed readout; drawn only while the
-/// player drives (never over a cutscene or a dialog's frozen match).
+/// distance from the player's car in metres. A standing flag gets an arrow of its own out of view and
+/// a beacon over it in view. Kept clear of the speed readout; drawn only while the player drives
+/// (never over a cutscene or a dialog's frozen match).
 /// </summary>
 public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
 {
-    public enum Kind { Opponent, Boss, Ally }
+    public enum Kind { Opponent, Boss, Ally, Flag }
 
     public sealed class Marker
     {
         public HealthScript? Target;
+        /// <summary>The standing flag a flag marker leads to.</summary>
+        public GameObject? Flag;
+        /// <summary>A flag in view: its beacon stands over it rather than on the edge.</summary>
+        public bool Beacon;
         public Kind Kind;
         /// <summary>Centre of the arrow, in screen pixels.</summary>
         public Vector2 Position;
@@ -50,6 +55,7 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
     {
         Kind.Ally => TeamPalette.Current.Ally,
         Kind.Boss => TeamPalette.Current.RadarOpponent,
+        Kind.Flag => FlagColour,
         _ => TeamPalette.Current.Opponent,
     };
 
@@ -85,40 +91,52 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
 
         float w = Screen.Width, h = Screen.Height;
         float inset = EdgeInset * h / 720f;
-        var centre = new Vector2(w / 2f, h / 2f);
-        var view = cam.ViewMatrix;
+        // the flags first: the goal's arrow keeps its true place and the cars' slide clear of it
+        AddFlags(cam, w, h, inset);
         foreach (var car in cars)
         {
             if (car.IsDestroyed || !car.GameObject.ActiveInHierarchy || !car.Enabled || car.currentHealth < 0f) continue;
-            var world = car.Transform.Position + Vector3.UnitY;
-            var p = cam.WorldToScreenPoint(world);
-            if (p.Z > 0f && p.X >= 0f && p.X <= w && p.Y >= 0f && p.Y <= h) continue;
-
-            // camera-space sideways and up: right even when the car is behind the camera
-            var local = Vector3.Transform(world, view);
-            var dir = new Vector2(local.X, -local.Y);
-            if (p.Z > 0f) dir = new Vector2(p.X, p.Y) - centre;
-            if (dir.LengthSquared() < 1e-6f) dir = Vector2.UnitY;
-            float tx = dir.X == 0f ? float.MaxValue : (centre.X - inset) / MathF.Abs(dir.X);
-            float ty = dir.Y == 0f ? float.MaxValue : (centre.Y - inset) / MathF.Abs(dir.Y);
-            var at = centre + dir * MathF.Min(tx, ty);
-            at = ClearOfReadout(at, inset);
-            at = ClearOfRadar(at);
-
+            if (!OnEdge(cam, car.Transform.Position + Vector3.UnitY, w, h, inset, out var at, out float angle)) continue;
             var m = Take();
             m.Target = car;
+            m.Flag = null;
+            m.Beacon = false;
             m.Kind = KindOf(car.GameObject);
             m.Position = at;
-            m.AngleDegrees = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg;
-            int metres = (int)MathF.Round(Vector3.Distance(player.Transform.Position, car.Transform.Position));
-            if (metres != m.Metres)
-            {
-                m.Metres = metres;
-                m.Label = metres + " m";
-            }
+            m.AngleDegrees = angle;
+            SetDistance(m, car.Transform.Position);
             shown.Add(m);
         }
         Spread(w, h, inset);
+    }
+
+    // where an arrow for a point out of view goes on the edge, and which way it points; false when the point is in view
+    bool OnEdge(Camera cam, Vector3 world, float w, float h, float inset, out Vector2 at, out float angle)
+    {
+        at = default;
+        angle = 0f;
+        var centre = new Vector2(w / 2f, h / 2f);
+        var p = cam.WorldToScreenPoint(world);
+        if (p.Z > 0f && p.X >= 0f && p.X <= w && p.Y >= 0f && p.Y <= h) return false;
+
+        // camera-space sideways and up: right even when the point is behind the camera
+        var local = Vector3.Transform(world, cam.ViewMatrix);
+        var dir = new Vector2(local.X, -local.Y);
+        if (p.Z > 0f) dir = new Vector2(p.X, p.Y) - centre;
+        if (dir.LengthSquared() < 1e-6f) dir = Vector2.UnitY;
+        float tx = dir.X == 0f ? float.MaxValue : (centre.X - inset) / MathF.Abs(dir.X);
+        float ty = dir.Y == 0f ? float.MaxValue : (centre.Y - inset) / MathF.Abs(dir.Y);
+        at = ClearOfRadar(ClearOfReadout(centre + dir * MathF.Min(tx, ty), inset));
+        angle = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg;
+        return true;
+    }
+
+    void SetDistance(Marker m, Vector3 to)
+    {
+        int metres = (int)MathF.Round(Vector3.Distance(player!.Transform.Position, to));
+        if (metres == m.Metres) return;
+        m.Metres = metres;
+        m.Label = metres + " m";
     }
 
     // cars in about the same direction would stack their arrows and distances into one blot: each
@@ -129,6 +147,7 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
         for (int i = 1; i < shown.Count; i++)
         {
             var m = shown[i];
+            if (m.Beacon) continue;
             var start = m.Position;
             // on the left or right edge it slides up or down; on the top or bottom, sideways
             bool side = MathF.Min(start.X, w - start.X) < MathF.Min(start.Y, h - start.Y);
@@ -136,7 +155,7 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
             {
                 int hit = -1;
                 for (int j = 0; j < i; j++)
-                    if (MathF.Abs(m.Position.X - shown[j].Position.X) < gap && MathF.Abs(m.Position.Y - shown[j].Position.Y) < gap) { hit = j; break; }
+                    if (!shown[j].Beacon && MathF.Abs(m.Position.X - shown[j].Position.X) < gap && MathF.Abs(m.Position.Y - shown[j].Position.Y) < gap) { hit = j; break; }
                 if (hit < 0) break;
                 var other = shown[hit].Position;
                 // away from the one in the way, towards the side the car lies on; back the other way at the screen's end
@@ -183,6 +202,11 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
         float k = Screen.Height / 720f;
         foreach (var m in shown)
         {
+            if (m.Beacon)
+            {
+                DrawBeacon(m, k);
+                continue;
+            }
             float size = ArrowSize * k * (m.Kind == Kind.Boss ? 1.3f : 1f);
             var colour = ColourOf(m.Kind);
             var rect = new RectF(m.Position.X - size / 2f, m.Position.Y - size / 2f, size, size);
@@ -190,6 +214,8 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
             Gui.RotateAroundPivot(m.AngleDegrees, m.Position);
             Gui.DrawTexture(rect, Arrow(m.Kind), colour);
             Gui.Matrix = Matrix3x2.Identity;
+            // the flag's arrow carries an upright pennant, so it reads as the goal at any angle
+            if (m.Kind == Kind.Flag) Gui.DrawTexture(Centred(m.Position, size * 0.5f), FlagIcon, Color.White);
             // the distance sits on the screen side of the arrow, so it never runs off the edge
             var toCentre = new Vector2(Screen.Width / 2f, Screen.Height / 2f) - m.Position;
             var labelAt = m.Position + (toCentre.LengthSquared() > 1f ? Vector2.Normalize(toCentre) : Vector2.Zero) * size * 0.95f;
@@ -201,10 +227,11 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
 
     // ---------------- the three shapes, white with a dark rim, tinted when drawn ----------------
 
-    static Texture2D? opponentArrow, bossArrow, allyArrow;
+    static Texture2D? opponentArrow, bossArrow, allyArrow, flagArrow;
 
     public static Texture2D Arrow(Kind kind) => kind switch
     {
+        Kind.Flag => flagArrow ??= Paint("edge-flag", FlagPointer),
         Kind.Boss => bossArrow ??= Paint("edge-boss", Boss),
         Kind.Ally => allyArrow ??= Paint("edge-ally", Ally),
         _ => opponentArrow ??= Paint("edge-opponent", Opponent),

@@ -45,7 +45,7 @@ public sealed class RadarMount : Behaviour
     static Color Tint(int tagIndex) => tagIndex switch
     {
         0 => TeamPalette.Current.RadarPickup,
-        1 => Color.White,
+        1 => EdgeArrows.FlagColour,
         2 => HudColors.Steel,
         3 => TeamPalette.Current.RadarAlly,
         4 => TeamPalette.Current.RadarOpponent,
