@@ -171,8 +171,18 @@ public sealed partial class HudView
             line.TextObject?.SetActive(true);
             if (line.FlagCountText != null) line.FlagCountText.Value = rows[m].flagCount.ToString();
             // a car whose name never came through still gets a readable line
-            if (line.EnemyNameText != null)
-                line.EnemyNameText.Value = rows[m].playerName.Length > 0 ? rows[m].playerName : "Opponent " + (m + 1);
+            if (line.EnemyNameText != null) line.EnemyNameText.Value = ShownName(rows[m].playerName, m);
         }
+    }
+
+    // the rows keep the player as "You" for the ranking; the panel shows the profile's name in its place
+    static string ShownName(string rowName, int index)
+    {
+        if (rowName == FlagCarFitter.PlayerName)
+        {
+            string own = ProfileHandler.StoredName().Trim();
+            return own.Length > 0 ? own : rowName;
+        }
+        return rowName.Length > 0 ? rowName : "Opponent " + (index + 1);
     }
 }

@@ -39,6 +39,9 @@ public static partial class HudBuilder
         return v;
     }
 
+    public const string FlagButtonsHintName = "FlagButtonsHint";
+    public const string FlagButtonsHint = "RETRY plays this arena again  ·  PLAY AGAIN moves on to a new arena";
+
     static void BuildFlagResults(Transform t, MatchFlow flow, HudView view)
     {
         var dialog = Dialog(t, "FlagResultPanel", new Vector2(660f, 600f), out var card);
@@ -68,6 +71,10 @@ public static partial class HudBuilder
         view.FlagWinRef5 = lines[4];
         view.FlagWinRef6 = lines[5];
         CoinRow(card, "FlagResultCoins", 410f);
+        // the two buttons side by side look alike: say which keeps the arena
+        var which = Label(card, FlagButtonsHintName, FlagButtonsHint, UiStyle.SmallSize, TextAnchor.MiddleCenter);
+        which.Color = UiStyle.TextSecondary;
+        which.RectTransform.Place(BottomCentre, new Vector2(600f, 22f), new Vector2(0f, -(36f + UiStyle.ButtonHeight)));
         Focus(dialog, ActionRow(card, "Flag", flow.OnHomePressed, flow.OnRestartPressed, ("FlagNextButton", "PLAY AGAIN", flow.OnNextPressed)));
         view.LevelCompleteFlag = dialog;
     }
