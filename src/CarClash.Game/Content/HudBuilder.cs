@@ -68,6 +68,7 @@ public static partial class HudBuilder
         root.AddComponent(hud);
         root.AddComponent(new CarReset { flow = flow, outcome = outcome });
         root.AddComponent<EdgeArrows>();
+        root.AddComponent<RouteProgress>();
         root.AddComponent<ThreatCue>();
         root.AddComponent<WeaponKeys>();
         root.AddComponent<RadarMount>();

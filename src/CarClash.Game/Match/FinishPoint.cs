@@ -12,6 +12,9 @@ public sealed class FinishPoint : Behaviour
 {
     public const string OpponentWinReason = "Opponent Win";
 
+    /// <summary>Why a train-versus-car race was lost when the race train reached the line first.</summary>
+    public const string TrainFirstReason = "THE TRAIN GOT THERE FIRST";
+
     /// <summary>The finish camera, switched on when the finish is reached.</summary>
     public GameObject? _camera;
 
@@ -42,6 +45,8 @@ public sealed class FinishPoint : Behaviour
         {
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
+            // a race lost to the train says so; in endless a train at the line only saves the stocks
+            if (hud.levelFailed && MatchSetup.Current.Mode == ModeType.TrainVsCar) hud.levelFailedReasonTextUpdate(TrainFirstReason);
             return;
         }
         if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(Tags.Enemy))
