@@ -236,7 +236,7 @@ public sealed class DrivingTests
         Assert.True(Vector3.Distance(at, go.Transform.Position) < 0.05f);
         Assert.Equal(0f, vc.SteerInput);
         Assert.False(vc.IsBoosting);
-        Assert.Equal(100f, vc.NitroReserve);
+        Assert.Equal(500f, vc.NitroReserve);
         vc.CanControl = true;
         Assert.True(host.RunUntil(() => vc.Speed > 20f, 5f));
     }
@@ -276,12 +276,14 @@ public sealed class DrivingTests
         Assert.True(vc.IsBoosting);
         Assert.True(go.NitroObject().ActiveSelf);
         Assert.True(host.RunUntil(() => vc.Speed > vc.TopSpeed * 1.05f, 4f), $"boosted only to {vc.Speed:F0}");
-        Assert.True(vc.NitroReserve < 100f);
-        Assert.True(host.RunUntil(() => vc.NitroReserve <= 0f, 8f));
-        Assert.False(vc.IsBoosting);
+        Assert.True(vc.NitroReserve < 500f);
+        Assert.True(host.RunUntil(() => !vc.IsBoosting, 8f));
+        Assert.True(vc.NitroReserve <= 5f);
         host.Release(Key.Space);
         float empty = vc.NitroReserve;
-        host.Advance(2f);
+        host.Advance(2.9f);
+        Assert.Equal(empty, vc.NitroReserve); // the reserve waits 3 s before it refills
+        host.Advance(1f);
         Assert.True(vc.NitroReserve > empty + 10f);
         Assert.False(go.NitroObject().ActiveSelf);
     }
