@@ -21,11 +21,12 @@ namespace CarClash.Bench;
 ///   novice [gun]       derby levels 1 to 3, ten seeds each, played headless by a keyboard-limited test player
 ///   novice-trace L S   one novice match (derby level L, seed S) with a line every 5 game seconds
 ///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
+///   census             the menu and a set of matches headless for 10 s each: the components placed and enabled, by type
 ///   camera [CASE] [trace]  the chase camera while the test player drives derby levels 1 to 6 and level 1 of each other mode (or the cases named so)
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE] | camera [CASE] [trace]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE] | census | camera [CASE] [trace]";
 
     public static int Main(string[] args)
     {
@@ -56,6 +57,7 @@ public static class Program
             case "novice-trace" when args.Length == 3 && int.TryParse(args[1], out int traceLevel) && int.TryParse(args[2], out int traceSeed):
                 return NoviceTable.Trace(traceLevel, traceSeed);
             case "modes" when args.Length <= 2: return ModeWins.Run(args.Length == 2 ? args[1] : null);
+            case "census" when args.Length == 1: return Census.Run();
             case "camera" when args.Length <= 3 && (args.Length < 3 || args[2] == "trace"):
                 return CameraBench.Run(args.Length >= 2 && args[1] != "all" ? args[1] : null, trace: args.Length == 3);
             default:

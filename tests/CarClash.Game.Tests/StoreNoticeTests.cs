@@ -46,25 +46,28 @@ public sealed class StoreNoticeTests
 
     [Theory]
     [MemberData(nameof(Problems))]
-    public void A_store_problem_shows_on_the_first_start_menu_beside_the_profile_and_stays_dismissed(string kind, string title, string detail)
+    public void A_store_problem_shows_on_the_first_start_menu_beside_the_daily_reward_and_stays_dismissed(string kind, string title, string detail)
     {
         using var host = FirstStart(Status(kind));
         var notice = host.Find<StoreNotice>()!;
 
         Assert.True(notice.Showing);
-        Assert.True(host.Active("ProfilePanel"));
+        Assert.True(host.Active("DailyRewardPanel"));
         Assert.Contains(title, notice.title!.Value, StringComparison.Ordinal);
         Assert.Contains(detail, notice.body!.Value, StringComparison.Ordinal);
-        // readable beside the profile card and the menu, covering none of their controls
-        Assert.False(Overlap(CardRect(host), host.Obj("ProfilePanel").Transform.Find("Card")!.GetComponent<RectTransform>()!.GetScreenRect()));
+        // readable beside the first dialog's card and the menu, covering none of their controls
+        Assert.False(Overlap(CardRect(host), host.Obj("DailyRewardPanel").Transform.Find("Card")!.GetComponent<RectTransform>()!.GetScreenRect()));
         Assert.Empty(Covered(host));
 
         host.Click(StoreNotice.DismissName);
         Assert.False(notice.Showing);
-        // the profile is still the open dialog, with its own button reachable
+        // the daily reward is still the open dialog, with its own button reachable
+        Assert.True(host.Active("DailyRewardPanel"));
+        var claim = host.Obj("ClaimRewardButton").GetComponent<Selectable>()!;
+        Assert.Same(claim, Ui.HandlerOf(Ui.Raycast(claim.RectTransform.GetScreenRect().Center)!));
+        // and the profile after it, its card clear of the notice had it stayed
+        host.Find<DailyRewards>()!.Close();
         Assert.True(host.Active("ProfilePanel"));
-        var save = host.Obj("SaveProfileButton").GetComponent<Selectable>()!;
-        Assert.Same(save, Ui.HandlerOf(Ui.Raycast(save.RectTransform.GetScreenRect().Center)!));
 
         // back at the menu later in the same run: still dismissed
         SceneManager.LoadScene(Constant.HomeScreen);

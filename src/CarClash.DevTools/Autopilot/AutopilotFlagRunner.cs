@@ -118,7 +118,7 @@ public sealed class AutopilotFlagRunner : AIVehicleController
         vc.SteerInput = Mathf.Clamp(bearing / DirectBearing * 1.5f, -1f, 1f);
         vc.GasInput = 1f;
         vc.BrakeInput = 0f;
-        if (distance > 12f && MathF.Abs(bearing) < 12f && Goal != null) vc.BoostInput = 1f;
+        if (distance > 12f && MathF.Abs(bearing) < 12f && Goal != null) vc.BoostInput = VehicleDriverInput.BoostHeld;
     }
 
     void Unstick(VehicleController vc)

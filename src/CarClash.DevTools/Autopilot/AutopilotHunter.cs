@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarClash.Engine;
+using CarClash.Packages;
 
 namespace CarClash.DevTools;
 
@@ -212,7 +213,7 @@ public sealed class AutopilotHunter : AIVehicleController
         vc.Direction = blocked ? -1 : 1;
         vc.GasInput = blocked ? 0f : 1f;
         vc.BrakeInput = blocked ? 1f : 0f;
-        if (!blocked) vc.BoostInput = 1f;
+        if (!blocked) vc.BoostInput = VehicleDriverInput.BoostHeld;
     }
 
     // a pick-up the car makes no headway toward (a ramp or a wreck in the way) is left for a while
@@ -273,7 +274,7 @@ public sealed class AutopilotHunter : AIVehicleController
         vc.SteerInput = Mathf.Clamp(bearing / ChargeBearing * 1.5f, -1f, 1f);
         vc.GasInput = 1f;
         vc.BrakeInput = 0f;
-        if (distance > BoostRange && MathF.Abs(bearing) < BoostBearing) vc.BoostInput = 1f;
+        if (distance > BoostRange && MathF.Abs(bearing) < BoostBearing) vc.BoostInput = VehicleDriverInput.BoostHeld;
     }
 
     // nothing but the target (or a trigger) between the car's flanks and the goal at bumper height

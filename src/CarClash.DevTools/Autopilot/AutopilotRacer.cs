@@ -56,11 +56,11 @@ public sealed class AutopilotRacer : AIVehicleController
             // brake in time to stop short of the rails; creep up to the stop line otherwise
             bool close = d - StopShort < speed * speed / 14f + 2f;
             vc.GasInput = close ? 0f : 0.4f;
-            vc.BrakeInput = close ? 1f : 0f;
+            vc.BrakeInput = close ? VehicleDriverInput.BoostHeld : 0f;
             vc.BoostInput = 0f;
             return;
         }
-        vc.BoostInput = MathF.Abs(steer) < BoostSteer && vc.Direction == 1 ? 1f : 0f;
+        vc.BoostInput = MathF.Abs(steer) < BoostSteer && vc.Direction == 1 ? VehicleDriverInput.BoostHeld : 0f;
     }
 
     float Ahead(Vector3 p)

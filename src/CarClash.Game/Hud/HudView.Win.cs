@@ -104,11 +104,11 @@ public sealed partial class HudView
         if (FinalCutSceneObject.GetComponent<FinalCutScene>() is { } cut) cut.placed = true;
     }
 
-    // the arena stays behind the dimmed panel: the player sees where they won
     void ShowWinPanel(GameObject? panel)
     {
         ShowMatchStats();
         panel?.SetActive(true);
+        flow.levelLoader?.Env?.SetActive(false);
         flow.Player?.SetActive(false);
     }
 

@@ -77,14 +77,14 @@ public sealed partial class LevelLoader
         index = index,
     };
 
-    /// <summary>Replaces flag opponent <paramref name="ind"/> with a fresh plain car after ten seconds.</summary>
+    /// <summary>Replaces flag opponent <paramref name="ind"/> with a fresh plain car (template ind + 1) after ten seconds.</summary>
     public void CarInitAfter30(int ind) => StartCoroutine(ReplaceFlagOpponent(ind));
 
     IEnumerator ReplaceFlagOpponent(int ind)
     {
         yield return new WaitForSeconds(FlagReplaceSeconds);
         if (ind < 0 || ind >= flagNPCCharacters.Length || ind >= flagRows.Length) yield break;
-        // the same car the row started with: a path per index would name templates that do not exist
-        flagNPCCharacters[ind] = Row(CreateFlagOpponent(flagRows[ind]), ind);
+        // always the plain car of the row's number, never repainted, whatever the row held before
+        flagNPCCharacters[ind] = Row(CreateFlagOpponent((false, ind + 1)), ind);
     }
 }

@@ -79,5 +79,12 @@ public sealed class DailyRewards : Behaviour
         if (coinsLabel != null) coinsLabel.Value = CoinsDisplay.Amount(StoredValues.ReadInt(PrefStrings.Coins));
     }
 
-    public void Close() => canvas?.SetActive(false);
+    /// <summary>Called once the panel has been shut.</summary>
+    public Action? Closed;
+
+    public void Close()
+    {
+        canvas?.SetActive(false);
+        Closed?.Invoke();
+    }
 }

@@ -59,7 +59,11 @@ public sealed class MainMenuScript : Behaviour
         adcm ??= FindObjectOfType<IAdsCallingManager>(true);
         crossPromoIcons ??= FindObjectOfType<ICrossPromotionIcons>(true);
         crossPromoManager ??= FindObjectOfType<ICrossPromotionManager>(true);
-        if (FindObjectOfType<DailyRewards>(true) is { } rewards) dailyRewardCanves = rewards.canvas;
+        if (FindObjectOfType<DailyRewards>(true) is { } rewards)
+        {
+            dailyRewardCanves = rewards.canvas;
+            rewards.Closed = DailyRewardClosed;
+        }
         soundManager = SoundManager.Find();
         if (soundManager?.MusicAudioSource is { } music)
         {
@@ -69,15 +73,14 @@ public sealed class MainMenuScript : Behaviour
         Ads.HideBigBanner();
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
-        bool firstStart = ProfileHandler.StoredName().Length == 0 && profilePnl != null;
-        // one dialog at a time: the daily reward waits until the new player has saved a name
-        dailyAfterProfile = firstStart && !Constant.IsGamePlaying;
-        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying && !firstStart);
+        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
         CheckModeUnlocking();
 
-        if (firstStart)
+        if (ProfileHandler.StoredName().Length == 0 && profilePnl != null)
         {
-            profilePnl!.SetActive(true);
+            // one dialog at a time: the name is asked for once the daily reward is shut
+            profileAfterDaily = dailyRewardCanves is { ActiveSelf: true };
+            profilePnl.SetActive(!profileAfterDaily);
             return;
         }
         profileHandler ??= profilePnl?.GetComponent<ProfileHandler>();
@@ -360,14 +363,14 @@ public sealed class MainMenuScript : Behaviour
     public void Exitpaneloff() => Exitpanel?.SetActive(false);
     public void Yes() => Application.Quit();
 
-    bool dailyAfterProfile;
+    bool profileAfterDaily;
 
-    /// <summary>The profile panel was closed: on first start the daily reward comes next.</summary>
-    public void ProfileClosed()
+    /// <summary>The daily reward was shut: on a first start the profile comes next.</summary>
+    public void DailyRewardClosed()
     {
-        if (!dailyAfterProfile) return;
-        dailyAfterProfile = false;
-        dailyRewardCanves?.SetActive(true);
+        if (!profileAfterDaily) return;
+        profileAfterDaily = false;
+        profilePnl?.SetActive(true);
     }
 
     public void DailyRwards()

@@ -64,8 +64,8 @@ public sealed class ProfileReader : Behaviour
         long used = Application.Platform.UsedMemoryBytes;
         long reserved = Application.Platform.ReservedMemoryBytes;
         SB.Clear();
-        // an unknown graphics memory says so rather than showing 0
-        SB.AppendFormat("Time : {0} ms     Current FPS: {1}     AvgFPS: {2}\nGPU memory : {3}    Sys Memory : {4}mb\n", ms, fps, avg, gpu < 0 ? "n/a" : (gpu >> 20) + "mb", sys);
+        // both in megabytes; a platform that cannot tell the graphics memory reports -1
+        SB.AppendFormat("Time : {0} ms     Current FPS: {1}     AvgFPS: {2}\nGPU memory : {3}    Sys Memory : {4}\n", ms, fps, avg, gpu < 0 ? -1 : gpu >> 20, sys);
         SB.AppendFormat("TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb",
             used >> 20, reserved >> 20, Math.Max(0, reserved - used) >> 20);
         txt.Value = SB.ToString();

@@ -59,7 +59,7 @@ public class Dashboard : Behaviour
         }
         if (nitroFill != null)
         {
-            float n = Mathf.Clamp01(car.NitroReserve / 100f);
+            float n = Mathf.Clamp01(car.NitroReserve / VehicleDriverInput.NitroCapacity);
             nitroFill.FillAmount = n;
             var c = n < 0.2f ? nitroEmptyColor : nitroColor;
             // flickers brighter while burning

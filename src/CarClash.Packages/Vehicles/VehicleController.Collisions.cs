@@ -8,10 +8,25 @@ public partial class VehicleController
 {
     float lastHitTime = -10f;
 
+    // sparks, then the force check, the crash sound, the game's rules and last the dents
     protected override void OnCollisionEnter(Collision collision)
     {
-        HandleImpact(collision);
+        bool hasContact = collision.ContactCount > 0;
+        var contact = hasContact ? collision.GetContact(0) : default;
+        // two colliders of one car touching the same thing report the same hit
+        bool effects = hasContact && Time.GameTime - lastHitTime >= 0.1f;
+        if (effects)
+        {
+            lastHitTime = Time.GameTime;
+            PlaySparks(contact);
+        }
+        if (collision.RelativeVelocity.Length() < MinimumCollisionForce) return;
+        float closing = hasContact ? MathF.Abs(Vector3.Dot(collision.RelativeVelocity, contact.Normal)) : 0f;
+        if (effects && CrashSound != null && CrashSound.IsActiveAndEnabled)
+            CrashSound.PlayOneShot(crashClip, Mathf.Clamp01(closing / 15f));
         OnVehicleCollision(collision);
+        // landings on the floor do not dent; hits from the side and above do
+        if (effects && closing >= DentSpeed && contact.Normal.Y < 0.7f) Dent(contact.Point, contact.Normal, closing);
     }
 
     protected override void OnCollisionStay(Collision collision)
@@ -23,26 +38,12 @@ public partial class VehicleController
 
     protected override void OnTriggerEnter(Collider other) => OnVehicleTrigger(other);
 
-    void HandleImpact(Collision c)
+    void PlaySparks(ContactPoint contact)
     {
-        if (c.ContactCount == 0) return;
-        var contact = c.GetContact(0);
-        float closing = MathF.Abs(Vector3.Dot(c.RelativeVelocity, contact.Normal));
-        if (closing < MinimumCollisionForce) return;
-        // two colliders of one car touching the same thing report the same hit
-        if (Time.GameTime - lastHitTime < 0.1f) return;
-        lastHitTime = Time.GameTime;
-
-        if (Sparks != null)
-        {
-            Sparks.Transform.Position = contact.Point;
-            if (contact.Normal.LengthSquared() > 1e-6f) Sparks.Transform.Rotation = Quat.LookRotation(contact.Normal, MathF.Abs(contact.Normal.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY);
-            Sparks.Play();
-        }
-        if (CrashSound != null && CrashSound.IsActiveAndEnabled)
-            CrashSound.PlayOneShot(crashClip, Mathf.Clamp01(closing / 15f));
-        // landings on the floor do not dent; hits from the side and above do
-        if (closing >= DentSpeed && contact.Normal.Y < 0.7f) Dent(contact.Point, contact.Normal, closing);
+        if (Sparks == null) return;
+        Sparks.Transform.Position = contact.Point;
+        if (contact.Normal.LengthSquared() > 1e-6f) Sparks.Transform.Rotation = Quat.LookRotation(contact.Normal, MathF.Abs(contact.Normal.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY);
+        Sparks.Play();
     }
 
     /// <summary>Pushes the body mesh in around a world point along the given direction (into the body).</summary>

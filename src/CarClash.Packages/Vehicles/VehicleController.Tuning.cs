@@ -75,8 +75,6 @@ public partial class VehicleController
     /// <inheritdoc cref="VehicleTuning.NitroDrainPerSecond"/>
     public float NitroDrainPerSecond { get => tuning.NitroDrainPerSecond; set => tuning.NitroDrainPerSecond = value; }
 
-    /// <inheritdoc cref="VehicleTuning.NitroRegenPerSecond"/>
-    public float NitroRegenPerSecond { get => tuning.NitroRegenPerSecond; set => tuning.NitroRegenPerSecond = value; }
 
     /// <inheritdoc cref="VehicleTuning.DentSpeed"/>
     public float DentSpeed { get => tuning.DentSpeed; set => tuning.DentSpeed = value; }

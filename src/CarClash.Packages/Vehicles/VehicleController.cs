@@ -207,7 +207,7 @@ public partial class VehicleController : Behaviour
         // a body that dozed off while the car stood still feels no wheel: any input wakes it
         if (rb.IsSleeping && (pull > 0.01f || pedal > 0.31f || MathF.Abs(steer) > 0.01f)) rb.WakeUp();
 
-        bool boost = input.UseBoost(tuning, CanControl, pull, dt);
+        bool boost = input.UseBoost(tuning, CanControl, dt);
         if (boost != IsBoosting)
         {
             IsBoosting = boost;

@@ -13,14 +13,26 @@ namespace CarClash.Packages;
 /// </remarks>
 public sealed class VehicleDriverInput : IInstanceCopy
 {
-    /// <summary>Controls 0..1 (steer -1..1).</summary>
+    /// <summary>Controls 0..1 (steer -1..1); boost 0..<see cref="BoostHeld"/>.</summary>
     public float Gas, Brake, Steer, Boost;
+
+    /// <summary>The boost control with the key held; the car boosts above <see cref="BoostThreshold"/>.</summary>
+    public const float BoostHeld = 2.5f, BoostThreshold = 1.5f;
+
+    /// <summary>A full reserve, and the least the car boosts on.</summary>
+    public const float NitroCapacity = 500f, NitroFloor = 5f;
+
+    /// <summary>The reserve starts refilling this long after the last boost.</summary>
+    public const float NitroRefillDelay = 3f;
 
     /// <summary>1 forward, -1 reverse. Computer drivers set it; for the player it follows the brake key.</summary>
     public int Direction = 1;
 
-    /// <summary>Nitro reserve 0..100: drains while boosting, refills slowly.</summary>
-    public float NitroReserve = 100f;
+    /// <summary>Nitro reserve 0..<see cref="NitroCapacity"/>: drains while boosting, refills after a pause.</summary>
+    public float NitroReserve = NitroCapacity;
+
+    /// <summary>Time since the last boost.</summary>
+    public float NitroRegenerateTime;
 
     /// <summary>
     /// Takes the player's controls (and the on-screen buttons, when they are up): gas, brake and boost as
@@ -45,7 +57,7 @@ public sealed class VehicleDriverInput : IInstanceCopy
         else if (Direction < 0 && gas > 0.1f && forwardSpeed > -0.8f) Direction = 1;
         Gas = gas;
         Brake = brake;
-        Boost = boost;
+        Boost = boost * BoostHeld;
         // steering eases in, and snaps back to centre faster
         float rate = (MathF.Abs(steer) < 0.01f || MathF.Sign(steer) != MathF.Sign(Steer) ? 1.6f : 1f) * tuning.SteerSpeed;
         // quick at arena speeds, calmer near the top so a flick at speed is not a twitch
@@ -75,18 +87,24 @@ public sealed class VehicleDriverInput : IInstanceCopy
     }
 
     /// <summary>
-    /// Whether the car boosts this step: boost held while pulling forward with nitro left, which it
-    /// drains. With boost let go the reserve refills.
+    /// Whether the car boosts this step: boost held with more than <see cref="NitroFloor"/> in reserve,
+    /// which it drains. <see cref="NitroRefillDelay"/> after the last boost the reserve refills at two
+    /// thirds of the rate it drains.
     /// </summary>
-    public bool UseBoost(VehicleTuning tuning, bool canControl, float pull, float dt)
+    public bool UseBoost(VehicleTuning tuning, bool canControl, float dt)
     {
-        bool boost = canControl && Boost > 0.5f && NitroReserve > 0f && Direction >= 0 && pull > 0f;
+        bool boost = canControl && Boost > BoostThreshold && NitroReserve > NitroFloor;
         if (boost)
         {
-            NitroReserve = MathF.Max(0f, NitroReserve - tuning.NitroDrainPerSecond * dt);
-            boost = NitroReserve > 0f;
+            NitroRegenerateTime = 0f;
+            NitroReserve -= tuning.NitroDrainPerSecond * dt;
         }
-        else if (Boost <= 0.5f) NitroReserve = MathF.Min(100f, NitroReserve + tuning.NitroRegenPerSecond * dt);
+        else
+        {
+            if (NitroReserve < NitroCapacity && NitroRegenerateTime > NitroRefillDelay)
+                NitroReserve += tuning.NitroDrainPerSecond / 1.5f * dt;
+            NitroRegenerateTime += dt;
+        }
         return boost;
     }
 

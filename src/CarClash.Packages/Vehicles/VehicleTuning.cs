@@ -58,7 +58,8 @@ public sealed class VehicleTuning : IInstanceCopy
 
     /// <summary>Boost: extra pull as a share of first-gear force, and the top speed it allows above the normal one.</summary>
     public float BoostForce = 0.6f, BoostTopSpeedFactor = 1.2f;
-    public float NitroDrainPerSecond = 22f, NitroRegenPerSecond = 7f;
+    /// <summary>Nitro used a second of boost: a full reserve lasts a little over four seconds.</summary>
+    public float NitroDrainPerSecond = 120f;
 
     /// <summary>Collisions harder than this (m/s) dent the body.</summary>
     public float DentSpeed = 7f;

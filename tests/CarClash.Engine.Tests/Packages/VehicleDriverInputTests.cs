@@ -59,22 +59,43 @@ public sealed class VehicleDriverInputTests
     }
 
     [Fact]
-    public void Nitro_drains_while_boosting_and_refills_once_let_go()
+    public void Nitro_boosts_above_one_and_a_half_with_more_than_five_and_refills_three_seconds_after()
     {
-        var input = new VehicleDriverInput { Boost = 1f };
-        for (int i = 0; i < 50; i++) Assert.True(input.UseBoost(Tuning, true, 1f, Dt));
-        Assert.Equal(78f, input.NitroReserve, 1e-3f);
-        Assert.False(input.UseBoost(Tuning, true, 0f, Dt)); // held without pulling: no boost, no refill
-        Assert.Equal(78f, input.NitroReserve, 1e-3f);
+        var tuning = new VehicleTuning { NitroDrainPerSecond = 30f };
+        var input = new VehicleDriverInput { Boost = 1.5f, NitroReserve = 100f };
+        Assert.False(input.UseBoost(tuning, true, Dt)); // 1.5 is not above 1.5
+        input.Boost = 1.6f;
+        for (int i = 0; i < 50; i++) Assert.True(input.UseBoost(tuning, true, Dt));
+        Assert.Equal(70f, input.NitroReserve, 1e-3f); // 30 a second for 1 s
+        Assert.False(input.UseBoost(tuning, false, Dt)); // no control, no boost
 
+        // let go: nothing for 3 s, then 30 / 1.5 = 20 a second
         input.Boost = 0f;
-        for (int i = 0; i < 50; i++) Assert.False(input.UseBoost(Tuning, true, 1f, Dt));
-        Assert.Equal(85f, input.NitroReserve, 1e-3f);
+        input.NitroRegenerateTime = 0f;
+        for (int i = 0; i < 150; i++) input.UseBoost(tuning, true, Dt);
+        Assert.Equal(70f, input.NitroReserve, 1e-3f);
+        input.UseBoost(tuning, true, Dt); // the timer stood at exactly 3
+        Assert.Equal(70f, input.NitroReserve, 1e-3f);
+        for (int i = 0; i < 50; i++) input.UseBoost(tuning, true, Dt);
+        Assert.Equal(90f, input.NitroReserve, 1e-3f);
 
-        input.Boost = 1f;
-        input.NitroReserve = 0.2f;
-        Assert.False(input.UseBoost(Tuning, true, 1f, Dt)); // the last drop runs out within the step
-        Assert.Equal(0f, input.NitroReserve);
-        Assert.False(input.UseBoost(Tuning, true, 1f, Dt));
+        // pressing again starts the wait over
+        input.Boost = 2.5f;
+        Assert.True(input.UseBoost(tuning, true, Dt));
+        input.Boost = 0f;
+        input.UseBoost(tuning, true, Dt);
+        Assert.Equal(89.4f, input.NitroReserve, 1e-3f);
+
+        // 5 left is not enough; a full 500 does not refill
+        input.Boost = 2.5f;
+        input.NitroReserve = 5f;
+        Assert.False(input.UseBoost(tuning, true, Dt));
+        input.NitroReserve = 5.1f;
+        Assert.True(input.UseBoost(tuning, true, Dt));
+        input.Boost = 0f;
+        input.NitroReserve = 500f;
+        input.NitroRegenerateTime = 10f;
+        input.UseBoost(tuning, true, Dt);
+        Assert.Equal(500f, input.NitroReserve);
     }
 }

@@ -9,9 +9,9 @@ namespace CarClash.Game.Tests;
 public sealed class ArenaDrivingTests
 {
     // a derby match with the objective closed and the player in control; arena turns 0, 1, 2 are arenas 4, 2, 1
-    static (GameHost host, GameObject car) Match(int arenaTurn = 0, int level = 0)
+    static (GameHost host, GameObject car) Match(int arenaTurn = 0, int level = 0, int firstWon = 0)
     {
-        var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", arenaTurn) }, Constant.GameplayScreen);
+        var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", level), GameHost.Pref("Mode1_Env_Num", arenaTurn), GameHost.Pref("TutorialforfirstMode", firstWon) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Find<LevelLoader>() is { PlayerCar: not null }, 2f));
         host.Frame();
         Assert.True(host.RunUntil(() => Ui.ClickByName("ObjectiveOkButton"), MatchIntro.Seconds + 5f), "no objective dialog");
@@ -121,14 +121,35 @@ public sealed class ArenaDrivingTests
     }
 
     [Fact]
-    public void On_the_first_level_an_opponent_comes_to_a_player_who_sits_still_within_10_s()
+    public void Before_the_first_win_the_first_level_opponents_stay_frozen_with_a_maximum_of_25()
     {
         var (host, car) = Match();
+        using var _ = host;
+        var opponents = GameObject.FindGameObjectsWithTag("Enemy").Where(e => e.ActiveInHierarchy && e.GetComponent<HealthScript>() != null).ToList();
+        Assert.NotEmpty(opponents);
+        var at = opponents.Select(e => e.Transform.Position).ToList();
+        host.Advance(10f);
+        for (int i = 0; i < opponents.Count; i++)
+        {
+            var e = opponents[i];
+            Assert.Equal(25f, e.GetComponent<HealthScript>()!.startingHealth);
+            Assert.False(e.GetComponent<AIVehicleController>()!.Enabled, $"{e.Name} drives");
+            Assert.False(Cars.Vehicle(e)!.Enabled);
+            Assert.True(Vector3.Distance(at[i] with { Y = 0f }, e.Transform.Position with { Y = 0f }) < 1f, $"{e.Name} moved");
+        }
+    }
+
+    [Fact]
+    public void After_the_first_win_a_first_level_opponent_comes_to_a_player_who_sits_still_within_10_s()
+    {
+        var (host, car) = Match(firstWon: 1);
         using var _ = host;
         float Nearest() => GameObject.FindGameObjectsWithTag("Enemy")
             .Where(e => e.ActiveInHierarchy).Min(e => Vector3.Distance(e.Transform.Position, car.Transform.Position));
         Assert.True(Nearest() > 40f, "an opponent starts next to the player");
         Assert.True(host.RunUntil(() => Nearest() < 25f, 10f), $"the nearest opponent is still {Nearest():0} m away after 10 s");
+        Assert.All(GameObject.FindGameObjectsWithTag("Enemy").Where(e => e.ActiveInHierarchy && e.GetComponent<HealthScript>() != null),
+            e => Assert.Equal(125f, e.GetComponent<HealthScript>()!.startingHealth));
     }
 
     [Fact]

@@ -239,8 +239,8 @@ public sealed class DrivingButtonsTests
 
         d.Press(Drive.Centre(d.Buttons.boostButton));
         d.Host.Advance(0.5f);
-        Assert.True(d.Car.NitroReserve < 100f);
-        Assert.Equal(d.Car.NitroReserve / 100f, dash.nitroFill!.FillAmount, 2);
+        Assert.True(d.Car.NitroReserve < 500f);
+        Assert.Equal(d.Car.NitroReserve / 500f, dash.nitroFill!.FillAmount, 2);
         d.Release();
 
         // the old car goes, a new one tagged Player takes its place

@@ -236,7 +236,7 @@ public sealed class DrivingTests
         Assert.True(Vector3.Distance(at, go.Transform.Position) < 0.05f);
         Assert.Equal(0f, vc.SteerInput);
         Assert.False(vc.IsBoosting);
-        Assert.Equal(100f, vc.NitroReserve);
+        Assert.Equal(500f, vc.NitroReserve);
         vc.CanControl = true;
         Assert.True(host.RunUntil(() => vc.Speed > 20f, 5f));
     }
@@ -276,12 +276,14 @@ public sealed class DrivingTests
         Assert.True(vc.IsBoosting);
         Assert.True(go.NitroObject().ActiveSelf);
         Assert.True(host.RunUntil(() => vc.Speed > vc.TopSpeed * 1.05f, 4f), $"boosted only to {vc.Speed:F0}");
-        Assert.True(vc.NitroReserve < 100f);
-        Assert.True(host.RunUntil(() => vc.NitroReserve <= 0f, 8f));
-        Assert.False(vc.IsBoosting);
+        Assert.True(vc.NitroReserve < 500f);
+        Assert.True(host.RunUntil(() => !vc.IsBoosting, 12f));
+        Assert.True(vc.NitroReserve <= 5f);
         host.Release(Key.Space);
         float empty = vc.NitroReserve;
-        host.Advance(2f);
+        host.Advance(2.9f);
+        Assert.Equal(empty, vc.NitroReserve); // the reserve waits 3 s before it refills
+        host.Advance(1f);
         Assert.True(vc.NitroReserve > empty + 10f);
         Assert.False(go.NitroObject().ActiveSelf);
     }
@@ -351,18 +353,25 @@ public sealed class DrivingTests
     }
 
     [Fact]
-    public void Soft_touches_below_the_minimum_collision_force_leave_no_mark()
+    public void Soft_touches_below_the_minimum_collision_force_spark_but_leave_no_dent()
     {
         using var host = Host();
         var (a, avc) = Spawn(CarTemplates.PlayerPath + 1, new Vector3(0, Floor + 0.5f, 0));
         var (b, bvc) = Spawn(CarTemplates.PlayerPath + 2, new Vector3(0, Floor + 0.5f, -5.5f));
         avc.IsComputerDriven = bvc.IsComputerDriven = true;
-        host.Advance(1.5f);
+        host.Advance(3f);
+        Assert.Equal(0, avc.Sparks!.ParticleCount + bvc.Sparks!.ParticleCount); // the landing's are gone
         bvc.GasInput = 0.15f; // creep into the other car's back
-        host.Advance(4f);
+        bool sparked = false;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Frame();
+            sparked |= avc.Sparks.ParticleCount + bvc.Sparks.ParticleCount > 0;
+        }
         Assert.True(a.Transform.Position.Z > 0.05f, "never touched");
+        // the sparks come before the force check; the dents only after it
+        Assert.True(sparked);
         Assert.Equal(0, avc.DentCount + bvc.DentCount);
-        Assert.Equal(0, avc.Sparks!.ParticleCount + bvc.Sparks!.ParticleCount);
     }
 
     [Fact]

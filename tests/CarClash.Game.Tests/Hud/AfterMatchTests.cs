@@ -41,7 +41,7 @@ public sealed class AfterMatchTests
     }
 
     [Fact]
-    public void The_level_complete_panel_shows_the_matchs_wrecks_time_and_damage_over_the_arena()
+    public void The_level_complete_panel_shows_the_matchs_wrecks_time_and_damage_and_hides_the_arena()
     {
         using var host = new GameHost(new StartOptions
         {
@@ -73,7 +73,8 @@ public sealed class AfterMatchTests
         Assert.Equal("42", Value("LevelCompleteDamage"));
         // about 65 s of driving; the win's own cut-scene does not count
         Assert.Matches("^01:0[4-6]$", Value("LevelCompleteTime"));
-        Assert.True(loader.Env!.ActiveInHierarchy, "the arena stays behind the panel");
+        Assert.False(loader.Env!.ActiveSelf, "the arena shows behind the panel");
+        Assert.False(loader.PlayerCar.ActiveSelf);
         // the first level's reward stands on top and has the keyboard
         Assert.Equal("RewardOkButton", EventSystem.SelectedGameObject?.Name);
     }

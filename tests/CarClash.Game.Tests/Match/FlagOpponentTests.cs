@@ -12,7 +12,7 @@ public sealed class FlagOpponentTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Every_flag_opponent_and_its_replacement_is_a_real_car(int players)
+    public void Every_flag_opponent_is_a_real_car_and_its_replacement_the_plain_car_of_its_row(int players)
     {
         using var host = new GameHost(new[] { MatchPrefs.Mode(1), Pref(PrefStrings.PlayerCount, players) }, Constant.GameplayScreen);
         Assert.True(host.RunUntil(() => host.Find<LevelLoader>() is { Env: not null }, 2f));
@@ -31,6 +31,9 @@ public sealed class FlagOpponentTests
         {
             var npc = loader.flagNPCCharacters[i].NPC;
             Assert.True(npc != null && npc != first[i], $"opponent {i} was not replaced by a real car");
+            // a plain car of the row's number, even where the row held an old one
+            Assert.NotNull(Resources.Load("Cars/Enemy_Flag_Cars/Enemy_Flag_Car_" + (i + 1)));
+            Assert.StartsWith(CarTemplates.FlagCars[i].Name, npc!.Name);
         }
     }
 }

@@ -55,10 +55,10 @@ public sealed class FirstPlayerMenuTests
     static GameHost PastTheFirstDialogs()
     {
         var host = Menu.OpenFresh();
-        host.Type("Ace");
-        host.Tap(Key.Enter); // save the profile
         host.Tap(Key.Enter); // claim the daily reward
         host.Tap(Key.Enter); // close it
+        host.Type("Ace");
+        host.Tap(Key.Enter); // save the profile
         return host;
     }
 
@@ -101,17 +101,11 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
-    public void First_start_shows_the_profile_typing_at_once_Enter_saves_then_the_daily_reward_opens_with_CLAIM_then_CLOSE()
+    public void First_start_opens_the_daily_reward_at_once_with_CLAIM_then_CLOSE_then_the_profile_takes_typing_and_Enter_saves()
     {
         using var host = Menu.OpenFresh();
-        Assert.True(host.Active("ProfilePanel"));
-        Assert.False(host.Active("DailyRewardPanel"));
-        Assert.True(host.Obj("NameField").GetComponent<InputField>()!.IsFocused);
-        host.Type("Ace");
-        host.Tap(Key.Enter);
-        Assert.Equal("Ace", Prefs.GetString(PrefStrings.profileName));
-        Assert.False(host.Active("ProfilePanel"));
         Assert.True(host.Active("DailyRewardPanel"));
+        Assert.False(host.Active("ProfilePanel"));
         Assert.Equal("ClaimRewardButton", Selected);
         Assert.Equal(DailyRewards.LaterLabel, Label(host, "DailyCloseButton"));
         int coins = Prefs.GetInt(PrefStrings.Coins);
@@ -120,6 +114,13 @@ public sealed class FirstPlayerMenuTests
         Assert.Equal(DailyRewards.CloseLabel, Label(host, "DailyCloseButton"));
         Assert.Equal("DailyCloseButton", Selected);
         host.Tap(Key.Enter);
+        Assert.False(host.Active("DailyRewardPanel"));
+        Assert.True(host.Active("ProfilePanel"));
+        Assert.True(host.Obj("NameField").GetComponent<InputField>()!.IsFocused);
+        host.Type("Ace");
+        host.Tap(Key.Enter);
+        Assert.Equal("Ace", Prefs.GetString(PrefStrings.profileName));
+        Assert.False(host.Active("ProfilePanel"));
         Assert.False(host.Active("DailyRewardPanel"));
     }
 

@@ -8,12 +8,12 @@ namespace CarClash.Game.Tests;
 public sealed class MainMenuTests
 {
     [Fact]
-    public void First_start_opens_the_profile_and_daily_rewards_and_only_derby_is_unlocked()
+    public void First_start_opens_the_daily_rewards_then_the_profile_and_only_derby_is_unlocked()
     {
         using var host = Menu.OpenFresh();
         var menu = host.Find<MainMenuScript>()!;
-        Assert.True(host.Active("ProfilePanel"));
-        Assert.False(host.Active("DailyRewardPanel")); // it follows the profile, one dialog at a time
+        Assert.True(host.Active("DailyRewardPanel"));
+        Assert.False(host.Active("ProfilePanel")); // it follows the daily reward, one dialog at a time
         Assert.True(host.Active("MainPanel"));
         Assert.True(menu.DeathModeButton.buttonRefrence!.Interactable);
         Assert.False(menu.DeathModeButton.buttonText!.GameObject.ActiveSelf);
@@ -27,6 +27,9 @@ public sealed class MainMenuTests
         Assert.Equal("", menu.nameTxtInMenu!.Value);
         Assert.Equal(ProfileHandler.Placeholder, host.Find<ProfileHandler>()!.namePlaceHolder!.Value);
         Assert.True(host.Active("TutorialPlay"));
+        host.Find<DailyRewards>()!.Close();
+        Assert.True(host.Active("ProfilePanel"));
+        Assert.False(host.Active("DailyRewardPanel"));
     }
 
     [Theory]

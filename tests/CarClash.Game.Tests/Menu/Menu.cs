@@ -21,7 +21,7 @@ static class Menu
     public static GameHost Open(params KeyValuePair<string, string>[] prefs)
     {
         var host = OpenFresh(prefs);
-        host.FindObject("DailyRewardPanel")!.SetActive(false);
+        host.Find<DailyRewards>()!.Close(); // on a first start the profile comes next
         host.Frame();
         return host;
     }

@@ -67,6 +67,9 @@ public static class CarTemplates
         Opp("Flag_Sedan", CarShape.Sedan, 4.6f, 1.9f, 1.5f, 0.38f, 1400f, 120f, 10500f, 1, Silver),
         Opp("Flag_Hatch", CarShape.Hatchback, 3.9f, 1.85f, 1.55f, 0.36f, 1150f, 120f, 8800f, 3, Silver),
         Opp("Flag_Pickup", CarShape.Pickup, 5.2f, 2.1f, 1.85f, 0.45f, 2000f, 125f, 14000f, 5, Silver),
+        // a wrecked opponent of any row comes back as the plain car of its row's number
+        Opp("Flag_Muscle", CarShape.Muscle, 4.8f, 2.0f, 1.3f, 0.4f, 1550f, 130f, 12000f, 7, Silver),
+        Opp("Flag_Jeep", CarShape.Jeep, 4.1f, 1.95f, 1.95f, 0.46f, 1700f, 120f, 12500f, 9, Silver),
     };
 
     public static readonly CarDesign[] FlagOldCars =

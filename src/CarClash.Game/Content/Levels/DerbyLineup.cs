@@ -10,8 +10,8 @@ namespace CarClash.Game.Content;
 /// second-wave cars wait on the station's spots ("StationSpawn_1".. behind the garage doors); the
 /// garage-scene camera and the station scenery go in front of the doors. Without an arena the
 /// level keeps the places it was built with. Every car learns from the level's
-/// <see cref="fight"/> when to come at the player; first-level opponents held still for the
-/// first match are let go when their wait is over, so a new player is not left alone.
+/// <see cref="fight"/> when to come at the player. First-level opponents held still before the
+/// first win stay still: the edge arrows, radar and camera lead a new player to them.
 /// </summary>
 public sealed class DerbyLineup : Behaviour
 {
@@ -28,9 +28,6 @@ public sealed class DerbyLineup : Behaviour
 
     /// <summary>How this level's opponents fight; none leaves the drivers as they are.</summary>
     public DerbyLevelTable.Fight? fight;
-
-    float awakeFor;
-    bool released;
 
     protected override void Awake()
     {
@@ -55,23 +52,6 @@ public sealed class DerbyLineup : Behaviour
             if (wave[i]?.GetComponent<AIVehicleController>() is not { } driver) continue;
             driver.huntAfter = i < hunters ? f.ComeAfter : f.OthersAfter;
             driver.chargeSpeed = f.ChargeSpeed;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (released || fight == null) return;
-        awakeFor += Time.DeltaTime;
-        if (awakeFor < fight.ComeAfter || awakeFor < Time.DeltaTime * 2f) return;
-        released = true;
-        // still held by the first match's calm: their wait is served, they drive now
-        foreach (var car in firstWave)
-        {
-            if (car == null || car.GetComponent<HealthScript>() is not { Enabled: true } health || health.currentHealth < 0f) continue;
-            if (car.GetComponent<AIVehicleController>() is not { Enabled: false } driver) continue;
-            if (Cars.Vehicle(car) is { } vehicle) vehicle.Enabled = true;
-            driver.Enabled = true;
-            driver.drivenFor = awakeFor;
         }
     }
 

@@ -111,7 +111,6 @@ internal static partial class MenuUi
         handler.profilePicInMenu = avatarMenu;
         handler.mainmenuAnimator = menuAnimator;
         handler.inMainmenu = true;
-        handler.Closed = menu.ProfileClosed;
         menu.profileHandler = handler;
         panel.GetComponent<MenuPanel>()!.DefaultButton = field;
         panel.SetActive(false);
