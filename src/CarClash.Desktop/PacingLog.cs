@@ -44,7 +44,7 @@ internal sealed class PacingLog : IDisposable
         if (playedMs == 0 && !CountInOver()) return;
         if (playedMs == 0)
         {
-            file.WriteLine("start");
+            file.WriteLine(FormattableString.Invariant($"start warmup_methods={CarClash.Game.Core.MatchWarmup.Prepared} warmup_s={CarClash.Game.Core.MatchWarmup.Seconds:0.00}"));
             playedMs = 1e-9;
             return; // this frame still belongs to the count-in
         }
