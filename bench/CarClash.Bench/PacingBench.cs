@@ -64,7 +64,7 @@ static class PacingBench
                     worst = 1;
                     continue;
                 }
-                Console.WriteLine(Line(w, h, scale, frames));
+                Console.WriteLine(Line(w, h, scale, frames.Value.Frames) + frames.Value.Note);
             }
             finally
             {
@@ -79,12 +79,20 @@ static class PacingBench
         var sorted = frames.OrderBy(f => f).ToList();
         double At(double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
         string scaled = scale == 100 ? "" : $" scale={scale}";
+        // the hitch as play begins: the worst of the first 3 s
+        double sum = 0, first = 0;
+        foreach (var f in frames)
+        {
+            if (sum >= 3000) break;
+            sum += f;
+            first = Math.Max(first, f);
+        }
         return FormattableString.Invariant(
-            $"pacing size={w}x{h}{scaled} median_ms={At(0.5):0.00} p99_ms={At(0.99):0.00} worst_ms={sorted[^1]:0.00} over33={frames.Count(f => f > 33.0)} frames={frames.Count}");
+            $"pacing size={w}x{h}{scaled} median_ms={At(0.5):0.00} p99_ms={At(0.99):0.00} worst_ms={sorted[^1]:0.00} over33={frames.Count(f => f > 33.0)} worst_first3s_ms={first:0.00} frames={frames.Count}");
     }
 
     // the frames of one played match, or null (with the reason printed)
-    static List<double>? Once(string exe, string root, int w, int h, int scale, double seconds)
+    static (List<double> Frames, string Note)? Once(string exe, string root, int w, int h, int scale, double seconds)
     {
         string data = Path.Combine(root, "data");
         Directory.CreateDirectory(data);
@@ -137,7 +145,9 @@ static class PacingBench
                 Console.Error.Write(errors.Result);
                 return null;
             }
-            return frames;
+            // what the game noted as play began (its warm-up), after the figures
+            string note = lines[0].StartsWith("start ", StringComparison.Ordinal) ? " " + lines[0][6..] : "";
+            return (frames, note);
         }
         finally
         {

@@ -83,6 +83,7 @@ internal static class WindowRun
         AudioSystem.Backend = NullAudioBackend.Instance;
         fps.Report();
         painter.Dispose();
+        target.Dispose();
         audio.Dispose();
         renderer.Dispose();
         textures.Dispose();
