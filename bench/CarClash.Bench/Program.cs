@@ -22,11 +22,12 @@ namespace CarClash.Bench;
 ///   novice-trace L S   one novice match (derby level L, seed S) with a line every 5 game seconds
 ///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
 ///   census             the menu and a set of matches headless for 10 s each: the components placed and enabled, by type
+///   pacing [WxH...] [scale=N] [seconds=S]  derby level 5 windowed by the autopilot, reached through the menu; frame times from the end of the count-in (60 s; 1280x720 and 1920x1080 unless told)
 ///   camera [CASE] [trace]  the chase camera while the test player drives derby levels 1 to 6 and level 1 of each other mode (or the cases named so)
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE] | census | camera [CASE] [trace]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
 
     public static int Main(string[] args)
     {
@@ -60,6 +61,7 @@ public static class Program
             case "census" when args.Length == 1: return Census.Run();
             case "camera" when args.Length <= 3 && (args.Length < 3 || args[2] == "trace"):
                 return CameraBench.Run(args.Length >= 2 && args[1] != "all" ? args[1] : null, trace: args.Length == 3);
+            case "pacing" when Pacing(args, out var sizes, out int scale, out double seconds): return PacingBench.Run(sizes, scale, seconds);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
@@ -87,6 +89,33 @@ public static class Program
         runs = 7;
         if (args.Length > i && (!int.TryParse(args[i++], out runs) || runs < 1)) return false;
         return args.Length == i;
+    }
+
+    // "[WxH...] [scale=N] [seconds=S]": window sizes, the render scale in per cent, seconds of play per size
+    static bool Pacing(string[] args, out List<(int W, int H)> sizes, out int scale, out double seconds)
+    {
+        sizes = new List<(int W, int H)>();
+        scale = 100;
+        seconds = 60;
+        foreach (var a in args.Skip(1))
+        {
+            if (a.StartsWith("scale=", StringComparison.Ordinal))
+            {
+                if (!int.TryParse(a[6..], out scale) || scale is < 50 or > 100) return false;
+            }
+            else if (a.StartsWith("seconds=", StringComparison.Ordinal))
+            {
+                if (!double.TryParse(a[8..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds <= 0) return false;
+            }
+            else
+            {
+                var wh = a.Split('x');
+                if (wh.Length != 2 || !int.TryParse(wh[0], out int w) || !int.TryParse(wh[1], out int h) || w < 320 || h < 240) return false;
+                sizes.Add((w, h));
+            }
+        }
+        if (sizes.Count == 0) sizes.AddRange(PacingBench.DefaultSizes);
+        return true;
     }
 
     // "N" or "N SEED", both positive whole numbers

@@ -37,6 +37,7 @@ internal static class WindowRun
         DevelopmentTools.ScreenshotsTo(target.ScreenshotNextFrame);
         var clock = Stopwatch.StartNew();
         var fps = new FpsMeter();
+        using var pacing = PacingLog.FromEnvironment();
 
         boot.Join();
         // from here on the engine is this thread's; sound, the frame rate and the window follow the boot
@@ -54,7 +55,7 @@ internal static class WindowRun
             Target = target,
         };
 
-        while (!platform.QuitRequested && !Raylib.WindowShouldClose())
+        while (!platform.QuitRequested && !pacing.Done && !Raylib.WindowShouldClose())
         {
             if (start.QuitAfter is { } q && clock.Elapsed.TotalSeconds >= q) break;
             if (platform.TakeWindowRequest(out var next)) WindowModes.Apply(next);
@@ -73,6 +74,7 @@ internal static class WindowRun
             driver.EndFrame();
             if (CarClash.Game.Controls.GameInput.Actions.WasPressed(CarClash.Game.Controls.GameAction.Fullscreen)) ToggleFullscreen();
             fps.Tick(renderer, drawn);
+            pacing.Tick();
         }
 
         GameBoot.Shutdown();
@@ -81,6 +83,7 @@ internal static class WindowRun
         AudioSystem.Backend = NullAudioBackend.Instance;
         fps.Report();
         painter.Dispose();
+        target.Dispose();
         audio.Dispose();
         renderer.Dispose();
         textures.Dispose();

@@ -5,9 +5,10 @@ using Debug = CarClash.Engine.Debug;
 namespace CarClash.Desktop;
 
 /// <summary>The window as the frame driver draws on it: the 3D renderer, the 2D painter, screenshots of the finished picture.</summary>
-internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textures, IPainter? painter) : IDrawTarget
+internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textures, IPainter? painter) : IDrawTarget, IDisposable
 {
     readonly List<string> shots = new();
+    readonly ScaledScene scaled = new();
 
     public IPainter? Painter => painter;
 
@@ -29,7 +30,9 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // the 3D scene at the chosen share of the pixels, stretched; the 2D layer drawn after it stays sharp
+        if (!scaled.Draw(renderer, w, h, GameSettings.RenderScale)) renderer.Draw(w, h);
         sceneEnded = System.Diagnostics.Stopwatch.GetTimestamp();
         LastSceneMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, sceneEnded).TotalMilliseconds;
     }
@@ -45,6 +48,8 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
         LastSwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         textures.EndFrame();
     }
+
+    public void Dispose() => scaled.Dispose();
 
     static void Screenshot(string path)
     {

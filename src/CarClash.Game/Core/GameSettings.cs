@@ -19,6 +19,9 @@ public static class GameSettings
     /// <summary>How far the chase camera sits for each <see cref="CameraDistance"/>, as a share of its normal distance.</summary>
     public static readonly float[] CameraScales = { 0.75f, 1f, 1.35f };
 
+    /// <summary>The render scales offered, in per cent of the window's pixels the 3D scene is drawn at.</summary>
+    public static readonly int[] RenderScales = { 50, 60, 70, 75, 80, 90, 100 };
+
     public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowSide = 16384;
 
     static IPreferenceStore store = new InMemoryPreferenceStore();
@@ -52,6 +55,24 @@ public static class GameSettings
     {
         get => (CameraDistance)ReadInt(PrefStrings.CameraDistance);
         set => Write(PrefStrings.CameraDistance, Enum.IsDefined(value) ? (int)value : (int)CameraDistance.Normal);
+    }
+
+    /// <summary>The share of the window's size (per cent, 50 to 100) the 3D scene is drawn at before it is stretched; the HUD is always drawn at full size.</summary>
+    public static int RenderScale
+    {
+        get => ReadInt(PrefStrings.RenderScale);
+        set => Write(PrefStrings.RenderScale, Math.Clamp(value, RenderScales[0], RenderScales[^1]));
+    }
+
+    /// <summary>Where the stored render scale stands among <see cref="RenderScales"/>: the nearest one at or below it.</summary>
+    public static int RenderScaleIndex
+    {
+        get
+        {
+            int v = RenderScale, i = RenderScales.Length - 1;
+            while (i > 0 && RenderScales[i] > v) i--;
+            return i;
+        }
     }
 
     public static float CameraScale => CameraScales[(int)Camera];

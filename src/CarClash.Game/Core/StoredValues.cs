@@ -99,6 +99,7 @@ public static class StoredValues
         Choice(nameof(PrefStrings.VSync), 0, 1, 1),
         Choice(nameof(PrefStrings.FrameCap), 0, GameSettings.FrameCaps.Max()),
         Choice(nameof(PrefStrings.CameraDistance), (int)CameraDistance.Near, (int)CameraDistance.Far, (int)CameraDistance.Normal),
+        Choice(nameof(PrefStrings.RenderScale), GameSettings.RenderScales[0], GameSettings.RenderScales[^1], GameSettings.RenderScales[^1]),
         Choice(nameof(PrefStrings.ThreatCues), 0, 1, 1),
         Choice(nameof(PrefStrings.AdsEnabled), 0, 1, 1),
         Choice(nameof(PrefStrings.AnalyticsEnabled), 0, 1, 1),

@@ -23,6 +23,8 @@ public sealed class LoadingProgress : Behaviour
     protected override void OnEnable()
     {
         t = 0f;
+        // the wait is long enough to have the match's code compiled before it is needed
+        MatchWarmup.Begin();
         if (Bar != null) Bar.FillAmount = 0f;
         if (Tip != null) Tip.Value = Tips[Engine.Random.Range(0, Tips.Length)];
         if (What != null)

@@ -10,7 +10,7 @@ namespace CarClash.Game.Content;
 /// </summary>
 internal static class SettingsScreen
 {
-    public const float RowHeight = 38f, RowGap = 4f, RowWidth = 700f, CardWidth = 780f, CardHeight = 700f;
+    public const float RowHeight = 36f, RowGap = 2f, RowWidth = 700f, CardWidth = 780f, CardHeight = 700f;
     const float FirstRowTop = 70f, LabelSize = 19f, ValueArea = 230f;
 
     static readonly Vector2 TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f), RightMiddle = new(1f, 0.5f);
@@ -48,6 +48,8 @@ internal static class SettingsScreen
             i => GameSettings.FrameCap = GameSettings.FrameCaps[i], hooks);
         Choice(view, card, "CameraDistance", "CAMERA DISTANCE", Y(), 3,
             () => (int)GameSettings.Camera, i => ((CameraDistance)i).ToString().ToUpperInvariant(), i => GameSettings.Camera = (CameraDistance)i, hooks);
+        Choice(view, card, "RenderScale", "RENDER SCALE", Y(), GameSettings.RenderScales.Length,
+            () => GameSettings.RenderScaleIndex, i => GameSettings.RenderScales[i] + " %", i => GameSettings.RenderScale = GameSettings.RenderScales[i], hooks);
 
         // music and effects keep their old switches in the main store; the switch's own hook flips them
         var music = Switch(view, card, "MusicButton", "MUSIC", Y(), () => !Constant.GetMusicStatus(), _ => hooks.ToggleMusic(), hooks, click: false);
