@@ -57,7 +57,7 @@ static class FuzzUi
         GameHost? host = null;
         int sessionLeft = 0;
         bool matchSession = false;
-        GamePlayHud? endSeen = null;
+        object? endSeen = null;
         try
         {
             for (int i = 0; i < events; i++)
@@ -81,7 +81,7 @@ static class FuzzUi
                     }
                     sessionLeft--;
                     scenes[host.SceneName] = scenes.GetValueOrDefault(host.SceneName) + 1;
-                    var hud = MatchHud(host);
+                    var hud = InMatch(host) ? host.Hud : null;
                     if (hud != null)
                     {
                         matchEvents++;
@@ -124,7 +124,7 @@ static class FuzzUi
                         waits++;
                         host.Advance((float)(random.NextDouble() * 3.0));
                     }
-                    if (MatchHud(host) is { } after && (after.leveWin || after.levelFailed) && after != endSeen)
+                    if ((InMatch(host) ? host.Hud : null) is { } after && (after.leveWin || after.levelFailed) && !ReferenceEquals(after, endSeen))
                     {
                         endSeen = after;
                         ended[after.modeType] = ended.GetValueOrDefault(after.modeType) + 1;
@@ -160,20 +160,18 @@ static class FuzzUi
     {
         var prefs = new List<KeyValuePair<string, string>>
         {
-            GameHost.Pref(PrefStrings.ModeSelection, (int)mode),
+            MatchPrefs.Mode(mode),
             GameHost.Pref(PrefStrings.SelectedLevel, level),
         };
         var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.MatchSceneFor(mode) }, store);
         // the boot's frames are the menu sessions' to try; a match session starts in its match
-        host.RunUntil(() => MatchHud(host) != null, 15f);
+        host.RunUntil(() => InMatch(host) && host.Hud != null, 15f);
         return host;
     }
 
-    // the match's HUD while a match scene runs
-    static GamePlayHud? MatchHud(GameHost host) =>
-        host.SceneName == Constant.MatchSceneFor(ModeType.Durby) || host.SceneName == Constant.MatchSceneFor(ModeType.TrainVsCar)
-            ? host.Find<GamePlayHud>()
-            : null;
+    // a match scene runs (its HUD is the match's)
+    static bool InMatch(GameHost host) =>
+        host.SceneName == Constant.MatchSceneFor(ModeType.Durby) || host.SceneName == Constant.MatchSceneFor(ModeType.TrainVsCar);
 
     /// <summary>What ends a match for real: the player's car wrecked, or every opponent.</summary>
     static void Wreck(string tag)
