@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using CarClash.DevTools;
 using CarClash.Engine;
 
 namespace CarClash.Bench;
@@ -126,7 +127,7 @@ static class PacingBench
             {
                 "--data-dir", data, "--autopilot", "--play-script", script,
                 "--pref", "profileName=Ace", "--pref", "DoneTutorial=1", "--pref", "LevelLockForm=25",
-                "--pref", "ModeSelection=0", "--pref", $"SelectedLevel={Level - 1}",
+                "--pref", MatchPrefs.ModeArg(0), "--pref", $"SelectedLevel={Level - 1}",
             }) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEndAsync();

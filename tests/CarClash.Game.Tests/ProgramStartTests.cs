@@ -5,27 +5,8 @@ using Xunit;
 namespace CarClash.Game.Tests;
 
 /// <summary>The program itself, run in this process headless: what it does with a bad data folder or a bad command line.</summary>
-public sealed class ProgramStartTests : IDisposable
+public sealed class ProgramStartTests : ProgramRunTests
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "carclash-start-" + Guid.NewGuid().ToString("N"));
-    readonly TextWriter stderr = Console.Error;
-    readonly StringWriter captured = new();
-
-    public ProgramStartTests()
-    {
-        Directory.CreateDirectory(dir);
-        Debug.Echo = false;
-        Console.SetError(captured);
-    }
-
-    public void Dispose()
-    {
-        Console.SetError(stderr);
-        Debug.Echo = true;
-        Runtime.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
     [Theory]
     [InlineData("")]
     [InlineData("below")]

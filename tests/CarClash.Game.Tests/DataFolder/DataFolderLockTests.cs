@@ -5,27 +5,8 @@ using Xunit;
 namespace CarClash.Game.Tests;
 
 /// <summary>One copy of the game per data folder: a second is refused before it touches anything.</summary>
-public sealed class DataFolderLockTests : IDisposable
+public sealed class DataFolderLockTests : ProgramRunTests
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "carclash-lock-" + Guid.NewGuid().ToString("N"));
-    readonly TextWriter stderr = Console.Error;
-    readonly StringWriter captured = new();
-
-    public DataFolderLockTests()
-    {
-        Directory.CreateDirectory(dir);
-        Debug.Echo = false;
-        Console.SetError(captured);
-    }
-
-    public void Dispose()
-    {
-        Console.SetError(stderr);
-        Debug.Echo = true;
-        Runtime.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
-
     [Fact]
     public void A_copy_on_a_folder_another_copy_holds_exits_3_with_the_message_and_leaves_the_store_alone()
     {

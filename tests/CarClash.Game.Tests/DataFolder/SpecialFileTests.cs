@@ -7,11 +7,8 @@ using Xunit;
 namespace CarClash.Game.Tests;
 
 /// <summary>A pipe or a device where a file of ours belongs: the game neither hangs on it nor reads it without end.</summary>
-public sealed partial class SpecialFileTests : IDisposable
+public sealed partial class SpecialFileTests : ProgramRunTests
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "carclash-special-" + Guid.NewGuid().ToString("N"));
-    readonly TextWriter stderr = Console.Error;
-
     // every file a menu start reads or opens; the analytics file is written in a match (its own test
     // below), and the log and the pictures only once a process (the engine's tests have those)
     static readonly string[] Ours =
@@ -19,21 +16,6 @@ public sealed partial class SpecialFileTests : IDisposable
         FilePreferenceStore.FileName, FilePreferenceStore.FileName + ".bak", GameSettings.FileName, GameInput.FileName,
         Product.LockFileName,
     ];
-
-    public SpecialFileTests()
-    {
-        Directory.CreateDirectory(dir);
-        Debug.Echo = false;
-        Console.SetError(new StringWriter());
-    }
-
-    public void Dispose()
-    {
-        Console.SetError(stderr);
-        Debug.Echo = true;
-        Runtime.Reset();
-        Directory.Delete(dir, recursive: true);
-    }
 
     [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int MakeFifo(string path, uint mode);

@@ -1,4 +1,5 @@
 using CarClash.Desktop;
+using CarClash.DevTools;
 using CarClash.Engine;
 using Xunit;
 
@@ -34,7 +35,7 @@ public sealed class ConsoleOutputTests : IDisposable
     public static TheoryData<string, string[], string> Runs() => new()
     {
         // a versus match to its end: the opponents' count, the launchers' camera, analytics switched on
-        { "versus", ["--autopilot", "--pref", "ModeSelection=4", "--pref", "SelectedLevel=0", "--scene", "GamePlay", "--quit-after", "300"], "ENEMY:  0" },
+        { "versus", ["--autopilot", "--pref", MatchPrefs.ModeArg(4), "--pref", "SelectedLevel=0", "--scene", "GamePlay", "--quit-after", "300"], "ENEMY:  0" },
         // the garage, which reads the coins
         { "garage", ["--play-script", Script], "Coins are" },
     };
@@ -56,7 +57,7 @@ public sealed class ConsoleOutputTests : IDisposable
     [Fact]
     public void At_the_debug_level_the_traces_are_printed_too()
     {
-        Assert.Equal(0, Program.Main(["--headless", "--data-dir", dir, "--log-level", "debug", "--pref", "ModeSelection=4", "--scene", "GamePlay", "--quit-after", "5"]));
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", dir, "--log-level", "debug", "--pref", MatchPrefs.ModeArg(4), "--scene", "GamePlay", "--quit-after", "5"]));
 
         Assert.Contains("weapons: CurrentCamera = ", output.ToString(), StringComparison.Ordinal);
     }

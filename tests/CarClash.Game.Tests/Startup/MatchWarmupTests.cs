@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using CarClash.DevTools;
 using Xunit;
 
 namespace CarClash.Game.Tests;
@@ -56,7 +57,7 @@ public sealed class MatchWarmupTests
         foreach (var a in new[]
         {
             program, "--headless", "--autopilot", "--print-state", "--play-script", script, "--quit-after", "60", "--data-dir", data,
-            "--pref", "profileName=Ace", "--pref", "DoneTutorial=1", "--pref", "LevelLockForm=25", "--pref", "ModeSelection=0", "--pref", "SelectedLevel=4",
+            "--pref", "profileName=Ace", "--pref", "DoneTutorial=1", "--pref", "LevelLockForm=25", "--pref", MatchPrefs.ModeArg(0), "--pref", "SelectedLevel=4",
         }) psi.ArgumentList.Add(a);
         psi.Environment["CARCLASH_WARMUP"] = warmup ? "1" : "0";
         psi.Environment.Remove("DISPLAY");
