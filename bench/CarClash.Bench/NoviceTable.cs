@@ -6,7 +6,7 @@ using Debug = CarClash.Engine.Debug;
 namespace CarClash.Bench;
 
 /// <summary>
-/// Plays the first derby levels headless with the <see cref="NovicePlayer"/> at the wheel, ten
+/// Plays the first levels of a mode headless with the <see cref="NovicePlayer"/> at the wheel, ten
 /// seeds each (a seed shifts and turns the player's start, seeds the novice's reaction noise and
 /// the game's random numbers, as the soak run does), and prints one line per match and a summary
 /// per level: whether a newcomer at the keyboard can win them. The gun mode plays the first levels
@@ -26,9 +26,24 @@ static class NoviceTable
     /// <summary>Game seconds a match may last; one still going then counts as lost.</summary>
     const float MatchLimit = 240f;
 
-    public static int Run(bool gun)
+    /// <summary>The modes by the names the command takes.</summary>
+    public static readonly (string name, ModeType mode)[] Modes =
+    {
+        ("derby", ModeType.Durby), ("flag", ModeType.Flag), ("train", ModeType.TrainVsCar), ("endless", ModeType.endlesMode), ("versus", ModeType.vsMode),
+    };
+
+    /// <summary>
+    /// Flag mode has one match, not levels: its "levels" 1 to 3 are the first arena with 3 cars, the
+    /// second arena with 4 and the first again with 6 (arena index, players).
+    /// </summary>
+    static readonly (int arena, int players)[] FlagRounds = { (0, 3), (1, 4), (0, 6) };
+
+    public static int Run(bool gun) => Run(ModeType.Durby, gun);
+
+    public static int Run(ModeType mode, bool gun)
     {
         var levels = gun ? GunLevels : Levels;
+        string name = Modes.First(m => m.mode == mode).name;
         if (gun && levels.FirstOrDefault(l => !LevelHasGun(l)) is > 0 and var unarmed)
         {
             Console.WriteLine($"novice-gun: derby level {unarmed} gives the player no gun; the table would say nothing");
@@ -46,63 +61,77 @@ static class NoviceTable
                     int wins = 0;
                     for (int seed = 1; seed <= SeedsPerLevel; seed++)
                     {
-                        var (won, seconds) = PlayOne(level, seed, fire, errors);
+                        var (won, seconds) = PlayOne(mode, level, seed, fire, errors);
                         if (won) wins++;
                         string firing = gun ? (fire ? " 1" : " 0") : "";
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {seed}{firing} {(won ? 1 : 0)} {seconds:0.0}"));
                     }
-                    Console.WriteLine($"{(fire ? "novice-gun" : "novice")} level={level} wins={wins}/{SeedsPerLevel}");
+                    Console.WriteLine($"{(fire ? "novice-gun" : "novice")} mode={name} level={level} wins={wins}/{SeedsPerLevel}");
                 }
         }
         finally
         {
             Debug.RemoveSink(errors);
         }
-        string mode = gun ? "novice-gun" : "novice";
+        string what = gun ? "novice-gun" : "novice";
         if (errors.Count > 0)
         {
-            Console.WriteLine($"{mode}: {errors.Count} errors logged");
-            foreach (var line in errors.First) Console.WriteLine($"{mode}: {line}");
+            Console.WriteLine($"{what}: {errors.Count} errors logged");
+            foreach (var line in errors.First) Console.WriteLine($"{what}: {line}");
         }
         return errors.Count == 0 ? 0 : 1;
     }
 
     // the store as the wins before this level leave it: the first level won once, their rockets and shields
-    static GameHost StartMatch(int level, int seed, bool gun) => new(new StartOptions
+    static GameHost StartMatch(ModeType mode, int level, int seed, bool gun)
     {
-        Prefs = new[]
+        var prefs = new List<KeyValuePair<string, string>>
         {
-            MatchPrefs.Mode(ModeType.Durby),
-            GameHost.Pref(PrefStrings.SelectedLevel, level - 1),
-            GameHost.Pref(PrefStrings.LevelLockForm, level - 1),
+            MatchPrefs.Mode(mode),
+            GameHost.Pref(PrefStrings.SelectedLevel, mode == ModeType.Flag ? 0 : level - 1),
             GameHost.Pref(PrefStrings.TutorialforfirstMode, level > 1 ? 1 : 0),
-            GameHost.Pref(PrefStrings.Rockets, Earned(RewardType.Rockets, level)),
-            GameHost.Pref(PrefStrings.Shields, Earned(RewardType.Shields, level)),
-        },
-        StartScene = Constant.GameplayScreen,
-        Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
-    });
+        };
+        if (mode == ModeType.Durby)
+        {
+            prefs.Add(GameHost.Pref(PrefStrings.LevelLockForm, level - 1));
+            prefs.Add(GameHost.Pref(PrefStrings.Rockets, Earned(RewardType.Rockets, level)));
+            prefs.Add(GameHost.Pref(PrefStrings.Shields, Earned(RewardType.Shields, level)));
+        }
+        else if (mode == ModeType.Flag)
+        {
+            prefs.Add(GameHost.Pref(PrefStrings.FlagEnvNum, FlagRounds[level - 1].arena));
+            prefs.Add(GameHost.Pref(PrefStrings.PlayerCount, FlagRounds[level - 1].players));
+        }
+        return new(new StartOptions
+        {
+            Prefs = prefs.ToArray(),
+            StartScene = Constant.MatchSceneFor(mode),
+            Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
+        });
+    }
 
     static int Earned(RewardType type, int level) =>
         RewardTable.Derby().Take(level - 1).Where(r => r.rewardType == type).Sum(r => r.value);
 
     static bool LevelHasGun(int level)
     {
-        using var host = StartMatch(level, 1, gun: false);
+        using var host = StartMatch(ModeType.Durby, level, 1, gun: false);
         host.RunUntil(() => host.Find<NovicePlayer>() is { dialogClosed: true }, 10f);
         host.Frame();
         return host.Find<LevelLoader>() is { levelInfo.GunOn: true } && host.Hud is { } hud && hud.fire is not NoGun;
     }
 
     /// <summary>One match with a line every few game seconds: the novice's car, what it sees, each opponent's health and distance.</summary>
-    public static int Trace(int level, int seed)
+    public static int Trace(int level, int seed) => Trace(ModeType.Durby, level, seed);
+
+    public static int Trace(ModeType mode, int level, int seed)
     {
         var errors = new ErrorCount();
         Debug.AddSink(errors);
         try
         {
-            var (won, seconds) = PlayOne(level, seed, gun: false, errors, TraceLine);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"novice-trace level={level} seed={seed} won={(won ? 1 : 0)} time_s={seconds:0.0}"));
+            var (won, seconds) = PlayOne(mode, level, seed, gun: false, errors, TraceLine);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"novice-trace mode={Modes.First(m => m.mode == mode).name} level={level} seed={seed} won={(won ? 1 : 0)} time_s={seconds:0.0}"));
         }
         finally
         {
@@ -122,19 +151,19 @@ static class NoviceTable
             .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Name}:{e.GetComponent<HealthScript>()?.currentHealth:0}hp@{System.Numerics.Vector3.Distance(e.Transform.Position, car.Transform.Position):0}m"));
         var p = car.Transform.Position;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"t={t:0} hp={health?.currentHealth:0} kmh={Cars.Vehicle(car)?.Speed:0} at=({p.X:0},{p.Z:0}) sees={(novice.SeesOpponent ? 1 : 0)} backoffs={novice.BackOffs} {string.Join(" ", opponents)}"));
+            $"t={t:0} hp={health?.currentHealth:0} kmh={Cars.Vehicle(car)?.Speed:0} at=({p.X:0},{p.Z:0}) sees={(novice.SeesOpponent ? 1 : 0)} backoffs={novice.BackOffs} steer={novice.Steering} route={novice.RouteSeen:0} {string.Join(" ", opponents)}"));
     }
 
-    const float TraceEvery = 5f;
+    static float TraceEvery => Environment.GetEnvironmentVariable("NOVICE_TRACE_EVERY") is { } e && float.TryParse(e, CultureInfo.InvariantCulture, out float v) ? v : 5f;
 
     /// <summary>Whether the novice won, and the game seconds from the dialog's close to the end (or the limit).</summary>
-    static (bool won, float seconds) PlayOne(int level, int seed, bool gun, ErrorCount errors, Action<GameHost, float>? trace = null)
+    static (bool won, float seconds) PlayOne(ModeType mode, int level, int seed, bool gun, ErrorCount errors, Action<GameHost, float>? trace = null)
     {
         var random = new System.Random(seed);
         GameHost? host = null;
         try
         {
-            host = StartMatch(level, seed, gun);
+            host = StartMatch(mode, level, seed, gun);
             Engine.Random.InitState(seed);
             var hud = host.Hud;
             if (!host.RunUntil(() => (hud = host.Hud) != null && host.Find<NovicePlayer>() is { dialogClosed: true }, 10f))
@@ -155,7 +184,9 @@ static class NoviceTable
                 }
                 return hud!.leveWin || hud.levelFailed || Time.GameTime - start >= MatchLimit;
             }, MatchLimit * 2f);
-            return (hud!.leveWin, Time.GameTime - start);
+            // a flag match always ends in the result panel: it is won only when the player tops the ranking
+            bool won = hud!.leveWin && (mode != ModeType.Flag || hud.PlayerRankedFirst);
+            return (won, Time.GameTime - start);
         }
         catch (Exception e)
         {

@@ -18,8 +18,8 @@ namespace CarClash.Bench;
 ///   odd-values         odd stored values through the menu and every match mode; one line per failure
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
 ///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
-///   novice [gun]       derby levels 1 to 3, ten seeds each, played headless by a keyboard-limited test player
-///   novice-trace L S   one novice match (derby level L, seed S) with a line every 5 game seconds
+///   novice [gun|MODE]  levels 1 to 3 of derby (or MODE: flag, train, endless, versus), ten seeds each, played headless by a keyboard-limited test player
+///   novice-trace [MODE] L S  one novice match (level L, seed S; derby unless told) with a line every 5 game seconds
 ///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
 ///   census             the menu and a set of matches headless for 10 s each: the components placed and enabled, by type
 ///   pacing [WxH...] [scale=N] [seconds=S]  derby level 5 windowed by the autopilot, reached through the menu; frame times from the end of the count-in (60 s; 1280x720 and 1920x1080 unless told)
@@ -27,7 +27,14 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun] | novice-trace LEVEL SEED | modes [MODE] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun|MODE] | novice-trace [MODE] LEVEL SEED | modes [MODE] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
+
+    static ModeType? NoviceMode(string name)
+    {
+        foreach (var (n, m) in NoviceTable.Modes)
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return m;
+        return null;
+    }
 
     public static int Main(string[] args)
     {
@@ -55,8 +62,11 @@ public static class Program
             case "soak" when Count(args, out int matches, out int seed): return Soak.Run(matches, seed);
             case "fuzz-ui" when Count(args, out int events, out int seed): return FuzzUi.Run(events, seed);
             case "novice" when args.Length == 1 || (args.Length == 2 && args[1] == "gun"): return NoviceTable.Run(gun: args.Length == 2);
+            case "novice" when args.Length == 2 && NoviceMode(args[1]) is { } noviceMode: return NoviceTable.Run(noviceMode, gun: false);
             case "novice-trace" when args.Length == 3 && int.TryParse(args[1], out int traceLevel) && int.TryParse(args[2], out int traceSeed):
                 return NoviceTable.Trace(traceLevel, traceSeed);
+            case "novice-trace" when args.Length == 4 && NoviceMode(args[1]) is { } traceMode && int.TryParse(args[2], out int modeLevel) && int.TryParse(args[3], out int modeSeed):
+                return NoviceTable.Trace(traceMode, modeLevel, modeSeed);
             case "modes" when args.Length <= 2: return ModeWins.Run(args.Length == 2 ? args[1] : null);
             case "census" when args.Length == 1: return Census.Run();
             case "camera" when args.Length <= 3 && (args.Length < 3 || args[2] == "trace"):

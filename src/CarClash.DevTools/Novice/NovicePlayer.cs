@@ -24,6 +24,12 @@ public sealed partial class NovicePlayer : Behaviour
     /// <summary>Boost while the target is within this bearing (degrees) and further than this (metres) to close in, or nearer than the close range to ram harder.</summary>
     public const float BoostBearing = 10f, BoostRange = 15f, CloseBoostRange = 8f;
 
+    /// <summary>On a road race the novice keeps boosting while the route arrow is within this bearing (degrees).</summary>
+    public const float RouteBoostBearing = 30f;
+
+    /// <summary>On a road race a turn smaller than this (degrees) is steered in taps, one every this many seconds.</summary>
+    public const float TapBearing = 30f, TapPeriod = 0.3f;
+
     /// <summary>Below this share of its health the novice drives for a health pick-up it can see.</summary>
     public const float PickupHealth = 0.5f;
 
@@ -64,6 +70,10 @@ public sealed partial class NovicePlayer : Behaviour
     /// <summary>Whether the novice saw any opponent at the moment it is acting on.</summary>
     public bool SeesOpponent { get; private set; }
 
+    /// <summary>The steering it holds (-1 left, 0 straight, 1 right) and the route arrow's bearing it acted on, for traces.</summary>
+    public int Steering => steer;
+    public float? RouteSeen { get; private set; }
+
     /// <summary>How many times the novice has backed off after being stuck.</summary>
     public int BackOffs { get; private set; }
 
@@ -74,6 +84,8 @@ public sealed partial class NovicePlayer : Behaviour
         public Vector3 Position, Forward;
         public float Speed, Health;
         public Vector3? Pickup;
+        public float? Route;
+        public bool Tutorial;
         public readonly List<(GameObject car, Vector3 at)> Opponents = new();
     }
 
@@ -136,6 +148,9 @@ public sealed partial class NovicePlayer : Behaviour
         s.Opponents.Clear();
         s.Health = car.GetComponent<HealthScript>()?.HealthFraction ?? 1f;
         s.Pickup = null;
+        // the arrow is drawn against the screen; the car's own turn against the screen is in view too
+        s.Route = RouteBearing() - (Camera.Current is { } view ? SignedAngle(Flat(view.Transform.Forward), s.Forward) : 0f);
+        s.Tutorial = TutorialWindowUp;
         var camera = Camera.Current;
         if (camera == null) return;
         foreach (var pickup in FindObjectsOfType<healthactive>())
@@ -156,6 +171,14 @@ public sealed partial class NovicePlayer : Behaviour
     {
         var p = camera.WorldToScreenPoint(world);
         return p.Z > camera.Near && p.X >= 0f && p.X <= Screen.Width && p.Y >= 0f && p.Y <= Screen.Height;
+    }
+
+    // how fast the car turned (degrees a second, positive right) over the tenth of a second before that state
+    float YawRate(Sight then)
+    {
+        var before = Recall(clock - then.Time + 0.1f);
+        if (before == null || then.Time - before.Time < 0.05f) return 0f;
+        return SignedAngle(before.Forward, then.Forward) / (then.Time - before.Time);
     }
 
     // the newest state at least a reaction time old; none until that much has been seen
@@ -207,12 +230,35 @@ public sealed partial class NovicePlayer : Behaviour
 
         int want;
         bool gas, brake, boost = false;
-        if (now < backOffUntil)
+        if (then.Tutorial)
+        {
+            // the window waits for a press on the gas: let go, then press again
+            want = 0;
+            gas = now % 0.6f > 0.3f;
+            brake = false;
+        }
+        else if (now < backOffUntil)
         {
             // reversing with the wheels turned the other way swings the nose toward the side wanted
             want = -(int)lastSeenSide;
             gas = false;
             brake = true;
+        }
+        else if (RouteMatch)
+        {
+            // a race: along the road the arrow shows, straight on when none shows
+            // a person sees the car swinging and lets go early: what the bearing will be a reaction later
+            float b = (then.Route ?? 0f) - YawRate(then) * ReactionSeconds;
+            RouteSeen = then.Route;
+            if (MathF.Abs(b) > AheadBearing) lastSeenSide = MathF.Sign(b);
+            want = b > AheadBearing ? 1 : b < -AheadBearing ? -1 : 0;
+            // a small correction at speed is a tap on the key, not the key held: full lock scrubs the speed away
+            if (MathF.Abs(b) < TapBearing && now % TapPeriod > KeyHoldSeconds) want = 0;
+            bool tighten = MathF.Abs(b) > TightenBearing && then.Speed > TightenSpeed;
+            gas = !tighten;
+            brake = tighten;
+            // the road's bends are long: boost on through them
+            boost = MathF.Abs(b) < RouteBoostBearing;
         }
         else if (Target == null && !forPickup)
         {

@@ -69,6 +69,7 @@ public static partial class HudBuilder
         root.AddComponent(new CarReset { flow = flow, outcome = outcome });
         root.AddComponent<EdgeArrows>();
         root.AddComponent<RouteProgress>();
+        root.AddComponent<RouteArrow>();
         root.AddComponent<ThreatCue>();
         root.AddComponent<WeaponKeys>();
         root.AddComponent<RadarMount>();

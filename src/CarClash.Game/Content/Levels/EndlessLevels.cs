@@ -63,6 +63,10 @@ public static class EndlessLevels
         level.playerStartingPoint = start.Transform;
 
         EndlessTrack.Road(root.Transform, x, RailZ);
+        var road = root.AddComponent<RoadRoute>();
+        road.HalfWidth = RoadWidth * 0.5f;
+        road.Points.Add(new Vector3(x, Floor, StartZ - 14f));
+        road.Points.Add(new Vector3(x, Floor, FinishZ + 18f));
         EndlessTrack.StartGate(root.Transform, x, StartZ + 12f);
         EndlessTrack.FinishGate(root.Transform, x, FinishZ);
         level.cutScene = EndlessTrack.CountIn(root.Transform);

@@ -60,6 +60,9 @@ public static class TrainVsCarLevels
         var lineZ = new float[row.CrossLines];
         for (int i = 0; i < lineZ.Length; i++) lineZ[i] = zs + (zf - zs) * (i + 1) / (lineZ.Length + 1);
         var route = Route(zs, zf);
+        var road = root.AddComponent<RoadRoute>();
+        road.HalfWidth = RoadWidth * 0.5f;
+        foreach (var p in route) road.Points.Add(new Vector3(p.X, ArenaBuilder.FloorTop, p.Y));
 
         b.Floor("Floor", -HalfWidth, HalfWidth, -hz, hz, new Color(0.68f, 0.5f, 0.35f), 10f, 0.07f);
         var railGaps = Array.ConvertAll(lineZ, z => (z, ArenaTemplates.TunnelWidth));
