@@ -84,7 +84,7 @@ public sealed partial class NovicePlayer : Behaviour
         public Vector3 Position, Forward;
         public float Speed, Health;
         public Vector3? Pickup;
-        public float? Route;
+        public float? Route, Edge;
         public bool Tutorial;
         public readonly List<(GameObject car, Vector3 at)> Opponents = new();
     }
@@ -149,7 +149,9 @@ public sealed partial class NovicePlayer : Behaviour
         s.Health = car.GetComponent<HealthScript>()?.HealthFraction ?? 1f;
         s.Pickup = null;
         // the arrow is drawn against the screen; the car's own turn against the screen is in view too
-        s.Route = RouteBearing() - (Camera.Current is { } view ? SignedAngle(Flat(view.Transform.Forward), s.Forward) : 0f);
+        float carOnScreen = Camera.Current is { } view ? SignedAngle(Flat(view.Transform.Forward), s.Forward) : 0f;
+        s.Route = RouteBearing() - carOnScreen;
+        s.Edge = EdgeBearing() - carOnScreen;
         s.Tutorial = TutorialWindowUp;
         var camera = Camera.Current;
         if (camera == null) return;
@@ -259,6 +261,17 @@ public sealed partial class NovicePlayer : Behaviour
             brake = tighten;
             // the road's bends are long: boost on through them
             boost = MathF.Abs(b) < RouteBoostBearing;
+        }
+        else if (Target == null && !forPickup && then.Edge is { } edge)
+        {
+            // nothing in view but an edge arrow: round to where it points
+            float b = edge - YawRate(then) * ReactionSeconds;
+            if (MathF.Abs(b) > AheadBearing) lastSeenSide = MathF.Sign(b);
+            want = b > AheadBearing ? 1 : b < -AheadBearing ? -1 : 0;
+            bool tighten = MathF.Abs(b) > TightenBearing && then.Speed > TightenSpeed;
+            gas = !tighten;
+            brake = tighten;
+            boost = MathF.Abs(b) < BoostBearing;
         }
         else if (Target == null && !forPickup)
         {
