@@ -150,6 +150,8 @@ static class NoviceTable
         var opponents = GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag).Where(e => e.ActiveInHierarchy)
             .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Name}:{e.GetComponent<HealthScript>()?.currentHealth:0}hp@{System.Numerics.Vector3.Distance(e.Transform.Position, car.Transform.Position):0}m"));
         var p = car.Transform.Position;
+        var flags = Component.FindObjectsOfType<FlagModeScript>().Select(f => f.GameObject == car ? $"me:{f.flagCount}" : $"{f.GameObject.Name}:{f.flagCount}");
+        if (host.Hud is { modeType: ModeType.Flag }) opponents = flags;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"t={t:0} hp={health?.currentHealth:0} kmh={Cars.Vehicle(car)?.Speed:0} at=({p.X:0},{p.Z:0}) sees={(novice.SeesOpponent ? 1 : 0)} backoffs={novice.BackOffs} steer={novice.Steering} route={novice.RouteSeen:0} {string.Join(" ", opponents)}"));
     }

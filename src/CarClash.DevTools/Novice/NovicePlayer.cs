@@ -175,6 +175,9 @@ public sealed partial class NovicePlayer : Behaviour
         return p.Z > camera.Near && p.X >= 0f && p.X <= Screen.Width && p.Y >= 0f && p.Y <= Screen.Height;
     }
 
+    // a small correction at speed is a tap on the key, not the key held: full lock scrubs the speed away
+    static bool Tapped(float bearing, float now) => MathF.Abs(bearing) < TapBearing && now % TapPeriod > KeyHoldSeconds;
+
     // how fast the car turned (degrees a second, positive right) over the tenth of a second before that state
     float YawRate(Sight then)
     {
@@ -254,8 +257,7 @@ public sealed partial class NovicePlayer : Behaviour
             RouteSeen = then.Route;
             if (MathF.Abs(b) > AheadBearing) lastSeenSide = MathF.Sign(b);
             want = b > AheadBearing ? 1 : b < -AheadBearing ? -1 : 0;
-            // a small correction at speed is a tap on the key, not the key held: full lock scrubs the speed away
-            if (MathF.Abs(b) < TapBearing && now % TapPeriod > KeyHoldSeconds) want = 0;
+            if (Tapped(b, now)) want = 0;
             bool tighten = MathF.Abs(b) > TightenBearing && then.Speed > TightenSpeed;
             gas = !tighten;
             brake = tighten;
@@ -268,10 +270,11 @@ public sealed partial class NovicePlayer : Behaviour
             float b = edge - YawRate(then) * ReactionSeconds;
             if (MathF.Abs(b) > AheadBearing) lastSeenSide = MathF.Sign(b);
             want = b > AheadBearing ? 1 : b < -AheadBearing ? -1 : 0;
+            if (Tapped(b, now)) want = 0;
             bool tighten = MathF.Abs(b) > TightenBearing && then.Speed > TightenSpeed;
             gas = !tighten;
             brake = tighten;
-            boost = MathF.Abs(b) < BoostBearing;
+            boost = MathF.Abs(b) < (FlagMatch ? RouteBoostBearing : BoostBearing);
         }
         else if (Target == null && !forPickup)
         {
@@ -283,11 +286,14 @@ public sealed partial class NovicePlayer : Behaviour
         else
         {
             want = bearing > AheadBearing ? 1 : bearing < -AheadBearing ? -1 : 0;
+            // after a flag, small corrections in taps keep the speed up
+            if (FlagMatch && Tapped(bearing, now)) want = 0;
             // a target beside or behind and near: off the gas and on the brake to turn tighter, as a person would
             bool tighten = MathF.Abs(bearing) > TightenBearing && distance < TightenRange && then.Speed > TightenSpeed;
             gas = !tighten;
             brake = tighten;
             boost = MathF.Abs(bearing) < BoostBearing && (distance > BoostRange || distance < CloseBoostRange);
+            if (FlagMatch) boost = MathF.Abs(bearing) < RouteBoostBearing;
         }
 
         if (want != steer && now >= nextSteerChange)
