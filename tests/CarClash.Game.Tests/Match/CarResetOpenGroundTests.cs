@@ -68,6 +68,28 @@ public sealed class CarResetOpenGroundTests
         Assert.True(run >= 20f, $"faces only {run:0.0} m of open ground");
     }
 
+    [Fact]
+    public void A_car_held_nose_to_a_wall_with_the_gas_down_gets_the_cue_then_open_ground_by_itself()
+    {
+        var (host, car) = Match(ModeType.Durby, 0);
+        using var _ = host;
+        var body = car.GetComponent<Rigidbody>()!;
+        var ahead = Flat(car.Transform.Forward);
+        Assert.True(Physics.Raycast(car.Transform.Position + new Vector3(0f, 0.6f, 0f), ahead, out var wall, 400f, Physics.DefaultRaycastLayers, body, QueryTriggerInteraction.Ignore));
+        Put(car, (wall.Point - ahead * 2.6f) with { Y = car.Transform.Position.Y }, MathF.Atan2(ahead.X, ahead.Z) * Mathf.Rad2Deg);
+        var reset = host.Find<CarReset>()!;
+        host.Advance(CarReset.CoolDown);
+        var start = car.Transform.Position;
+
+        host.Hold(Key.W);
+        Assert.True(host.RunUntil(() => reset.CueShown, 2.5f), "no reset cue with the car held against the wall");
+        Assert.True(host.RunUntil(() => Vector3.Distance(start, car.Transform.Position) > 3f, 2.5f), "not reset by itself");
+        host.Release(Key.W);
+        host.Advance(1f);
+        Assert.False(reset.CueShown);
+        Assert.True(RunAhead(car, body) >= 20f, "reset facing the wall again");
+    }
+
     [Theory]
     [InlineData(0, 20f, -100f)] // east of the road, between the road and the viaduct
     [InlineData(0, -60f, 40f)] // west of it, near the wall
