@@ -8,10 +8,12 @@ namespace CarClash.DevTools;
 /// A test player with a person's limits. It plays through the keys bound to the game's driving
 /// actions (so the bindings, the car's input and the HUD see what they would see of a person):
 /// full left, full right or straight, gas or brake, boost. It acts on what it saw a reaction time
-/// ago (about 250 ms, with a little noise), chases only opponents inside the active camera's
-/// view, steers straight at them with no path planning, circles to look around when it sees
-/// none, and backs off turning when it has been stuck for a second. It closes the objective
-/// dialog with its button, as a person would.
+/// ago (about 250 ms, with a little noise) and on what the screen shows: it chases goals inside
+/// the active camera's view (opponents, or flags with their beacons), steers straight at them with
+/// no path planning, follows the goals' edge arrows when none is in view and circles when there
+/// are none, follows the route arrow in a race on a road, taps the keys for small corrections,
+/// and backs off turning when it has been stuck for a second. It closes the objective dialog with
+/// its button, as a person would.
 /// </summary>
 public sealed partial class NovicePlayer : Behaviour
 {
