@@ -186,6 +186,7 @@ static class NoviceTable
                 }
                 return hud!.leveWin || hud.levelFailed || Time.GameTime - start >= MatchLimit;
             }, MatchLimit * 2f);
+            if (trace != null && hud!.levelFailed) Console.WriteLine($"failed: hp {host.Find<LevelLoader>()?.PlayerCar?.GetComponent<HealthScript>()?.currentHealth} y {host.Find<LevelLoader>()?.PlayerCar?.Transform.Position.Y} hit by a train {hud.playerHitWithTrain}, reason \"{hud.levelFailedReasonTxt?.GetComponentInChildren<Text>(true)?.Value}\"");
             // a flag match always ends in the result panel: it is won only when the player tops the ranking
             bool won = hud!.leveWin && (mode != ModeType.Flag || hud.PlayerRankedFirst);
             return (won, Time.GameTime - start);

@@ -68,8 +68,10 @@ public sealed class CarResetOpenGroundTests
         Assert.True(run >= 20f, $"faces only {run:0.0} m of open ground");
     }
 
-    [Fact]
-    public void A_car_held_nose_to_a_wall_with_the_gas_down_gets_the_cue_then_open_ground_by_itself()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // and pinned there by two opponents, one at each flank
+    public void A_car_held_nose_to_a_wall_with_the_gas_down_gets_the_cue_then_open_ground_by_itself(bool pinned)
     {
         var (host, car) = Match(ModeType.Durby, 0);
         using var _ = host;
@@ -78,6 +80,13 @@ public sealed class CarResetOpenGroundTests
         Assert.True(Physics.Raycast(car.Transform.Position + new Vector3(0f, 0.6f, 0f), ahead, out var wall, 400f, Physics.DefaultRaycastLayers, body, QueryTriggerInteraction.Ignore));
         Put(car, (wall.Point - ahead * 2.6f) with { Y = car.Transform.Position.Y }, MathF.Atan2(ahead.X, ahead.Z) * Mathf.Rad2Deg);
         var reset = host.Find<CarReset>()!;
+        var pins = new List<GameObject>();
+        if (pinned)
+        {
+            var side = new Vector3(ahead.Z, 0f, -ahead.X);
+            foreach (float s in new[] { -2.6f, 2.6f })
+                pins.Add(Component.Instantiate(Resources.Load(CarTemplates.EnemyPath + 1)!, car.Transform.Position + side * s + new Vector3(0f, 0.3f, 0f), car.Transform.Rotation));
+        }
         host.Advance(CarReset.CoolDown);
         var start = car.Transform.Position;
 
@@ -88,6 +97,8 @@ public sealed class CarResetOpenGroundTests
         host.Advance(1f);
         Assert.False(reset.CueShown);
         Assert.True(RunAhead(car, body) >= 20f, "reset facing the wall again");
+        foreach (var pin in pins)
+            Assert.True(Vector3.Distance(pin.Transform.Position, car.Transform.Position) >= CarReset.Clearance, "set down against an opponent");
     }
 
     [Theory]
