@@ -64,8 +64,30 @@ public sealed class CarMovingScript : Behaviour
     public Tutorial? tutorial;
     public Image? Left_move, Right_Move;
 
+    /// <summary>The "IN USE" mark, shown while the car (or team set) in use is shown.</summary>
+    public GameObject? inUseMark;
+
     /// <summary>Index of the vehicle or team set shown.</summary>
     public int Shown => BusConter;
+
+    /// <summary>Whether what is shown is what the player uses now: the selected car, or the owned team set chosen.</summary>
+    public bool ShownInUse => Versus
+        ? OwnsSet(BusConter) && StoredValues.ReadInt(PrefStrings.SelectedVSBus) == BusConter
+        : StoredValues.ReadInt(PrefStrings.SelectedBus) == BusConter;
+
+    /// <summary>The vehicle a test drive drives: the car shown, or in versus the car picked (or the first) of the set shown.</summary>
+    public int DrivenVehicle
+    {
+        get
+        {
+            if (!Versus) return BusConter;
+            var nums = BusConter >= 0 && BusConter < carsSets.totalSets.Count ? carsSets.totalSets[BusConter].totalCarsNum : null;
+            return nums is { Count: > 0 } ? nums[Math.Clamp(setSelected ? vsModeSelectedCarNum : 0, 0, nums.Count - 1)] : 0;
+        }
+    }
+
+    /// <summary>Drives the car shown in the test drive; the garage opens on it again afterwards.</summary>
+    public void TestDrive(bool fromMain) => GarageTestDrive.Begin(DrivenVehicle, BusConter, fromMain);
 
     public const string RevealState = "reveal";
 
@@ -97,6 +119,8 @@ public sealed class CarMovingScript : Behaviour
         HidePriceTag();
         unlockButton?.SetActive(false);
         playButton?.SetActive(true);
+        // the first opening may be on a car not bought (back from its test drive)
+        if (!(Versus ? OwnsSet(BusConter) : OwnsCar(BusConter))) LockedItem(Price(BusConter));
     }
 
     protected override void OnEnable()
@@ -115,6 +139,12 @@ public sealed class CarMovingScript : Behaviour
         playButton?.SetActive(true);
         handOnCar?.SetActive(false);
         ShowSelectedCar();
+        // back from a test drive: the car driven is shown again, bought or not
+        if (MenuReturn.GarageShown >= 0)
+        {
+            ShowItem(MenuReturn.GarageShown);
+            MenuReturn.GarageShown = -1;
+        }
         if (_anim != null)
         {
             _anim.Enabled = true;
@@ -202,6 +232,18 @@ public sealed class CarMovingScript : Behaviour
             ShowOnly(Cars, k);
             BusConter = k;
         }
+    }
+
+    // shows one item without choosing it: the store keeps the car in use
+    void ShowItem(int k)
+    {
+        var list = Versus ? carSetVS : Cars;
+        if (k < 0 || k >= list.Count) return;
+        ShowOnly(list, k);
+        if (Versus) CopySetIntoSpots(k);
+        else ShowOnly(CarDetails, k);
+        BusConter = k;
+        if (!(Versus ? OwnsSet(k) : OwnsCar(k))) LockedItem(Price(k));
     }
 
     void RestartReveal() => _showCarAnim?.Play(RevealState, 0f);
