@@ -27,4 +27,30 @@ public sealed class GarageOpeningTests
         TestContext.Current.SendDiagnosticMessage($"garage shown after {frames} frames");
         Assert.InRange(frames, 1, 3);
     }
+
+    [Fact]
+    public void The_car_in_use_is_marked_and_the_focus_follows_select_and_buy()
+    {
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.DoneTutorial, 1), Pref("UnlockCarIndex1", 1), Pref(PrefStrings.SelectedBus, 1));
+        host.Click("GarageButton");
+        host.Frames(3);
+        var garage = host.Find<CarMovingScript>()!;
+        Assert.Equal(1, garage.Shown);
+        Assert.True(host.Active("GarageInUse"));
+        host.Tap(Key.Left);
+        Assert.Equal(0, garage.Shown);
+        host.Frame();
+        // stepping onto an owned car chooses it, as the garage always has
+        Assert.True(host.Active("GarageInUse"));
+        host.Tap(Key.Right);
+        host.Tap(Key.Right);
+        host.Frame();
+        Assert.Equal(2, garage.Shown);
+        Assert.False(host.Active("GarageInUse"));
+        Assert.Equal("GarageBuy", EventSystem.SelectedGameObject?.Name);
+        host.Tap(Key.Left);
+        host.Frame();
+        Assert.Equal("GarageSelect", EventSystem.SelectedGameObject?.Name);
+        Assert.True(host.Active("GarageInUse"));
+    }
 }
