@@ -117,6 +117,8 @@ public sealed class MainMenuScript : Behaviour
         Sound(7);
         if (levelSelection != null) BackStack.stack.Push(levelSelection);
         ModeSelectionMain?.SetActive(true);
+        // the main panel's way back in from the garage holds it shown while it runs: PLAY pressed meanwhile ends it
+        GetComponent<Animator>()?.Play("idle", 0f);
         mainMenu?.SetActive(false);
         Tutorial.Offer(tutorial, Tutorial.WindowType.mode1Selection);
     }
@@ -297,6 +299,8 @@ public sealed class MainMenuScript : Behaviour
         Sound(7);
         HideTutorials();
         loadingPanal?.SetActive(true);
+        // the loading card names the match: the stored level is not what is played
+        if (loadingPanal?.GetComponentInChildren<LoadingProgress>() is { What: { } what }) what.Value = "QUICK MATCH";
         Ads.ShowBigBanner();
         StartCoroutine(WaitForGamePlay(quick));
     }

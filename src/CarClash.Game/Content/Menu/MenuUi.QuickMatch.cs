@@ -16,7 +16,7 @@ internal static partial class MenuUi
         var screen = quick.AddComponent<QuickMatchScreen>();
         screen.menu = menu;
         var back = Back(quick.Transform, "QuickBackButton", () => { menu.ButtonClickSound(); quick.SetActive(false); modes.SetActive(true); });
-        var card = Card(quick.Transform, "QuickMatchCard", new Vector2(720, 520), Top, new Vector2(0, 100), Top);
+        var card = Card(quick.Transform, "QuickMatchCard", new Vector2(720, 560), Top, new Vector2(0, 100), Top);
         static QuickMatch Q() => QuickMatch.Chosen;
         static void Set(QuickMatch q) => QuickMatch.Chosen = q;
         int n = 0;
@@ -37,7 +37,7 @@ internal static partial class MenuUi
         Row("QuickGun", "GUN", () => 2, () => Q().Gun ? 1 : 0, OnOff, i => Set(Q() with { Gun = i == 1 }));
         Row("QuickRockets", "ROCKETS", () => 2, () => Q().Rockets ? 1 : 0, OnOff, i => Set(Q() with { Rockets = i == 1 }));
         Row("QuickShields", "SHIELDS", () => 2, () => Q().Shields ? 1 : 0, OnOff, i => Set(Q() with { Shields = i == 1 }));
-        Label(card.Transform, "QuickNote", "Just for fun: no coins, no level", 17, Bottom, new Vector2(640, 26), new Vector2(0, -96), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Bottom);
+        Label(card.Transform, "QuickNote", "Just for fun: no coins, no level", 17, Bottom, new Vector2(640, 26), new Vector2(0, -100), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Bottom);
         var start = Btn(card.Transform, "QuickStartButton", "START", new Vector2(260, 66), () => { menu.ButtonClickSound(); screen.StartMatch(); }, true, 28);
         start.At(Bottom, new Vector2(260, 66), new Vector2(0, -22), Bottom);
         Label(quick.Transform, "QuickHint", "Left / Right change  ·  Esc back", 15, BottomRight, new Vector2(400, 24), new Vector2(-32, -12), TextAnchor.MiddleRight, false, UiStyle.TextSecondary, BottomRight);
