@@ -68,4 +68,28 @@ public sealed class GarageTestDriveTests
         Assert.Equal(120, Prefs.GetInt(PrefStrings.Coins));
         Assert.Equal(0, Prefs.GetInt(PrefStrings.SelectedBus));
     }
+
+    [Fact]
+    public void A_test_drive_on_the_way_to_a_match_comes_back_to_that_garage_and_select_goes_on_to_the_levels()
+    {
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.DoneTutorial, 1), Pref("UnlockCarIndex1", 1));
+        host.Click("PlayButton");
+        host.Click("DerbyButton");
+        host.Click("SkyDayButton");
+        host.Frames(3);
+        Assert.True(host.Active("GaragePanel"));
+        host.Tap(Key.Right);
+        host.Click("GarageTestDriveButton");
+        Assert.True(host.RunUntilScene("GarageTestDrive", 2f));
+        host.Frames(2);
+        Assert.Equal("Muscle", GameObject.FindGameObjectsWithTag(Tags.Player).Single().Name);
+        host.Tap(Key.Escape);
+        Assert.True(host.RunUntilScene(Constant.HomeScreen, 1f));
+        host.Frames(3);
+        Assert.True(host.Active("GaragePanel"));
+        Assert.False(host.Active("MainPanel"));
+        Assert.Equal(1, host.Find<CarMovingScript>()!.Shown);
+        host.Click("GarageSelect");
+        Assert.True(host.Active("LevelSelectionPanel"));
+    }
 }
