@@ -29,7 +29,7 @@ public sealed class GarageOpeningTests
     }
 
     [Fact]
-    public void The_car_in_use_is_marked_and_the_focus_follows_select_and_buy()
+    public void The_car_in_use_is_marked_and_a_garage_opening_on_a_car_not_bought_focuses_buy()
     {
         using var host = Menu.Open(Menu.Named, Pref(PrefStrings.DoneTutorial, 1), Pref("UnlockCarIndex1", 1), Pref(PrefStrings.SelectedBus, 1));
         host.Click("GarageButton");
@@ -47,10 +47,18 @@ public sealed class GarageOpeningTests
         host.Frame();
         Assert.Equal(2, garage.Shown);
         Assert.False(host.Active("GarageInUse"));
-        Assert.Equal("GarageBuy", EventSystem.SelectedGameObject?.Name);
         host.Tap(Key.Left);
         host.Frame();
-        Assert.Equal("GarageSelect", EventSystem.SelectedGameObject?.Name);
         Assert.True(host.Active("GarageInUse"));
+
+        // back from the third car's test drive the garage opens on it, BUY focused
+        host.Tap(Key.Right);
+        host.Click("GarageTestDriveButton");
+        Assert.True(host.RunUntilScene("GarageTestDrive", 2f));
+        host.Frames(2);
+        host.Tap(Key.Escape);
+        Assert.True(host.RunUntilScene(Constant.HomeScreen, 1f));
+        host.Frames(4);
+        Assert.Equal("GarageBuy", EventSystem.SelectedGameObject?.Name);
     }
 }

@@ -5,7 +5,7 @@ namespace CarClash.Game.Content;
 /// <summary>
 /// The garage's labels that follow what is shown: the stat panel of the vehicle (also after a team
 /// visit hid them all), the team set's name, the caption's words for its picture and the "IN USE"
-/// mark on the car in use. It keeps the keyboard focus on the main button (SELECT or BUY, whichever shows).
+/// mark on the car in use. The garage opens with the keyboard focus on its main button (SELECT or BUY).
 /// </summary>
 public sealed class GarageStatsSync : Behaviour
 {
@@ -41,17 +41,14 @@ public sealed class GarageStatsSync : Behaviour
         KeepMainFocus();
     }
 
-    // SELECT and BUY take turns on one spot: the focus follows whichever shows
+    // the garage opens with its main button focused: SELECT, or BUY on a car not bought
     void KeepMainFocus()
     {
-        var select = Garage!.playButton;
-        var buy = Garage.unlockButton;
-        var main = select is { ActiveInHierarchy: true } ? select : buy is { ActiveInHierarchy: true } ? buy : null;
-        if (main == null) return;
+        if (focusFrames <= 0) return;
+        focusFrames--;
+        var main = Garage!.playButton is { ActiveInHierarchy: true } select ? select : Garage.unlockButton is { ActiveInHierarchy: true } buy ? buy : null;
         var held = EventSystem.SelectedGameObject;
-        bool lost = held is not { ActiveInHierarchy: true } || ((held == select || held == buy) && held != main);
-        bool opening = focusFrames > 0 && (held == null || !held.Transform.IsChildOf(Transform) || held.Name == "GarageBackButton");
-        if (focusFrames > 0) focusFrames--;
-        if (lost || opening) EventSystem.SetSelectedGameObject(main);
+        if (main != null && held != main && (held is not { ActiveInHierarchy: true } || !held.Transform.IsChildOf(Transform) || held.Name == "GarageBackButton"))
+            EventSystem.SetSelectedGameObject(main);
     }
 }

@@ -59,6 +59,8 @@ internal static partial class MenuUi
             int modeNumber = m;
             var lockButton = lockObj.GameObject.AddComponent<Button>();
             lockButton.Name = modeButtonNames[m].Replace("Button", "Lock");
+            // the arrow keys go past it, as they go past the locked card
+            lockButton.Navigable = false;
             lockButton.OnClick.AddListener(() =>
             {
                 menu.LockedModeSound();
