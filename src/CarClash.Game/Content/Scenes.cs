@@ -3,7 +3,7 @@ using CarClash.Engine;
 
 namespace CarClash.Game.Content;
 
-/// <summary>The scene builders: boot, menu, the two match scenes and the loading screen.</summary>
+/// <summary>The scene builders: boot, menu, the two match scenes, the loading screen and the garage test drive.</summary>
 public static class Scenes
 {
     public static void Register()
@@ -14,6 +14,7 @@ public static class Scenes
         SceneManager.Register(Constant.GameplayScreen2, s => MatchScene.Build(s, Constant.GameplayScreen2));
         SceneManager.Register(Constant.LoadingScreen, LoadingScene.Build);
         SceneManager.Register(TestSceneAdsCalling.SceneName, TestSceneAdsCalling.Build);
+        SceneManager.Register(GarageTestDrive.SceneName, GarageTestDrive.Build);
     }
 
     static void BuildBoot(Scene scene)

@@ -60,6 +60,8 @@ public static class GameBoot
         Constant.ResetToProcessStart();
         MatchSetup.ResetToProcessStart();
         Progression.ResetToProcessStart();
+        QuickMatch.ResetToProcessStart();
+        MenuReturn.ResetToProcessStart();
         ServiceSwitches.Reset();
         AdServices.Begin();
         GameSettings.Apply();

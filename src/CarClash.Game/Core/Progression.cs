@@ -25,6 +25,8 @@ public static class Progression
     /// <summary>Writes a decided result: stocks always; on a win the rotation, the pointer, the first-win flag, the coins and the reward.</summary>
     public static Record RecordResult(MatchResult result, MatchSetup setup)
     {
+        // a quick match is played for fun: no coins, no pointer, the stocks as they were
+        if (setup.IsQuick) return Announce(new Record(result, 0, false, result.Rockets, result.Shields));
         SaveStocks(result.Rockets, result.Shields);
         int paid = 0;
         bool moved = false;
@@ -60,7 +62,11 @@ public static class Progression
             }
         }
         Commit();
-        var record = new Record(result, paid, moved, StoredValues.ReadInt(PrefStrings.Rockets), StoredValues.ReadInt(PrefStrings.Shields));
+        return Announce(new Record(result, paid, moved, StoredValues.ReadInt(PrefStrings.Rockets), StoredValues.ReadInt(PrefStrings.Shields)));
+    }
+
+    static Record Announce(Record record)
+    {
         Last = record;
         Recorded?.Invoke(record);
         return record;
@@ -71,6 +77,12 @@ public static class Progression
     {
         Prefs.SetInt(PrefStrings.Rockets, rockets);
         Prefs.SetInt(PrefStrings.Shields, shields);
+    }
+
+    /// <summary>The stocks a match leaves with; a quick match leaves them as they were.</summary>
+    public static void SaveStocks(MatchSetup setup, int rockets, int shields)
+    {
+        if (!setup.IsQuick) SaveStocks(rockets, shields);
     }
 
     /// <summary>Next after a win: the level after the one played; false (nothing written) past the mode's last level.</summary>

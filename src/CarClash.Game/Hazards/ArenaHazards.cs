@@ -16,7 +16,7 @@ public sealed class ArenaHazards : Behaviour
     {
         if (SceneManager.ActiveScene.Name != Constant.GameplayScreen) return;
         var setup = MatchSetup.Current;
-        Apply(DerbyHazards.ForMatch(setup.Mode, setup.Level));
+        Apply(setup.Quick is { } quick ? (quick.Hazards ? HazardKinds.All : HazardKinds.None) : DerbyHazards.ForMatch(setup.Mode, setup.Level));
     }
 
     public void Apply(HazardKinds kinds)

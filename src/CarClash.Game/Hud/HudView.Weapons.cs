@@ -32,15 +32,17 @@ public sealed partial class HudView
     /// <summary>The stocks the player brings, and their buttons only while there is one to use.</summary>
     internal void ShowStocks()
     {
-        totalRockets = StoredValues.ReadInt(PrefStrings.Rockets);
+        // a quick match hands out its own loadout and leaves the stocks alone
+        var quick = flow.setup.Quick;
+        totalRockets = quick != null ? (quick.Rockets ? QuickMatch.Loadout : 0) : StoredValues.ReadInt(PrefStrings.Rockets);
         if (rocketCountText != null) rocketCountText.Value = totalRockets.ToString();
         RocketButton?.SetActive(totalRockets > 0);
-        totalShields = StoredValues.ReadInt(PrefStrings.Shields);
+        totalShields = quick != null ? (quick.Shields ? QuickMatch.Loadout : 0) : StoredValues.ReadInt(PrefStrings.Shields);
         if (shieldCountText != null) shieldCountText.Value = totalShields.ToString();
         ShieldButton?.SetActive(totalShields > 0);
     }
 
-    internal void SaveStocks() => Progression.SaveStocks(totalRockets, totalShields);
+    internal void SaveStocks() => Progression.SaveStocks(flow.setup, totalRockets, totalShields);
 
     public void AddRocket(int rocket)
     {

@@ -73,7 +73,8 @@ public sealed partial class HudView
             case ModeType.Durby:
                 flow.analytics.LevelWinAnalytics(1, flow.SelectedLevel + 1);
                 ShowWinPanel(LevelCompleteDerby);
-                rewardAvail = RewardAssignmentCheck();
+                // a quick match hands out no level reward
+                rewardAvail = !flow.setup.IsQuick && RewardAssignmentCheck();
                 break;
             case ModeType.Flag:
                 flow.analytics.LevelWinAnalytics(2, 1);

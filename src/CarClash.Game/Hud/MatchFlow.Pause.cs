@@ -136,6 +136,8 @@ public sealed partial class MatchFlow
     /// <summary>Loads this match's scene again (restart, continue, next level).</summary>
     internal void LoadMatchScene()
     {
+        // a quick match is not in the store: the same settings are handed on again
+        if (setup.IsQuick) MatchSetup.Hand(setup);
         Constant.CurrentScene = setup.SceneName;
         SceneManager.LoadScene(Constant.CurrentScene);
     }

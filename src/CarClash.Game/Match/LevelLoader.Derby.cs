@@ -7,6 +7,9 @@ public sealed partial class LevelLoader
 {
     public const string DerbyLevelPath = "Levels/Derby_Levels/Level_";
 
+    /// <summary>The quick match's derby level, built from the set-up's quick-match settings.</summary>
+    public const string QuickLevelPath = "Levels/Quick_Match";
+
     /// <summary>The derby arena for a "Mode1_Env_Num" value: 0 → 4, 2 → 1, n → n + 1.</summary>
     public static int DerbyEnvironment(int mode1EnvNum) => mode1EnvNum switch
     {
@@ -18,7 +21,7 @@ public sealed partial class LevelLoader
     void DerbySetup()
     {
         ClampLevel(derbyLevels);
-        var template = Resources.Load(DerbyLevelPath + (SelectedLavel + 1));
+        var template = Resources.Load(setup.IsQuick ? QuickLevelPath : DerbyLevelPath + (SelectedLavel + 1));
         if (template != null)
         {
             level = setup.DerbyArena == 0 && mode1Env3LvlPos != null

@@ -146,7 +146,7 @@ public sealed partial class LevelLoader : Behaviour
         int e;
         switch (selectedMode)
         {
-            case ModeType.Durby: e = DerbyEnvironment(setup.DerbyArena); break;
+            case ModeType.Durby: e = setup.Quick?.Arena ?? DerbyEnvironment(setup.DerbyArena); break;
             case ModeType.Flag: e = setup.FlagArena + 1; break;
             case ModeType.endlesMode: e = 3; break;
             case ModeType.vsMode: e = setup.Arena; break;
@@ -230,6 +230,8 @@ public sealed partial class LevelLoader : Behaviour
                     misc.trainSpeedMax = levelInfo.TrainSpeed + 1f;
                 }
                 gun = levelInfo.GunOn;
+                // a quick match without hazards runs no trains either
+                if (setup.Quick is { Hazards: false } && misc?.trainSystem != null) misc.trainSystem.Enabled = false;
                 break;
             case ModeType.Flag:
                 if (misc != null) SetAll(misc, 14f, 17f);

@@ -42,6 +42,12 @@ public sealed record MatchSetup
     /// <summary>The first derby win is still to come: level 1 is the tutorial match then.</summary>
     public bool FirstWinPending { get; init; }
 
+    /// <summary>A quick match's own settings; null for a match of the modes' levels.</summary>
+    public QuickMatch? Quick { get; init; }
+
+    /// <summary>A quick match pays nothing and moves no level pointer.</summary>
+    public bool IsQuick => Quick != null;
+
     /// <summary>
     /// The match's seed, taken as the match scene is built from where the game's random source stands
     /// and how many matches came before: the same inputs give the same seed, and each match its own.
@@ -93,6 +99,18 @@ public sealed record MatchSetup
             Extensions = GameBoot.Options.Extensions,
         };
     }
+
+    /// <summary>A quick match: a derby match with the player's car from the store and the rest from the panel.</summary>
+    public static MatchSetup QuickFromStore(QuickMatch quick) => FromStore() with
+    {
+        Mode = ModeType.Durby,
+        Level = QuickMatch.LevelIndex,
+        Sky = quick.Sky,
+        // the night arena starts from the derby's first rotation, as the level code expects
+        DerbyArena = quick.Arena == 4 ? 0 : 1,
+        FirstWinPending = false,
+        Quick = quick,
+    };
 
     /// <summary>The menu's hand-over: the next match scene load plays this set-up.</summary>
     public static void Hand(MatchSetup setup) => handed = setup;

@@ -8,7 +8,7 @@ namespace CarClash.Game.Menu;
 /// stepped left and right, bought with coins and confirmed; in versus the player then picks which
 /// car of the set to drive.
 /// </summary>
-public sealed class CarMovingScript : Behaviour
+public sealed partial class CarMovingScript : Behaviour
 {
     /// <summary>The contents of every team set.</summary>
     public sealed class carSets
@@ -64,6 +64,9 @@ public sealed class CarMovingScript : Behaviour
     public Tutorial? tutorial;
     public Image? Left_move, Right_Move;
 
+    /// <summary>The "IN USE" mark, shown while the car (or team set) in use is shown.</summary>
+    public GameObject? inUseMark;
+
     /// <summary>Index of the vehicle or team set shown.</summary>
     public int Shown => BusConter;
 
@@ -97,6 +100,8 @@ public sealed class CarMovingScript : Behaviour
         HidePriceTag();
         unlockButton?.SetActive(false);
         playButton?.SetActive(true);
+        // the first opening may be on a car not bought (back from its test drive)
+        if (!(Versus ? OwnsSet(BusConter) : OwnsCar(BusConter))) LockedItem(Price(BusConter));
     }
 
     protected override void OnEnable()
@@ -115,6 +120,12 @@ public sealed class CarMovingScript : Behaviour
         playButton?.SetActive(true);
         handOnCar?.SetActive(false);
         ShowSelectedCar();
+        // back from a test drive: the car driven is shown again, bought or not
+        if (MenuReturn.GarageShown >= 0)
+        {
+            ShowItem(MenuReturn.GarageShown);
+            MenuReturn.GarageShown = -1;
+        }
         if (_anim != null)
         {
             _anim.Enabled = true;

@@ -52,6 +52,9 @@ public sealed class MainMenuScript : Behaviour
     /// <summary>Whether the cross-promotion icons may show on the main menu (off while settings are open).</summary>
     public bool showCrossPromoIcons = true;
 
+    /// <summary>Open the garage again (after a test drive) and the quick-match panel (after a quick match's CHANGE).</summary>
+    public Action? reopenGarage, reopenQuickMatch;
+
     protected override void Start()
     {
         Application.TargetFrameRate = framerate.Target;
@@ -73,8 +76,12 @@ public sealed class MainMenuScript : Behaviour
         Ads.HideBigBanner();
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
-        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
+        // back from a test drive or a quick match the player goes on where they left, with no reward dialog between
+        var back = MenuReturn.Take();
+        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying && back == MenuReturn.Screen.None);
         CheckModeUnlocking();
+        if (back == MenuReturn.Screen.Garage) reopenGarage?.Invoke();
+        else if (back == MenuReturn.Screen.QuickMatch) reopenQuickMatch?.Invoke();
 
         if (ProfileHandler.StoredName().Length == 0 && profilePnl != null)
         {
@@ -110,6 +117,8 @@ public sealed class MainMenuScript : Behaviour
         Sound(7);
         if (levelSelection != null) BackStack.stack.Push(levelSelection);
         ModeSelectionMain?.SetActive(true);
+        // the main panel's way back in from the garage holds it shown while it runs: PLAY pressed meanwhile ends it
+        GetComponent<Animator>()?.Play("idle", 0f);
         mainMenu?.SetActive(false);
         Tutorial.Offer(tutorial, Tutorial.WindowType.mode1Selection);
     }
@@ -284,7 +293,22 @@ public sealed class MainMenuScript : Behaviour
         StartCoroutine(WaitForGamePlay());
     }
 
-    IEnumerator WaitForGamePlay()
+    /// <summary>START on the quick-match panel: the loading screen, then a derby match with these settings.</summary>
+    public void PlayQuickMatch(QuickMatch quick)
+    {
+        Sound(7);
+        HideTutorials();
+        loadingPanal?.SetActive(true);
+        // the loading card names the match: the stored level is not what is played
+        if (loadingPanal?.GetComponentInChildren<LoadingProgress>() is { What: { } what }) what.Value = "QUICK MATCH";
+        Ads.ShowBigBanner();
+        StartCoroutine(WaitForGamePlay(quick));
+    }
+
+    /// <summary>A click on a locked mode: a different click than an open one's.</summary>
+    public void LockedModeSound() => Sound(6);
+
+    IEnumerator WaitForGamePlay(QuickMatch? quick = null)
     {
         yield return new WaitForSeconds(LaunchDelay);
         BackStack.stack.Clear();
@@ -293,7 +317,7 @@ public sealed class MainMenuScript : Behaviour
         Constant.LevelBaseCoins = 0;
         Ads.HideBigBanner();
         // the match is what the store says now; the scene load plays this set-up
-        var setup = MatchSetup.FromStore();
+        var setup = quick != null ? MatchSetup.QuickFromStore(quick) : MatchSetup.FromStore();
         MatchSetup.Hand(setup);
         Constant.CurrentScene = setup.SceneName;
         SceneManager.LoadScene(Constant.CurrentScene);

@@ -24,6 +24,15 @@ public static class DerbyLevels
             int number = i + 1;
             Resources.Register(Path + number, () => Build(number, row));
         }
+        Resources.Register(LevelLoader.QuickLevelPath, () => BuildQuick(MatchSetup.Current.Quick ?? new QuickMatch()));
+    }
+
+    /// <summary>A quick match as a derby level: its opponents in up to two waves, its weapons, the borrowed level's fighting.</summary>
+    public static GameObject BuildQuick(QuickMatch quick)
+    {
+        var (first, second) = quick.Waves();
+        var row = new DerbyLevelTable.Row(first, second, true, quick.Shields, quick.Gun, quick.Rockets, quick.Hazards ? 2 : 0, 14f);
+        return Build(QuickMatch.LevelIndex + 1, row);
     }
 
     public static GameObject Build(int number, DerbyLevelTable.Row row)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarClash.Engine;
-using CarClash.Packages;
 using static CarClash.Game.Content.MenuWidgets;
 
 namespace CarClash.Game.Content;
@@ -24,13 +23,30 @@ internal static partial class MenuUi
         handler.carDetails = car.CarDetails;
         handler.camController = g.Orbit;
         g.CutScene.vehicleSelectionPnl = garageUi;
-        garageBtn.OnClick.AddListener(() =>
+        void FromMain()
         {
-            menu.ButtonClickSound();
             GarageFromMain = true;
             handler.mainMenuCarPanelOn();
             handler.CheckoutCar();
+        }
+        garageBtn.OnClick.AddListener(() =>
+        {
+            menu.ButtonClickSound();
+            FromMain();
         });
+        // back from a test drive: the garage as it was left, from the main screen or on the way to a match
+        menu.reopenGarage = () =>
+        {
+            if (MenuReturn.GarageFromMain) FromMain();
+            else
+            {
+                menu.Play();
+                modes.SetActive(false);
+                GarageFromMain = false;
+                garageUi.SetActive(true);
+                g.Rig.SetActive(true);
+            }
+        };
         return garageBack;
     }
 
@@ -106,6 +122,20 @@ internal static partial class MenuUi
         buy.At(Bottom, new Vector2(320, 78), new Vector2(0, -34), Bottom);
         buy.GameObject.SetActive(false);
         car.unlockButton = buy.GameObject;
+        // any car shown, bought or not, can be tried: nothing is paid or stored
+        var drive = Btn(ui.Transform, "GarageTestDriveButton", "TEST DRIVE", new Vector2(210, 64), () =>
+        {
+            menu.ButtonClickSound();
+            car.TestDrive(GarageFromMain);
+        }, false, 22);
+        drive.At(Bottom, new Vector2(210, 64), new Vector2(285, -41), Bottom);
+        var inUse = Ui.CreateImage(ui.Transform, "GarageInUse", null, new Vector2(170, 46), UiStyle.Good with { A = 0.9f });
+        inUse.CornerRadius = 23;
+        inUse.RaycastTarget = false;
+        inUse.At(Bottom, new Vector2(170, 46), new Vector2(0, -127), Bottom);
+        Label(inUse.Transform, "Text", "IN USE", 24, Center, new Vector2(160, 40), default, TextAnchor.MiddleCenter, true, Color.White);
+        inUse.GameObject.SetActive(false);
+        car.inUseMark = inUse.GameObject;
         return select;
     }
 
@@ -173,24 +203,19 @@ internal static partial class MenuUi
     static void GarageFade(GameObject ui, CarMovingScript car)
     {
         var group = ui.GetComponent<CanvasGroup>()!;
-        // the controls fade out while the intro camera flies in, and back when it tells them to
+        // the controls show at once while the intro camera flies in (hiding them left the garage blank
+        // for nearly 3 s); the menu tutorial waits for the flight's end
         var anim = ui.AddComponent<Animator>();
         anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         car._anim = anim;
         anim.AddState(new AnimatorState("shown", 0.01f));
-        anim.AddState(new AnimatorState("hidden", 4f)
-            .Event(0f, () => { group.Alpha = 0f; group.Interactable = false; car.DisableTutorial(); car.startCutScene(); })
+        anim.AddState(new AnimatorState("intro", 4f)
+            .Event(0f, () => { group.Alpha = 1f; group.Interactable = true; car.DisableTutorial(); car.startCutScene(); })
             .Then("reveal"));
-        anim.AddState(new AnimatorState("reveal", 0.35f)
-            .Event(0f, () => { group.Interactable = true; Tween.To(() => group.Alpha, v => group.Alpha = v, 1f, 0.3f).SetUnscaled(); })
-            .Event(0.35f, () =>
-            {
-                group.Alpha = 1f;
-                if (ui.GetComponent<MenuPanel>() is { DefaultButton: { } d } && d.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(d.GameObject);
-                car.ShowTuroialAfterAnimation();
-            })
+        anim.AddState(new AnimatorState("reveal", 0.01f)
+            .Event(0f, () => { group.Alpha = 1f; group.Interactable = true; car.ShowTuroialAfterAnimation(); })
             .Then("shown"));
-        anim.AnyStateTransition("hidden", t => t.WhenTrigger("uioff"));
+        anim.AnyStateTransition("intro", t => t.WhenTrigger("uioff"));
         anim.AnyStateTransition("reveal", t => t.WhenTrigger("uion"));
         anim.DefaultState = "shown";
     }

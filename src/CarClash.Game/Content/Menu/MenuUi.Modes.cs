@@ -8,13 +8,26 @@ internal static partial class MenuUi
 {
     // ---------------- mode selection ----------------
 
-    static Button BuildModes(GameObject modes, MainMenuScript menu, Tutorial tutorial, GameObject sky, GameObject env)
+    public const string ModeLockedNoticeName = "ModeLockedNotice";
+
+    /// <summary>What a click on a locked mode says.</summary>
+    public static string LockedText(int mode, int derbyWins)
+    {
+        int need = MenuTables.ModeUnlockAfter[mode], left = Math.Max(1, need - derbyWins);
+        return $"Win {need} derby levels to open {MenuTables.ModeNames[mode]}  ({left} to go)";
+    }
+
+    static Button BuildModes(GameObject modes, MainMenuScript menu, Tutorial tutorial, GameObject sky, GameObject env, GameObject quick)
     {
         Title(modes.Transform, "CHOOSE A MODE");
         var modeSel = modes.AddComponent<ModeSelection>();
         modeSel.tutorial = tutorial;
         var modeBack = Back(modes.Transform, "ModeBackButton", () => { modes.SetActive(false); menu.OnBackPressed(); });
         string[] modeButtonNames = { "DerbyButton", "FlagButton", "TrainButton", "EndlessButton", "VersusButton" };
+        var notice = Label(modes.Transform, ModeLockedNoticeName, "", 24, Bottom, new Vector2(900, 40), new Vector2(0, -176), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
+        notice.GameObject.AddComponent<Shadow>();
+        notice.GameObject.AddComponent<AutoHide>().After = 2.5f;
+        notice.GameObject.SetActive(false);
         var infos = new[] { menu.DeathModeButton, menu.FlagModeButton, menu.TrainVsCarModeButton, menu.EndlesModeButton, menu.teamUpModeButton };
         Button? firstMode = null;
         for (int m = 0; m < 5; m++)
@@ -42,7 +55,19 @@ internal static partial class MenuUi
             var lockObj = Ui.CreateImage(card.Transform, "Lock", null, new Vector2(224, 340), new Color(0.03f, 0.04f, 0.07f, 0.72f));
             lockObj.RectTransform.Stretch();
             lockObj.CornerRadius = UiStyle.ControlRadius;
-            lockObj.RaycastTarget = false;
+            // the lock catches the click the locked card cannot take, and says what opens it
+            int modeNumber = m;
+            var lockButton = lockObj.GameObject.AddComponent<Button>();
+            lockButton.Name = modeButtonNames[m].Replace("Button", "Lock");
+            // the arrow keys go past it, as they go past the locked card
+            lockButton.Navigable = false;
+            lockButton.OnClick.AddListener(() =>
+            {
+                menu.LockedModeSound();
+                notice.Value = LockedText(modeNumber, StoredValues.ReadInt(PrefStrings.LevelLockForm));
+                notice.GameObject.SetActive(false);
+                notice.GameObject.SetActive(true);
+            });
             Pic(lockObj.Transform, "LockIcon", MenuArt.Lock, new Vector2(64, 64), Top, new Vector2(0, 40), Top);
             caption = Label(card.Transform, "LockCaption", $"WIN {MenuTables.ModeUnlockAfter[m]} DERBY LEVELS", 17, Bottom, new Vector2(204, 44), new Vector2(0, -16), TextAnchor.MiddleCenter, true, Color.FromHex(0xFFD166), Bottom);
             infos[m].buttonRefrence = card;
@@ -52,6 +77,13 @@ internal static partial class MenuUi
             if (mode == ModeType.Durby) lockObj.GameObject.SetActive(false);
             firstMode ??= card;
         }
+        var quickBtn = Btn(modes.Transform, "QuickMatchButton", "QUICK MATCH", new Vector2(320, 70), () =>
+        {
+            menu.ButtonClickSound();
+            modes.SetActive(false);
+            quick.SetActive(true);
+        }, false, 26);
+        quickBtn.At(Bottom, new Vector2(320, 70), new Vector2(0, -70), Bottom);
         modes.GetComponent<MenuPanel>()!.DefaultButton = firstMode;
         modes.SetActive(false);
         return modeBack;

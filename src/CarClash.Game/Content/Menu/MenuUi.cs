@@ -24,6 +24,7 @@ internal static partial class MenuUi
         var modes = Screen(root, "ModeSelectionPanel");
         var sky = Screen(root, "SkyPanel");
         var env = Screen(root, "EnvPanel");
+        var quick = Screen(root, "QuickMatchPanel");
         var garageUi = Screen(root, "GaragePanel");
         var levels = Screen(root, "LevelSelectionPanel");
         var tutorialRoot = new GameObject("TutorialRoot", root);
@@ -51,11 +52,18 @@ internal static partial class MenuUi
 
         var (introAnim, garageBtn, exitBtn, avatarMenu, nameMenu) = BuildMain(main, menu, handler, profile, adsPresent);
         BuildMainPanelSwap(canvas);
-        var modeBack = BuildModes(modes, menu, tutorial, sky, env);
+        var modeBack = BuildModes(modes, menu, tutorial, sky, env, quick);
+        var quickBack = BuildQuickMatch(quick, menu, modes);
         var skyBack = BuildSky(sky, menu, tutorial, modes);
         var envBack = BuildArenas(env, menu, modes);
         var flagBack = BuildFlag(flag, menu);
         var garageBack = BuildGarage(garageUi, g, menuCam, menu, handler, tutorial, main, modes, sky, env, garageBtn);
+        menu.reopenQuickMatch = () =>
+        {
+            menu.Play();
+            modes.SetActive(false);
+            quick.SetActive(true);
+        };
         var lvlBack = BuildLevels(levels, menu, loading);
         BuildDaily(daily);
         BuildSettings(settings, menu, out var settingsDone);
@@ -80,6 +88,7 @@ internal static partial class MenuUi
         backKey.screens.Add((garageUi, garageBack));
         backKey.screens.Add((env, envBack));
         backKey.screens.Add((sky, skyBack));
+        backKey.screens.Add((quick, quickBack));
         backKey.screens.Add((modes, modeBack));
         backKey.screens.Add((main, exitBtn));
     }
