@@ -73,7 +73,8 @@ public sealed class MainMenuScript : Behaviour
         Ads.HideBigBanner();
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
-        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying);
+        // once a day: a reward already claimed today does not open the panel again on the next start
+        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying && DailyRewards.State().open);
         CheckModeUnlocking();
 
         if (ProfileHandler.StoredName().Length == 0 && profilePnl != null)
