@@ -72,6 +72,9 @@ public sealed class SettingsView : Behaviour
         }
         foreach (var s in volumes)
         {
+            // the keyboard's focus on a slider is a small ring on its knob: the row's name lights up with it
+            if (s.Slider.Transform.Parent?.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+                label.Color = s.Slider.IsSelected && EventSystem.FocusVisible ? UiStyle.TextPrimary : UiStyle.TextSecondary;
             int percent = (int)MathF.Round(s.Slider.Value * 100f);
             if (!all && percent == s.Shown) continue;
             s.Shown = percent;
