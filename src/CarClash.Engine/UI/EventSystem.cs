@@ -51,6 +51,19 @@ public sealed class EventSystem : Behaviour
 
     public static void SetSelectedGameObject(GameObject? go) => Select(go, false);
 
+    // selected for Enter while the focus ring is hidden; the first arrow press shows it there instead of moving on
+    static GameObject? quietSelected;
+
+    /// <summary>
+    /// Selects the control so Enter and the pad's confirm press it, leaving the focus ring hidden
+    /// while the mouse drives; the first arrow press then lands on it rather than moving past it.
+    /// </summary>
+    public static void SelectQuietly(GameObject go)
+    {
+        Select(go, false);
+        quietSelected = focusVisible ? null : go;
+    }
+
     /// <summary>While set, the Left/Right keys belong to the screen (a carousel) and do not move the selection; pad and stick still do.</summary>
     public static bool LeftRightKeysTaken { get; set; }
 
@@ -106,6 +119,7 @@ public sealed class EventSystem : Behaviour
     static void ClearState()
     {
         selected = null;
+        quietSelected = null;
         hover = pressTarget = null;
         editing = null;
         focusVisible = false;
@@ -159,9 +173,12 @@ public sealed class EventSystem : Behaviour
         }
         else if (dir is { } d)
         {
+            bool reveal = !focusVisible && sel != null && sel.GameObject == quietSelected;
             focusVisible = true;
+            quietSelected = null;
             if (sel == null) SelectFirst(first);
-            else if (!sel.Move(d) && Ui.FindInDirection(sel, d) is { } next) Select(next.GameObject, true);
+            else if (reveal) Ui.ScrollIntoView(sel);
+            else if (!sel.Move(d) && (Neighbour(sel, d) ?? Ui.FindInDirection(sel, d)) is { } next) Select(next.GameObject, true);
         }
 
         sel = ValidSelected();
@@ -177,6 +194,12 @@ public sealed class EventSystem : Behaviour
 
         // a pad or keyboard player always has something selected when a new screen appears
         if (focusVisible && ValidSelected() == null) SelectFirst(first);
+    }
+
+    static Selectable? Neighbour(Selectable from, MoveDirection d)
+    {
+        var n = d == MoveDirection.Up ? from.NavigateUp : d == MoveDirection.Down ? from.NavigateDown : null;
+        return n is { IsDestroyed: false, Navigable: true } && Ui.IsReachable(n, true, out _) ? n : null;
     }
 
     static void SetHover(Selectable? s)
@@ -208,6 +231,7 @@ public sealed class EventSystem : Behaviour
     {
         Sync();
         if (selected == go) return;
+        quietSelected = null;
         var old = selected?.GetComponent<Selectable>();
         selected = go;
         old?.Deselected();

@@ -23,6 +23,14 @@ public abstract class Selectable : Behaviour
     /// both confirms and drives cannot press it.
     /// </summary>
     public bool Navigable { get; set; } = true;
+
+    /// <summary>
+    /// Where Up and Down lead from this control while that one can be reached, in place of the
+    /// nearest control that way: a list whose controls stand at different widths (a slider at the
+    /// right of its row) keeps its order.
+    /// </summary>
+    public Selectable? NavigateUp { get; set; }
+    public Selectable? NavigateDown { get; set; }
     public ColorBlock Colors { get => colors; set => colors = value; }
 
     /// <summary>The graphic tinted by state; the first graphic on the object unless set.</summary>

@@ -76,9 +76,10 @@ public sealed class MainMenuScript : Behaviour
         Ads.HideBigBanner();
         if (mainMenu != null) BackStack.stack.Push(mainMenu);
         if (Constant.Isnext) Play();
-        // back from a test drive or a quick match the player goes on where they left, with no reward dialog between
+        // back from a test drive or a quick match the player goes on where they left, with no reward dialog between;
+        // once a day: a reward already claimed today does not open the panel again on the next start
         var back = MenuReturn.Take();
-        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying && back == MenuReturn.Screen.None);
+        dailyRewardCanves?.SetActive(!Constant.IsGamePlaying && back == MenuReturn.Screen.None && DailyRewards.State().open);
         CheckModeUnlocking();
         if (back == MenuReturn.Screen.Garage) reopenGarage?.Invoke();
         else if (back == MenuReturn.Screen.QuickMatch) reopenQuickMatch?.Invoke();

@@ -14,7 +14,24 @@ public sealed class MenuPanel : Behaviour
 
     public Selectable? DefaultButton;
     public bool Pop = true;
+
+    /// <summary>A dialog over other screens: while one is open the menu hints hide, and when it shuts the focus goes back to the screen under it.</summary>
+    public bool Dialog;
+
     CanvasGroup? group;
+
+    static readonly List<MenuPanel> openDialogs = new();
+    static bool refocusAfterDialog;
+
+    /// <summary>Whether a dialog screen is open in the running scene.</summary>
+    public static bool DialogOpen
+    {
+        get
+        {
+            openDialogs.RemoveAll(p => p.IsDestroyed || !p.GameObject.ActiveInHierarchy || p.GameObject.Scene != Runtime.Scene);
+            return openDialogs.Count > 0;
+        }
+    }
 
     protected override void Awake() => group = GetComponent<CanvasGroup>();
 
@@ -22,6 +39,7 @@ public sealed class MenuPanel : Behaviour
 
     protected override void OnEnable()
     {
+        if (Dialog && !openDialogs.Contains(this)) openDialogs.Add(this);
         focusPending = true;
         TakeFocus();
         if (!Pop) return;
@@ -39,6 +57,12 @@ public sealed class MenuPanel : Behaviour
     // a screen that fills in its controls as it opens (the level list) gets its focus a frame later
     protected override void Update()
     {
+        if (refocusAfterDialog)
+        {
+            refocusAfterDialog = false;
+            // a dialog shut by the mouse took the selection with it: Enter would press nothing
+            if (EventSystem.SelectedGameObject is not { ActiveInHierarchy: true }) TopMost()?.TakeFocus(quietly: true);
+        }
         if (!focusPending) return;
         focusPending = false;
         // a dialog's opened over it keeps its selection; one on this screen in its first frame was
@@ -48,15 +72,17 @@ public sealed class MenuPanel : Behaviour
     }
 
     /// <summary>Gives the focus back to the top-most open screen, as when it opened.</summary>
-    public static void Refocus()
+    public static void Refocus() => TopMost()?.TakeFocus();
+
+    static MenuPanel? TopMost()
     {
         MenuPanel? top = null;
         foreach (var p in FindObjectsOfType<MenuPanel>())
             if (p.GameObject.ActiveInHierarchy) top = p;
-        top?.TakeFocus();
+        return top;
     }
 
-    void TakeFocus()
+    void TakeFocus(bool quietly = false)
     {
         // a spent main button (today's reward claimed) cannot be pressed: the way on or out has the focus
         if (DefaultButton != null && DefaultButton.GameObject.ActiveInHierarchy && !DefaultButton.IsInteractable())
@@ -74,12 +100,19 @@ public sealed class MenuPanel : Behaviour
                 field.ActivateInputField();
                 EventSystem.FocusVisible = true;
             }
+            // after a dialog the mouse shut, Enter presses the main button and the first arrow lands on it
+            else if (quietly) EventSystem.SelectQuietly(DefaultButton.GameObject);
             else EventSystem.SetSelectedGameObject(DefaultButton.GameObject);
         }
     }
 
     protected override void OnDisable()
     {
+        if (Dialog)
+        {
+            openDialogs.Remove(this);
+            refocusAfterDialog = true;
+        }
         Tween.Kill(Transform, complete: true);
         Transform.LocalScale = Vector3.One;
         if (group != null) group.Alpha = 1f;

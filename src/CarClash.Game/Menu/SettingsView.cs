@@ -37,10 +37,25 @@ public sealed class SettingsView : Behaviour
     protected override void OnEnable()
     {
         Refresh(true);
+        ChainUpDown();
         if (First != null && First.GameObject.ActiveInHierarchy) EventSystem.SetSelectedGameObject(First.GameObject);
     }
 
     protected override void Update() => Refresh(false);
+
+    // the volume sliders stand at the right of their rows, too far aside for the nearest-control
+    // rule: Up and Down walk the rows and sliders top to bottom instead
+    void ChainUpDown()
+    {
+        var list = rows.Select(r => (Selectable)r.Stepper).Concat(volumes.Select(v => (Selectable)v.Slider))
+            .Where(c => c.GameObject.ActiveInHierarchy)
+            .OrderBy(c => c.RectTransform.GetScreenRect().Center.Y).ToList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].NavigateUp = i > 0 ? list[i - 1] : null;
+            list[i].NavigateDown = i + 1 < list.Count ? list[i + 1] : null;
+        }
+    }
 
     void Refresh(bool all)
     {
@@ -57,6 +72,9 @@ public sealed class SettingsView : Behaviour
         }
         foreach (var s in volumes)
         {
+            // the keyboard's focus on a slider is a small ring on its knob: the row's name lights up with it
+            if (s.Slider.Transform.Parent?.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+                label.Color = s.Slider.IsSelected && EventSystem.FocusVisible ? UiStyle.TextPrimary : UiStyle.TextSecondary;
             int percent = (int)MathF.Round(s.Slider.Value * 100f);
             if (!all && percent == s.Shown) continue;
             s.Shown = percent;

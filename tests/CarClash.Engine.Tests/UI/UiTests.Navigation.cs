@@ -191,4 +191,49 @@ public sealed partial class UiTests
         Assert.InRange(painter.Calls.IndexOf("clip"), 0, painter.Calls.IndexOf("text:Level9"));
         Assert.Equal(0, painter.ClipDepth);
     }
+
+    [Fact]
+    public void Set_up_and_down_neighbours_win_over_the_nearest_while_reachable_and_a_quiet_selection_takes_Enter_first()
+    {
+        var log = new List<string>();
+        var canvas = Ui.CreateCanvas("Canvas").Transform;
+        var top = Btn(canvas, "Top", new(100, 100), new(700, 40), log);
+        var knob = Btn(canvas, "Knob", new(650, 150), new(150, 24), log);   // far to the right: the nearest rule passes it by
+        var bottom = Btn(canvas, "Bottom", new(100, 200), new(700, 40), log);
+        Frame();
+        EventSystem.SetSelectedGameObject(top.GameObject);
+        Tap(Key.Down);
+        Assert.Equal("Bottom", EventSystem.SelectedGameObject?.Name);
+
+        top.NavigateDown = knob;
+        knob.NavigateUp = top;
+        knob.NavigateDown = bottom;
+        bottom.NavigateUp = knob;
+        Tap(Key.Up);
+        Assert.Equal("Knob", EventSystem.SelectedGameObject?.Name);
+        Tap(Key.Up);
+        Assert.Equal("Top", EventSystem.SelectedGameObject?.Name);
+        knob.GameObject.SetActive(false);                // a neighbour out of reach: the nearest again
+        Tap(Key.Down);
+        Assert.Equal("Bottom", EventSystem.SelectedGameObject?.Name);
+        knob.GameObject.SetActive(true);
+
+        // the mouse drives (no focus ring): a quiet selection is pressed by Enter, and the first arrow only shows it
+        Input.Pending.MousePosition = new(5, 5);
+        Frame();
+        Input.Pending.MousePosition = new(9, 9);
+        Frame();
+        Assert.False(EventSystem.FocusVisible);
+        EventSystem.SelectQuietly(top.GameObject);
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "Top" }, log);
+        Input.Pending.MousePosition = new(5, 5);
+        Frame();
+        EventSystem.SelectQuietly(top.GameObject);
+        Tap(Key.Down);
+        Assert.Equal("Top", EventSystem.SelectedGameObject?.Name);
+        Assert.True(EventSystem.FocusVisible);
+        Tap(Key.Down);
+        Assert.Equal("Knob", EventSystem.SelectedGameObject?.Name);
+    }
 }

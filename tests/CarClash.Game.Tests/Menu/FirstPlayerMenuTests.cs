@@ -125,7 +125,7 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
-    public void A_later_start_the_same_day_opens_the_daily_reward_on_CLOSE_and_Enter_shuts_it()
+    public void A_later_start_the_same_day_keeps_the_claimed_reward_shut_and_DAILY_opens_it_on_CLOSE()
     {
         InMemoryPreferenceStore store;
         using (var first = Menu.OpenFresh(Menu.Named))
@@ -135,14 +135,33 @@ public sealed class FirstPlayerMenuTests
             Assert.False(DailyRewards.State().open);
             store = first.Store;
         }
-        // the next run starts from the same store: the claim is spent
+        // the next run starts from the same store: the claim is spent, so the panel waits for tomorrow
         using var host = new GameHost(store: store);
         Assert.True(host.RunUntilScene(Constant.HomeScreen, 1f));
         host.Frames(3);
+        Assert.False(host.Active("DailyRewardPanel"));
+        Assert.Equal("PlayButton", Selected);
+        host.Click("DailyRewardButton");
         Assert.True(host.Active("DailyRewardPanel"));
         Assert.Equal("DailyCloseButton", Selected);
         host.Tap(Key.Enter);
         Assert.False(host.Active("DailyRewardPanel"));
+    }
+
+    [Fact]
+    public void A_reward_left_for_later_opens_again_on_the_next_start()
+    {
+        InMemoryPreferenceStore store;
+        using (var first = Menu.OpenFresh(Menu.Named))
+        {
+            first.Click("DailyCloseButton"); // LATER
+            store = first.Store;
+        }
+        using var host = new GameHost(store: store);
+        Assert.True(host.RunUntilScene(Constant.HomeScreen, 1f));
+        host.Frames(3);
+        Assert.True(host.Active("DailyRewardPanel"));
+        Assert.Equal("ClaimRewardButton", Selected);
     }
 
     [Fact]

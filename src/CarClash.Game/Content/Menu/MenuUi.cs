@@ -71,6 +71,7 @@ internal static partial class MenuUi
         var no = BuildExit(exit, menu);
         var saveProfile = BuildProfile(profile, menu, avatarMenu, nameMenu, introAnim);
         BuildLoading(loading);
+        SolidDialogCards(flag, daily, settings, bindings, exit, profile);
 
         // the music toggle shows the stored state
         bool muted = Constant.GetMusicStatus();

@@ -52,7 +52,7 @@ internal static class MenuWidgets
         RectTransform.Of(go).Stretch();
         go.AddComponent<CanvasGroup>();
         if (dim) Ui.CreateDimmer(go.Transform, "Dim");
-        go.AddComponent<MenuPanel>();
+        go.AddComponent<MenuPanel>().Dialog = dim;
         return go;
     }
 
@@ -79,6 +79,12 @@ internal static class MenuWidgets
 
     public static void Title(Transform parent, string text, float y = 46f)
     {
+        // a dark pill behind the title: the menu sky puts the sun and bright clouds where it stands
+        float width = MathF.Min(900f, text.Length * UiStyle.TitleSize * 0.68f + 72f);
+        var backing = Ui.CreateImage(parent, "TitleBacking", null, new Vector2(width, 64), Color.FromHex(0x0B0F17, 0.78f));
+        backing.CornerRadius = 32;
+        backing.RaycastTarget = false;
+        backing.RectTransform.Place(Top, new Vector2(width, 64), new Vector2(0, y), Center);
         var t = Label(parent, "Title", text, UiStyle.TitleSize, Top, new Vector2(900, 60), new Vector2(0, y), TextAnchor.MiddleCenter, true, null, Center);
         t.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0, 3);
     }
