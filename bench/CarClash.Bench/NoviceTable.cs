@@ -81,7 +81,7 @@ static class NoviceTable
         },
         StartScene = Constant.GameplayScreen,
         Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
-    });
+    }, settings: BenchDifficulty.Settings());
 
     static int Earned(RewardType type, int level) =>
         RewardTable.Derby().Take(level - 1).Where(r => r.rewardType == type).Sum(r => r.value);

@@ -87,6 +87,7 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.FrameCap), PrefKind.Int, 0),
         (nameof(PrefStrings.CameraDistance), PrefKind.Int, 1),
         (nameof(PrefStrings.RenderScale), PrefKind.Int, 100),
+        (nameof(PrefStrings.Difficulty), PrefKind.Int, 1),
         (nameof(PrefStrings.ThreatCues), PrefKind.Int, 1),
         (nameof(PrefStrings.AdsEnabled), PrefKind.Int, 1),
         (nameof(PrefStrings.AnalyticsEnabled), PrefKind.Int, 1),

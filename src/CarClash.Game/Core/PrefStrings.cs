@@ -84,6 +84,7 @@ public static class PrefStrings
     public const string FrameCap = "FrameCap";
     public const string CameraDistance = "CameraDistance";
     public const string RenderScale = "RenderScale";
+    public const string Difficulty = "Difficulty";
     public const string ThreatCues = "ThreatCues";
     public const string AdsEnabled = "AdsEnabled";
     public const string AnalyticsEnabled = "AnalyticsEnabled";

@@ -100,6 +100,7 @@ public static class StoredValues
         Choice(nameof(PrefStrings.FrameCap), 0, GameSettings.FrameCaps.Max()),
         Choice(nameof(PrefStrings.CameraDistance), (int)CameraDistance.Near, (int)CameraDistance.Far, (int)CameraDistance.Normal),
         Choice(nameof(PrefStrings.RenderScale), GameSettings.RenderScales[0], GameSettings.RenderScales[^1], GameSettings.RenderScales[^1]),
+        Choice(nameof(PrefStrings.Difficulty), (int)Difficulty.Easy, (int)Difficulty.Hard, (int)Difficulty.Normal),
         Choice(nameof(PrefStrings.ThreatCues), 0, 1, 1),
         Choice(nameof(PrefStrings.AdsEnabled), 0, 1, 1),
         Choice(nameof(PrefStrings.AnalyticsEnabled), 0, 1, 1),
