@@ -62,6 +62,9 @@ public class AIVehicleController : Behaviour
     /// <summary>The match's difficulty on <see cref="chargeSpeed"/> (1 plays it as the level sets it).</summary>
     public float chargeScale = 1f;
 
+    /// <summary>The top speed (km/h) this car charges at from afar, the difficulty's share of <see cref="chargeSpeed"/>; 0 leaves the car's own.</summary>
+    public float ChargeTopSpeed => chargeScale == 1f ? chargeSpeed : chargeSpeed * chargeScale;
+
     /// <summary>Seconds this car has been in control and driving.</summary>
     public float drivenFor;
 
@@ -348,7 +351,7 @@ public class AIVehicleController : Behaviour
         float dt = Time.DeltaTime;
         if (vc.Direction == 1)
         {
-            float charge = chargeScale == 1f ? chargeSpeed : chargeSpeed * chargeScale;
+            float charge = ChargeTopSpeed;
             bool capped = limitSpeed || (hunting && charge > 0f);
             float top = hunting && charge > 0f ? (limitSpeed ? MathF.Min(charge, maximumSpeed) : charge) : maximumSpeed;
             // a fighter with the player beside or behind it slows to turn in, rather than circling it for ever
