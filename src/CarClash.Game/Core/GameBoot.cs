@@ -60,6 +60,7 @@ public static class GameBoot
         Constant.ResetToProcessStart();
         MatchSetup.ResetToProcessStart();
         Progression.ResetToProcessStart();
+        Screenshots.ResetToProcessStart();
         ServiceSwitches.Reset();
         AdServices.Begin();
         GameSettings.Apply();
