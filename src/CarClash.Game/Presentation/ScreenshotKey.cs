@@ -20,7 +20,6 @@ public sealed class ScreenshotKey : Behaviour
     Text? toast;
     GameObject? toastObject;
     float toastUntil;
-    int hiddenFrame = -1;
 
     /// <summary>The toast's text while it is up; null when none is shown.</summary>
     public static string? ToastText => live is { toastObject.ActiveSelf: true } k ? k.toast?.Value : null;
@@ -41,12 +40,6 @@ public sealed class ScreenshotKey : Behaviour
         if (live != this) return;
         if (GameInput.Actions.WasPressed(GameAction.Screenshot)) Screenshots.Take(DateTime.Now);
         if (toastObject is { ActiveSelf: true } && Time.RealtimeSinceStartup >= toastUntil) toastObject.SetActive(false);
-        // hidden only for the frame the picture is taken of
-        if (toast != null && hiddenFrame >= 0 && Time.FrameCount > hiddenFrame)
-        {
-            hiddenFrame = -1;
-            toast.Enabled = true;
-        }
     }
 
     /// <summary>Shows the text for <see cref="ToastSeconds"/>.</summary>
@@ -55,19 +48,12 @@ public sealed class ScreenshotKey : Behaviour
         if (live is not { } k) return;
         k.Build();
         k.toast!.Value = text;
-        k.toast.Enabled = true;
-        k.hiddenFrame = -1;
         k.toastObject!.SetActive(true);
         k.toastUntil = Time.RealtimeSinceStartup + ToastSeconds;
     }
 
-    /// <summary>Keeps an earlier toast out of the frame being taken.</summary>
-    public static void HideToastThisFrame()
-    {
-        if (live is not { toast: { } t } k) return;
-        t.Enabled = false;
-        k.hiddenFrame = Time.FrameCount;
-    }
+    /// <summary>Keeps an earlier toast out of the frame being taken; the picture's own toast follows it.</summary>
+    public static void HideToastThisFrame() => live?.toastObject?.SetActive(false);
 
     void Build()
     {

@@ -81,6 +81,18 @@ public sealed class ScreenshotTests : IDisposable
         done!(true);
         host.Frame();
         Assert.Equal("Screenshot saved: " + Path.GetFileName(asked), ScreenshotKey.ToastText);
+
+        // a second picture leaves the first one's toast out, and is not named as the first
+        string first = asked!;
+        host.Hold(Key.F12);
+        host.Frame();
+        Assert.Null(ScreenshotKey.ToastText);
+        Assert.NotEqual(first, asked);
+        host.Release(Key.F12);
+        File.WriteAllBytes(asked!, new byte[] { 1 });
+        done!(true);
+        host.Frame();
+        Assert.Equal("Screenshot saved: " + Path.GetFileName(asked), ScreenshotKey.ToastText);
         host.Advance(0.8f);
         Assert.NotNull(ScreenshotKey.ToastText);
         host.Advance(0.3f);

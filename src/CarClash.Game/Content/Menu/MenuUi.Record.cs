@@ -44,7 +44,7 @@ internal static partial class MenuUi
     /// <summary>The profile card's way to the record.</summary>
     static void RecordButton(Transform profileCard, MainMenuScript menu, GameObject record)
     {
-        var b = Btn(profileCard, "RecordButton", "RECORD", new Vector2(170, 66), () => { menu.ButtonClickSound(); record.SetActive(true); }, false, 24);
-        b.At(Bottom, new Vector2(170, 66), new Vector2(-240, -28), Bottom);
+        var b = Btn(profileCard, "RecordButton", "RECORD", new Vector2(150, 48), () => { menu.ButtonClickSound(); record.SetActive(true); }, false, 20);
+        b.At(TopRight, new Vector2(150, 48), new Vector2(-22, 22), TopRight);
     }
 }
