@@ -107,7 +107,7 @@ static class NoviceTable
             Prefs = prefs.ToArray(),
             StartScene = Constant.MatchSceneFor(mode),
             Extensions = new IGameExtension[] { new NoviceExtension { Seed = seed, HoldFire = gun } },
-        });
+        }, settings: BenchDifficulty.Settings());
     }
 
     static int Earned(RewardType type, int level) =>

@@ -19,6 +19,7 @@ namespace CarClash.Bench;
 ///   soak N [SEED]      N headless autopilot matches round every mode and level there is
 ///   fuzz-ui N [SEED]   N random clicks, keys and waits across the menus and matches, headless
 ///   novice [gun|MODE]  levels 1 to 3 of derby (or MODE: flag, train, endless, versus), ten seeds each, played headless by a keyboard-limited test player
+///                      (difficulty=easy|normal|hard plays them on that setting)
 ///   novice-trace [MODE] L S  one novice match (level L, seed S; derby unless told) with a line every 5 game seconds
 ///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
 ///   census             the menu and a set of matches headless for 10 s each: the components placed and enabled, by type
@@ -27,7 +28,7 @@ namespace CarClash.Bench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun|MODE] | novice-trace [MODE] LEVEL SEED | modes [MODE] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun|MODE] [difficulty=D] | novice-trace [MODE] LEVEL SEED | modes [MODE] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
 
     static ModeType? NoviceMode(string name)
     {
@@ -38,6 +39,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // difficulty=easy|normal|hard may follow a command that plays matches (novice)
+        args = BenchDifficulty.Take(args, out string? difficultyError);
+        if (difficultyError != null)
+        {
+            Console.Error.WriteLine(difficultyError);
+            return 2;
+        }
         if (args.Length == 0)
         {
             Console.Error.WriteLine(Usage);

@@ -35,6 +35,7 @@ internal static class WindowRun
 
         string? shotPath = o.Screenshot;
         DevelopmentTools.ScreenshotsTo(target.ScreenshotNextFrame);
+        Screenshots.Capture = target.ScreenshotNextFrame;
         var clock = Stopwatch.StartNew();
         var fps = new FpsMeter();
         using var pacing = PacingLog.FromEnvironment();
@@ -80,6 +81,7 @@ internal static class WindowRun
         GameBoot.Shutdown();
         Application.TargetFrameRateChanged -= ApplyFrameRate;
         DevelopmentTools.ScreenshotsTo(null);
+        Screenshots.Capture = null;
         AudioSystem.Backend = NullAudioBackend.Instance;
         fps.Report();
         painter.Dispose();

@@ -7,7 +7,7 @@ namespace CarClash.Desktop;
 /// <summary>The window as the frame driver draws on it: the 3D renderer, the 2D painter, screenshots of the finished picture.</summary>
 internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textures, IPainter? painter) : IDrawTarget, IDisposable
 {
-    readonly List<string> shots = new();
+    readonly List<(string Path, Action<bool>? Done)> shots = new();
     readonly ScaledScene scaled = new();
 
     public IPainter? Painter => painter;
@@ -24,7 +24,10 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
     long sceneEnded;
 
     /// <summary>Saves the next drawn frame, 2D layer included, as a PNG at the path.</summary>
-    public void ScreenshotNextFrame(string path) => shots.Add(path);
+    public void ScreenshotNextFrame(string path) => shots.Add((path, null));
+
+    /// <summary>As <see cref="ScreenshotNextFrame(string)"/>, then tells whether the file was written (the player's F12).</summary>
+    public void ScreenshotNextFrame(string path, Action<bool> done) => shots.Add((path, done));
 
     public void DrawScene()
     {
@@ -41,8 +44,14 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastOverlayMs = System.Diagnostics.Stopwatch.GetElapsedTime(sceneEnded, t0).TotalMilliseconds;
-        foreach (var path in shots) Screenshot(path);
+        // a callback may ask for another picture: it is taken with the next frame
+        var taking = shots.ToArray();
         shots.Clear();
+        foreach (var (path, done) in taking)
+        {
+            bool ok = Screenshot(path);
+            done?.Invoke(ok);
+        }
         t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastSwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -51,7 +60,7 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
 
     public void Dispose() => scaled.Dispose();
 
-    static void Screenshot(string path)
+    static bool Screenshot(string path)
     {
         try
         {
@@ -63,10 +72,12 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
             Debug.LogToConsole(ok ? $"screenshot: {full}" : $"screenshot failed: {full}");
+            return ok;
         }
         catch (Exception e)
         {
             Debug.LogToConsole($"screenshot failed: {e.Message}");
+            return false;
         }
     }
 }

@@ -53,6 +53,16 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.LockBus1), PrefKind.Int, 0),
         (nameof(PrefStrings.LockBus2), PrefKind.Int, 0),
         (nameof(PrefStrings.SelectedEnv), PrefKind.Int, 0),
+        // the player's record
+        (nameof(PrefStrings.RecordPlayed), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordPlayedIn), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordWon), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordWonIn), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordWrecks), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordWrecksIn), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordBestMs), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordBestMsAt), PrefKind.Int, 0),
+        (nameof(PrefStrings.RecordLongestRunMs), PrefKind.Int, 0),
         // settings, tutorials, profile, daily reward
         (nameof(PrefStrings.MenuMusic), PrefKind.Int, 0),
         (nameof(PrefStrings.Sound), PrefKind.Int, 0),
@@ -87,6 +97,7 @@ public sealed class KeyTableTests
         (nameof(PrefStrings.FrameCap), PrefKind.Int, 0),
         (nameof(PrefStrings.CameraDistance), PrefKind.Int, 1),
         (nameof(PrefStrings.RenderScale), PrefKind.Int, 100),
+        (nameof(PrefStrings.Difficulty), PrefKind.Int, 1),
         (nameof(PrefStrings.ThreatCues), PrefKind.Int, 1),
         (nameof(PrefStrings.AdsEnabled), PrefKind.Int, 1),
         (nameof(PrefStrings.AnalyticsEnabled), PrefKind.Int, 1),
@@ -132,6 +143,8 @@ public sealed class KeyTableTests
         Assert.Equal("buy_parts410", PrefStrings.BuyPartsFor(4, 10));
         Assert.Equal("buy_parts_enemy4", PrefStrings.BuyPartsEnemyFor(4));
         Assert.Equal("mainScreenPlayDoneTutorial", PrefStrings.TutorialWindowDone(Tutorial.WindowType.mainScreenPlay));
+        Assert.Equal("Record_Won3", PrefStrings.RecordWonIn(3));
+        Assert.Equal("Record_BestMs012", PrefStrings.RecordBestMsAt(0, 12));
     }
 
     // Prefs.GetInt(PrefStrings.Coins), Prefs.GetFloat(PrefStrings.MusicVolume, 1f), Prefs.SetInt(PrefStrings.UnlockCar(i), 1), ...

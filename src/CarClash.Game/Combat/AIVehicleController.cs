@@ -59,6 +59,12 @@ public class AIVehicleController : Behaviour
     /// <summary>Top speed (km/h) while coming at the player from afar; 0 leaves the car's own.</summary>
     public float chargeSpeed;
 
+    /// <summary>The match's difficulty on <see cref="chargeSpeed"/> (1 plays it as the level sets it).</summary>
+    public float chargeScale = 1f;
+
+    /// <summary>The top speed (km/h) this car charges at from afar, the difficulty's share of <see cref="chargeSpeed"/>; 0 leaves the car's own.</summary>
+    public float ChargeTopSpeed => chargeScale == 1f ? chargeSpeed : chargeSpeed * chargeScale;
+
     /// <summary>Seconds this car has been in control and driving.</summary>
     public float drivenFor;
 
@@ -345,8 +351,9 @@ public class AIVehicleController : Behaviour
         float dt = Time.DeltaTime;
         if (vc.Direction == 1)
         {
-            bool capped = limitSpeed || (hunting && chargeSpeed > 0f);
-            float top = hunting && chargeSpeed > 0f ? (limitSpeed ? MathF.Min(chargeSpeed, maximumSpeed) : chargeSpeed) : maximumSpeed;
+            float charge = ChargeTopSpeed;
+            bool capped = limitSpeed || (hunting && charge > 0f);
+            float top = hunting && charge > 0f ? (limitSpeed ? MathF.Min(charge, maximumSpeed) : charge) : maximumSpeed;
             // a fighter with the player beside or behind it slows to turn in, rather than circling it for ever
             if (chargeSpeed > 0f && TargetWideAndNear())
             {

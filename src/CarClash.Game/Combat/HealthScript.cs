@@ -46,6 +46,9 @@ public sealed class HealthScript : Behaviour
 
     static bool InGameplayScene => SceneManager.ActiveScene.Name == Constant.GameplayScreen;
 
+    /// <summary>What reaches this car of a hit: the player's share of damage under the match's difficulty (1 for every other car).</summary>
+    public float damageTakenScale = 1f;
+
     protected override void Start()
     {
         // at start, not on waking: a builder may retag a car just made (a versus ally comes from an opponent's template)
@@ -54,6 +57,24 @@ public sealed class HealthScript : Behaviour
         Menu = context.Hud;
 
         var setup = MatchSetup.Current;
+        StartHealth(setup);
+        ApplyDifficulty(DifficultyScale.Of(setup.Difficulty));
+    }
+
+    // after the level's rules, so every opponent of every mode is scaled from where it would start
+    void ApplyDifficulty(DifficultyScale scale)
+    {
+        if (scale == DifficultyScale.Normal) return;
+        if (CompareTag(PlayerTag)) damageTakenScale = scale.DamageTaken;
+        if (!CompareTag(EnemyTag)) return;
+        startingHealth *= scale.OpponentHealth;
+        currentHealth *= scale.OpponentHealth;
+        barFull *= scale.OpponentHealth;
+        if (GetComponent<AIVehicleController>() is { } driver) driver.chargeScale = scale.ChargeSpeed;
+    }
+
+    void StartHealth(MatchSetup setup)
+    {
         int level = setup.Level;
         startingHealth += level * (CompareTag(PlayerTag) ? 20 : 5);
         currentHealth = startingHealth;
@@ -102,6 +123,7 @@ public sealed class HealthScript : Behaviour
     {
         bool isPlayer = CompareTag(PlayerTag);
         bool shielded = isPlayer && GetComponentInChildren<CarController>(true) is { IsSheildActive: true };
+        if (!shielded && isPlayer && damageTakenScale != 1f) damage *= damageTakenScale;
         if (!shielded) currentHealth -= damage;
         if (!shielded && isPlayer) Menu?.CountDamageTaken(damage);
 

@@ -22,6 +22,8 @@ public static class Scenes
         var go = new GameObject("GameState");
         go.AddComponent(new GameState { NextScene = GameBoot.StartScene });
         go.AddComponent<framerate>();
+        // F12 works in every scene from here on
+        new GameObject("ScreenshotKey").AddComponent<ScreenshotKey>();
         if (GameBoot.Options.AdsAndAnalytics) AdServices.Create();
         SceneCamera.Camera(new Vector3(0, 2, -6), Vector3.Zero);
     }

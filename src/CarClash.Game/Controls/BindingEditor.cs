@@ -30,11 +30,11 @@ public static class BindingEditor
 
     /// <summary>
     /// Menu keys and driving keys are never read at the same time (Esc both pauses and goes back),
-    /// so they only clash within their own group; full screen works everywhere and clashes with all.
+    /// so they only clash within their own group; full screen and the screenshot work everywhere and clash with all.
     /// </summary>
     public static bool CanClash(GameAction a, GameAction b)
     {
-        if (a == GameAction.Fullscreen || b == GameAction.Fullscreen) return true;
+        if (a is GameAction.Fullscreen or GameAction.Screenshot || b is GameAction.Fullscreen or GameAction.Screenshot) return true;
         return IsMenu(a) == IsMenu(b);
     }
 

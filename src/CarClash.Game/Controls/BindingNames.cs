@@ -25,6 +25,7 @@ public static class BindingNames
         GameAction.Down => "Menu: down",
         GameAction.Fullscreen => "Full screen",
         GameAction.LookBack => "Look back",
+        GameAction.Screenshot => "Screenshot",
         _ => a.ToString(),
     };
 

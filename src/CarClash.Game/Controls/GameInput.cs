@@ -24,6 +24,8 @@ public static class GameInput
         [GameAction.Down] = new[] { InputBinding.Of(Key.Down), InputBinding.Of(GamepadButton.DpadDown), InputBinding.Of(GamepadAxis.LeftY, 1f) },
         [GameAction.Fullscreen] = new[] { InputBinding.Of(Key.F11) },
         [GameAction.LookBack] = new[] { InputBinding.Of(Key.C), InputBinding.Of(GamepadButton.RightStick) },
+        // the pad's share button reads as Back, which resets the car: the guide button takes the picture
+        [GameAction.Screenshot] = new[] { InputBinding.Of(Key.F12), InputBinding.Of(GamepadButton.Guide) },
     };
 
     /// <summary>The bindings file in the data folder.</summary>

@@ -62,6 +62,7 @@ public static class GameBoot
         Progression.ResetToProcessStart();
         QuickMatch.ResetToProcessStart();
         MenuReturn.ResetToProcessStart();
+        Screenshots.ResetToProcessStart();
         ServiceSwitches.Reset();
         AdServices.Begin();
         GameSettings.Apply();

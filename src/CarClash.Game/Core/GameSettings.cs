@@ -77,6 +77,13 @@ public static class GameSettings
 
     public static float CameraScale => CameraScales[(int)Camera];
 
+    /// <summary>How hard the opponents are; a match reads it once, into its set-up. Anything stored but the three reads Normal.</summary>
+    public static Difficulty Difficulty
+    {
+        get => (Difficulty)ReadInt(PrefStrings.Difficulty);
+        set => Write(PrefStrings.Difficulty, Enum.IsDefined(value) ? (int)value : (int)Difficulty.Normal);
+    }
+
     /// <summary>Frames per second for the window to aim at (0: as fast as it can): the game's own target (-1: none) under the player's cap (0: none).</summary>
     public static int EffectiveFrameRate(int gameTarget, int cap)
     {

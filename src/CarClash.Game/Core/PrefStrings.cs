@@ -84,6 +84,7 @@ public static class PrefStrings
     public const string FrameCap = "FrameCap";
     public const string CameraDistance = "CameraDistance";
     public const string RenderScale = "RenderScale";
+    public const string Difficulty = "Difficulty";
     public const string ThreatCues = "ThreatCues";
     public const string AdsEnabled = "AdsEnabled";
     public const string AnalyticsEnabled = "AnalyticsEnabled";
@@ -100,6 +101,18 @@ public static class PrefStrings
 
     /// <summary>Flag level pointer: the furthest flag match difficulty the player has reached by winning.</summary>
     public const string LevelLockFormFlag = "LevelLockFormFlag";
+
+    // the player's record (the RECORD screen): per mode, the best times per mode and level, the longest endless run
+    public const string RecordPlayed = "Record_Played";
+    public const string RecordWon = "Record_Won";
+    public const string RecordWrecks = "Record_Wrecks";
+    public const string RecordBestMs = "Record_BestMs";
+    public const string RecordLongestRunMs = "Record_LongestRunMs";
+
+    public static string RecordPlayedIn(int mode) => RecordPlayed + mode;
+    public static string RecordWonIn(int mode) => RecordWon + mode;
+    public static string RecordWrecksIn(int mode) => RecordWrecks + mode;
+    public static string RecordBestMsAt(int mode, int level) => RecordBestMs + mode + level;
 
     public static string UnlockCar(int vehicle) => UnlockCarIndex + vehicle;
     public static string UnlockVSCar(int set) => UnlockVSCarIndex + set;

@@ -22,12 +22,13 @@ public static class Progression
     /// <summary>Raised once per recorded result, after the store is committed.</summary>
     public static event Action<Record>? Recorded;
 
-    /// <summary>Writes a decided result: stocks always; on a win the rotation, the pointer, the first-win flag, the coins and the reward.</summary>
+    /// <summary>Writes a decided result: stocks and the player's record always; on a win the rotation, the pointer, the first-win flag, the coins and the reward.</summary>
     public static Record RecordResult(MatchResult result, MatchSetup setup)
     {
         // a quick match is played for fun: no coins, no pointer, the stocks as they were
         if (setup.IsQuick) return Announce(new Record(result, 0, false, result.Rockets, result.Shields));
         SaveStocks(result.Rockets, result.Shields);
+        AddToPlayerRecord(result);
         int paid = 0;
         bool moved = false;
         if (result.Won)
@@ -70,6 +71,28 @@ public static class Progression
         Last = record;
         Recorded?.Invoke(record);
         return record;
+    }
+
+    // what the RECORD screen lists: a match played, won (a flag match by topping the ranking), its wrecks, a best time, the longest endless run
+    static void AddToPlayerRecord(MatchResult result)
+    {
+        if (!Enum.IsDefined(result.Mode)) return;
+        int mode = (int)result.Mode;
+        Add(PrefStrings.RecordPlayedIn(mode), 1);
+        Add(PrefStrings.RecordWrecksIn(mode), Math.Max(0, result.Wrecks));
+        int ms = PlayerRecord.Millis(result.Seconds);
+        if (PlayerRecord.CountsAsWin(result))
+        {
+            Add(PrefStrings.RecordWonIn(mode), 1);
+            if (ms > 0 && result.Level >= 0 && result.Level < PlayerRecord.Levels(result.Mode))
+            {
+                string best = PrefStrings.RecordBestMsAt(mode, result.Level);
+                int was = StoredValues.ReadInt(best);
+                if (was == 0 || ms < was) Prefs.SetInt(best, ms);
+            }
+        }
+        if (result.Mode == ModeType.endlesMode && ms > StoredValues.ReadInt(PrefStrings.RecordLongestRunMs))
+            Prefs.SetInt(PrefStrings.RecordLongestRunMs, ms);
     }
 
     /// <summary>The rocket and shield stocks the player leaves a match with.</summary>

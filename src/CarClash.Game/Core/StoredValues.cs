@@ -67,6 +67,16 @@ public static class StoredValues
         Flag(nameof(PrefStrings.LockBus1)),
         Flag(nameof(PrefStrings.LockBus2)),
         Choice(nameof(PrefStrings.SelectedEnv), 0, LastIndex(ArenaTemplates.Count)),
+        // the player's record: counts and milliseconds, none below 0 (0 is no time yet)
+        Count(nameof(PrefStrings.RecordPlayed), 0, Most),
+        Count(nameof(PrefStrings.RecordPlayedIn), 0, Most),
+        Count(nameof(PrefStrings.RecordWon), 0, Most),
+        Count(nameof(PrefStrings.RecordWonIn), 0, Most),
+        Count(nameof(PrefStrings.RecordWrecks), 0, Most),
+        Count(nameof(PrefStrings.RecordWrecksIn), 0, Most),
+        Count(nameof(PrefStrings.RecordBestMs), 0, Most),
+        Count(nameof(PrefStrings.RecordBestMsAt), 0, Most),
+        Count(nameof(PrefStrings.RecordLongestRunMs), 0, Most),
         // settings, tutorials, profile, daily reward
         Flag(nameof(PrefStrings.MenuMusic)),
         Flag(nameof(PrefStrings.Sound)),
@@ -100,6 +110,7 @@ public static class StoredValues
         Choice(nameof(PrefStrings.FrameCap), 0, GameSettings.FrameCaps.Max()),
         Choice(nameof(PrefStrings.CameraDistance), (int)CameraDistance.Near, (int)CameraDistance.Far, (int)CameraDistance.Normal),
         Choice(nameof(PrefStrings.RenderScale), GameSettings.RenderScales[0], GameSettings.RenderScales[^1], GameSettings.RenderScales[^1]),
+        Choice(nameof(PrefStrings.Difficulty), (int)Difficulty.Easy, (int)Difficulty.Hard, (int)Difficulty.Normal),
         Choice(nameof(PrefStrings.ThreatCues), 0, 1, 1),
         Choice(nameof(PrefStrings.AdsEnabled), 0, 1, 1),
         Choice(nameof(PrefStrings.AnalyticsEnabled), 0, 1, 1),
@@ -124,6 +135,10 @@ public static class StoredValues
         byPrefix.Add(PrefStrings.UnlockGun, Row(nameof(PrefStrings.UnlockGunFor)));
         byPrefix.Add(PrefStrings.BuyParts, Row(nameof(PrefStrings.BuyPartsFor)));
         byPrefix.Add(PrefStrings.BuyPartsEnemy, Row(nameof(PrefStrings.BuyPartsEnemyFor)));
+        byPrefix.Add(PrefStrings.RecordPlayed, Row(nameof(PrefStrings.RecordPlayedIn)));
+        byPrefix.Add(PrefStrings.RecordWon, Row(nameof(PrefStrings.RecordWonIn)));
+        byPrefix.Add(PrefStrings.RecordWrecks, Row(nameof(PrefStrings.RecordWrecksIn)));
+        byPrefix.Add(PrefStrings.RecordBestMs, Row(nameof(PrefStrings.RecordBestMsAt)));
         windowDone = Row(nameof(PrefStrings.TutorialWindowDone));
     }
 

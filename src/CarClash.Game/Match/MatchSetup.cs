@@ -48,6 +48,9 @@ public sealed record MatchSetup
     /// <summary>A quick match pays nothing and moves no level pointer.</summary>
     public bool IsQuick => Quick != null;
 
+    /// <summary>The difficulty chosen in the settings when the match began (a replay plays it the same).</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
+
     /// <summary>
     /// The match's seed, taken as the match scene is built from where the game's random source stands
     /// and how many matches came before: the same inputs give the same seed, and each match its own.
@@ -96,6 +99,7 @@ public sealed record MatchSetup
                 StoredValues.ReadInt(PrefStrings.SelectedVSMainCars03),
             },
             FirstWinPending = StoredValues.ReadInt(PrefStrings.TutorialforfirstMode) == 0,
+            Difficulty = GameSettings.Difficulty,
             Extensions = GameBoot.Options.Extensions,
         };
     }

@@ -46,9 +46,25 @@ public sealed class ProfileReader : Behaviour
         Application.SleepTimeout = -1;
     }
 
+    // the frame a screenshot is taken of, drawn without the label
+    int hiddenFrame = -1;
+
+    /// <summary>Leaves the label out of the frame being drawn now (a screenshot's); it is back the next frame.</summary>
+    public void HideThisFrame()
+    {
+        if (txt == null) return;
+        txt.Enabled = false;
+        hiddenFrame = Time.FrameCount;
+    }
+
     protected override void Update()
     {
         if (profileReader != this) return;
+        if (hiddenFrame >= 0 && Time.FrameCount > hiddenFrame)
+        {
+            hiddenFrame = -1;
+            if (txt != null) txt.Enabled = Visible;
+        }
         if (Input.GetKeyDown(ToggleKey) && !EventSystem.IsEditingText) SetVisible(!Visible);
         frames += 1;
         float now = Time.RealtimeSinceStartup;

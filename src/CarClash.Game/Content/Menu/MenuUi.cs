@@ -35,6 +35,7 @@ internal static partial class MenuUi
         var bindings = Screen(root, "BindingsPanel", dim: true);
         var exit = Screen(root, "ExitPanel", dim: true);
         var profile = Screen(root, "ProfilePanel", dim: true);
+        var record = Screen(root, "RecordPanel", dim: true);
         var loading = Screen(root, "LoadingPanel");
 
         var tutorial = BuildTutorial(tutorialRoot, main, modes, sky, garageUi, levels);
@@ -70,6 +71,8 @@ internal static partial class MenuUi
         var bindingsDone = BuildBindings(bindings, menu);
         var no = BuildExit(exit, menu);
         var saveProfile = BuildProfile(profile, menu, avatarMenu, nameMenu, introAnim);
+        var recordBack = BuildRecord(record, menu);
+        RecordButton(profile.Transform.Find("Card")!, menu, record);
         BuildLoading(loading);
         SolidDialogCards(flag, daily, settings, bindings, exit, profile);
 
@@ -80,6 +83,7 @@ internal static partial class MenuUi
 
         backKey.screens.Add((loading, null));
         backKey.screens.Add((exit, no));
+        backKey.screens.Add((record, recordBack));
         backKey.screens.Add((profile, saveProfile));
         backKey.screens.Add((bindings, bindingsDone));
         backKey.screens.Add((settings, settingsDone));

@@ -10,7 +10,7 @@ namespace CarClash.Game.Content;
 /// </summary>
 internal static class SettingsScreen
 {
-    public const float RowHeight = 36f, RowGap = 2f, RowWidth = 700f, CardWidth = 780f, CardHeight = 700f;
+    public const float RowHeight = 34f, RowGap = 2f, RowWidth = 700f, CardWidth = 780f, CardHeight = 700f;
     const float FirstRowTop = 70f, LabelSize = 19f, ValueArea = 230f;
 
     static readonly Vector2 TopCentre = new(0.5f, 0f), BottomCentre = new(0.5f, 1f), RightMiddle = new(1f, 0.5f);
@@ -50,6 +50,9 @@ internal static class SettingsScreen
             () => (int)GameSettings.Camera, i => ((CameraDistance)i).ToString().ToUpperInvariant(), i => GameSettings.Camera = (CameraDistance)i, hooks);
         Choice(view, card, "RenderScale", "RENDER SCALE", Y(), GameSettings.RenderScales.Length,
             () => GameSettings.RenderScaleIndex, i => GameSettings.RenderScales[i] + " %", i => GameSettings.RenderScale = GameSettings.RenderScales[i], hooks);
+        // read by each match as it begins: a change in the pause counts from the next match
+        Choice(view, card, "Difficulty", "DIFFICULTY", Y(), 3,
+            () => (int)GameSettings.Difficulty, i => ((Difficulty)i).ToString().ToUpperInvariant(), i => GameSettings.Difficulty = (Difficulty)i, hooks);
 
         // music and effects keep their old switches in the main store; the switch's own hook flips them
         var music = Switch(view, card, "MusicButton", "MUSIC", Y(), () => !Constant.GetMusicStatus(), _ => hooks.ToggleMusic(), hooks, click: false);
