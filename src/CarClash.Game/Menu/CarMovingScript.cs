@@ -257,6 +257,7 @@ public sealed partial class CarMovingScript : Behaviour
 
     void Step(int next, bool right)
     {
+        bool onChoice = ChoiceFocused();
         HidePriceTag();
         int prev = BusConter;
         if (Versus)
@@ -290,6 +291,16 @@ public sealed partial class CarMovingScript : Behaviour
             playButton?.SetActive(true);
         }
         else LockedItem(Price(BusConter));
+        if (onChoice) FocusChoice();
+    }
+
+    // SELECT and BUY share a place: when one hides under the focus, the other takes it, so Enter still acts on the car shown
+    bool ChoiceFocused() => EventSystem.SelectedGameObject is { } s && (s == playButton || s == unlockButton);
+
+    void FocusChoice()
+    {
+        var shown = playButton is { ActiveInHierarchy: true } ? playButton : unlockButton is { ActiveInHierarchy: true } ? unlockButton : null;
+        if (shown != null && EventSystem.SelectedGameObject != shown) EventSystem.SetSelectedGameObject(shown);
     }
 
     static GameObject? At(List<GameObject> list, int i) => i >= 0 && i < list.Count ? list[i] : null;
@@ -311,6 +322,7 @@ public sealed partial class CarMovingScript : Behaviour
 
     public void unlockCar()
     {
+        bool onChoice = ChoiceFocused();
         Sound(0);
         if (!Progression.Spend(Price(BusConter), out coins))
         {
@@ -332,6 +344,7 @@ public sealed partial class CarMovingScript : Behaviour
         if (Versus) CopySetIntoSpots(BusConter);
         playButton?.SetActive(true);
         unlockButton?.SetActive(false);
+        if (onChoice) FocusChoice();
         HidePriceTag();
         new GuardedAnalytics(AdsManager).buyCarEvent(BusConter);
     }

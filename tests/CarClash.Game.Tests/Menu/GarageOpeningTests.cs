@@ -61,4 +61,19 @@ public sealed class GarageOpeningTests
         host.Frames(4);
         Assert.Equal("GarageBuy", EventSystem.SelectedGameObject?.Name);
     }
+
+    [Fact]
+    public void Stepping_onto_a_car_not_bought_moves_the_focus_to_buy_and_buying_hands_it_back_to_select()
+    {
+        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.DoneTutorial, 1), Pref(PrefStrings.Coins, 100000));
+        host.Click("GarageButton");
+        Assert.InRange(FramesUntilShown(host), 1, 3);
+        host.Tap(Key.Right);
+        host.Frame();
+        Assert.Equal("GarageBuy", EventSystem.SelectedGameObject?.Name);
+        host.Tap(Key.Enter);
+        host.Frame();
+        Assert.Equal("GarageSelect", EventSystem.SelectedGameObject?.Name);
+        Assert.True(host.Active("GarageInUse"));
+    }
 }
