@@ -72,6 +72,7 @@ public static partial class HudBuilder
         root.AddComponent<ThreatCue>();
         root.AddComponent<WeaponKeys>();
         root.AddComponent<RadarMount>();
+        root.AddComponent<TouchControls>();
         return hud;
     }
 }

@@ -7,7 +7,7 @@ namespace CarClash.Game.Hud;
 public sealed partial class EdgeArrows
 {
     /// <summary>The flags' gold, as their cloth: no side's colour in either palette is near it.</summary>
-    public static readonly Color FlagColour = Color.FromHex(0xFFD23C);
+    public static Color FlagColour => TeamPalette.Current.Flag;
 
     /// <summary>How high over a flag's foot its beacon stands, metres: above the cloth and its bob.</summary>
     public const float BeaconHeight = 4.5f;

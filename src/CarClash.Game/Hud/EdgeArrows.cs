@@ -54,7 +54,6 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
     public static Color ColourOf(Kind kind) => kind switch
     {
         Kind.Ally => TeamPalette.Current.Ally,
-        Kind.Boss => TeamPalette.Current.RadarOpponent,
         Kind.Flag => FlagColour,
         _ => TeamPalette.Current.Opponent,
     };

@@ -47,8 +47,8 @@ public sealed class RadarMount : Behaviour
         0 => TeamPalette.Current.RadarPickup,
         1 => EdgeArrows.FlagColour,
         2 => HudColors.Steel,
-        3 => TeamPalette.Current.RadarAlly,
-        4 => TeamPalette.Current.RadarOpponent,
+        3 => TeamPalette.Current.Ally,
+        4 => TeamPalette.Current.Opponent,
         5 => HudColors.Rocket,
         _ => Color.White,
     };

@@ -48,7 +48,7 @@ public sealed class VersusScoreboard : Behaviour
         var p = TeamPalette.Current;
         if (playerChip != null) playerChip.Color = down ? Down : UiStyle.Accent;
         for (int i = 0; i < allyChips.Length; i++) allyChips[i].Color = i < allies ? p.Ally : Down;
-        for (int i = 0; i < opponentChips.Length; i++) opponentChips[i].Color = i < opponents ? p.RadarOpponent : Down;
+        for (int i = 0; i < opponentChips.Length; i++) opponentChips[i].Color = i < opponents ? p.Opponent : Down;
         if (allyText != null) allyText.Value = "TEAM " + (allies + (down ? 0 : 1));
         if (opponentText != null) opponentText.Value = opponents + " LEFT";
     }

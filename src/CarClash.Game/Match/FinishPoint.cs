@@ -15,6 +15,9 @@ public sealed class FinishPoint : Behaviour
     /// <summary>Why a train-versus-car race was lost when the race train reached the line first.</summary>
     public const string TrainFirstReason = "THE TRAIN GOT THERE FIRST";
 
+    /// <summary>Why a train-versus-car race was lost when the rival car reached the line first.</summary>
+    public const string RivalFirstReason = "THE RIVAL GOT THERE FIRST";
+
     /// <summary>The finish camera, switched on when the finish is reached.</summary>
     public GameObject? _camera;
 
@@ -57,6 +60,7 @@ public sealed class FinishPoint : Behaviour
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
             if (!trainMode) hud.levelFailedReasonTextUpdate(OpponentWinReason);
+            else if (hud.levelFailed) hud.levelFailedReasonTextUpdate(RivalFirstReason);
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class TeamSign : Behaviour
         if (paletteVersion != TeamPalette.Version && look != null)
         {
             paletteVersion = TeamPalette.Version;
-            var c = ally ? TeamPalette.Current.Ally : TeamPalette.Current.RadarOpponent;
+            var c = ally ? TeamPalette.Current.Ally : TeamPalette.Current.Opponent;
             look.Material.Color = c;
             look.Material.EmissionColor = c * 0.5f;
         }
