@@ -158,6 +158,8 @@ public static class MatchScene
             var text = Ui.CreateText(canvas, "DamageText_" + (i + 1), "", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
             text.Color = new Color(1f, 0.35f, 0.2f);
             text.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(220f, 60f));
+            // under every HUD panel: a number struck as the pause opens must not show over it
+            text.Transform.SetAsFirstSibling();
             pool[i] = text.GameObject.AddComponent<UIDamageText>();
             text.GameObject.SetActive(false);
         }

@@ -59,6 +59,8 @@ public sealed class VersusScoreboard : Behaviour
         var existing = hud.GetComponentInChildren<VersusScoreboard>(true);
         if (existing != null) Destroy(existing.GameObject);
         var holder = Ui.CreateRect(hud.Transform, ObjectName);
+        // under every panel: the pause dims it, and the settings card's title sits over it
+        holder.Transform.SetAsFirstSibling();
         var board = holder.GameObject.AddComponent(new VersusScoreboard
         {
             flow = hud.GetComponent<MatchFlow>(),

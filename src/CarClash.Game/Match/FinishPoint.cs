@@ -49,7 +49,11 @@ public sealed class FinishPoint : Behaviour
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
             // a race lost to the train says so; in endless a train at the line only saves the stocks
-            if (hud.levelFailed && MatchSetup.Current.Mode == ModeType.TrainVsCar) hud.levelFailedReasonTextUpdate(TrainFirstReason);
+            if (hud.levelFailed && MatchSetup.Current.Mode == ModeType.TrainVsCar)
+            {
+                hud.levelFailedReasonTextUpdate(TrainFirstReason);
+                hud.View.HideDrivingHud();
+            }
             return;
         }
         if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(Tags.Enemy))
@@ -60,7 +64,11 @@ public sealed class FinishPoint : Behaviour
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
             if (!trainMode) hud.levelFailedReasonTextUpdate(OpponentWinReason);
-            else if (hud.levelFailed) hud.levelFailedReasonTextUpdate(RivalFirstReason);
+            else if (hud.levelFailed)
+            {
+                hud.levelFailedReasonTextUpdate(RivalFirstReason);
+                hud.View.HideDrivingHud();
+            }
         }
     }
 }
