@@ -73,6 +73,7 @@ public static partial class HudBuilder
         root.AddComponent<WeaponKeys>();
         root.AddComponent<RadarMount>();
         root.AddComponent<TouchControls>();
+        root.AddComponent<SmokeSightKeeper>();
         return hud;
     }
 }
