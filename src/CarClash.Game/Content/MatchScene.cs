@@ -35,6 +35,8 @@ public static class MatchScene
         RenderSettings.Fog = false;
 
         // a soft fill light; each arena brings its own stronger sun
+        // F3's overlay: the menu's copy carries on, a match started on its own makes one
+        new GameObject("ProfileReader").AddComponent<ProfileReader>();
         var light = new GameObject("Directional Light");
         light.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
         light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.8f });

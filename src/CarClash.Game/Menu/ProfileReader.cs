@@ -81,7 +81,11 @@ public sealed class ProfileReader : Behaviour
         Visible = on;
         txt ??= CreateLabel();
         txt.Enabled = on;
+        if (back != null) back.Enabled = on;
     }
+
+    Image? back;
+    static readonly System.Numerics.Vector2 BackingSize = new(560f, 118f);
 
     Text CreateLabel()
     {
@@ -89,10 +93,14 @@ public sealed class ProfileReader : Behaviour
         DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
-        // bottom left: the top left is the match's health bar
+        // bottom left: the top left is the match's health bar; a dark backing so it reads on snow and sky
+        back = Ui.CreateImage(go.Transform, "StatsBacking", null, BackingSize, new Color(0.03f, 0.04f, 0.06f, 0.72f));
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new System.Numerics.Vector2(0f, 1f), BackingSize, new System.Numerics.Vector2(4f, -4f), new System.Numerics.Vector2(0f, 1f));
+        back.Enabled = Visible;
         var t = Ui.CreateText(go.Transform, "Stats", "", UiStyle.SmallSize, TextAnchor.LowerLeft);
         t.RectTransform.Stretch(12f, 8f, 12f, 8f);
-        var sh = t.GameObject.AddComponent<Shadow>();
+        var sh = t.GameObject.AddComponent<Outline>();
         sh.EffectDistance = new System.Numerics.Vector2(1f, 1f);
         t.Enabled = Visible;
         return t;

@@ -138,8 +138,59 @@ public sealed class MatchHudMendTests
     }
 
     [Fact]
+    public void The_key_hints_name_the_look_back_key_and_sit_on_dark_chips()
+    {
+        using var s = new HudScene();
+        Assert.Equal("C  look back", s.Obj("LookBackHint").GetComponent<Text>()!.Value);
+        foreach (var name in new[] { "PauseHint", "ResetHint", "LookBackHint" })
+        {
+            var text = s.Obj(name).GetComponent<Text>()!;
+            Assert.True(s.Shown(name));
+            var chip = s.Obj(name + "Chip").GetComponent<Image>()!;
+            // drawn first, dark and mostly opaque, and under the whole of its words
+            Assert.True(chip.Transform.GetSiblingIndex() < text.Transform.GetSiblingIndex());
+            Assert.True(chip.Color.R + chip.Color.G + chip.Color.B < 0.3f && chip.Color.A >= 0.5f);
+            var c = RectTransform.Of(chip.GameObject).GetScreenRect();
+            var t = RectTransform.Of(text.GameObject).GetScreenRect();
+            Assert.True(c.X <= t.X + 1f && c.XMax >= t.XMax - 1f && c.Y <= t.Y + 1f && c.YMax >= t.YMax - 1f, $"{name}: chip {c}, text {t}");
+            Assert.True(text.Color.R > 0.8f && text.Color.G > 0.8f, $"{name} is not light");
+        }
+    }
+
+    [Fact]
     public void The_versus_card_gives_the_real_counts()
     {
         Assert.Equal("You and two allies against two or three opponents.", MenuTables.ModeBlurbs[4]);
+    }
+}
+
+/// <summary>F3 shows and hides the diagnostics overlay in a match as on the menu, over a dark backing.</summary>
+public sealed class MatchOverlayTests
+{
+    [Fact]
+    public void F3_toggles_the_overlay_in_a_match_from_the_menu_and_in_one_started_alone()
+    {
+        using (var host = Menu.Open(Menu.Named))
+        {
+            SceneManager.LoadScene(Constant.GameplayScreen);
+            Assert.True(host.RunUntil(() => host.SceneName == Constant.GameplayScreen && host.Hud is { Player: not null }, 3f));
+            host.Frames(2);
+            Toggles(host);
+        }
+        var (alone, _) = HitsMatch.Start();
+        using (alone) Toggles(alone);
+    }
+
+    static void Toggles(GameHost host)
+    {
+        host.Tap(ProfileReader.ToggleKey);
+        host.Advance(1.2f);
+        var overlay = ProfileReader.profileReader;
+        Assert.NotNull(overlay);
+        Assert.True(overlay.Visible, "F3 did not show the overlay");
+        Assert.Contains("FPS", overlay.Report);
+        host.Tap(ProfileReader.ToggleKey);
+        host.Frame();
+        Assert.False(overlay.Visible);
     }
 }
