@@ -194,3 +194,72 @@ public sealed class MatchOverlayTests
         Assert.False(overlay.Visible);
     }
 }
+
+/// <summary>A skip ends the opening and leaves the objective on screen for the player to read.</summary>
+public sealed class OpeningSkipTests
+{
+    [Theory]
+    [InlineData(Key.Enter, 1)]
+    [InlineData(Key.Enter, 8)]
+    [InlineData(Key.Escape, 8)]
+    public void One_press_skips_the_opening_and_the_objective_stays(Key key, int frames)
+    {
+        var (host, _) = (new GameHost(new StartOptions { Prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 1) }, StartScene = Constant.GameplayScreen }), 0);
+        using var _h = host;
+        Assert.True(host.RunUntil(() => host.Hud?.startCutScene is { Playing: true }, 3f), "no opening");
+        host.Advance(1f);
+        var hud = host.Hud!;
+        host.Hold(key);
+        host.Frames(frames);
+        host.Release(key);
+        host.Advance(1.5f);
+        Assert.False(hud.startCutScene!.Playing);
+        Assert.True(hud.Objectivedialog!.ActiveInHierarchy, "the skip closed the objective too");
+        // the next press closes it
+        host.Tap(Key.Enter);
+        host.Frame();
+        Assert.False(hud.Objectivedialog.ActiveInHierarchy);
+    }
+}
+
+/// <summary>The pause settings' CONTROLS opens the controls screen over them, and DONE or Esc comes back.</summary>
+public sealed class PauseControlsTests
+{
+    [Fact]
+    public void Controls_open_from_the_pause_settings_rebind_and_come_back_to_them()
+    {
+        var (host, _) = HitsMatch.Start();
+        using var _h = host;
+        var hud = host.Hud!;
+        host.Tap(Key.Escape);
+        host.Click("PauseSettingsButton");
+        host.Click("BindingsButton");
+        var panel = host.Obj("BindingsPanel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.True(hud.SettingsDialog!.ActiveSelf, "the settings card should wait under the controls");
+        Assert.True(panel.Transform.GetSiblingIndex() > hud.SettingsDialog.Transform.GetSiblingIndex(), "the controls are drawn under the settings");
+
+        // a rebinding works as on the menu, and Esc while it waits only cancels it
+        host.Click("Bind_Gas_Key1");
+        host.Tap(Key.Escape);
+        host.Frames(2);
+        Assert.True(panel.ActiveSelf);
+        host.Click("Bind_Gas_Key1");
+        host.Tap(Key.I);
+        host.Frames(2);
+        Assert.Equal("I", BindingNames.FirstKey(GameInput.Actions, GameAction.Gas));
+
+        // Esc steps back to the settings with the focus on CONTROLS; DONE does the same
+        host.Tap(Key.Escape);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(hud.SettingsDialog.ActiveSelf);
+        Assert.Equal("BindingsButton", EventSystem.SelectedGameObject?.Name);
+        host.Click("BindingsButton");
+        host.Click("ResetBindingsButton");
+        host.Click("BindingsDoneButton");
+        Assert.False(panel.ActiveSelf);
+        Assert.True(hud.SettingsDialog.ActiveSelf);
+        Assert.Equal("W", BindingNames.FirstKey(GameInput.Actions, GameAction.Gas));
+        host.AssertNoErrors();
+    }
+}
