@@ -69,6 +69,7 @@ public sealed class ProfileReader : Behaviour
         SB.AppendFormat("TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb",
             used >> 20, reserved >> 20, Math.Max(0, reserved - used) >> 20);
         txt.Value = SB.ToString();
+        Lift(MatchContext.Current.Hud != null ? OverRadar : 0f);
         lastInterval = now;
         frames = 0;
     }
@@ -85,6 +86,18 @@ public sealed class ProfileReader : Behaviour
     }
 
     Image? back;
+    float lifted = -1f;
+
+    /// <summary>Reference pixels the overlay stands up from the bottom in a match, clear of the radar in that corner.</summary>
+    public const float OverRadar = 240f;
+
+    void Lift(float by)
+    {
+        if (by == lifted || txt == null) return;
+        lifted = by;
+        txt.RectTransform.Stretch(12f, 8f, 12f, 8f + by);
+        back?.RectTransform.Place(new System.Numerics.Vector2(0f, 1f), BackingSize, new System.Numerics.Vector2(4f, -4f - by), new System.Numerics.Vector2(0f, 1f));
+    }
     static readonly System.Numerics.Vector2 BackingSize = new(560f, 118f);
 
     Text CreateLabel()
