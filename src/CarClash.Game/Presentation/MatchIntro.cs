@@ -28,6 +28,9 @@ public sealed class MatchIntro : Behaviour
     /// <summary>The opening runs: the dialog waits and pause keys skip instead.</summary>
     public bool Playing { get; private set; }
 
+    /// <summary>The opening ran in this match (ended or skipped), as opposed to one a restart or the autopilot left out.</summary>
+    public bool Played { get; private set; }
+
     Action? afterOpening;
     readonly List<MeshRenderer> hiddenParts = new();
     readonly List<GameObject> hiddenHints = new();
@@ -188,6 +191,7 @@ public sealed class MatchIntro : Behaviour
     {
         if (!Playing) return;
         Playing = false;
+        Played = true;
         skipHint?.SetActive(false);
         callOut?.GameObject.SetActive(false);
         pointer?.SetActive(false);

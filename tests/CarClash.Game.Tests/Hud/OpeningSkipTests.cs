@@ -29,4 +29,24 @@ public sealed class OpeningSkipTests
         host.Frame();
         Assert.False(hud.Objectivedialog.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(20)]
+    public void A_skip_press_just_after_the_opening_ended_by_itself_leaves_the_objective_up(int framesLate)
+    {
+        using var host = new GameHost(new StartOptions { Prefs = new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 1) }, StartScene = Constant.GameplayScreen });
+        Assert.True(host.RunUntil(() => host.Hud?.startCutScene is { Playing: true }, 3f), "no opening");
+        var hud = host.Hud!;
+        Assert.True(host.RunUntil(() => !hud.startCutScene!.Playing, MatchIntro.Seconds + 2f));
+        host.Frames(framesLate);
+        host.Tap(Key.Enter);
+        host.Frames(3);
+        Assert.True(hud.Objectivedialog!.ActiveInHierarchy, "a late skip press closed the objective unread");
+        host.Advance(1f);
+        host.Tap(Key.Enter);
+        host.Frame();
+        Assert.False(hud.Objectivedialog.ActiveInHierarchy);
+    }
 }
