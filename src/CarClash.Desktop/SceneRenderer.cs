@@ -446,6 +446,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var c = ps.ColorOf(p);
                 if (c.A <= 0.004f) continue;
                 var pos = local is { } m ? Vector3.Transform(p.Position, m) : p.Position;
+                // smoke thins at the lens and on the line to the player's car
+                if (!ps.Additive) c = c with { A = c.A * SmokeSight.Thin(camPos, pos, 2f * h) };
+                if (c.A <= 0.004f) continue;
                 var r = right * h;
                 var u = up * h;
                 batch.AddQuad(pos - r - u, pos - r + u, pos + r + u, pos + r - u, back, VertexBatch.Pack(c), unlit);

@@ -74,6 +74,8 @@ public static partial class HudBuilder
         root.AddComponent<ThreatCue>();
         root.AddComponent<WeaponKeys>();
         root.AddComponent<RadarMount>();
+        root.AddComponent<TouchControls>();
+        root.AddComponent<SmokeSightKeeper>();
         return hud;
     }
 }

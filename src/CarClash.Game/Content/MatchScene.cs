@@ -35,6 +35,8 @@ public static class MatchScene
         RenderSettings.Fog = false;
 
         // a soft fill light; each arena brings its own stronger sun
+        // F3's overlay: the menu's copy carries on, a match started on its own makes one
+        new GameObject("ProfileReader").AddComponent<ProfileReader>();
         var light = new GameObject("Directional Light");
         light.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
         light.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 0.8f });
@@ -158,6 +160,8 @@ public static class MatchScene
             var text = Ui.CreateText(canvas, "DamageText_" + (i + 1), "", UiStyle.TitleSize, TextAnchor.MiddleCenter, bold: true);
             text.Color = new Color(1f, 0.35f, 0.2f);
             text.RectTransform.Place(new Vector2(0.5f, 0.4f), new Vector2(220f, 60f));
+            // under every HUD panel: a number struck as the pause opens must not show over it
+            text.Transform.SetAsFirstSibling();
             pool[i] = text.GameObject.AddComponent<UIDamageText>();
             text.GameObject.SetActive(false);
         }

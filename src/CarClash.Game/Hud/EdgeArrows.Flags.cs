@@ -7,7 +7,7 @@ namespace CarClash.Game.Hud;
 public sealed partial class EdgeArrows
 {
     /// <summary>The flags' gold, as their cloth: no side's colour in either palette is near it.</summary>
-    public static readonly Color FlagColour = Color.FromHex(0xFFD23C);
+    public static Color FlagColour => TeamPalette.Current.Flag;
 
     /// <summary>How high over a flag's foot its beacon stands, metres: above the cloth and its bob.</summary>
     public const float BeaconHeight = 4.5f;
@@ -50,9 +50,9 @@ public sealed partial class EdgeArrows
         Gui.DrawTexture(Centred(m.Position, size), Arrow(Kind.Flag), FlagColour);
         Gui.Matrix = Matrix3x2.Identity;
         Gui.DrawTexture(Centred(m.Position - new Vector2(0f, size * 0.1f), size * 0.5f), FlagIcon, Color.White);
-        var box = new RectF(m.Position.X - 40f * k, m.Position.Y - size * 0.5f - 26f * k, 80f * k, 24f * k);
-        Gui.DrawRect(box, new Color(0.05f, 0.07f, 0.11f, 0.7f));
-        Gui.Label(box, m.Label, 18f * k, FlagColour, TextAnchor.MiddleCenter);
+        if (!m.LabelShown) return;
+        Gui.DrawRect(m.LabelBox, new Color(0.05f, 0.07f, 0.11f, 0.7f));
+        Gui.Label(m.LabelBox, m.Label, 18f * k, FlagColour, TextAnchor.MiddleCenter);
     }
 
     static RectF Centred(Vector2 at, float size) => new(at.X - size / 2f, at.Y - size / 2f, size, size);

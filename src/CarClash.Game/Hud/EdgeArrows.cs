@@ -29,6 +29,9 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
         public float AngleDegrees;
         public int Metres = -1;
         public string Label = "";
+        /// <summary>Where the distance is drawn; false when there was no room clear of the others.</summary>
+        public bool LabelShown;
+        public RectF LabelBox;
     }
 
     /// <summary>Distance of the arrows' centres from the screen edge, in pixels at 720 lines.</summary>
@@ -54,7 +57,6 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
     public static Color ColourOf(Kind kind) => kind switch
     {
         Kind.Ally => TeamPalette.Current.Ally,
-        Kind.Boss => TeamPalette.Current.RadarOpponent,
         Kind.Flag => FlagColour,
         _ => TeamPalette.Current.Opponent,
     };
@@ -107,7 +109,9 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
             SetDistance(m, car.Transform.Position);
             shown.Add(m);
         }
+        FindHudRects();
         Spread(w, h, inset);
+        PlaceLabels(w, h);
     }
 
     // where an arrow for a point out of view goes on the edge, and which way it points; false when the point is in view
@@ -140,34 +144,41 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
     }
 
     // cars in about the same direction would stack their arrows and distances into one blot: each
-    // arrow after the first slides along its edge until it is a whole arrow clear of the others
+    // arrow after the first takes the nearest place along its edge that is a whole arrow clear of
+    // the others and of the HUD's buttons
     void Spread(float w, float h, float inset)
     {
         float gap = (ArrowSize + 6f) * h / 720f;
-        for (int i = 1; i < shown.Count; i++)
+        float half = ArrowSize * h / 720f * 0.5f;
+        for (int i = 0; i < shown.Count; i++)
         {
             var m = shown[i];
             if (m.Beacon) continue;
+            float own = half * (m.Kind == Kind.Boss ? 1.3f : 1f);
             var start = m.Position;
             // on the left or right edge it slides up or down; on the top or bottom, sideways
             bool side = MathF.Min(start.X, w - start.X) < MathF.Min(start.Y, h - start.Y);
-            for (int tries = 0; tries < 2 * shown.Count; tries++)
+            float lo = inset, hi = (side ? h : w) - inset;
+            var best = ClearOfRadar(ClearOfReadout(start, inset));
+            for (int n = 0; n < 4 * shown.Count + 16; n++)
             {
-                int hit = -1;
-                for (int j = 0; j < i; j++)
-                    if (!shown[j].Beacon && MathF.Abs(m.Position.X - shown[j].Position.X) < gap && MathF.Abs(m.Position.Y - shown[j].Position.Y) < gap) { hit = j; break; }
-                if (hit < 0) break;
-                var other = shown[hit].Position;
-                // away from the one in the way, towards the side the car lies on; back the other way at the screen's end
-                float along = side ? m.Position.Y - other.Y : m.Position.X - other.X;
-                float sign = along != 0f ? MathF.Sign(along) : 1f;
-                float lo = inset, hi = (side ? h : w) - inset;
-                float next = (side ? other.Y : other.X) + sign * gap;
-                if (next < lo || next > hi) next = (side ? other.Y : other.X) - sign * gap;
-                m.Position = side ? new Vector2(m.Position.X, Math.Clamp(next, lo, hi)) : new Vector2(Math.Clamp(next, lo, hi), m.Position.Y);
+                float offset = (n + 1) / 2 * gap * (n % 2 == 0 ? 1f : -1f);
+                float along = Math.Clamp((side ? start.Y : start.X) + offset, lo, hi);
+                var at = ClearOfRadar(ClearOfReadout(side ? new Vector2(start.X, along) : new Vector2(along, start.Y), inset));
+                if (n == 0) best = at;
+                if (OnButton(at, own) || NearEarlier(at, i, gap)) continue;
+                best = at;
+                break;
             }
-            m.Position = ClearOfRadar(ClearOfReadout(m.Position, inset));
+            m.Position = best;
         }
+    }
+
+    bool NearEarlier(Vector2 at, int i, float gap)
+    {
+        for (int j = 0; j < i; j++)
+            if (!shown[j].Beacon && MathF.Abs(at.X - shown[j].Position.X) < gap && MathF.Abs(at.Y - shown[j].Position.Y) < gap) return true;
+        return false;
     }
 
     // an arrow on the bottom edge under the speed readout goes above it
@@ -217,11 +228,9 @@ public sealed partial class EdgeArrows : Behaviour, IOffScreenIndicator
             // the flag's arrow carries an upright pennant, so it reads as the goal at any angle
             if (m.Kind == Kind.Flag) Gui.DrawTexture(Centred(m.Position, size * 0.5f), FlagIcon, Color.White);
             // the distance sits on the screen side of the arrow, so it never runs off the edge
-            var toCentre = new Vector2(Screen.Width / 2f, Screen.Height / 2f) - m.Position;
-            var labelAt = m.Position + (toCentre.LengthSquared() > 1f ? Vector2.Normalize(toCentre) : Vector2.Zero) * size * 0.95f;
-            var box = new RectF(labelAt.X - 40f * k, labelAt.Y - 12f * k, 80f * k, 24f * k);
-            Gui.DrawRect(box, new Color(0.05f, 0.07f, 0.11f, 0.7f));
-            Gui.Label(box, m.Label, 18f * k, colour, TextAnchor.MiddleCenter);
+            if (!m.LabelShown) continue;
+            Gui.DrawRect(m.LabelBox, new Color(0.05f, 0.07f, 0.11f, 0.7f));
+            Gui.Label(m.LabelBox, m.Label, 18f * k, colour, TextAnchor.MiddleCenter);
         }
     }
 

@@ -12,7 +12,8 @@ public static class HudColors
     public static readonly Color GoldDark = Color.FromHex(0xC98A12);
     public static readonly Color Rocket = Color.FromHex(0xFF7A1A);
     public static readonly Color Shield = Color.FromHex(0x49B6FF);
-    public static readonly Color Flag = Color.FromHex(0xF0524B);
+    // the flags' one colour, as on their edge arrows and blips
+    public static Color Flag => TeamPalette.Current.Flag;
     public static readonly Color Steel = Color.FromHex(0xB8C2D6);
     public static readonly Color SteelDark = Color.FromHex(0x5A6478);
     public static readonly Color Skin = Color.FromHex(0xFFD2A8);

@@ -109,7 +109,7 @@ public static class HudIcons
             c.Shape(RoundBox(x, y, 20, 34, 110, 100, 18), HudColors.SteelDark, HudColors.Outline, 4f);
             c.Shape(RoundBox(x, y, 104, 50, 190, 78, 6), HudColors.Steel, HudColors.Outline, 4f);
             c.Shape(Box(x, y, 176, 44, 194, 84), HudColors.Outline);
-            c.Shape(Circle(x, y, 62, 66, 16), HudColors.Flag, HudColors.Outline, 3f);
+            c.Shape(Circle(x, y, 62, 66, 16), HudColors.HealthLow, HudColors.Outline, 3f);
         }),
     };
 

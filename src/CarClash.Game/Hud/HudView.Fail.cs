@@ -35,6 +35,13 @@ public sealed partial class HudView
         lifeSubAnim?.SetActive(false);
     }
 
+    /// <summary>The finish-gate shot after a lost race shows no car to drive: the driving HUD goes before the panel comes.</summary>
+    public void HideDrivingHud()
+    {
+        controlButtons?.SetActive(false);
+        Transform.Find("HealthFrame")?.GameObject.SetActive(false);
+    }
+
     /// <summary>The failure panel, three seconds after the loss.</summary>
     internal void ShowFailurePanel()
     {

@@ -88,7 +88,10 @@ public sealed partial class HudView : Behaviour
     {
         int pick = Engine.Random.Range(1, 7);
         if (AvoidFromTrainText == null) return;
-        if (AvoidFromTrainText.GetComponentInChildren<Text>(true) is { } label) label.Value = TrainWarnings[pick - 1];
+        string text = TrainWarnings[pick - 1];
+        if (AvoidFromTrainText.GetComponentInChildren<Text>(true) is { } label) label.Value = text;
+        // an empty warning keeps its two seconds but shows no bare red bar
+        if (AvoidFromTrainText.GetComponent<Image>() is { } back) back.Enabled = text.Length > 0;
         AvoidFromTrainText.SetActive(true);
         trainWarningDue = Time.GameTimeExact + 2f;
         trainWarning = StartCoroutine(HideTrainWarning(2f));

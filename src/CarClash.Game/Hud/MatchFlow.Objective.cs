@@ -20,7 +20,16 @@ public sealed partial class MatchFlow
         yield return new WaitForSeconds(0f);
         Objectivedialog?.SetActive(true);
         PlaySound(0);
+        // straight after the opening, an Enter meant to skip it must not close the objective unread:
+        // the button takes keys only once the grace is over (a click or a drive key still starts at once)
+        if (startCutScene is not { Played: true } || Objectivedialog?.GetComponent<PanelFocus>()?.first is not { } ok) yield break;
+        if (EventSystem.SelectedGameObject == ok) EventSystem.SetSelectedGameObject(null);
+        yield return new WaitForSecondsRealtime(SkipGrace);
+        if (Objectivedialog is { ActiveInHierarchy: true } && EventSystem.SelectedGameObject == null) EventSystem.SetSelectedGameObject(ok);
     }
+
+    /// <summary>Seconds after the opening in which the objective's button takes no key.</summary>
+    public const float SkipGrace = 0.6f;
 
     /// <summary>
     /// A drive key closes the dialog as its button does, and the car takes the same press: a player

@@ -15,10 +15,21 @@ public sealed partial class MatchFlow
 
     public bool Ispausepressed;
 
+    /// <summary>The controls screen opened from the pause settings, over them.</summary>
+    public GameObject? BindingsDialog;
+
     /// <summary>Esc pauses and resumes; the pad's back button steps out of the pause panels.</summary>
     internal void PauseKeys()
     {
         // Esc while counting back in does nothing: the count-down is short and a second tap must not re-pause
+        // the controls screen answers its own keys; Esc there steps back to the settings unless a key is being bound
+        if (BindingsDialog is { ActiveSelf: true })
+        {
+            // its DONE stays off from a capture until the frame after it ends
+            bool binding = BindingsDialog.GetComponent<BindingsScreen>() is { } screen && (screen.Capturing != null || screen.back is { Interactable: false });
+            if (!binding && (GameInput.Actions.WasPressed(GameAction.Pause) || BackOutPressed())) OnControlsClosed();
+            return;
+        }
         if (GameInput.Actions.WasPressed(GameAction.Pause) && !outcome.leveWin && !outcome.levelFailed && !view.LossShowing && !EventSystem.IsEditingText && !CarClash.Packages.AdOverlay.HoldsBackKey && startCutScene?.BlocksPause != true && resumeCountdown == 0)
         {
             if (SettingsDialog is { ActiveSelf: true }) OnSettingsClosed();
@@ -57,6 +68,20 @@ public sealed partial class MatchFlow
         PlaySound(0);
         PauseDialog?.SetActive(false);
         SettingsDialog?.SetActive(true);
+    }
+
+    public void OnControlsPressed()
+    {
+        PlaySound(0);
+        BindingsDialog?.SetActive(true);
+    }
+
+    /// <summary>Back from the controls screen to the settings card under it, on the button that opened it.</summary>
+    public void OnControlsClosed()
+    {
+        PlaySound(0);
+        BindingsDialog?.SetActive(false);
+        if (SettingsDialog?.Transform.Find("SettingsPanelCard/BindingsButton") is { } open) EventSystem.SetSelectedGameObject(open.GameObject);
     }
 
     public void OnSettingsClosed()

@@ -143,7 +143,8 @@ public sealed partial class MatchFlow : Behaviour
     /// <summary>The one-second tick of the match clock.</summary>
     internal void ClockStep()
     {
-        if (waitTime > 1f && gameTimeStart)
+        // a won match's clock stands at the time the result panel shows
+        if (waitTime > 1f && gameTimeStart && !outcome.leveWin)
         {
             localMatchTime--;
             minuts = localMatchTime / 60;

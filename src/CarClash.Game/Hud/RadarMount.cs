@@ -16,6 +16,8 @@ public sealed class RadarMount : Behaviour
     public const string MissileTag = Tags.Missile;
 
     public RadarSystem? radar;
+    MatchFlow? flow;
+    MatchOutcome? outcome;
 
     protected override void Update()
     {
@@ -23,6 +25,18 @@ public sealed class RadarMount : Behaviour
         var car = MatchContext.Current.ActivePlayer;
         if (car == null) return;
         radar = car.GetComponent<RadarSystem>() ?? car.AddComponent(Build());
+    }
+
+    // drawn after the canvases: it stands down for cut-scenes, the pause panels and the result
+    protected override void LateUpdate()
+    {
+        if (radar == null || radar.IsDestroyed) return;
+        flow ??= GetComponent<MatchFlow>();
+        outcome ??= GetComponent<MatchOutcome>();
+        var cam = Camera.Main;
+        bool cutScene = cam == null || Camera.Current != cam || flow?.startCutScene is { Playing: true };
+        bool panel = flow?.PauseDialog is { ActiveSelf: true } || flow?.SettingsDialog is { ActiveSelf: true } || outcome is { leveWin: true } or { levelFailed: true };
+        radar.Show = !cutScene && !panel;
     }
 
     /// <summary>The radar's scene values: 150 reference pixels a side (200 at 1280 wide), 70 world units to the rim.</summary>
@@ -47,8 +61,8 @@ public sealed class RadarMount : Behaviour
         0 => TeamPalette.Current.RadarPickup,
         1 => EdgeArrows.FlagColour,
         2 => HudColors.Steel,
-        3 => TeamPalette.Current.RadarAlly,
-        4 => TeamPalette.Current.RadarOpponent,
+        3 => TeamPalette.Current.Ally,
+        4 => TeamPalette.Current.Opponent,
         5 => HudColors.Rocket,
         _ => Color.White,
     };

@@ -116,7 +116,7 @@ public sealed class RouteProgress : Behaviour
 
         float size = 22f * k;
         Mark(RadarArt.Bar, Train, HudColors.Steel, size * 1.3f);
-        if (Rival >= 0f) Mark(RadarArt.Diamond, Rival, TeamPalette.Current.RadarOpponent, size);
+        if (Rival >= 0f) Mark(RadarArt.Diamond, Rival, TeamPalette.Current.Opponent, size);
         // the player's own mark, as on the radar, pointing the way to go
         var at = new Vector2(x0 + w * Player, y);
         Gui.RotateAroundPivot(90f, at);

@@ -48,7 +48,7 @@ public sealed class VersusScoreboard : Behaviour
         var p = TeamPalette.Current;
         if (playerChip != null) playerChip.Color = down ? Down : UiStyle.Accent;
         for (int i = 0; i < allyChips.Length; i++) allyChips[i].Color = i < allies ? p.Ally : Down;
-        for (int i = 0; i < opponentChips.Length; i++) opponentChips[i].Color = i < opponents ? p.RadarOpponent : Down;
+        for (int i = 0; i < opponentChips.Length; i++) opponentChips[i].Color = i < opponents ? p.Opponent : Down;
         if (allyText != null) allyText.Value = "TEAM " + (allies + (down ? 0 : 1));
         if (opponentText != null) opponentText.Value = opponents + " LEFT";
     }
@@ -59,6 +59,8 @@ public sealed class VersusScoreboard : Behaviour
         var existing = hud.GetComponentInChildren<VersusScoreboard>(true);
         if (existing != null) Destroy(existing.GameObject);
         var holder = Ui.CreateRect(hud.Transform, ObjectName);
+        // under every panel: the pause dims it, and the settings card's title sits over it
+        holder.Transform.SetAsFirstSibling();
         var board = holder.GameObject.AddComponent(new VersusScoreboard
         {
             flow = hud.GetComponent<MatchFlow>(),

@@ -15,6 +15,9 @@ public sealed class FinishPoint : Behaviour
     /// <summary>Why a train-versus-car race was lost when the race train reached the line first.</summary>
     public const string TrainFirstReason = "THE TRAIN GOT THERE FIRST";
 
+    /// <summary>Why a train-versus-car race was lost when the rival car reached the line first.</summary>
+    public const string RivalFirstReason = "THE RIVAL GOT THERE FIRST";
+
     /// <summary>The finish camera, switched on when the finish is reached.</summary>
     public GameObject? _camera;
 
@@ -46,7 +49,11 @@ public sealed class FinishPoint : Behaviour
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
             // a race lost to the train says so; in endless a train at the line only saves the stocks
-            if (hud.levelFailed && MatchSetup.Current.Mode == ModeType.TrainVsCar) hud.levelFailedReasonTextUpdate(TrainFirstReason);
+            if (hud.levelFailed && MatchSetup.Current.Mode == ModeType.TrainVsCar)
+            {
+                hud.levelFailedReasonTextUpdate(TrainFirstReason);
+                hud.View.HideDrivingHud();
+            }
             return;
         }
         if (other.GetComponentInParent<VehicleController>() is { } car && car.GameObject.CompareTag(Tags.Enemy))
@@ -57,6 +64,11 @@ public sealed class FinishPoint : Behaviour
             hud.ShowFailedDialog();
             _camera?.SetActive(true);
             if (!trainMode) hud.levelFailedReasonTextUpdate(OpponentWinReason);
+            else if (hud.levelFailed)
+            {
+                hud.levelFailedReasonTextUpdate(RivalFirstReason);
+                hud.View.HideDrivingHud();
+            }
         }
     }
 }

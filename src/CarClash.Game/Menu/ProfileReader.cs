@@ -85,6 +85,7 @@ public sealed class ProfileReader : Behaviour
         SB.AppendFormat("TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb",
             used >> 20, reserved >> 20, Math.Max(0, reserved - used) >> 20);
         txt.Value = SB.ToString();
+        Lift(MatchContext.Current.Hud != null ? OverRadar : 0f);
         lastInterval = now;
         frames = 0;
     }
@@ -97,7 +98,23 @@ public sealed class ProfileReader : Behaviour
         Visible = on;
         txt ??= CreateLabel();
         txt.Enabled = on;
+        if (back != null) back.Enabled = on;
     }
+
+    Image? back;
+    float lifted = -1f;
+
+    /// <summary>Reference pixels the overlay stands up from the bottom in a match, clear of the radar in that corner.</summary>
+    public const float OverRadar = 240f;
+
+    void Lift(float by)
+    {
+        if (by == lifted || txt == null) return;
+        lifted = by;
+        txt.RectTransform.Stretch(12f, 8f, 12f, 8f + by);
+        back?.RectTransform.Place(new System.Numerics.Vector2(0f, 1f), BackingSize, new System.Numerics.Vector2(4f, -4f - by), new System.Numerics.Vector2(0f, 1f));
+    }
+    static readonly System.Numerics.Vector2 BackingSize = new(560f, 118f);
 
     Text CreateLabel()
     {
@@ -105,10 +122,14 @@ public sealed class ProfileReader : Behaviour
         DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
-        // bottom left: the top left is the match's health bar
+        // bottom left: the top left is the match's health bar; a dark backing so it reads on snow and sky
+        back = Ui.CreateImage(go.Transform, "StatsBacking", null, BackingSize, new Color(0.03f, 0.04f, 0.06f, 0.72f));
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new System.Numerics.Vector2(0f, 1f), BackingSize, new System.Numerics.Vector2(4f, -4f), new System.Numerics.Vector2(0f, 1f));
+        back.Enabled = Visible;
         var t = Ui.CreateText(go.Transform, "Stats", "", UiStyle.SmallSize, TextAnchor.LowerLeft);
         t.RectTransform.Stretch(12f, 8f, 12f, 8f);
-        var sh = t.GameObject.AddComponent<Shadow>();
+        var sh = t.GameObject.AddComponent<Outline>();
         sh.EffectDistance = new System.Numerics.Vector2(1f, 1f);
         t.Enabled = Visible;
         return t;

@@ -28,6 +28,9 @@ public sealed class MatchIntro : Behaviour
     /// <summary>The opening runs: the dialog waits and pause keys skip instead.</summary>
     public bool Playing { get; private set; }
 
+    /// <summary>The opening ran in this match (ended or skipped), as opposed to one a restart or the autopilot left out.</summary>
+    public bool Played { get; private set; }
+
     Action? afterOpening;
     readonly List<MeshRenderer> hiddenParts = new();
     readonly List<GameObject> hiddenHints = new();
@@ -61,6 +64,7 @@ public sealed class MatchIntro : Behaviour
         var car = loader?.GetPlayer();
         if (car == null) return;
         var at = car.Transform;
+        carBody = car.GetComponent<Rigidbody>();
         PlaceTour(at.Position, Flat(at.Forward), loader?.Env);
 
         // the real car is hidden; a still copy of its look does the show
@@ -124,8 +128,29 @@ public sealed class MatchIntro : Behaviour
 
     void Place(int i, Vector3 position, Vector3 velocity, List<GameObject> cams)
     {
-        cams[i].Transform.Position = position;
+        var sight = (loader?.GetPlayer()?.Transform.Position ?? position) + Vector3.UnitY;
+        cams[i].Transform.Position = ClearLens(sight, position, carBody);
         drift[i] = velocity;
+    }
+
+    Rigidbody? carBody;
+
+    /// <summary>
+    /// A tour lens with something between it and the car (a post, a signal, a wall) comes in along
+    /// the line to just before it; one too close to the car for that rises instead, until the line is clear.
+    /// </summary>
+    public static Vector3 ClearLens(Vector3 car, Vector3 lens, Rigidbody? carBody)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            var d = lens - car;
+            float len = d.Length();
+            if (len < 1e-3f) break;
+            var dir = d / len;
+            if (!Physics.Raycast(car, dir, out var hit, len + 0.3f, Physics.AllLayers, carBody, QueryTriggerInteraction.Ignore)) return lens;
+            lens = hit.Distance > 4f ? car + dir * (hit.Distance - 0.8f) : lens + Vector3.UnitY * 1.5f;
+        }
+        return lens;
     }
 
     static Vector3 Flat(Vector3 v)
@@ -166,6 +191,7 @@ public sealed class MatchIntro : Behaviour
     {
         if (!Playing) return;
         Playing = false;
+        Played = true;
         skipHint?.SetActive(false);
         callOut?.GameObject.SetActive(false);
         pointer?.SetActive(false);

@@ -11,19 +11,19 @@ namespace CarClash.Game.Presentation;
 public static class TeamPalette
 {
     public static readonly TeamColours Standard = new(
-        Opponent: Color.FromHex(0x3FA9F5), Ally: Color.FromHex(0x4CD07D),
+        Opponent: Color.FromHex(0xF0524B), Ally: Color.FromHex(0x4CD07D), Flag: Color.FromHex(0xFFD23C),
         OpponentBarFull: new Color(0.2f, 0.9f, 0.3f), OpponentBarEmpty: new Color(0.95f, 0.15f, 0.1f),
         AllyBarFull: Color.FromHex(0x5CE1E6), AllyBarEmpty: Color.FromHex(0x2F6FE0),
         HealthPickup: new Color(1f, 0.25f, 0.25f), ShieldPickup: new Color(0.3f, 0.65f, 1f), RocketPickup: new Color(1f, 0.6f, 0.15f),
-        RadarOpponent: Color.FromHex(0xF0524B), RadarAlly: Color.FromHex(0x4CD07D), RadarPickup: Color.FromHex(0xFFC93C));
+        RadarPickup: Color.FromHex(0xFFC93C));
 
     // colours from a palette made to stay distinct under the common colour-vision deficiencies
     public static readonly TeamColours ColourBlindSafe = new(
-        Opponent: Color.FromHex(0xD55E00), Ally: Color.FromHex(0x0072B2),
+        Opponent: Color.FromHex(0xD55E00), Ally: Color.FromHex(0x56B4E9), Flag: Color.FromHex(0xFFD23C),
         OpponentBarFull: Color.FromHex(0xF0E442), OpponentBarEmpty: Color.FromHex(0xD55E00),
         AllyBarFull: Color.FromHex(0x56B4E9), AllyBarEmpty: Color.FromHex(0x0072B2),
         HealthPickup: Color.FromHex(0xCC79A7), ShieldPickup: Color.FromHex(0x56B4E9), RocketPickup: Color.FromHex(0xE69F00),
-        RadarOpponent: Color.FromHex(0xD55E00), RadarAlly: Color.FromHex(0x56B4E9), RadarPickup: Color.FromHex(0xF0E442));
+        RadarPickup: Color.FromHex(0xF0E442));
 
     public static TeamColours Current { get; private set; } = Standard;
 

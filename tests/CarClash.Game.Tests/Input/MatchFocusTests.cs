@@ -32,7 +32,8 @@ public sealed class MatchFocusTests
         var hud = host.Hud!;
         var car = host.Find<LevelLoader>()!.PlayerCar!;
 
-        // the dialog's own button has the focus: confirm closes it
+        // the dialog's own button has the focus once an Enter meant to skip the opening can no longer close it unread: confirm closes it
+        host.Advance(MatchFlow.SkipGrace + 0.1f);
         if (pad) TapPad(host, GamepadButton.South);
         else host.Tap(Key.Enter);
         Assert.False(hud.Objectivedialog!.ActiveSelf);

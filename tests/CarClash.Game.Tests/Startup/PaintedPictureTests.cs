@@ -10,7 +10,7 @@ namespace CarClash.Game.Tests;
 /// </summary>
 public sealed class PaintedPictureTests
 {
-    const string HudPixels = "6480ac6b14920db12279cf3c789ffd1a5ec63fa379dd7513e2fa407dac805da0";
+    const string HudPixels = "39595e696df741d91ee5501b8229ce2ac733b240d562ac2fecb4f32923c0e113";
     const string MenuPixels = "36bc40e1f93f6ea75652e356acddb55c117f933b40922fad16c6f5f707918982";
 
     public static TheoryData<string> Sets => new() { "hud", "menu" };

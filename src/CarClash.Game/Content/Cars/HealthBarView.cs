@@ -7,8 +7,9 @@ namespace CarClash.Game.Content;
 /// <summary>
 /// The world-space health bar over an opponent or ally: a frame in its side's colour, a dark back
 /// and a coloured fill, turned to the camera every frame. The game sets the fill; its colour runs
-/// from the palette's full to its empty colour as it empties. It keeps one size on screen whatever
-/// the distance, and hides while it would cover the speed readout or the player's car.
+/// from the palette's full to its empty colour as it empties. It sits just over its car's roof
+/// (straight up, however the car lies), keeps one size on screen whatever the distance, and hides
+/// while it would cover the HUD, the player's car or a nearer car's marker, or is close to the lens.
 /// </summary>
 public sealed class HealthBarView : Behaviour
 {
@@ -17,7 +18,13 @@ public sealed class HealthBarView : Behaviour
     public float width = 1.8f;
 
     /// <summary>The bar looks at every distance as it does at this one, in metres from the camera.</summary>
-    public const float ScreenDistance = 14f;
+    public const float ScreenDistance = 10f;
+
+    /// <summary>Metres of the bar's own depth a template adds over the roof (the bar's local height less the roof).</summary>
+    public const float OverRoof = 1.1f;
+
+    /// <summary>Height of the car's roof over its root, metres; the bar's lower edge sits a little above it.</summary>
+    public float carTop = 1.5f;
 
     /// <summary>Half the width and half the height (metres) of the player's car as the bars keep off it.</summary>
     public static readonly Vector2 PlayerCarHalfSize = new(1.3f, 1.0f);
@@ -68,13 +75,26 @@ public sealed class HealthBarView : Behaviour
         if (cam == null) return;
         // face the camera plane, not the camera point, so bars stay level across the screen
         Transform.Rotation = cam.Transform.Rotation;
+        var car = Transform.Parent;
+        var roof = car != null ? car.Position + new Vector3(0f, carTop, 0f) : Transform.Position;
         // a size in proportion to the depth is one size on screen
-        float depth = Vector3.Dot(Transform.Position - cam.Transform.Position, cam.Transform.Forward);
+        float depth = Vector3.Dot(roof - cam.Transform.Position, cam.Transform.Forward);
         float k = MathF.Max(depth, 0.5f) / ScreenDistance;
         Transform.LocalScale = new Vector3(k, k, Transform.LocalScale.Z);
+        // just over the roof: a small gap, then half the bar
+        if (car != null) Transform.Position = roof + new Vector3(0f, 0.3f + 0.19f * k, 0f);
+        TopY = Transform.Position.Y + 0.19f * k;
         ScreenRect = Project(cam, depth, k);
-        Show(depth > cam.Near && !CoversHud(cam));
+        bool show = depth > MarkerSpace.NearMetres && !CoversHud(cam) && !MarkerSpace.Blocked(ScreenRect, depth, Owner);
+        Show(show);
+        if (show) MarkerSpace.Claim(ScreenRect, depth, Owner);
     }
+
+    // a car's own bar and sign never push each other away
+    object Owner => (object?)Transform.Parent ?? this;
+
+    /// <summary>World height of the bar's top edge this frame, which the side sign over the car stands on.</summary>
+    public float TopY { get; private set; }
 
     RectF Project(Camera cam, float depth, float k)
     {
@@ -135,6 +155,7 @@ public sealed class HealthBarView : Behaviour
         view.fillRenderer = fr;
         view.frameRenderer = frameRenderer;
         view.width = width;
+        view.carTop = height - OverRoof;
         view.SetFill(1f);
         return view;
     }

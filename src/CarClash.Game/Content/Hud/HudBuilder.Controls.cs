@@ -15,12 +15,10 @@ public static partial class HudBuilder
 
         var pause = Ui.CreateButton(controls.Transform, "PauseButton", "II", new Vector2(64f, 64f), flow.OnPausePressed, primary: false);
         pause.RectTransform.Place(TopRight, new Vector2(64f, 64f), new Vector2(-Margin, 20f));
-        var hint = Label(controls.Transform, "PauseHint", KeyHint(GameAction.Pause), UiStyle.SmallSize, TextAnchor.MiddleCenter);
-        hint.Color = UiStyle.TextSecondary;
-        hint.RectTransform.Place(TopRight, new Vector2(64f, 22f), new Vector2(-Margin, 88f));
-        var reset = Label(controls.Transform, "ResetHint", KeyHint(GameAction.Reset) + "  reset car", UiStyle.SmallSize, TextAnchor.MiddleRight);
-        reset.Color = UiStyle.TextSecondary;
-        reset.RectTransform.Place(TopRight, new Vector2(240f, 22f), new Vector2(-Margin, 114f));
+        // the key hints sit on dark chips: grey text alone is lost on sky and snow
+        KeyHintChip(controls.Transform, "PauseHint", KeyHint(GameAction.Pause), 88f, 64f);
+        KeyHintChip(controls.Transform, "ResetHint", KeyHint(GameAction.Reset) + "  reset car", 114f);
+        KeyHintChip(controls.Transform, LookBackHintName, KeyHint(GameAction.LookBack) + "  look back", 140f);
 
         view.dashboard = DashboardBuilder.Build(controls.Transform);
 
@@ -44,6 +42,25 @@ public static partial class HudBuilder
 
         // each has its own key: Enter or the pad's A (which also drives) must not land on them
         foreach (var c in controls.GameObject.GetComponentsInChildren<Selectable>(true)) c.Navigable = false;
+    }
+
+    /// <summary>The hint that names the look-back key, under the reset hint.</summary>
+    public const string LookBackHintName = "LookBackHint";
+
+    // a hint at the top right under the pause button: light text, outlined, on a dark chip as wide as its words
+    static Text KeyHintChip(Transform parent, string name, string value, float y, float width = 0f)
+    {
+        float w = width > 0f ? width : MathF.Ceiling(value.Length * UiStyle.SmallSize * 0.56f) + 20f;
+        var chip = Ui.CreateImage(parent, name + "Chip", null, new Vector2(w, 24f), HudColors.Outline with { A = 0.62f });
+        chip.CornerRadius = 8f;
+        chip.RaycastTarget = false;
+        chip.RectTransform.Place(TopRight, new Vector2(w, 24f), new Vector2(-Margin, y - 1f));
+        var text = Label(parent, name, value, UiStyle.SmallSize, width > 0f ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight);
+        text.Color = UiStyle.TextPrimary;
+        text.RaycastTarget = false;
+        text.RectTransform.Place(TopRight, new Vector2(w - (width > 0f ? 0f : 20f), 22f), new Vector2(-Margin - (width > 0f ? 0f : 10f), y));
+        Outlined(text, 1f);
+        return text;
     }
 
     /// <summary>The key the player bound to the action, as the hints show it (read when the match is built).</summary>

@@ -47,6 +47,13 @@ public static partial class HudBuilder
         dialog.GetComponent<PanelFocus>()!.first = view.First!.GameObject;
         flow.PauseDialog!.AddComponent(new ExclusiveDialog { other = dialog });
         flow.SettingsDialog = dialog;
+
+        // the controls screen opens over the settings card, which waits under it for its DONE
+        var controls = Ui.CreateButton(card, "BindingsButton", "CONTROLS", new Vector2(160f, 52f), flow.OnControlsPressed, primary: false);
+        controls.RectTransform.Place(new Vector2(0f, 1f), new Vector2(160f, 52f), new Vector2(30f, -18f), new Vector2(0f, 1f));
+        var bindings = MenuWidgets.Screen(t, "BindingsPanel", dim: true);
+        MenuUi.BuildBindings(bindings, () => SoundManager.Find()?.PlaySound(0));
+        flow.BindingsDialog = bindings;
     }
 
     // the 3-2-1 after a pause, big over the arena above the car, clear of the hints below it

@@ -77,7 +77,7 @@ public static partial class HudBuilder
         int n = primary == null ? 2 : 3;
         float total = n * size.X + (n - 1) * gap;
         float x0 = -total / 2f + size.X / 2f;
-        var h = Ui.CreateButton(card, prefix + "HomeButton", "MENU", size, home, primary: false);
+        var h = Ui.CreateButton(card, prefix + "HomeButton", "MAIN MENU", size, home, primary: false);
         h.RectTransform.Place(BottomCentre, size, new Vector2(x0, -30f), new Vector2(0.5f, 1f));
         var r = Ui.CreateButton(card, prefix + "RestartButton", "RETRY", size, restart, primary: primary == null);
         r.RectTransform.Place(BottomCentre, size, new Vector2(x0 + size.X + gap, -30f), new Vector2(0.5f, 1f));

@@ -23,8 +23,23 @@ public static class MenuTables
         "Grab the flags before the clock runs out.",
         "Outrun the trains and wreck the rest.",
         "Wave after wave. How long can you last?",
-        "Three against three. Pick your squad.",
+        VersusBlurb(),
     };
+
+    // the real counts: two allies, and as few or as many opponents as the versus levels field
+    static string VersusBlurb()
+    {
+        int least = int.MaxValue, most = 0;
+        foreach (var row in VersusLevelTable.Rows)
+        {
+            least = Math.Min(least, row.Enemies.Length);
+            most = Math.Max(most, row.Enemies.Length);
+        }
+        string foes = least == most ? Count(most) : $"{Count(least)} or {Count(most)}";
+        return $"You and two allies against {foes} opponents.";
+    }
+
+    static string Count(int n) => n switch { 1 => "one", 2 => "two", 3 => "three", 4 => "four", _ => n.ToString() };
 
     /// <summary>Price per vehicle in garage order; vehicle 0 is free.</summary>
     public static readonly int[] CarCoins = { 0, 100, 150, 200, 300, 400, 500, 650, 800, 1000, 1200, 1500, 1800, 2200, 2600 };

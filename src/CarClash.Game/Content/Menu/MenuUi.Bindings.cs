@@ -21,7 +21,8 @@ internal static partial class MenuUi
         b.At(BottomLeft, new Vector2(160, 52), new Vector2(30, -18), BottomLeft);
     }
 
-    static Button BuildBindings(GameObject panel, MainMenuScript menu)
+    /// <summary>The controls screen on a panel; the match's pause settings build one too, with their own click.</summary>
+    internal static Button BuildBindings(GameObject panel, Action click)
     {
         var screen = panel.AddComponent<BindingsScreen>();
         var card = Card(panel.Transform, "Card", new Vector2(1220, 684), Center);
@@ -96,13 +97,13 @@ internal static partial class MenuUi
         status.WordWrap = false;
         status.BestFit = true;
         screen.status = status;
-        var reset = Btn(t, "ResetBindingsButton", "RESET TO DEFAULTS", new Vector2(260, 56), () => { menu.ButtonClickSound(); screen.ResetToDefaults(); }, false, 20);
+        var reset = Btn(t, "ResetBindingsButton", "RESET TO DEFAULTS", new Vector2(260, 56), () => { click(); screen.ResetToDefaults(); }, false, 20);
         reset.At(BottomLeft, new Vector2(260, 56), new Vector2(30, -24), BottomLeft);
         Label(t, "SwapRule", "Esc cancels a capture. A key or button another action uses is swapped:\nthat action gets this slot's old one. Menu keys and pause always keep one.", 15,
             Bottom, new Vector2(620, 56), new Vector2(0, -24), TextAnchor.MiddleCenter, false, UiStyle.TextSecondary, Bottom);
         var done = Btn(t, "BindingsDoneButton", "DONE", new Vector2(220, 56), () =>
         {
-            menu.ButtonClickSound();
+            click();
             panel.SetActive(false);
             if (Runtime.FindIncludingInactive("BindingsButton") is { ActiveInHierarchy: true } open) EventSystem.SetSelectedGameObject(open);
         }, true, 24);

@@ -68,7 +68,7 @@ internal static partial class MenuUi
         var lvlBack = BuildLevels(levels, menu, loading);
         BuildDaily(daily);
         BuildSettings(settings, menu, out var settingsDone);
-        var bindingsDone = BuildBindings(bindings, menu);
+        var bindingsDone = BuildBindings(bindings, menu.ButtonClickSound);
         var no = BuildExit(exit, menu);
         var saveProfile = BuildProfile(profile, menu, avatarMenu, nameMenu, introAnim);
         var recordBack = BuildRecord(record, menu);
