@@ -40,6 +40,7 @@ public static class Program
             if (ReplayFile.TryLoad(options.Replay, out string problem) is not { } replay)
             {
                 Console.Error.WriteLine($"CarClash: {problem}");
+                if (!options.Headless && HasDisplay()) MessageWindow.Show("This replay cannot be played", problem, options.QuitAfter ?? MessageWindow.DefaultSeconds);
                 return 2;
             }
             // the replay's own start: its match, its driver, nothing of the command line's store

@@ -36,8 +36,12 @@ public static class ReplayDirector
             Player.Begin();
             return;
         }
-        // a match begun some other way ends the replay that played
-        Player?.Close();
+        // a match begun some other way ends the replay that played (and a replay's run with it)
+        if (Player is { } played)
+        {
+            played.Close();
+            if (played.Viewer == null) Application.Quit();
+        }
         Recorder = new ReplayRecorder(setup);
         Runtime.Feed = Recorder;
     }
@@ -60,6 +64,7 @@ public static class ReplayDirector
     {
         if (Player == p) Player = null;
         if (pending == p) pending = null;
+        CarClash.Packages.AnalyticsSdk.Held = false;
     }
 
     /// <summary>
@@ -81,6 +86,7 @@ public static class ReplayDirector
         if (file.Frames.Count == 0) return false;
         int end = file.EndFrame >= 0 ? file.EndFrame : file.Frames.Count - 1;
         pending = new ReplayPlayer(file, setup, new ReplayViewer(quitOnLeave: false), StartOf(file, end));
+        CarClash.Packages.AnalyticsSdk.Held = true;
         MatchSetup.HandWithSeed(setup);
         SceneManager.LoadScene(setup.SceneName);
         return true;
@@ -133,6 +139,7 @@ public static class ReplayDirector
     {
         var setup = file.Setup with { Extensions = GameBoot.Options.Extensions };
         pending = new ReplayPlayer(file, setup, windowed ? new ReplayViewer(quitOnLeave: true) : null, 0);
+        CarClash.Packages.AnalyticsSdk.Held = true;
         MatchSetup.HandWithSeed(setup);
     }
 
@@ -149,6 +156,7 @@ public static class ReplayDirector
         pending = null;
         Player = null;
         Recorder = null;
+        CarClash.Packages.AnalyticsSdk.Held = false;
         last = null;
         recordFileUsed = false;
     }

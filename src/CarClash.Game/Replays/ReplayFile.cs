@@ -151,8 +151,19 @@ public sealed record ReplayFile
         int seed = r.ReadInt32();
         var setup = new MatchSetup
         {
-            Mode = mode, Level = level, Vehicle = vehicle, Arena = arena, DerbyArena = derbyArena, FlagArena = flagArena, Sky = sky,
-            PlayerCount = players, MatchTime = time, VersusTeam = team, VersusCars = versusCars, FirstWinPending = firstWin, Seed = seed,
+            Mode = mode,
+            Level = level,
+            Vehicle = vehicle,
+            Arena = arena,
+            DerbyArena = derbyArena,
+            FlagArena = flagArena,
+            Sky = sky,
+            PlayerCount = players,
+            MatchTime = time,
+            VersusTeam = team,
+            VersusCars = versusCars,
+            FirstWinPending = firstWin,
+            Seed = seed,
         };
         bool autopilot = r.ReadBoolean();
         int rseed = r.ReadInt32();
@@ -172,8 +183,17 @@ public sealed record ReplayFile
         if (r.BaseStream.ReadByte() >= 0) throw new InvalidDataException("trailing bytes");
         return new ReplayFile
         {
-            Setup = setup, Autopilot = autopilot, RandomSeed = rseed, RandomDraws = draws, Clock = clock, Screen = screen,
-            Store = store, Settings = settings, Bindings = bindings, EndFrame = end, Frames = frames,
+            Setup = setup,
+            Autopilot = autopilot,
+            RandomSeed = rseed,
+            RandomDraws = draws,
+            Clock = clock,
+            Screen = screen,
+            Store = store,
+            Settings = settings,
+            Bindings = bindings,
+            EndFrame = end,
+            Frames = frames,
         };
     }
 
