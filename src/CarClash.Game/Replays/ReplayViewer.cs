@@ -42,7 +42,8 @@ public sealed class ReplayViewer
         lastKeys.Clear();
         lastKeys.UnionWith(live.Keys);
         live.KeysPressed.Clear();
-        Vector2 mouseMove = live.MousePosition - lastMouse;
+        // a pointer that jumped (a window entered) turns nothing
+        Vector2 mouseMove = Vector2.Clamp(live.MousePosition - lastMouse, new Vector2(-40f), new Vector2(40f));
         lastMouse = live.MousePosition;
 
         if (player.SkipToEnd)
@@ -120,11 +121,11 @@ public sealed class ReplayViewer
         {
             // a post beside the track ahead of the car; a new one once the car is far past it
             var flat = new Vector3(target.X - trackside.X, 0f, target.Z - trackside.Z);
-            if (!haveTrackside || flat.Length() > 38f)
+            if (!haveTrackside || flat.Length() > 26f)
             {
                 var fwd = car.Transform.Forward;
                 var side = Vector3.Normalize(new Vector3(-fwd.Z, 0f, fwd.X) + new Vector3(0.001f, 0f, 0f));
-                trackside = car.Transform.Position + new Vector3(fwd.X, 0f, fwd.Z) * 22f + side * 9f;
+                trackside = car.Transform.Position + new Vector3(fwd.X, 0f, fwd.Z) * 13f + side * 5f;
                 trackside.Y = car.Transform.Position.Y + 0.7f;
                 haveTrackside = true;
             }
@@ -144,7 +145,8 @@ public sealed class ReplayViewer
         var strip = Ui.CreateImage(canvas.Transform, BarName, null, new Vector2(1180f, 44f), new Color(0f, 0f, 0f, 0.72f));
         strip.RaycastTarget = false;
         strip.CornerRadius = 10f;
-        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1180f, 44f), new Vector2(0f, -34f));
+        // under the match's top row (health, clock, pause): the speedometer and the radar keep the bottom
+        strip.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 44f), new Vector2(0f, 146f));
         bar = Ui.CreateText(strip.Transform, "Keys", "", 19f, TextAnchor.MiddleCenter, bold: true);
         bar.RaycastTarget = false;
         bar.RectTransform.Stretch();
