@@ -119,7 +119,7 @@ public static class ReplayDirector
         string to = Path.Combine(folder, ReplayLibrary.KeptFolderName, l.name);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            DataFiles.CreateFolder(Path.GetDirectoryName(to)!);
             if (File.Exists(from)) File.Move(from, to, overwrite: true);
             else if (!File.Exists(to)) return ReplayLibrary.TryWrite(to, l.file);
             return true;

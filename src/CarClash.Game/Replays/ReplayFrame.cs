@@ -22,6 +22,9 @@ public sealed record ReplayFrame
     public float Wheel { get; init; }
     public bool PadConnected { get; init; }
     public bool Touching { get; init; }
+
+    /// <summary>The window had the focus (a match pauses when it loses it).</summary>
+    public bool Focused { get; init; } = true;
     public string Typed { get; init; } = "";
 
     /// <summary>What the frame took, the mouse as a share of <paramref name="screen"/>.</summary>
@@ -38,6 +41,7 @@ public sealed record ReplayFrame
         Wheel = s.MouseWheel,
         PadConnected = s.PadConnected,
         Touching = s.Touching,
+        Focused = Application.Focused,
         Typed = s.Typed.ToString(),
     };
 
@@ -63,7 +67,7 @@ public sealed record ReplayFrame
         Keys.AsSpan().SequenceEqual(o.Keys) && KeysPressed.AsSpan().SequenceEqual(o.KeysPressed)
         && MouseButtons.AsSpan().SequenceEqual(o.MouseButtons) && MouseButtonsPressed.AsSpan().SequenceEqual(o.MouseButtonsPressed)
         && PadButtons.AsSpan().SequenceEqual(o.PadButtons) && PadAxes.AsSpan().SequenceEqual(o.PadAxes)
-        && Mouse == o.Mouse && Wheel == o.Wheel && PadConnected == o.PadConnected && Touching == o.Touching && Typed == o.Typed;
+        && Mouse == o.Mouse && Wheel == o.Wheel && PadConnected == o.PadConnected && Touching == o.Touching && Focused == o.Focused && Typed == o.Typed;
 
     static int[] Sorted(IEnumerable<int> values)
     {

@@ -26,7 +26,7 @@ internal static class ReplayFrameCodec
         if (!f.PadAxes.AsSpan().SequenceEqual(last.PadAxes)) p |= Part.PadAxes;
         if (f.Mouse != last.Mouse) p |= Part.Mouse;
         if (f.Wheel != last.Wheel) p |= Part.Wheel;
-        if (f.PadConnected != last.PadConnected || f.Touching != last.Touching) p |= Part.Flags;
+        if (f.PadConnected != last.PadConnected || f.Touching != last.Touching || f.Focused != last.Focused) p |= Part.Flags;
         if (f.Typed != last.Typed) p |= Part.Typed;
         w.Write((ushort)p);
         if (p.HasFlag(Part.Delta)) w.Write(f.Delta);
@@ -38,7 +38,7 @@ internal static class ReplayFrameCodec
         if (p.HasFlag(Part.PadAxes)) foreach (float a in f.PadAxes) w.Write(a);
         if (p.HasFlag(Part.Mouse)) { w.Write(f.Mouse.X); w.Write(f.Mouse.Y); }
         if (p.HasFlag(Part.Wheel)) w.Write(f.Wheel);
-        if (p.HasFlag(Part.Flags)) w.Write((byte)((f.PadConnected ? 1 : 0) | (f.Touching ? 2 : 0)));
+        if (p.HasFlag(Part.Flags)) w.Write((byte)((f.PadConnected ? 1 : 0) | (f.Touching ? 2 : 0) | (f.Focused ? 0 : 4)));
         if (p.HasFlag(Part.Typed)) w.Write(f.Typed);
     }
 
@@ -71,7 +71,7 @@ internal static class ReplayFrameCodec
         if (p.HasFlag(Part.Flags))
         {
             byte b = r.ReadByte();
-            f = f with { PadConnected = (b & 1) != 0, Touching = (b & 2) != 0 };
+            f = f with { PadConnected = (b & 1) != 0, Touching = (b & 2) != 0, Focused = (b & 4) == 0 };
         }
         if (p.HasFlag(Part.Typed)) f = f with { Typed = r.ReadString() };
         return f;

@@ -60,9 +60,10 @@ public static class ReplayLibrary
         string temp = path + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
+            // private like the rest of the data folder
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) DataFiles.CreateFolder(dir);
             byte[] bytes = replay.ToBytes();
-            using (var s = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var s = new FileStream(temp, DataFiles.CreateOptions(FileMode.Create, FileAccess.Write, FileShare.None)))
             {
                 s.Write(bytes);
                 s.Flush(flushToDisk: true);

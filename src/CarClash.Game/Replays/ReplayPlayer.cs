@@ -87,6 +87,8 @@ public sealed class ReplayPlayer : IFrameFeed
     {
         var f = file.Frames[index++];
         f.ApplyTo(pending, Ui.ScreenSize);
+        // the window's focus as it was: a match pauses when it is lost
+        if (Application.Focused != f.Focused) Application.SetFocused(f.Focused);
         realDelta = f.Delta;
         return true;
     }

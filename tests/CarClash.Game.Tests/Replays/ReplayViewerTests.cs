@@ -32,7 +32,7 @@ public sealed class ReplayViewerTests
         int coins = host.Store.TryGet(PrefStrings.Coins, out var c) ? c.Int : 0;
         var store = host.Store.Keys.Order(StringComparer.Ordinal).Select(k => (k, host.Store.TryGet(k, out var v) ? v : default)).ToArray();
 
-        var replay = host.FindObject(panel)!.Transform.FindDeep(ReplayButtons.ReplayButtonName)!.GameObject;
+        var replay = host.FindObject((hud.leveWin ? "" : "Failed") + ReplayButtons.ReplayButtonName)!;
         // the cars as the button was pressed: the replay ends on that frame
         string? atPress = null;
         replay.GetComponent<Button>()!.OnClick.AddListener(() => atPress ??= StateDigest.Line());
@@ -71,6 +71,47 @@ public sealed class ReplayViewerTests
         // the panel's own buttons still work
         Assert.True(EventSystem.Click(host.FindObject(hud.leveWin ? "CompleteRestartButton" : "FailedRestartButton")!));
         Assert.True(host.RunUntil(() => ReplayDirector.Recorder != null && host.Hud is { leveWin: false, levelFailed: false }, 30f));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_match_driven_with_the_keys_and_paused_by_focus_loss_plays_again_to_the_same_cars()
+    {
+        using var host = new GameHost(new StartOptions { Prefs = [MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 3)], StartScene = "GamePlay" });
+        Assert.True(host.RunUntil(() => host.FindObject("ObjectiveOkButton") is { ActiveInHierarchy: true }, 20f));
+        MouseClick(host, host.FindObject("ObjectiveOkButton")!);
+        string atStart = StateDigest.Line();
+        host.Hold(Key.W);
+        host.Advance(4f);
+        host.Hold(Key.D);
+        host.Hold(Key.F);
+        host.Advance(2f);
+        host.Tap(Key.R);
+        host.Release(Key.D);
+        host.Hold(Key.Space);
+        host.Advance(3f);
+        host.Platform.SimulateFocus(false);
+        host.Advance(1f);
+        host.Platform.SimulateFocus(true);
+        host.Advance(5f);
+        host.Release(Key.W);
+        host.Release(Key.F);
+        host.Release(Key.Space);
+        host.Hold(Key.S);
+        host.Advance(2f);
+        host.Release(Key.S);
+        Assert.NotNull(ReplayDirector.Recorder);
+
+        string before = StateDigest.Line();
+        static string Cars(string line) => line[..line.IndexOf(", at ", StringComparison.Ordinal)];
+        Assert.NotEqual(Cars(atStart), Cars(before));
+        Assert.True(ReplayDirector.OpenFromPanel());
+        host.Frame();
+        Assert.True(host.RunUntil(() => ReplayDirector.Player is { Rewinding: false }, 60f));
+        host.Tap(Key.Escape);
+        Assert.True(host.RunUntil(() => !ReplayDirector.Replaying, 120f));
+
+        Assert.Equal(Cars(before), Cars(StateDigest.Line()));
         host.AssertNoErrors();
     }
 
