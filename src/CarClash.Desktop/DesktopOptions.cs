@@ -16,6 +16,11 @@ public sealed record DesktopOptions
     public bool Autopilot { get; init; }
     public bool PrintState { get; init; }
     public string? PlayScript { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+
+    /// <summary>The replay read from <see cref="Replay"/>, once the program has read it.</summary>
+    public ReplayFile? Loaded { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -32,6 +37,10 @@ public sealed record DesktopOptions
           --autopilot             a computer driver plays the player's side of every match
                                   (development builds; so are --play-script and --scene TestDrive)
           --print-state           under --headless, print a digest of the cars' positions at quit
+          --record FILE           write the first match's replay to FILE (every match is also
+                                  recorded into replays/ of the data folder)
+          --replay FILE           play a replay, headless or in a window; with --print-state it
+                                  ends on the recorded run's state line (exit 2 when it cannot)
           --play-script FILE      replay the steps in FILE (click, type, key, wait, screenshot,
                                   expect-scene, expect-active), then quit; exit code 1 on a failed step
           --log-level LEVEL       debug, info (default), warning or error: the least a log line must be
@@ -104,6 +113,13 @@ public sealed record DesktopOptions
                         o = o with { PlayScript = v };
                         break;
                     }
+                case "--record" or "--replay":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file{Got()}"; return null; }
+                        o = a == "--record" ? o with { Record = v } : o with { Replay = v };
+                        break;
+                    }
                 case "--log-level":
                     {
                         if (!Debug.TryParseLevel(Value(), out var level)) { error = "--log-level needs debug, info, warning or error"; return null; }
@@ -149,6 +165,8 @@ public sealed record DesktopOptions
         Headless = Headless,
         Autopilot = Autopilot,
         PlayScript = PlayScript,
+        RecordFile = Record,
+        Replay = Loaded,
         QuitAfter = QuitAfter,
         LogLevel = LogLevel,
     };

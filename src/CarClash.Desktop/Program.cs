@@ -35,6 +35,17 @@ public static class Program
             Console.WriteLine(GameVersion.Line);
             return 0;
         }
+        if (options.Replay != null)
+        {
+            if (ReplayFile.TryLoad(options.Replay, out string problem) is not { } replay)
+            {
+                Console.Error.WriteLine($"CarClash: {problem}");
+                if (!options.Headless && HasDisplay()) MessageWindow.Show("This replay cannot be played", problem, options.QuitAfter ?? MessageWindow.DefaultSeconds);
+                return 2;
+            }
+            // the replay's own start: its match, its driver, nothing of the command line's store
+            options = options with { Scene = replay.Setup.SceneName, Autopilot = replay.Autopilot, Prefs = [], Loaded = replay };
+        }
         if (DevelopmentTools.Missing(options) is { } missing)
         {
             Console.Error.WriteLine($"CarClash: {missing}");

@@ -40,6 +40,8 @@ public static partial class Runtime
         delayedComponentDestroys.Clear();
         fixedAccumulator = 0f;
         FrameEnded = null;
+        Feed = null;
+        heldFrame = false;
         Application.ResetState();
         Time.Reset();
         Coroutines.Reset();
@@ -71,6 +73,8 @@ public static partial class Runtime
     /// <summary>The frame up to and including LateUpdate: time, input, starts, fixed steps, Update, coroutines.</summary>
     internal static void Update(float realDelta)
     {
+        heldFrame = Feed != null && !Feed.BeginFrame(ref realDelta, Input.Pending);
+        if (heldFrame) return;
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         realDelta = MathF.Min(realDelta, Time.MaximumDeltaTime);
         Time.FrameCount++;
@@ -102,8 +106,11 @@ public static partial class Runtime
     /// <summary>The frame after drawing: end-of-frame coroutines, destroys, scene load, store commit, <see cref="FrameEnded"/>.</summary>
     internal static void EndFrame()
     {
-        Coroutines.EndOfFrame();
-        EndOfFrame();
+        if (!heldFrame)
+        {
+            Coroutines.EndOfFrame();
+            EndOfFrame();
+        }
         FrameEnded?.Invoke();
     }
 

@@ -32,7 +32,8 @@ public static class Input
     internal static void NextFrame()
     {
         // a pad still reports to a window in the background
-        if (!Application.Focused) ReleaseHeld();
+        // (a frame feed decides this itself: a replay's input is not the window's)
+        if (!Application.Focused && Runtime.Feed == null) ReleaseHeld();
         previous.CopyFrom(current);
         current.CopyFrom(Pending);
         if (current.Touching) TouchSeen = true;

@@ -27,6 +27,14 @@ public static class GameBoot
         if (logFile != null) Debug.AddSink(logFile);
         // every run's part of the log starts by naming the build that wrote it
         Debug.Log(GameVersion.Line);
+        if (options.Replay != null)
+        {
+            // a replay run: nothing of it is kept
+            Prefs.Use(new InMemoryPreferenceStore());
+            GameSettings.Use(new InMemoryPreferenceStore());
+            Begin(options with { AdsAndAnalytics = true });
+            return;
+        }
         try { Prefs.Use(new FilePreferenceStore(dir)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,6 +67,9 @@ public static class GameBoot
         Options = options;
         Constant.ResetToProcessStart();
         MatchSetup.ResetToProcessStart();
+        ReplayDirector.ResetToProcessStart();
+        ReplayDirector.RecordFile = options.RecordFile;
+        if (options.Replay != null) ReplayDirector.PlayAtStart(options.Replay, windowed: !options.Headless);
         Progression.ResetToProcessStart();
         QuickMatch.ResetToProcessStart();
         MenuReturn.ResetToProcessStart();
@@ -86,7 +97,11 @@ public static class GameBoot
         SceneManager.LoadScene(BootScene);
     }
 
-    public static void Shutdown() => Progression.Commit();
+    public static void Shutdown()
+    {
+        ReplayDirector.Shutdown();
+        Progression.Commit();
+    }
 
     /// <summary>Null when a start scene of that name exists (or none is asked for), else a message naming the scenes there are.</summary>
     public static string? SceneProblem(StartOptions options)

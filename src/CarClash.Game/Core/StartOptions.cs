@@ -12,6 +12,12 @@ public sealed record StartOptions
     /// <summary>Where the boot goes instead of the menu; an unknown name falls back to the menu.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>A replay to play (the boot's start scene should be its match's); nothing of such a run is kept: the stores stay in memory.</summary>
+    public ReplayFile? Replay { get; init; }
+
+    /// <summary>Where the run's first match is recorded, besides the data folder's replays.</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>No window and no sound.</summary>
     public bool Headless { get; init; }
 

@@ -61,6 +61,7 @@ public sealed record MatchSetup
     public IReadOnlyList<IGameExtension> Extensions { get; init; } = Array.Empty<IGameExtension>();
 
     static MatchSetup? handed;
+    static bool handedSeed;
     static int begun;
     static MatchSetup current = new();
     static Scene? currentScene;
@@ -117,16 +118,23 @@ public sealed record MatchSetup
     };
 
     /// <summary>The menu's hand-over: the next match scene load plays this set-up.</summary>
-    public static void Hand(MatchSetup setup) => handed = setup;
+    public static void Hand(MatchSetup setup) => (handed, handedSeed) = (setup, false);
+
+    /// <summary>A replay's hand-over: the next match scene load plays this set-up on its own seed.</summary>
+    public static void HandWithSeed(MatchSetup setup) => (handed, handedSeed) = (setup, true);
 
     /// <summary>Called as a match scene is built: takes the handed set-up, or reads the store when there is none.</summary>
     public static MatchSetup Begin()
     {
-        current = (handed ?? FromStore()) with { Seed = SeedOf(Engine.Random.Seed, Engine.Random.Draws, ++begun) };
+        int seed = SeedOf(Engine.Random.Seed, Engine.Random.Draws, ++begun);
+        current = handed != null && handedSeed ? handed : (handed ?? FromStore()) with { Seed = seed };
         currentScene = SceneManager.ActiveScene;
         handed = null;
+        handedSeed = false;
         // the process-wide copy some match code reads; it stayed 0 through a first match
         Constant.Selected_Level = current.Level;
+        // before anything of the match is built: a replay sets the numbers back here, a recording takes them
+        ReplayDirector.MatchBegun(current);
         return current;
     }
 
@@ -134,6 +142,7 @@ public sealed record MatchSetup
     public static void ResetToProcessStart()
     {
         handed = null;
+        handedSeed = false;
         current = new MatchSetup();
         currentScene = null;
         begun = 0;

@@ -45,13 +45,18 @@ public static class AnalyticsSdk
     {
         CollectionEnabled = enabled;
         if (!enabled) return;
+        if (Held) early.Clear();
         foreach (var name in early) Write(name);
         early.Clear();
     }
 
+    /// <summary>While set, events are dropped: a replay runs again what was reported once.</summary>
+    public static bool Held { get; set; }
+
     public static void LogEvent(string name)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("an event needs a name", nameof(name));
+        if (Held) return;
         if (!CollectionEnabled)
         {
             if (early.Count == MaxWaitingEvents) early.Dequeue();

@@ -20,6 +20,7 @@ public static partial class HudBuilder
         view.winTimeText = StatTile(card, "LevelCompleteTime", "TIME", 0f, 164f);
         view.winDamageText = StatTile(card, "LevelCompleteDamage", "DAMAGE TAKEN", 200f, 164f);
         CoinRow(card, "LevelCompleteCoins", 262f);
+        ReplayButtons.AddTo(card);
         Focus(dialog, ActionRow(card, "Complete", flow.OnHomePressed, flow.OnRestartPressed, ("NextButton", "NEXT LEVEL", flow.OnNextPressed)));
         view.LevelCompleteDerby = dialog;
     }

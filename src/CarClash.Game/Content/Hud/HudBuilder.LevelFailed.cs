@@ -21,6 +21,7 @@ public static partial class HudBuilder
         var sub = Label(card, "LevelFailedLevel", LevelCaption() + "  -  don't give up, try again!", UiStyle.BodySize, TextAnchor.MiddleCenter);
         sub.Color = UiStyle.TextSecondary;
         sub.RectTransform.Place(TopCentre, new Vector2(560f, 30f), new Vector2(0f, 98f));
+        ReplayButtons.AddTo(card, "Failed");
         Focus(dialog, ActionRow(card, "Failed", flow.OnHomePressed, flow.OnRestartPressed, null));
         view.LevelFail = dialog;
     }
