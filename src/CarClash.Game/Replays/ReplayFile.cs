@@ -15,7 +15,7 @@ namespace CarClash.Game.Replays;
 public sealed record ReplayFile
 {
     public const string Extension = ".ccreplay";
-    public const int Format = 1;
+    public const int Format = 2;
     static readonly byte[] Mark = "CCREPLAY"u8.ToArray();
 
     public const string OtherVersionMessage = "this replay was made by another version";
@@ -121,6 +121,13 @@ public sealed record ReplayFile
         w.Write(s.VersusCars.Count);
         foreach (int c in s.VersusCars) w.Write(c);
         w.Write(s.FirstWinPending); w.Write(s.Seed);
+        w.Write((int)s.Difficulty);
+        w.Write(s.Quick != null);
+        if (s.Quick is { } q)
+        {
+            w.Write(q.Arena); w.Write(q.Sky); w.Write(q.Opponents);
+            w.Write(q.Hazards); w.Write(q.Gun); w.Write(q.Rockets); w.Write(q.Shields);
+        }
         w.Write(Autopilot);
         w.Write(RandomSeed); w.Write(RandomDraws);
         w.Write(Clock.GameTime); w.Write(Clock.UnscaledTime); w.Write(Clock.FixedTime); w.Write(Clock.FixedAccumulator); w.Write(Clock.FrameCount); w.Write(Clock.TimeScale);
@@ -149,6 +156,15 @@ public sealed record ReplayFile
         for (int i = 0; i < cars; i++) versusCars[i] = r.ReadInt32();
         bool firstWin = r.ReadBoolean();
         int seed = r.ReadInt32();
+        var difficulty = (Difficulty)r.ReadInt32();
+        if (!Enum.IsDefined(difficulty)) throw new InvalidDataException("difficulty");
+        QuickMatch? quick = null;
+        if (r.ReadBoolean())
+        {
+            quick = new QuickMatch { Arena = r.ReadInt32(), Sky = r.ReadInt32(), Opponents = r.ReadInt32() };
+            if (quick.Opponents is < QuickMatch.MinOpponents or > QuickMatch.MaxOpponents) throw new InvalidDataException("opponents");
+            quick = quick with { Hazards = r.ReadBoolean(), Gun = r.ReadBoolean(), Rockets = r.ReadBoolean(), Shields = r.ReadBoolean() };
+        }
         var setup = new MatchSetup
         {
             Mode = mode,
@@ -164,6 +180,8 @@ public sealed record ReplayFile
             VersusCars = versusCars,
             FirstWinPending = firstWin,
             Seed = seed,
+            Difficulty = difficulty,
+            Quick = quick,
         };
         bool autopilot = r.ReadBoolean();
         int rseed = r.ReadInt32();
