@@ -8,7 +8,8 @@ namespace CarClash.Desktop;
 /// swap to the next) goes to FILE from the end of a match's count-in (the objective dialog closed and
 /// the start banner gone), and the run ends after <c>CARCLASH_PACING_SECONDS</c> (60) of them.
 /// A frame over <see cref="SlowMs"/> notes what it did (swap, scene, overlay, methods compiled,
-/// collections, uploads), and the last line the CPU each kind of thread used a frame.
+/// collections, uploads), and the last line the CPU each kind of thread used a frame and the mean
+/// wall time of the 3D pass, the 2D layer and the swap.
 /// </summary>
 internal sealed class PacingLog : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class PacingLog : IDisposable
     bool dialogClosed;
     double playedMs;
     int frames;
+    double sceneMs, overlayMs, swapMs;
     long jit;
     int gc0, gc2, textureUploads, meshUploads;
     Dictionary<int, (string Name, long Ns)>? cpuAtStart;
@@ -67,6 +69,9 @@ internal sealed class PacingLog : IDisposable
                     $" swap={target.LastSwapMs:0.0} scene={target.LastSceneMs:0.0} overlay={target.LastOverlayMs:0.0} jit={jitNow - jit} gc0={gc0Now - gc0} gc2={gc2Now - gc2} tex={textures - textureUploads} mesh={meshes - meshUploads}");
             file.WriteLine(line);
             frames++;
+            sceneMs += target.LastSceneMs;
+            overlayMs += target.LastOverlayMs;
+            swapMs += target.LastSwapMs;
             playedMs += ms;
         }
         // this frame still belongs to the count-in when it is the first
@@ -80,7 +85,7 @@ internal sealed class PacingLog : IDisposable
         var cpu = ThreadCpu.Between(cpuAtStart!, ThreadCpu.Sample());
         double n = Math.Max(1, frames);
         file.WriteLine(FormattableString.Invariant(
-            $"end main_cpu_ms={cpu.MainMs / n:0.00} gl_cpu_ms={cpu.GlMs / n:0.00} raster_cpu_ms={cpu.RasterMs / n:0.00} other_cpu_ms={cpu.OtherMs / n:0.00}"));
+            $"end main_cpu_ms={cpu.MainMs / n:0.00} gl_cpu_ms={cpu.GlMs / n:0.00} raster_cpu_ms={cpu.RasterMs / n:0.00} other_cpu_ms={cpu.OtherMs / n:0.00} scene_ms={sceneMs / n:0.00} overlay_ms={overlayMs / n:0.00} swap_ms={swapMs / n:0.00}"));
     }
 
     bool CountInOver()
