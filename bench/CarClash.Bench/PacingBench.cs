@@ -13,7 +13,7 @@ namespace CarClash.Bench;
 /// fit a full-HD screen), when <c>Xvfb</c> is there; otherwise the current display is used.
 /// <c>CARCLASH_BENCH_GAME</c> names another game binary to measure (an older build, say).
 /// </summary>
-static class PacingBench
+static partial class PacingBench
 {
     public static readonly (int W, int H)[] DefaultSizes = { (1280, 720), (1920, 1080) };
 
@@ -138,7 +138,9 @@ static class PacingBench
                 Console.Error.WriteLine($"pacing {w}x{h}: the game did not finish in time");
             }
             var lines = File.Exists(log) ? File.ReadAllLines(log) : Array.Empty<string>();
-            var frames = lines.Skip(1).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToList();
+            // a frame's length first; a slow one goes on with what happened in it
+            var played = lines.Skip(1).Where(l => l.Length > 0 && char.IsDigit(l[0])).ToList();
+            var frames = played.Select(l => double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture)).ToList();
             if (frames.Count == 0)
             {
                 Console.Error.WriteLine($"pacing {w}x{h}: no frames after the count-in (exit {(p.HasExited ? p.ExitCode : -1)})");
@@ -148,19 +150,59 @@ static class PacingBench
             }
             // what the game noted as play began (its warm-up), after the figures
             string note = lines[0].StartsWith("start ", StringComparison.Ordinal) ? " " + lines[0][6..] : "";
+            // the CPU each kind of thread used a frame (a build that does not log it says nothing)
+            if (lines[^1].StartsWith("end ", StringComparison.Ordinal)) note += " " + lines[^1][4..];
+            note += SlowFrames(played);
             return (frames, note);
         }
         finally
         {
-            if (screen != null)
-            {
-                try { screen.Kill(); } catch (InvalidOperationException) { }
-                screen.Dispose();
-            }
+            if (screen != null) StopScreen(screen);
         }
     }
 
+    // asked to stop, the server removes its lock file (killed outright it leaves it, and that number looks taken)
+    static void StopScreen(Process screen)
+    {
+        try
+        {
+            if (!screen.HasExited && SysKill(screen.Id, 15) == 0 && screen.WaitForExit(5000)) return;
+            if (!screen.HasExited) screen.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // it had gone already
+        }
+        finally
+        {
+            screen.Dispose();
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SysKill(int pid, int signal);
+
+    // the slowest frames with what the game noted about them, one line each
+    static string SlowFrames(List<string> played)
+    {
+        var text = new System.Text.StringBuilder();
+        double at = 0;
+        var slow = new List<(double Ms, double At, string Line)>();
+        foreach (var l in played)
+        {
+            double ms = double.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture);
+            if (l.Contains(' ')) slow.Add((ms, at / 1000, l));
+            at += ms;
+        }
+        foreach (var (_, t, l) in slow.OrderByDescending(f => f.Ms).Take(SlowShown))
+            text.Append(FormattableString.Invariant($"\n  slow frame at {t:0.0} s: {l}"));
+        return text.ToString();
+    }
+
+    const int SlowShown = 8;
+
     // a virtual screen a good deal larger than the window, on a display number of its own
+    // (CARCLASH_BENCH_DISPLAY=N,M... names the numbers to try, for a machine whose displays are shared out)
     static string? StartScreen(int w, int h, out Process? screen)
     {
         screen = null;
@@ -168,7 +210,10 @@ static class PacingBench
         string? xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
         if (xvfb == null) return null;
         int sw = Math.Max(2560, w + 320), sh = Math.Max(1440, h + 360);
-        for (int n = 140 + Environment.ProcessId % 200; n < 1000; n++)
+        var numbers = Environment.GetEnvironmentVariable("CARCLASH_BENCH_DISPLAY") is { Length: > 0 } given
+            ? given.Split(',').Select(n => int.Parse(n.Trim().TrimStart(':'), CultureInfo.InvariantCulture))
+            : Enumerable.Range(140 + Environment.ProcessId % 200, 860 - Environment.ProcessId % 200);
+        foreach (int n in numbers)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

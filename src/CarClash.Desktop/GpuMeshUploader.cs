@@ -18,6 +18,9 @@ internal sealed unsafe class GpuMeshUploader : IGpuMeshUploader
 
     GpuMeshUploader() { }
 
+    /// <summary>Meshes uploaded so far (for the pacing log).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The vertex streams every mesh we upload carries, sized by its counts.</summary>
     internal static void AllocateStreams(ref GpuMesh m)
     {
@@ -45,6 +48,7 @@ internal sealed unsafe class GpuMeshUploader : IGpuMeshUploader
             texCoords2.AsSpan(0, s.VertexCount * 2).CopyTo(new Span<float>(m.TexCoords2, s.VertexCount * 2));
         }
         Raylib_cs.Raylib.UploadMesh(ref m, false);
+        Uploads++;
         return m;
     }
 

@@ -41,6 +41,9 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Uploads and refreshes so far (for the pacing log: a first use costs a frame).</summary>
+    public int Uploads { get; private set; }
+
     double Now => clock?.Invoke() ?? frame;
 
     /// <summary>The GPU copy of the texture, uploaded or refreshed as needed.</summary>
@@ -52,6 +55,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             {
                 fixed (byte* p = t.Rgba) Raylib.UpdateTexture(e.Gpu, p);
                 e.Version = t.Version;
+                Uploads++;
             }
             e.LastUsed = Now;
             return e.Gpu;
@@ -65,6 +69,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         if (wrap is { } w) Raylib.SetTextureWrap(gpu, w);
         entries[t] = new Entry { Gpu = gpu, Version = t.Version, LastUsed = Now };
+        Uploads++;
         return gpu;
     }
 

@@ -116,6 +116,9 @@ public sealed unsafe class RaylibPainter : IPainter, IDisposable
     /// <summary>Textures currently on the GPU (for tests and the log).</summary>
     public int UploadedTextureCount => textures.Count;
 
+    /// <summary>Texture uploads and refreshes so far.</summary>
+    public int TextureUploads => textures.Uploads;
+
     // ---------------- text ----------------
 
     public void DrawText(string text, Vector2 position, float size, EColor color) => DrawText(text, position, size, color, false);

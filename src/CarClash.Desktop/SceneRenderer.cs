@@ -10,8 +10,9 @@ using GpuTexture = Raylib_cs.Texture2D;
 namespace CarClash.Desktop;
 
 /// <summary>
-/// Draws the rendering model from the drawing camera: sky, opaque meshes, transparent meshes and
-/// particles, all with one lit shader. Geometry is transformed to world space on the CPU and
+/// Draws the rendering model from the drawing camera: opaque meshes nearest first, the sky into what
+/// they left uncovered, then transparent meshes and particles, with the programs of
+/// <see cref="SceneShaders"/> (each does only the per-pixel work its draw needs). Geometry is transformed to world space on the CPU and
 /// streamed into a few large dynamic meshes per frame, because one draw call per part is far too
 /// slow under software GL; still opaque geometry is baked once by area (<see cref="StaticMeshCache"/>).
 /// </summary>
@@ -19,114 +20,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     enum Pass { Sky, Opaque, Transparent, Additive }
 
-    readonly record struct GroupKey(EngineTexture? Texture, Pass Pass);
+    // particles are unlit: a batch of their own draws them with a program that skips the light
+    readonly record struct GroupKey(EngineTexture? Texture, Pass Pass, bool Unlit);
 
-    // what both vertex shaders take in and hand on
-    const string VertexInputs = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexTangent;
-        """;
-
-    const string VertexOutputs = """
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        flat out vec4 fragEmission;
-        """;
-
-    const string VertexShader = $$"""
-        #version 330
-        {{VertexInputs}}
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        {{VertexOutputs}}
-        void main()
-        {
-            // streamed and baked geometry is in world space already (identity matrices); a mesh
-            // kept on the GPU is drawn with its own
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragEmission = vertexTangent;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // moving objects packed with MovingMeshGroups: each vertex takes its part's matrices by slot
-    static readonly string GroupVertexShader = $$"""
-        #version 330
-        {{VertexInputs}}
-        in vec2 vertexTexCoord2;
-        uniform mat4 mvp;
-        uniform vec4 parts[{{MovingMeshGroups.MaxSlots * MovingMeshGroups.Vec4PerSlot}}];
-        {{VertexOutputs}}
-        void main()
-        {
-            int b = int(vertexTexCoord2.x + 0.5) * {{MovingMeshGroups.Vec4PerSlot}};
-            mat4 model = mat4(parts[b], parts[b + 1], parts[b + 2], parts[b + 3]);
-            mat3 normal = mat3(parts[b + 4].xyz, parts[b + 5].xyz, parts[b + 6].xyz);
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normal * vertexNormal;
-            fragEmission = vertexTangent;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    const string FragmentShader = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        flat in vec4 fragEmission;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec4 fogParams; // start, end, density, mode (0 off, 1 linear, 2 exp, 3 exp squared)
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            vec3 rgb = base.rgb;
-            if (fragEmission.w < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float direct = max(dot(n, -lightDir), 0.0);
-                // a little sky light from above keeps faces turned from the sun readable
-                float hemi = 0.5 + 0.5 * n.y;
-                rgb = base.rgb * (ambientColor * (0.6 + 0.4 * hemi) + lightColor * direct);
-            }
-            rgb += fragEmission.rgb;
-            if (fragEmission.w < 1.5 && fogParams.w > 0.5)
-            {
-                float d = length(viewPos - fragPosition);
-                float visible;
-                if (fogParams.w < 1.5) visible = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                else if (fogParams.w < 2.5) visible = exp(-fogParams.z * d);
-                else visible = exp(-(fogParams.z * d) * (fogParams.z * d));
-                rgb = mix(fogColor, rgb, visible);
-            }
-            finalColor = vec4(rgb, base.a);
-        }
-        """;
-
-    readonly Shader shader, groupShader;
-    Raylib_cs.Material material, groupMaterial;
-    readonly int locViewPos, locLightDir, locLightColor, locAmbient, locFogColor, locFogParams, locParts;
-    readonly int[] groupLocs = new int[6];
+    readonly Dictionary<(SceneShaders.Placement, bool Textured, bool Unlit, SceneShaders.FogKind), SceneProgram> programs = new();
+    SceneShaders.FogKind fogKind;
+    int frameCount;
+    readonly List<(float Distance, int Index)> opaqueOrder = new();
+    static readonly Comparison<(float Distance, int Index)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    (Vector3 View, Vector3 Dir, Vector3 Light, Vector3 Ambient, Vector3 Fog, Vector4 Params) frameUniforms;
     readonly GpuChunkPool chunks = new();
     readonly StaticMeshCache staticMeshes = new(GpuMeshUploader.Instance);
     readonly MovingMeshGroups moving = new(GpuMeshUploader.Instance);
@@ -144,6 +46,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static readonly Comparison<(MeshRenderer r, Matrix4x4 world, float distance)> FarFirst = (a, b) => b.distance.CompareTo(a.distance);
     static readonly Comparison<(ParticleSystem ps, float distance)> FarFirstParticles = (a, b) => b.distance.CompareTo(a.distance);
 
+    // development: CARCLASH_DRAW_SKIP=sky,opaque,moving,static,transparent,additive leaves passes out, to price them
+    static readonly string[] Skip = (Environment.GetEnvironmentVariable("CARCLASH_DRAW_SKIP") ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+
+    internal static bool Off(string pass) => Skip.Length > 0 && Array.IndexOf(Skip, pass) >= 0;
+
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
 
@@ -159,27 +66,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuTextureCache textures)
     {
         this.textures = textures;
-        shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            Debug.LogToConsole("lit shader failed to compile; drawing with the default shader");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        shader.Locs[(int)ShaderLocationIndex.VectorView] = locViewPos;
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogParams = Raylib.GetShaderLocation(shader, "fogParams");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        groupShader = Raylib.LoadShaderFromMemory(GroupVertexShader, FragmentShader);
-        if (groupShader.Id == 0 || groupShader.Id == Rlgl.GetShaderIdDefault())
-            Debug.LogToConsole("moving-mesh shader failed to compile; moving meshes drawn with the default shader");
-        groupShader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(groupShader, "viewPos");
-        string[] names = { "viewPos", "lightDir", "lightColor", "ambientColor", "fogColor", "fogParams" };
-        for (int i = 0; i < names.Length; i++) groupLocs[i] = Raylib.GetShaderLocation(groupShader, names[i]);
-        locParts = Raylib.GetShaderLocation(groupShader, "parts");
-        groupMaterial = Raylib.LoadMaterialDefault();
-        groupMaterial.Shader = groupShader;
+        // the programs the game draws with are compiled up front (the other fog formulas when first asked for)
+        foreach (var place in new[] { SceneShaders.Placement.World, SceneShaders.Placement.FlatWorld, SceneShaders.Placement.Group, SceneShaders.Placement.Sky })
+            foreach (bool textured in new[] { false, true }) Program(place, textured, fog: SceneShaders.FogKind.Linear);
+        Program(SceneShaders.Placement.World, true, unlit: true, fog: SceneShaders.FogKind.Linear);
         whiteTexture = new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         softDot = MakeSoftDot(32);
     }
@@ -199,9 +89,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return t;
     }
 
-    VertexBatch Group(EngineTexture? texture, Pass pass)
+    VertexBatch Group(EngineTexture? texture, Pass pass, bool unlit = false)
     {
-        var key = new GroupKey(texture, pass);
+        var key = new GroupKey(texture, pass, unlit);
         if (!groups.TryGetValue(key, out var b))
         {
             b = new VertexBatch();
@@ -256,31 +146,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // front faces are clockwise on screen in this projection, so GL's "front" is our back
         Rlgl.SetCullFace(0);
-        foreach (var (key, batch) in order)
-        {
-            if (key.Pass != Pass.Sky) continue;
-            Rlgl.DisableDepthTest();
-            Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
-            if (key.Texture != null) Raylib.BeginBlendMode(BlendMode.Additive);
-            DrawBatch(key, batch);
-            if (key.Texture != null) Raylib.EndBlendMode();
-        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        // nearest first, so what stands behind fails the depth test before its pixels are shaded
+        DrawOpaque(camPos, frustum);
         foreach (var (key, batch) in order)
-            if (key.Pass == Pass.Opaque) DrawBatch(key, batch);
-        DrawStatic(frustum);
+            if (key.Pass == Pass.Opaque && !Off("opaque")) DrawBatch(key, batch, SceneShaders.Placement.World);
 
+        // the sky fills only what the opaque scene left uncovered (it lies on the far plane); the
+        // transparent scene blends over both, as before
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         foreach (var (key, batch) in order)
-            if (key.Pass == Pass.Transparent) DrawBatch(key, batch);
+        {
+            if (key.Pass != Pass.Sky || Off("sky")) continue;
+            if (key.Texture != null) Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawBatch(key, batch, SceneShaders.Placement.Sky);
+            if (key.Texture != null) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+
+        foreach (var (key, batch) in order)
+            if (key.Pass == Pass.Transparent && !Off("transparent")) DrawBatch(key, batch, SceneShaders.Placement.World);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var (key, batch) in order)
-            if (key.Pass == Pass.Additive) DrawBatch(key, batch);
+            if (key.Pass == Pass.Additive && !Off("additive")) DrawBatch(key, batch, SceneShaders.Placement.World);
         Raylib.EndBlendMode();
+        WarmNext();
 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -288,38 +182,91 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    void DrawStatic(in ViewVolume frustum)
+    // The software driver builds a pixel routine the first time a program is drawn under a blend
+    // and depth state: some milliseconds, mid-match, the first time smoke or a blast shows. Each
+    // pairing the scene uses is drawn once, with nothing to fill, while the menu is up: one a frame.
+    static readonly (SceneShaders.Placement Place, bool Textured, bool Unlit, Pass Pass)[] WarmStates =
     {
-        foreach (var g in moving.Groups)
+        (SceneShaders.Placement.World, false, false, Pass.Opaque), (SceneShaders.Placement.World, true, false, Pass.Opaque),
+        (SceneShaders.Placement.FlatWorld, false, false, Pass.Opaque), (SceneShaders.Placement.FlatWorld, true, false, Pass.Opaque),
+        (SceneShaders.Placement.Group, false, false, Pass.Opaque), (SceneShaders.Placement.Group, true, false, Pass.Opaque),
+        (SceneShaders.Placement.Sky, false, false, Pass.Sky), (SceneShaders.Placement.Sky, true, false, Pass.Additive),
+        (SceneShaders.Placement.World, false, false, Pass.Transparent), (SceneShaders.Placement.World, true, false, Pass.Transparent),
+        (SceneShaders.Placement.World, true, true, Pass.Transparent), (SceneShaders.Placement.World, true, true, Pass.Additive),
+    };
+
+    int warmed;
+    Raylib_cs.Mesh warmMesh;
+
+    void WarmNext()
+    {
+        if (warmed >= WarmStates.Length) return;
+        var (place, textured, unlit, pass) = WarmStates[warmed++];
+        if (warmMesh.VaoId == 0)
         {
-            foreach (var b in g.Batches)
-            {
-                if (!b.Drawn) continue;
-                var tex = g.Texture == null ? whiteTexture : textures.Get(g.Texture);
-                Raylib.SetMaterialTexture(ref groupMaterial, MaterialMapIndex.Albedo, tex);
-                fixed (float* p = b.Slots)
-                    Raylib.SetShaderValueV(groupShader, locParts, p, ShaderUniformDataType.Vec4, b.Parts.Count * MovingMeshGroups.Vec4PerSlot);
-                Raylib.DrawMesh(b.Gpu, groupMaterial, Matrix4x4.Identity);
-                LastDrawCalls++;
-                LastStaticVertices += b.Vertices;
-            }
+            // one triangle with its three corners at one point: it covers no pixel
+            var s = new Segment();
+            for (int i = 0; i < 3; i++) s.Indices[s.IndexCount++] = (ushort)s.Vertex(Vector3.Zero, Vector3.UnitY, Vector2.Zero, uint.MaxValue, Vector4.Zero);
+            warmMesh = GpuMeshUploader.Instance.Upload(s, null);
         }
-        if (!staticMeshes.Enabled) return;
-        foreach (var cell in staticMeshes.Cells)
+        if (pass == Pass.Opaque) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+        if (pass == Pass.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        var material = Program(place, textured, unlit).With(textured ? textures.Get(softDot) : whiteTexture);
+        Raylib.DrawMesh(warmMesh, material, Matrix4x4.Identity);
+        if (pass == Pass.Additive) Raylib.EndBlendMode();
+    }
+
+    // moving objects and baked areas, by the distance to their far side
+    void DrawOpaque(Vector3 camPos, in ViewVolume frustum)
+    {
+        opaqueOrder.Clear();
+        if (!Off("moving"))
+            for (int i = 0; i < moving.Groups.Count; i++)
+                opaqueOrder.Add((Vector3.Distance(moving.Groups[i].Key.Owner.Position, camPos), i));
+        if (staticMeshes.Enabled && !Off("static"))
+            for (int i = 0; i < staticMeshes.Cells.Count; i++)
+            {
+                var cell = staticMeshes.Cells[i];
+                if (cell.Gpu.Count == 0 || !frustum.MaySee(cell.Bounds, Matrix4x4.Identity)) continue;
+                // a wide floor is behind most of what stands on it: the far side, not the middle, ranks it
+                opaqueOrder.Add((Vector3.Distance(cell.Bounds.Center, camPos) + cell.Bounds.Extents.Length(), ~i));
+            }
+        opaqueOrder.Sort(NearFirst);
+        foreach (var (_, i) in opaqueOrder)
         {
-            if (cell.Gpu.Count == 0 || !frustum.MaySee(cell.Bounds, Matrix4x4.Identity)) continue;
-            var tex = cell.Texture == null ? whiteTexture : textures.Get(cell.Texture);
-            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
-            foreach (var m in cell.Gpu) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
-            LastDrawCalls += cell.Gpu.Count;
-            LastStaticVertices += cell.Vertices;
+            if (i >= 0) DrawGroup(moving.Groups[i]);
+            else DrawCell(staticMeshes.Cells[~i]);
         }
     }
 
-    void DrawBatch(GroupKey key, VertexBatch batch)
+    void DrawGroup(MovingMeshGroups.Group g)
     {
-        var tex = key.Texture == null ? whiteTexture : textures.Get(key.Texture);
-        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, tex);
+        var program = Program(SceneShaders.Placement.Group, g.Texture != null);
+        var material = program.With(g.Texture == null ? whiteTexture : textures.Get(g.Texture));
+        foreach (var b in g.Batches)
+        {
+            if (!b.Drawn) continue;
+            fixed (float* p = b.Slots)
+                Raylib.SetShaderValueV(program.Shader, program.LocParts, p, ShaderUniformDataType.Vec4, b.Parts.Count * MovingMeshGroups.Vec4PerSlot);
+            Raylib.DrawMesh(b.Gpu, material, Matrix4x4.Identity);
+            LastDrawCalls++;
+            LastStaticVertices += b.Vertices;
+        }
+    }
+
+    void DrawCell(StaticMeshCache.Cell cell)
+    {
+        var place = cell.Flat ? SceneShaders.Placement.FlatWorld : SceneShaders.Placement.World;
+        var material = Program(place, cell.Texture != null).With(cell.Texture == null ? whiteTexture : textures.Get(cell.Texture));
+        foreach (var m in cell.Gpu) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
+        LastDrawCalls += cell.Gpu.Count;
+        LastStaticVertices += cell.Vertices;
+    }
+
+    void DrawBatch(GroupKey key, VertexBatch batch, SceneShaders.Placement place)
+    {
+        var material = Program(place, key.Texture != null, key.Unlit).With(key.Texture == null ? whiteTexture : textures.Get(key.Texture));
         foreach (var s in batch.Segments)
         {
             if (s.IndexCount == 0) continue;
@@ -329,32 +276,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // the program for a placement and texturing under this frame's fog, its frame uniforms set on first use
+    SceneProgram Program(SceneShaders.Placement place, bool textured, bool unlit = false, SceneShaders.FogKind? fog = null)
+    {
+        var key = (place, textured, unlit, place == SceneShaders.Placement.Sky ? SceneShaders.FogKind.Linear : fog ?? fogKind);
+        if (!programs.TryGetValue(key, out var p))
+        {
+            var shading = place switch
+            {
+                SceneShaders.Placement.Sky => SceneShaders.Shading.Sky,
+                _ when unlit || Off("light") => SceneShaders.Shading.Unlit,
+                SceneShaders.Placement.FlatWorld => SceneShaders.Shading.VertexLit,
+                _ => SceneShaders.Shading.Lit,
+            };
+            programs[key] = p = new SceneProgram(SceneShaders.Vertex(place), SceneShaders.Fragment(shading, textured, key.Item4),
+                $"{place} {shading} {(textured ? "textured" : "plain")}");
+        }
+        if (p.Frame != frameCount)
+        {
+            p.Frame = frameCount;
+            var u = frameUniforms;
+            p.SetFrame(u.View, u.Dir, u.Light, u.Ambient, u.Fog, u.Params);
+        }
+        return p;
+    }
+
     void SetUniforms(Vector3 camPos)
     {
+        frameCount++;
         var light = Light.Main;
         var dir = light != null ? light.Direction.Normalized() : -Vector3.UnitY;
         var lc = light != null ? light.Color * light.Intensity : EngineColor.Black;
         var amb = RenderSettings.AmbientColor;
         var fog = RenderSettings.FogColor;
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        fogKind = RenderSettings.FogMode switch
         {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
+            FogMode.Exponential => SceneShaders.FogKind.Exponential,
+            FogMode.ExponentialSquared => SceneShaders.FogKind.ExponentialSquared,
+            _ => SceneShaders.FogKind.Linear,
         };
-        var fogParams = new Vector4(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity, mode);
-        Raylib.SetShaderValue(shader, locViewPos, camPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogParams, fogParams, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(groupShader, groupLocs[0], camPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(groupShader, groupLocs[1], dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(groupShader, groupLocs[2], new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(groupShader, groupLocs[3], new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(groupShader, groupLocs[4], new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(groupShader, groupLocs[5], fogParams, ShaderUniformDataType.Vec4);
+        // linear: the end and the reciprocal of the span; the exponential ones read the density
+        float span = MathF.Max(RenderSettings.FogEndDistance - RenderSettings.FogStartDistance, 0.001f);
+        var fogParams = new Vector4(RenderSettings.FogEndDistance, 1f / span, RenderSettings.FogDensity, RenderSettings.Fog ? 1f : 0f);
+        frameUniforms = (camPos, dir, new Vector3(lc.R, lc.G, lc.B), new Vector3(amb.R, amb.G, amb.B), new Vector3(fog.R, fog.G, fog.B), fogParams);
     }
 
     void BuildSky(Skybox sky, Vector3 camPos, float far)
@@ -436,7 +400,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var unlit = new Vector4(0, 0, 0, 1f);
         foreach (var (ps, _) in particleOrder)
         {
-            var batch = Group(ps.Texture ?? softDot, ps.Additive ? Pass.Additive : Pass.Transparent);
+            var batch = Group(ps.Texture ?? softDot, ps.Additive ? Pass.Additive : Pass.Transparent, unlit: true);
             // local particles (a nitro flame) ride with the drawn car, not the true one
             var local = ps.WorldSpace ? (Matrix4x4?)null : Rigidbody.DrawMatrix(ps.Transform);
             foreach (ref readonly var p in ps.Particles)
@@ -462,11 +426,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (warmMesh.VaoId != 0) GpuMeshUploader.Instance.Unload(warmMesh);
         staticMeshes.Dispose();
         moving.Dispose();
         chunks.Dispose();
-        Raylib.UnloadShader(shader);
-        Raylib.UnloadShader(groupShader);
+        foreach (var p in programs.Values) p.Dispose();
+        programs.Clear();
     }
 
     /// <summary>Cheap visibility test of a mesh's bounding sphere against the view volume.</summary>

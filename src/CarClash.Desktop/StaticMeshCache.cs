@@ -27,7 +27,8 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
     /// </summary>
     const int ResidentVertices = 600;
 
-    internal readonly record struct CellKey(EngineTexture? Texture, int X, int Z);
+    // flat-shaded meshes (one normal a triangle) bake apart from smooth ones: they can be lit once a vertex
+    internal readonly record struct CellKey(EngineTexture? Texture, bool Flat, int X, int Z);
 
     sealed class Entry
     {
@@ -61,7 +62,16 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
         public Bounds Bounds;
         public int Vertices;
         public EngineTexture? Texture => Key.Texture;
+        public bool Flat => Key.Flat;
     }
+
+    sealed class Flatness
+    {
+        public int Version = int.MinValue;
+        public bool Flat;
+    }
+
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineMesh, Flatness> flatness = new();
 
     readonly Dictionary<MeshRenderer, Entry> entries = new();
     readonly Dictionary<CellKey, Cell> cells = new();
@@ -120,7 +130,7 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
         if (e.Transparent) return Way.Stream; // sorted by distance every frame
         if (e.Cell != null) return Way.Baked;
         if (++e.Stable < StableFrames) return Moving(e);
-        var key = new CellKey(e.Texture, (int)MathF.Floor(world.Translation.X / CellSize), (int)MathF.Floor(world.Translation.Z / CellSize));
+        var key = new CellKey(e.Texture, IsFlat(e.Mesh!), (int)MathF.Floor(world.Translation.X / CellSize), (int)MathF.Floor(world.Translation.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell))
         {
             cells[key] = cell = new Cell(key);
@@ -147,6 +157,21 @@ internal sealed class StaticMeshCache(IGpuMeshUploader uploader) : IDisposable
 
     /// <summary>What a moving mesh is drawn with: the body it rides on, else its own transform.</summary>
     public Transform Owner(MeshRenderer r) => entries[r].Owner ?? r.Transform;
+
+    /// <summary>Whether every triangle's three corners share one normal (a box, a floor tile), worked out once a mesh version.</summary>
+    internal static bool IsFlat(EngineMesh mesh)
+    {
+        var f = flatness.GetOrCreateValue(mesh);
+        if (f.Version == mesh.Version) return f.Flat;
+        var n = mesh.Normals;
+        var idx = mesh.Indices;
+        bool flat = n.Length == mesh.Vertices.Length && n.Length > 0;
+        for (int t = 0; flat && t + 2 < idx.Length; t += 3)
+            flat = n[idx[t]] == n[idx[t + 1]] && n[idx[t]] == n[idx[t + 2]];
+        f.Version = mesh.Version;
+        f.Flat = flat;
+        return flat;
+    }
 
     static bool Same(Entry e, EngineMesh mesh, Material mat) =>
         ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && ReferenceEquals(e.MeshColors, mesh.Colors) && ReferenceEquals(e.MeshUv, mesh.UV)

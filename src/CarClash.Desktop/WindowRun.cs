@@ -75,7 +75,7 @@ internal static class WindowRun
             driver.EndFrame();
             if (CarClash.Game.Controls.GameInput.Actions.WasPressed(CarClash.Game.Controls.GameAction.Fullscreen)) ToggleFullscreen();
             fps.Tick(renderer, drawn);
-            pacing.Tick();
+            pacing.Tick(target, textures.Uploads + painter.TextureUploads, GpuMeshUploader.Instance.Uploads);
         }
 
         GameBoot.Shutdown();

@@ -37,6 +37,7 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
         // the 3D scene at the chosen share of the pixels, stretched; the 2D layer drawn after it stays sharp
         if (!scaled.Draw(renderer, w, h, GameSettings.RenderScale)) renderer.Draw(w, h);
         sceneEnded = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (SceneRenderer.Off("ui")) Raylib.BeginScissorMode(0, 0, 1, 1);
         LastSceneMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, sceneEnded).TotalMilliseconds;
     }
 
@@ -44,6 +45,7 @@ internal sealed class WindowTarget(SceneRenderer renderer, GpuTextureCache textu
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         LastOverlayMs = System.Diagnostics.Stopwatch.GetElapsedTime(sceneEnded, t0).TotalMilliseconds;
+        if (SceneRenderer.Off("ui")) Raylib.EndScissorMode();
         // a callback may ask for another picture: it is taken with the next frame
         var taking = shots.ToArray();
         shots.Clear();
