@@ -199,7 +199,7 @@ public sealed class FirstPlayerMenuTests
     }
 
     [Fact]
-    public void The_arrow_keys_step_the_garage_car_and_leave_the_focus_alone()
+    public void The_arrow_keys_step_the_garage_car_and_keep_the_focus_on_its_select_or_buy()
     {
         using var host = Menu.Open(Menu.Named);
         host.Click("GarageButton");
@@ -210,7 +210,8 @@ public sealed class FirstPlayerMenuTests
         int shown = car.Shown;
         host.Tap(Key.Right);
         Assert.Equal(shown + 1, car.Shown);
-        Assert.Equal(before, Selected);
+        // the next car is not bought: BUY takes the focus in SELECT's place
+        Assert.Equal("GarageBuy", Selected);
         host.Tap(Key.Left);
         Assert.Equal(shown, car.Shown);
         Assert.Equal(before, Selected);
