@@ -63,7 +63,8 @@ public sealed class ShootController : Behaviour, IShootController
 
     protected override void Start()
     {
-        playerWeaponLauncher ??= FindObjectOfType<WeaponLauncher>(true);
+        // the player's launcher, not an arena weapon mount's
+        playerWeaponLauncher ??= GameObject.FindWithTag(Tags.Player)?.GetComponentInChildren<WeaponLauncher>(true) ?? FindObjectOfType<WeaponLauncher>(true);
         ownBody = GetComponentInParent<Rigidbody>();
         recheck = () => CheckEnemyDistance();
     }

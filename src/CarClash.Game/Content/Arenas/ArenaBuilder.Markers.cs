@@ -123,13 +123,17 @@ public sealed partial class ArenaBuilder
         return dp;
     }
 
-    /// <summary>The trigger far below the arena (y 0 to 10) that destroys cars falling into it.</summary>
+    /// <summary>
+    /// The trigger just under the floor (y 36.5 to 39) that destroys cars falling into it. It sits
+    /// above the height where the health component's floor guard (38) lifts a car back, so a car
+    /// that slips under the floor meets it on the way down.
+    /// </summary>
     public DownCollider Underworld(float halfSize)
     {
         var go = new GameObject("DownCollider", Root.Transform);
-        go.Transform.Position = new Vector3(0f, 5f, 0f);
+        go.Transform.Position = new Vector3(0f, FloorTop - 2.25f, 0f);
         var c = go.AddComponent<BoxCollider>();
-        c.Size = new Vector3(halfSize * 2f, 10f, halfSize * 2f);
+        c.Size = new Vector3(halfSize * 2f, 2.5f, halfSize * 2f);
         c.IsTrigger = true;
         return go.AddComponent<DownCollider>();
     }
