@@ -124,16 +124,18 @@ public sealed partial class ArenaBuilder
     }
 
     /// <summary>
-    /// The trigger just under the floor (y 36.5 to 39) that destroys cars falling into it. It sits
-    /// above the height where the health component's floor guard (38) lifts a car back, so a car
-    /// that slips under the floor meets it on the way down.
+    /// The trigger just under the floor top (y 37 to 39.9) that destroys cars falling into it. The
+    /// health component's floor guard lifts a car whose origin is at 38 or lower, and the trigger
+    /// counts a car's cabin (the collider straight under its root), which rides more than a metre
+    /// above the origin: so a car that slips under the floor meets it before the guard would lift it,
+    /// while a car on the floor stays well clear of it.
     /// </summary>
     public DownCollider Underworld(float halfSize)
     {
         var go = new GameObject("DownCollider", Root.Transform);
-        go.Transform.Position = new Vector3(0f, FloorTop - 2.25f, 0f);
+        go.Transform.Position = new Vector3(0f, FloorTop - 1.55f, 0f);
         var c = go.AddComponent<BoxCollider>();
-        c.Size = new Vector3(halfSize * 2f, 2.5f, halfSize * 2f);
+        c.Size = new Vector3(halfSize * 2f, 2.9f, halfSize * 2f);
         c.IsTrigger = true;
         return go.AddComponent<DownCollider>();
     }

@@ -95,7 +95,7 @@ public sealed partial class ArenaBuilder
         }
     }
 
-    /// <summary>A stack of tyres with its own body: a car that hits it makes it hop and is shoved back.</summary>
+    /// <summary>A stack of tyres with its own body, free only to hop: a car that hits it makes it hop and is shoved back.</summary>
     public void TyreStack(Vector3 foot, int count, Color rim)
     {
         const float r = 0.7f, t = 0.42f;
@@ -114,7 +114,8 @@ public sealed partial class ArenaBuilder
         batch.Emit(go.Transform, "Tyres");
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 15f * count;
-        rb.AngularDrag = 0.5f;
+        // it hops, but stays where it stands: pushed about, stacks wedged cars against the walls
+        rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         go.AddComponent<BoxCollider>().Size = new Vector3(r * 2f, t * count, r * 2f);
         go.AddComponent<tyrecollision>();
     }
@@ -133,6 +134,8 @@ public sealed partial class ArenaBuilder
         oil.AddComponent(new MeshRenderer(barrelMesh, new Material(Vary(color, 0.1f), "Drum")));
         var blast = new GameObject("Explosion", go.Transform);
         GameEffects.Explosion(blast);
+        // the drum's shell flies apart as it bursts
+        blast.AddComponent(new ExplosionObject { FragmentTemplate = WeaponMounts.Fragment, Num = 4, Scale = 1, LifeTimeObject = 1.5f, Force = new Vector3(100f, 180f, 100f) });
         blast.SetActive(false);
         go.AddComponent(new ProbesDamage { Explosion = blast, oil_object = oil });
         var rb = go.AddComponent<Rigidbody>();

@@ -156,7 +156,8 @@ public static class WeaponMounts
         return go;
     });
 
-    static readonly Template Fragment = new("Effects/MountFragment", () =>
+    /// <summary>A charred scrap thrown by a burst; it falls through everything and is gone.</summary>
+    public static readonly Template Fragment = new("Effects/MountFragment", () =>
     {
         var go = new GameObject("Fragment");
         go.AddComponent(new MeshRenderer(Mesh.Box(0.25f, 0.12f, 0.3f), new Material(new Color(0.2f, 0.18f, 0.16f), "Fragment")) { CastShadows = false });
