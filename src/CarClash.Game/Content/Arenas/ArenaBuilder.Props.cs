@@ -95,7 +95,7 @@ public sealed partial class ArenaBuilder
         }
     }
 
-    /// <summary>A stack of tyres with its own body, free only to hop: a car that hits it makes it hop and is shoved back.</summary>
+    /// <summary>A stack of tyres with its own (unmoved) body: a car that hits it is shoved back.</summary>
     public void TyreStack(Vector3 foot, int count, Color rim)
     {
         const float r = 0.7f, t = 0.42f;
@@ -112,10 +112,11 @@ public sealed partial class ArenaBuilder
             if (i == count - 1) batch.Add(unitPlane, Trs(p + new Vector3(0f, t * 0.49f, 0f), Yaw(45f), new Vector3(r * 0.9f, 1f, r * 0.9f)), rim);
         }
         batch.Emit(go.Transform, "Tyres");
+        // a body that nothing moves: a stack that could be pushed, even one free only to hop, held
+        // cars that a fixed stack lets glance off, so its own hop (3 on 60 kg, 5 cm/s) is given up
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 15f * count;
-        // it hops, but stays where it stands: pushed about, stacks wedged cars against the walls
-        rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        rb.IsKinematic = true;
         go.AddComponent<BoxCollider>().Size = new Vector3(r * 2f, t * count, r * 2f);
         go.AddComponent<tyrecollision>();
     }
