@@ -63,8 +63,9 @@ public sealed class ShootController : Behaviour, IShootController
 
     protected override void Start()
     {
-        // the player's launcher, not an arena weapon mount's
-        playerWeaponLauncher ??= GameObject.FindWithTag(Tags.Player)?.GetComponentInChildren<WeaponLauncher>(true) ?? FindObjectOfType<WeaponLauncher>(true);
+        // the player's launcher (on the car with the power-up state), not an arena weapon mount's
+        playerWeaponLauncher ??= Array.Find(FindObjectsOfType<WeaponLauncher>(true), l => l.GetComponentInParent<CarController>() != null)
+            ?? FindObjectOfType<WeaponLauncher>(true);
         ownBody = GetComponentInParent<Rigidbody>();
         recheck = () => CheckEnemyDistance();
     }

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace CarClash.Game.Tests;
 
-/// <summary>What the arenas and the garage carry, in play: drums, the crowd screens, the fall-out trigger, the entrance whoosh.</summary>
+/// <summary>What the arenas and the garage carry, in play: drums, the crowd screens, the entrance whoosh.</summary>
 public sealed class ArenaPlacementTests
 {
     [Fact]
@@ -46,26 +46,6 @@ public sealed class ArenaPlacementTests
             var seen = new HashSet<Texture2D?>();
             host.RunUntil(() => { seen.Add(screen.Material.Texture); return false; }, 0.35f);
             Assert.Equal(3, seen.Count);
-        }
-    }
-
-    [Fact]
-    public void A_car_that_slips_under_the_floor_meets_the_fall_out_trigger_above_the_floor_guard()
-    {
-        var (host, car) = HazardMatch.Start(level: 0);
-        using (host)
-        {
-            var down = host.Find<DownCollider>()!;
-            var box = down.GetComponent<BoxCollider>()!;
-            // between the floor guard's 38 and the floor top's 40
-            Assert.InRange(down.Transform.Position.Y - box.Size.Y / 2f, 36f, 38f);
-            Assert.InRange(down.Transform.Position.Y + box.Size.Y / 2f, 39.5f, 40f);
-            HazardMatch.ParkOpponents();
-            var opponent = Component.FindObjectsOfType<HealthScript>().First(h => h.CompareTag(HealthScript.EnemyTag) && h.GameObject.ActiveInHierarchy);
-            // sunk into the floor, as a car that slipped through it would be on its way down
-            HazardMatch.Put(opponent.GameObject, new Vector3(0f, 38.5f, 0f));
-            Assert.True(host.RunUntil(() => opponent.currentHealth <= 0f || opponent.IsDestroyed, 2f), "the falling car was not destroyed");
-            Assert.True(car.GetComponent<HealthScript>()!.currentHealth > 0f);
         }
     }
 

@@ -123,19 +123,13 @@ public sealed partial class ArenaBuilder
         return dp;
     }
 
-    /// <summary>
-    /// The trigger just under the floor top (y 37 to 39.9) that destroys cars falling into it. The
-    /// health component's floor guard lifts a car whose origin is at 38 or lower, and the trigger
-    /// counts a car's cabin (the collider straight under its root), which rides more than a metre
-    /// above the origin: so a car that slips under the floor meets it before the guard would lift it,
-    /// while a car on the floor stays well clear of it.
-    /// </summary>
+    /// <summary>The trigger far below the arena (y 0 to 10) that destroys cars falling into it.</summary>
     public DownCollider Underworld(float halfSize)
     {
         var go = new GameObject("DownCollider", Root.Transform);
-        go.Transform.Position = new Vector3(0f, FloorTop - 1.55f, 0f);
+        go.Transform.Position = new Vector3(0f, 5f, 0f);
         var c = go.AddComponent<BoxCollider>();
-        c.Size = new Vector3(halfSize * 2f, 2.9f, halfSize * 2f);
+        c.Size = new Vector3(halfSize * 2f, 10f, halfSize * 2f);
         c.IsTrigger = true;
         return go.AddComponent<DownCollider>();
     }
