@@ -43,6 +43,7 @@ public static partial class HudBuilder
         BuildLevelFailed(t, flow, view);
         BuildContinue(t, view);
         BuildRateUs(t, view);
+        BuildDrivingTutorial(t);
         EndlessTutorialWindow.Build(t, view);
         // the coin counters on the panels count up to what the HUD's outcome pays
         foreach (var counter in root.GetComponentsInChildren<CounterScript>(true)) counter.gamePlay = hud;
