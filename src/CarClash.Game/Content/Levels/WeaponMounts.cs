@@ -15,7 +15,7 @@ public static class WeaponMounts
     public const int FromLevelIndex = 4;
 
     /// <summary>How far the missile mount looks for the player's car.</summary>
-    public const float MissileMountRange = 70f;
+    public const float MissileMountRange = 55f;
 
     public static readonly Vector3 MissileMountAt = new(55f, DerbyLevels.Floor, 60f);
     public static readonly Vector3 GunMountAt = new(-55f, DerbyLevels.Floor, -30f);
@@ -82,7 +82,7 @@ public static class WeaponMounts
         Launcher(head, "MissileLauncher", Missile, player, ignore, l =>
         {
             l.WeaponType = WeaponType.WeaponRocket;
-            l.FireRate = 2.5f;
+            l.FireRate = 4f;
         });
         Launcher(head, "ChainLauncher", ChainStrike, player, ignore, l =>
         {
@@ -143,7 +143,7 @@ public static class WeaponMounts
         go.AddComponent(new SphereCollider { Radius = 0.35f, IsTrigger = true });
         // its speed is per physics step: 1100 is 22 m/s
         go.AddComponent(new MoverMissile { Seeker = true, Speed = 1100f, SpeedMax = 1700f, SpeedMult = 400f, Noise = new Vector3(0.4f), Damping = 2f, LifeTime = 6f, DistanceLock = 80 });
-        go.AddComponent(new Damage { Damage = 10f, Effect = Burst });
+        go.AddComponent(new Damage { Damage = 6f, Effect = Burst });
         return go;
     });
 
