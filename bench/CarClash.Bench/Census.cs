@@ -6,8 +6,9 @@ namespace CarClash.Bench;
 /// <summary>
 /// Builds the menu and a set of matches headless, lets each run 10 s of game time with nobody at
 /// the keys (a match's objective dialog is closed first, as its OK would, since it holds the match),
-/// and counts the components by type: every one on the scene's objects, active or not
-/// ("placed"), and the enabled ones on active objects ("enabled"). A component that shows in no
+/// and counts the components by type: every one on the scene's objects, active or not, and on the
+/// projectiles and effects that the scene's launchers fire ("placed"), and the enabled ones on
+/// active objects ("enabled"). A component that shows in no
 /// case is placed nowhere; a level-1 opponent that drives before the first win shows as an
 /// enabled computer driver.
 /// </summary>
@@ -49,10 +50,46 @@ static class Census
             if (c.Mode != null && host.RunUntil(() => host.Hud?.Objectivedialog is { ActiveInHierarchy: true }, 10f))
                 host.Hud!.CloseObjectiveDialog();
             host.Advance(RunFor);
-            Console.WriteLine($"census {c.Name} placed {Counts(Component.FindObjectsOfType<Component>(true))}");
-            Console.WriteLine($"census {c.Name} enabled {Counts(Component.FindObjectsOfType<Component>(false))}");
+            var enabled = Component.FindObjectsOfType<Component>(false);
+            var placed = Component.FindObjectsOfType<Component>(true).Concat(Fired()).ToList();
+            Console.WriteLine($"census {c.Name} placed {Counts(placed)}");
+            Console.WriteLine($"census {c.Name} enabled {Counts(enabled)}");
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The components of what the scene's launchers fire, and of what that holds in turn (a chained
+    /// strike's sparks, a round's hit effect): copies are made to read them, then removed.
+    /// </summary>
+    static List<Component> Fired()
+    {
+        var found = new List<Component>();
+        var seen = new HashSet<Template>();
+        var queue = new Queue<Template>();
+        void Add(Template? t)
+        {
+            if (t != null && seen.Add(t)) queue.Enqueue(t);
+        }
+        foreach (var launcher in Component.FindObjectsOfType<WeaponLauncher>(true))
+        {
+            Add(launcher.Missile);
+            Add(launcher.Shell);
+            Add(launcher.Muzzle);
+        }
+        while (queue.Count > 0)
+        {
+            var copy = Component.Instantiate(queue.Dequeue(), new System.Numerics.Vector3(0f, -500f, 0f), System.Numerics.Quaternion.Identity);
+            foreach (var part in copy.GetComponentsInChildren<Component>(true))
+            {
+                found.Add(part);
+                if (part is ChainDamage chain) Add(chain.ChainObject);
+                if (part is DamageBase damage) Add(damage.Effect);
+                if (part is ExplosionObject burst) Add(burst.FragmentTemplate);
+            }
+            Component.Destroy(copy);
+        }
+        return found;
     }
 
     static GameHost Start(Case c)

@@ -3,13 +3,13 @@ using CarClash.Engine;
 namespace CarClash.Bench;
 
 /// <summary>
-/// The autopilot on the first three levels of each mode, five seeds each, on a fresh store: one
-/// line per match and a wins line per level, so a mode whose early levels the autopilot cannot
+/// The autopilot on the first three levels of each mode (all ten in derby), five seeds each, on a
+/// fresh store: one line per match and a wins line per level, so a level the autopilot cannot
 /// finish shows at once.
 /// </summary>
 static class ModeWins
 {
-    const int Levels = 3, Seeds = 5;
+    const int Levels = 3, DerbyLevels = 10, Seeds = 5;
 
     /// <summary>Plays every mode, or the one named (its mode name, case ignored); exit 2 for an unknown name.</summary>
     public static int Run(string? only)
@@ -17,10 +17,11 @@ static class ModeWins
         var modes = Enum.GetValues<ModeType>().ToList();
         if (only != null)
         {
-            modes = modes.Where(m => string.Equals(m.ToString(), only, StringComparison.OrdinalIgnoreCase)).ToList();
+            modes = modes.Where(m => string.Equals(Name(m), only, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(m.ToString(), only, StringComparison.OrdinalIgnoreCase)).ToList();
             if (modes.Count == 0)
             {
-                Console.Error.WriteLine($"modes: no mode '{only}'; the modes are {string.Join(", ", Enum.GetNames<ModeType>())}");
+                Console.Error.WriteLine($"modes: no mode '{only}'; the modes are {string.Join(", ", Enum.GetValues<ModeType>().Select(Name))}");
                 return 2;
             }
         }
@@ -30,16 +31,16 @@ static class ModeWins
         {
             Console.WriteLine("mode level seed result");
             foreach (var mode in modes)
-                for (int level = 0; level < Levels; level++)
+                for (int level = 0; level < (mode == ModeType.Durby ? DerbyLevels : Levels); level++)
                 {
                     int wins = 0;
                     for (int seed = 1; seed <= Seeds; seed++)
                     {
                         bool? won = Soak.PlayOne(mode, level, seed, errors);
                         if (won == true) wins++;
-                        Console.WriteLine($"{mode} {level + 1} {seed} {won switch { true => "won", false => "lost", null => "unfinished" }}");
+                        Console.WriteLine($"{Name(mode)} {level + 1} {seed} {won switch { true => "won", false => "lost", null => "unfinished" }}");
                     }
-                    Console.WriteLine($"modes {mode} level={level + 1} wins={wins}/{Seeds}");
+                    Console.WriteLine($"modes {Name(mode)} level={level + 1} wins={wins}/{Seeds}");
                 }
         }
         finally
@@ -53,4 +54,7 @@ static class ModeWins
         }
         return errors.Count == 0 ? 0 : 1;
     }
+
+    // the name a player knows the mode by; the enum keeps the game's own spelling
+    static string Name(ModeType mode) => mode == ModeType.Durby ? "derby" : mode.ToString();
 }

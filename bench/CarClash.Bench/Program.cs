@@ -21,7 +21,7 @@ namespace CarClash.Bench;
 ///   novice [gun|MODE]  levels 1 to 3 of derby (or MODE: flag, train, endless, versus), ten seeds each, played headless by a keyboard-limited test player
 ///                      (difficulty=easy|normal|hard plays them on that setting)
 ///   novice-trace [MODE] L S  one novice match (level L, seed S; derby unless told) with a line every 5 game seconds
-///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (or one), five seeds each: a win table
+///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (1 to 10 in derby), or one mode, five seeds each: a win table
 ///   census             the menu and a set of matches headless for 10 s each: the components placed and enabled, by type
 ///   pacing [WxH...] [scale=N] [seconds=S]  derby level 5 windowed by the autopilot, reached through the menu; frame times from the end of the count-in (60 s; 1280x720 and 1920x1080 unless told)
 ///   camera [CASE] [trace]  the chase camera while the test player drives derby levels 1 to 6 and level 1 of each other mode (or the cases named so)

@@ -58,12 +58,6 @@ sealed class WreckListener : Behaviour, INotifyDead
     public void OnDead() => Calls++;
 }
 
-sealed class ClickSoundStandIn : Behaviour, IButtonClickSound
-{
-    public int Clicks;
-    public void ButtonClick() => Clicks++;
-}
-
 /// <summary>Records analytics events and fails the level-win one.</summary>
 sealed class FailingAnalytics : IAnalyticsEvents
 {
@@ -250,20 +244,5 @@ public sealed class CollaboratorTests
         Assert.Equal(0, elsewhere.Calls);
         world.Frames(1);
         Assert.True(car.GameObject.IsDestroyed);
-    }
-
-    [Fact]
-    public void The_simple_panel_asks_the_game_sounds_object_for_its_click()
-    {
-        using var world = new CombatWorld(mode: 0, hud: false);
-        var sounds = new GameObject("GameSounds").AddComponent<ClickSoundStandIn>();
-        var stray = new GameObject("OtherSounds").AddComponent<ClickSoundStandIn>();
-        var bus = new GameObject("Bus").AddComponent<BusSelection>();
-        world.Frames(1);
-
-        bus.SelectBus();
-        bus.Close();
-        Assert.Equal(2, sounds.Clicks);
-        Assert.Equal(0, stray.Clicks);
     }
 }

@@ -55,7 +55,8 @@ public sealed class StoredValueTests
     public void A_stock_reward_at_the_int_limit_stays_there(int level, string key)
     {
         using var s = new HudScene(("SelectedLevel", level), ("LevelLockForm", level), (key, int.MaxValue), ("RateUs", 1));
-        Assert.Equal(key, s.Hud.rewardAssignments[level].rewardType.ToString());
+        // level index 3 pays rockets, index 1 shields: otherwise the stock would stay at its top untouched
+        Assert.Equal(Enum.Parse<RewardType>(key), s.Hud.rewardAssignments[level].rewardType);
         s.Hud.ShowLevelCompleteDialog();
         Assert.True(s.Host.RunUntil(() => s.Shown("RewardPanel"), 12f));
         Assert.Equal(int.MaxValue, Prefs.GetInt(key));

@@ -30,8 +30,11 @@ public sealed class AutopilotHunter : AIVehicleController
     /// <summary>Height the floor is looked for from when a wedged car is set down (under tunnel roofs, over the floor).</summary>
     const float FloorProbeHeight = ArenaBuilder.FloorTop + 3f;
 
-    /// <summary>A target nearer than this and further round than <see cref="OrbitBearing"/> degrees for <see cref="OrbitSeconds"/> is being circled.</summary>
-    public const float OrbitRange = 16f, OrbitBearing = 50f, OrbitSeconds = 1.2f;
+    /// <summary>
+    /// A target nearer than this and further round than <see cref="OrbitBearing"/> degrees for <see cref="OrbitSeconds"/> is being
+    /// circled. Called sooner, a big boss slow to turn was broken off from again and again and outlasted the match.
+    /// </summary>
+    public const float OrbitRange = 16f, OrbitBearing = 50f, OrbitSeconds = 2.5f;
 
     /// <summary>The run-up after a hit or a circle: driving on and away for at most this long, or until this far from the target.</summary>
     public const float RunUpSeconds = 2.2f, RunUpDistance = 22f;

@@ -27,6 +27,9 @@ public sealed partial class HudView
         rewardAssignmentPanel?.SetActive(true);
     }
 
+    /// <summary>The star dialog closed: a reward that waited for it shows now.</summary>
+    internal void RateUsClosed() => ShowWaitingReward();
+
     public void RewardPanelYessButton() => rewardAssignmentPanel?.SetActive(false);
 
     /// <summary>Looks up this level's reward by index and shows it; false when there is none to show.</summary>

@@ -45,6 +45,14 @@ public sealed class ThreatCue : Behaviour
     /// <summary>The warning beep sounded within the last moment.</summary>
     public bool Warning { get; private set; }
 
+    /// <summary>A weapon mount follows the player's car, as the car's alarm tells.</summary>
+    public bool Followed { get; private set; }
+
+    /// <summary>A missile is after the player's car, as the car's alarm tells.</summary>
+    public bool RocketAlarm { get; private set; }
+
+    WeaponAlarm? alarm;
+
     public static ThreatCue? Current
     {
         get
@@ -85,13 +93,42 @@ public sealed class ThreatCue : Behaviour
     protected override void OnDestroy()
     {
         if (current == this) current = null;
+        Listen(null);
     }
+
+    // the player's car's alarm warns this cue: a mount that follows it, a missile that comes
+    void Listen(GameObject? player)
+    {
+        var next = player?.GetComponent<WeaponAlarm>();
+        if (next == alarm) return;
+        if (alarm != null)
+        {
+            alarm.OnRadarAlarm -= OnRadarAlarm;
+            alarm.OnRocketAlarm -= OnRocketAlarm;
+        }
+        alarm = next;
+        Followed = next is { radarOwners.Count: > 0 };
+        RocketAlarm = next is { rocketOwners.Count: > 0 };
+        if (next == null) return;
+        next.OnRadarAlarm += OnRadarAlarm;
+        next.OnRocketAlarm += OnRocketAlarm;
+    }
+
+    void OnRadarAlarm(bool on)
+    {
+        // one beep as a mount takes the car as its target
+        if (on && !Followed && GameSettings.ThreatCues) beep?.Play();
+        Followed = on;
+    }
+
+    void OnRocketAlarm(bool on) => RocketAlarm = on;
 
     protected override void LateUpdate()
     {
         spare.AddRange(shown);
         shown.Clear();
         Warning = false;
+        Listen(MatchContext.Current.Player);
         tracked.RemoveAll(Gone);
         if (tracked.Count == 0 || !GameSettings.ThreatCues) return;
         if (flow is { Ispausepressed: true } || outcome is { leveWin: true } or { levelFailed: true } || Time.TimeScale < 0.01f) return;
@@ -154,8 +191,15 @@ public sealed class ThreatCue : Behaviour
 
     protected override void OnGUI()
     {
-        if (shown.Count == 0) return;
         float k = Screen.Height / 720f;
+        if (Followed && GameSettings.ThreatCues && outcome is not ({ leveWin: true } or { levelFailed: true }))
+        {
+            Gui.Matrix = Matrix3x2.Identity;
+            var box = new RectF(Screen.Width / 2f - 70f * k, 96f * k, 140f * k, 24f * k);
+            Gui.DrawRect(box, new Color(0.35f, 0.02f, 0.02f, 0.75f));
+            Gui.Label(box, "TURRET LOCK", 15f * k, Color.White, TextAnchor.MiddleCenter);
+        }
+        if (shown.Count == 0) return;
         float pulse = 0.75f + 0.25f * MathF.Sin(Time.RealtimeSinceStartup * 18f);
         var red = new Color(1f, 0.18f, 0.12f, 1f);
         foreach (var a in shown)

@@ -29,6 +29,9 @@ public sealed class rateUsHandler : Behaviour
         Time.TimeScale = 1f;
     }
 
+    // the reward of the level waits behind the dialog
+    protected override void OnDisable() => MatchContext.Current.Hud?.View.RateUsClosed();
+
     void Star(int i, Texture2D? pic)
     {
         if (starBtns[i] != null && starBtns[i].GetComponent<Image>() is { } img) img.Sprite = pic;
@@ -61,7 +64,8 @@ public sealed class rateUsHandler : Behaviour
             Constant.SetRateUsStatus(false);
             GameObject.SetActive(false);
         }
-        (FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance).showAdds();
+        // the HUD's ad manager when the dialog sits in a match
+        (gamePlay?.adcm ?? FindObjectOfType<IAdsCallingManager>(true) ?? NoAds.Instance).showAdds();
     }
 
     public void secondPnlOkBtnAction()

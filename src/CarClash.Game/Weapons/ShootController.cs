@@ -63,7 +63,9 @@ public sealed class ShootController : Behaviour, IShootController
 
     protected override void Start()
     {
-        playerWeaponLauncher ??= FindObjectOfType<WeaponLauncher>(true);
+        // the player's launcher (on the car with the power-up state), not an arena weapon mount's
+        playerWeaponLauncher ??= Array.Find(FindObjectsOfType<WeaponLauncher>(true), l => l.GetComponentInParent<CarController>() != null)
+            ?? FindObjectOfType<WeaponLauncher>(true);
         ownBody = GetComponentInParent<Rigidbody>();
         recheck = () => CheckEnemyDistance();
     }

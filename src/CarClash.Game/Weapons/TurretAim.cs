@@ -4,7 +4,7 @@ using CarClash.Engine;
 namespace CarClash.Game.Weapons;
 
 /// <summary>
-/// How the weapon mounts aim (<see cref="AILook"/>, <see cref="AutoLook"/>, <see cref="Enmeyshooter"/>):
+/// How the weapon mounts aim (<see cref="AILook"/>, <see cref="AutoLook"/>):
 /// choosing a target by tag and distance, the direction to it, and turning a part toward it.
 /// </summary>
 public static class TurretAim

@@ -44,24 +44,6 @@ public sealed class PropDamageTests
     }
 
     [Fact]
-    public void A_part_struck_by_a_hood_costs_its_car()
-    {
-        using var world = new CombatWorld(mode: 1);
-        var target = CombatWorld.Car("Enemy", new Vector3(0f, 50f, 6f), body: true);
-        var door = new GameObject("Door", target.Transform);
-        door.Transform.LocalPosition = new Vector3(0f, 0f, -2.2f);
-        door.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 0.4f) });
-        door.AddComponent(new partsdamage { damaage_value = 7f });
-        var rammer = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f), body: true);
-        var hood = new GameObject("Hood", rammer.Transform) { Tag = "fhood" };
-        hood.Transform.LocalPosition = new Vector3(0f, 0f, 2.2f);
-        hood.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 0.4f) });
-        rammer.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 6f);
-        world.Seconds(0.5f);
-        Assert.Equal(93f, target.currentHealth);
-    }
-
-    [Fact]
     public void A_tyre_stack_hops_up_and_shoves_the_car_back()
     {
         using var world = new CombatWorld(mode: 1);

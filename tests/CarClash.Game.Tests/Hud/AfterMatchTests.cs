@@ -32,7 +32,8 @@ public sealed class AfterMatchTests
         Assert.True(s.Shown("RateUsPanel"));
         Assert.False(s.Shown("RewardPanel"));
         Assert.Equal("RateUsButton", EventSystem.SelectedGameObject?.Name);
-        s.Click("RateUsLaterButton");
+        // confirmed with no star: "not now"
+        s.Click("RateUsButton");
         Assert.False(s.Shown("RateUsPanel"));
         Assert.True(s.Shown("RewardPanel"));
         Assert.Equal("RewardOkButton", EventSystem.SelectedGameObject?.Name);

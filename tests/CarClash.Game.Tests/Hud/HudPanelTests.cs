@@ -25,6 +25,8 @@ public sealed class HudPanelTests
             foreach (var b in go.GetComponentsInChildren<Button>(true))
             {
                 go.SetActive(true);
+                // the star dialog's thank-you page shows in its place after a low rating
+                if (b.Transform.Parent?.GameObject is { Name: "RateUsThanks" } thanks) thanks.SetActive(true);
                 Assert.True(Ui.ClickByName(b.GameObject.Name, out var why), $"{panel}: {why}");
                 go.SetActive(false);
             }

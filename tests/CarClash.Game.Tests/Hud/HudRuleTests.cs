@@ -59,16 +59,17 @@ public sealed class HudRuleTests
     {
         var table = RewardTable.Derby();
         Assert.Equal(25, table.Length);
+        // the wins that open flag, train versus car, endless and versus: level numbers 3, 6, 10 and 15
+        int[] modeLevels = { 3, 6, 10, 15 };
         for (int i = 0; i < table.Length; i++)
         {
             Assert.True(table[i].value > 0, $"level index {i} pays nothing");
             Assert.Equal(i + 1, table[i].levelNo);
             bool mode = table[i].rewardType is RewardType.ModeUnlock or RewardType.ModeUnlock1;
-            // winning index i moves the pointer to i + 1
-            Assert.Equal(RewardTable.ModeUnlockAfter.Contains(i + 1), mode);
+            Assert.Equal(modeLevels.Contains(i + 1), mode);
         }
         int common = table.Count(r => r.rewardType is RewardType.Rockets or RewardType.Shields);
         Assert.True(common >= 15, $"only {common} rocket and shield rewards");
-        Assert.Equal(RewardTable.ModeUnlockAfter.Length, table.Count(r => r.rewardType is RewardType.ModeUnlock or RewardType.ModeUnlock1));
+        Assert.Equal(new[] { 3, 6, 10, 15 }, RewardTable.ModeUnlockAfter);
     }
 }

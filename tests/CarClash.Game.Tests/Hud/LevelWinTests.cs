@@ -80,25 +80,32 @@ public sealed class LevelWinTests
     }
 
     [Fact]
-    public void Rate_us_replaces_the_interstitial_for_a_player_who_has_not_rated()
+    public void The_star_dialog_replaces_the_interstitial_and_its_confirm_shows_one()
     {
         using var s = new HudScene(("SelectedLevel", 3));
         s.Hud.ShowLevelCompleteDialog();
         Assert.True(s.Host.RunUntil(() => s.Shown("LevelCompletePanel"), 12f));
         Assert.True(s.Shown("RateUsPanel"));
         Assert.Equal(0, s.Ads.Count("showAdds"));
+        // five stars: the store page, never asked again, and the interstitial the dialog stood in for
+        s.Click("RateUsStar5");
         s.Click("RateUsButton");
         Assert.False(s.Shown("RateUsPanel"));
         Assert.True(Constant.GetRateUsStatus());
-        Assert.Contains("RateUs 4 1", s.Ads.Calls);
-        Assert.Empty(s.Host.Platform.OpenedUrls);
+        Assert.Single(s.Host.Platform.OpenedUrls);
+        Assert.Equal(1, s.Ads.Count("showAdds"));
 
         s.Hud.ShowRateUsPanel(Constant.GetRateUsStatus());
         Assert.False(s.Shown("RateUsPanel"));
-        Assert.Equal(1, s.Ads.Count("showAdds"));
+        Assert.Equal(2, s.Ads.Count("showAdds"));
 
+        // two stars: thanks, and its button lets the game ask again
         s.Hud.rateUs!.SetActive(true);
-        s.Click("RateUsLaterButton");
+        s.Click("RateUsStar2");
+        s.Click("RateUsButton");
+        Assert.True(s.Shown("RateUsThanks"));
+        Assert.True(Constant.GetRateUsStatus());
+        s.Click("RateUsThanksButton");
         Assert.False(s.Shown("RateUsPanel"));
         Assert.False(Constant.GetRateUsStatus());
     }

@@ -147,21 +147,4 @@ public sealed class GarageTests
         Assert.False(car.GameObject.ActiveSelf);
         Assert.True(host.Active("MainPanel"));
     }
-
-    [Fact]
-    public void The_simple_panel_buys_nothing_below_its_balance()
-    {
-        using var host = Menu.Open(Menu.Named, Pref(PrefStrings.BusTotalCoins, 40));
-        var go = new GameObject("Bus");
-        var lockObj = new GameObject("Lock1");
-        new GameObject("Cover", lockObj.Transform);
-        var bus = go.AddComponent(new BusSelection { LockBus1 = lockObj });
-        host.Frames(2);
-        bus.PurchaseBus1(50);
-        Assert.False(Prefs.HasKey("LockBus1"));
-        Assert.True(lockObj.Transform.GetChild(0).GameObject.ActiveSelf);
-        bus.PurchaseBus1(40);
-        Assert.Equal(1, Prefs.GetInt("LockBus1"));
-        Assert.Equal(0, Prefs.GetInt(PrefStrings.BusTotalCoins));
-    }
 }

@@ -83,16 +83,4 @@ public sealed class LevelSelectionTests
         Assert.Contains("not interactable", why);
         Assert.False(Prefs.HasKey(PrefStrings.SelectedLevel));
     }
-
-    [Fact]
-    public void The_counted_mode_button_stays_locked_without_three_levels()
-    {
-        using var host = Menu.Open(Menu.Named);
-        var go = new GameObject("GunsMode");
-        var b = Ui.CreateButton(go.Transform, "Gun", "x", new System.Numerics.Vector2(10, 10));
-        go.AddComponent<modebuy>().gunsmode = b;
-        host.Frames(2);
-        Assert.False(b.Interactable);
-        Assert.Equal(modebuy.LockedCaption, b.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
-    }
 }

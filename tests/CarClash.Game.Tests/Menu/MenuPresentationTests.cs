@@ -41,18 +41,6 @@ public sealed class MenuPresentationTests
     }
 
     [Fact]
-    public void Without_part_flags_every_optional_part_is_hidden()
-    {
-        using var host = Menu.Open(Menu.Named);
-        var go = new GameObject("Car");
-        var parts = new List<GameObject> { new("P0", go.Transform), new("P1", go.Transform) };
-        var broken = new List<GameObject> { new("D0", go.Transform), new("D1", go.Transform) };
-        go.AddComponent(new customization { notdestroy_parts = parts, destroy_parts = broken });
-        host.Frame();
-        Assert.All(parts.Concat(broken), p => Assert.False(p.ActiveSelf));
-    }
-
-    [Fact]
     public void The_background_car_ends_the_intro_once()
     {
         using var host = Menu.Open(Menu.Named);

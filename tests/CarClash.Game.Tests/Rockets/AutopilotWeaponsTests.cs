@@ -10,7 +10,8 @@ public sealed class AutopilotWeaponsTests
     {
         var prefs = new List<KeyValuePair<string, string>>
         {
-            MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 5), GameHost.Pref("TutorialforfirstMode", 1),
+            // level 10: launchers in both waves, so a missile comes before the match is over
+            MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 9), GameHost.Pref("TutorialforfirstMode", 1),
             GameHost.Pref(PrefStrings.Rockets, 3), GameHost.Pref(PrefStrings.Shields, 1),
         };
         using var host = new GameHost(new StartOptions { Prefs = prefs, StartScene = Constant.GameplayScreen, Autopilot = true });

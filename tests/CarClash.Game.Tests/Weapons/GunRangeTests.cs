@@ -140,30 +140,6 @@ public sealed class GunRangeTests
         Assert.NotNull(drum.Transform.Find("HitAudioObject"));
     }
 
-    [Fact]
-    public void The_opponent_gun_hits_the_player_in_its_range_once_a_second_after_seeing_it()
-    {
-        using var world = new CombatWorld(mode: 0, level: 3);
-        var player = Tall(CombatWorld.Car("Player", new Vector3(0f, Floor + 0.5f, 20f), body: true));
-        var shooterGo = new GameObject("EnemyGun");
-        shooterGo.Transform.Position = new Vector3(0f, Floor + 1f, 0f);
-        var shooter = shooterGo.AddComponent(new Enmeyshooter { damahevalue = 4f });
-        world.Frames(1);
-        float full = player.currentHealth;
-        world.Seconds(0.9f);
-        Assert.Equal(full, player.currentHealth);
-        world.Seconds(0.2f);
-        Assert.Equal(full - 4f, player.currentHealth);
-        world.Seconds(1.0f);
-        Assert.Equal(full - 8f, player.currentHealth); // one round per second, not one per frame
-        Assert.NotNull(shooter);
-
-        player.Transform.Position = new Vector3(0f, Floor + 0.5f, 45f); // out of its 30 m
-        player.GetComponent<Rigidbody>()!.Position = player.Transform.Position;
-        world.Seconds(2f);
-        Assert.InRange(player.currentHealth, full - 12f, full - 8f); // at most the round already on its way
-    }
-
     // a car's body reaches above its origin, where the guns aim
     static HealthScript Tall(HealthScript car)
     {

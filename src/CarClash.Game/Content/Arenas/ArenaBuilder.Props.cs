@@ -95,29 +95,50 @@ public sealed partial class ArenaBuilder
         }
     }
 
-    /// <summary>A stack of tyres; solid, but a plain prop.</summary>
+    /// <summary>A stack of tyres with its own (unmoved) body: a car that hits it is shoved back.</summary>
     public void TyreStack(Vector3 foot, int count, Color rim)
     {
         const float r = 0.7f, t = 0.42f;
         var dark = new Color(0.08f, 0.08f, 0.09f);
+        float half = t * count * 0.5f;
+        var go = new GameObject("TyreStack", Movables);
+        go.Transform.Position = new Vector3(foot.X, FloorTop + half, foot.Z);
+        var batch = new MeshBatch(new Material(Color.White, "Tyres"));
         for (int i = 0; i < count; i++)
         {
             var jitter = new Vector3(Range(-0.08f, 0.08f), 0f, Range(-0.08f, 0.08f));
-            var p = new Vector3(foot.X, FloorTop + t * (i + 0.5f), foot.Z) + jitter;
-            Cylinder(Props, p, r, t * 0.96f, Vary(dark, 0.2f), 8);
-            if (i == count - 1) Flat(Props, p + new Vector3(0f, t * 0.49f, 0f), r * 0.9f, r * 0.9f, rim, 45f);
+            var p = new Vector3(0f, t * (i + 0.5f) - half, 0f) + jitter;
+            batch.Add(UnitCylinder(8), Trs(p, Quaternion.Identity, new Vector3(r * 2f, t * 0.96f, r * 2f)), Vary(dark, 0.2f));
+            if (i == count - 1) batch.Add(unitPlane, Trs(p + new Vector3(0f, t * 0.49f, 0f), Yaw(45f), new Vector3(r * 0.9f, 1f, r * 0.9f)), rim);
         }
-        Collider("TyreStack", new Vector3(foot.X, FloorTop + t * count * 0.5f, foot.Z), new Vector3(r * 2f, t * count, r * 2f), Quaternion.Identity);
+        batch.Emit(go.Transform, "Tyres");
+        // a body that nothing moves: a stack that could be pushed, even one free only to hop, held
+        // cars that a fixed stack lets glance off, so its own hop (3 on 60 kg, 5 cm/s) is given up
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 15f * count;
+        rb.IsKinematic = true;
+        go.AddComponent<BoxCollider>().Size = new Vector3(r * 2f, t * count, r * 2f);
+        go.AddComponent<tyrecollision>();
     }
 
-    /// <summary>A light oil drum (tag "Drum") with its own body, so cars knock it about.</summary>
+    /// <summary>
+    /// A light oil drum (tag "Drum") with its own body: a car that hits it bursts it (the player's
+    /// car takes the drum's damage), the oil goes and a blast shows, and the drum is gone 2 s later.
+    /// </summary>
     public GameObject Barrel(Vector3 foot, Color color)
     {
         barrelMesh ??= BuildBarrelMesh();
         var go = new GameObject("Drum", Movables) { Tag = Tags.Drum };
         go.Transform.Position = new Vector3(foot.X, FloorTop + 0.76f, foot.Z);
         go.Transform.Rotation = Yaw(Range(0f, 360f));
-        go.AddComponent(new MeshRenderer(barrelMesh, new Material(Vary(color, 0.1f), "Drum")));
+        var oil = new GameObject("Oil", go.Transform);
+        oil.AddComponent(new MeshRenderer(barrelMesh, new Material(Vary(color, 0.1f), "Drum")));
+        var blast = new GameObject("Explosion", go.Transform);
+        GameEffects.Explosion(blast);
+        // the drum's shell flies apart as it bursts
+        blast.AddComponent(new ExplosionObject { FragmentTemplate = WeaponMounts.Fragment, Num = 4, Scale = 1, LifeTimeObject = 1.5f, Force = new Vector3(100f, 180f, 100f) });
+        blast.SetActive(false);
+        go.AddComponent(new ProbesDamage { Explosion = blast, oil_object = oil });
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 25f;
         rb.Drag = 0.1f;

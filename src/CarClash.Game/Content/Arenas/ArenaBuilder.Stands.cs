@@ -74,5 +74,19 @@ public sealed partial class ArenaBuilder
             var wp = go.Transform.Position;
             wave.phase = MathF.Atan2(wp.X, wp.Z) * 2f;
         }
+        // standing on the back wall like a scoreboard, clear of the top tier's heads
+        float screen = MathF.Min(length * 0.35f, 14f);
+        CheerScreen(W(0f, backTop + screen * 0.25f - 0.3f, back + 0.45f), rot, screen);
+    }
+
+    /// <summary>A screen on a stand's back wall, facing the arena, that plays the cheering crowd's flipbook.</summary>
+    void CheerScreen(Vector3 center, Quaternion rotation, float width)
+    {
+        var go = new GameObject($"CheerScreen_{crowdBlocks}", Looks);
+        go.Transform.Position = center;
+        go.Transform.Rotation = rotation;
+        go.AddComponent(new MeshRenderer(Mesh.Box(width, width * 0.5f, 0.1f), new Material(Color.White, "CheerScreen") { Texture = MenuArt.Crowd(0) }));
+        var cheer = go.AddComponent<AudienceCheer>();
+        for (int f = 0; f < 3; f++) cheer.spriteArray.Add(MenuArt.Crowd(f));
     }
 }

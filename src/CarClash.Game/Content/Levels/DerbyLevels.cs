@@ -59,6 +59,7 @@ public static class DerbyLevels
         var second = Cars(wave2.Transform, row.Wave2, i => new Vector3(-12f + 8f * i, Floor + 0.6f, 120f), active: false, health);
         task.carsWave2 = second;
         MissileLaunchers.Fit(number - 1, first, second);
+        WeaponMounts.Place(root.Transform, number - 1);
 
         // the garage scene: a camera on the station doors, and floodlit banners for two of the rotations
         var cut = new GameObject("StationCutScene", root.Transform);

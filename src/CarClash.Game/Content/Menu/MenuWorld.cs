@@ -221,8 +221,10 @@ public static class MenuWorld
         g.Reveal = holder.AddComponent<Animator>();
         g.Reveal.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         g.Reveal.AddState(new AnimatorState("idle", 0.01f));
+        holder.AddComponent<carEnterenceSoundEffect>();
         g.Reveal.AddState(new AnimatorState(CarMovingScript.RevealState, 0.35f)
             .Track("", k => k.Scale(0f, ShowroomScale * 0.85f).Scale(0.35f, ShowroomScale, Ease.OutBack))
+            .Event<carEnterenceSoundEffect>(0.02f, e => e.playWhooshSound())
             .Then("idle"));
         g.Reveal.DefaultState = "idle";
         for (int i = 0; i < carCount; i++)
