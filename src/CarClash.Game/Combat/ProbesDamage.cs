@@ -14,8 +14,12 @@ public sealed class ProbesDamage : Behaviour
 
     static readonly string[] CarTags = { Tags.Player, Tags.Enemy };
 
+    // a drum bursts once: the bounces of the same crash, or a car touching what is left of it, do nothing more
+    bool burst;
+
     protected override void OnCollisionEnter(Collision collision)
     {
+        if (burst) return;
         var other = Cars.TaggedObject(collision, CarTags);
         if (!other.CompareTag(Tags.Player) && !other.CompareTag(Tags.Enemy)) return;
         if (other.CompareTag(Tags.Player)) other.GetComponentInParent<HealthScript>()?.Damage(damage);
@@ -27,6 +31,8 @@ public sealed class ProbesDamage : Behaviour
 
     void Burst()
     {
+        if (burst) return;
+        burst = true;
         if (CompareTag(Tags.Drum))
         {
             Explosion?.SetActive(true);

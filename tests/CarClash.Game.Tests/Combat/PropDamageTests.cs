@@ -44,6 +44,25 @@ public sealed class PropDamageTests
     }
 
     [Fact]
+    public void A_burst_drum_hurts_once_however_often_the_car_runs_into_it()
+    {
+        using var world = new CombatWorld(mode: 1);
+        var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f), body: true);
+        var drum = Prop("Drum", new Vector3(0f, 50f, 5f), dynamic: false);
+        drum.AddComponent(new ProbesDamage());
+        var body = car.GetComponent<Rigidbody>()!;
+        for (int run = 0; run < 3; run++)
+        {
+            body.Velocity = new Vector3(0f, 0f, 8f);
+            world.Seconds(0.45f);
+            body.Velocity = new Vector3(0f, 0f, -8f);
+            world.Seconds(0.15f);
+        }
+
+        Assert.Equal(95f, car.currentHealth);
+    }
+
+    [Fact]
     public void A_tyre_stack_hops_up_and_shoves_the_car_back()
     {
         using var world = new CombatWorld(mode: 1);
