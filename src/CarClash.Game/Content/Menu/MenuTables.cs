@@ -21,8 +21,8 @@ public static class MenuTables
     {
         "Last car running wins. Ram, shoot, survive.",
         "Grab the flags before the clock runs out.",
-        "Outrun the trains and wreck the rest.",
-        "Wave after wave. How long can you last?",
+        "Race the train to the station across the tracks.",
+        "Reach the finish in time, with three lives.",
         VersusBlurb(),
     };
 
