@@ -34,6 +34,8 @@ public static partial class HudBuilder
             var pointer = Ui.CreateButton(window.Transform, name + "Pointer", "GOT IT", new Vector2(180f, UiStyle.ButtonHeight));
             pointer.RectTransform.Place(BottomCentre, new Vector2(180f, UiStyle.ButtonHeight), new Vector2(0f, -34f));
             Hint(window.Transform, name + "Hint", "Enter, or a drive key");
+            // the window reads Enter itself after a short grace, so the focus never lands on it
+            pointer.Navigable = false;
             pointer.GameObject.AddComponent(new ClickPointerGamePlay { tutorialGamePlay = tutorial, nextWindow = next });
             window.GameObject.SetActive(false);
             switch (name)
