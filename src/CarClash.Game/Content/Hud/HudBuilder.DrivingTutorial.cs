@@ -20,7 +20,7 @@ public static partial class HudBuilder
         (string name, string text, TutorialGamePlay.WindowType next)[] windows =
         {
             ("RaceWindow", "HOLD GAS TO DRIVE  (" + KeyHint(GameAction.Gas) + ")", TutorialGamePlay.WindowType.Brake),
-            ("BrakeWindow", "BRAKE TO SLOW DOWN AND REVERSE  (" + KeyHint(GameAction.Brake) + ")", TutorialGamePlay.WindowType.Left),
+            ("BrakeWindow", "BRAKE AND REVERSE  (" + KeyHint(GameAction.Brake) + ")", TutorialGamePlay.WindowType.Left),
             ("LeftWindow", "STEER LEFT  (" + KeyHint(GameAction.Left) + ")", TutorialGamePlay.WindowType.Right),
             ("RightWindow", "STEER RIGHT  (" + KeyHint(GameAction.Right) + ")", TutorialGamePlay.WindowType.Done),
         };
