@@ -3,7 +3,7 @@ using CarClash.Engine;
 namespace CarClash.DevTools;
 
 /// <summary>
-/// Presses what a player must press to play on (the objective dialog's close), then hands the
+/// Presses what a player must press to play on (the objective dialog's close, the first match's tutorial windows), then hands the
 /// player's car to the mode's driver (an <see cref="AutopilotHunter"/> with its gun and weapons in
 /// derby and versus, the flag runner, the train racer, the endless racer); at the end panel it
 /// brakes and lets go.
@@ -20,6 +20,7 @@ public sealed class AutopilotPlayer : Behaviour
 
     public bool dialogClosed => match.DialogClosed;
     public bool finished => match.Over;
+    public int tutorialWindowsClosed => match.TutorialWindowsClosed;
 
     protected override void Update()
     {

@@ -12,8 +12,8 @@ namespace CarClash.DevTools;
 /// the active camera's view (opponents, or flags with their beacons), steers straight at them with
 /// no path planning, follows the goals' edge arrows when none is in view and circles when there
 /// are none, follows the route arrow in a race on a road, taps the keys for small corrections,
-/// and backs off turning when it has been stuck for a second. It closes the objective dialog with
-/// its button, as a person would.
+/// and backs off turning when it has been stuck for a second. It closes the objective dialog and
+/// the first match's tutorial windows with their buttons, as a person would.
 /// </summary>
 public sealed partial class NovicePlayer : Behaviour
 {
@@ -65,6 +65,7 @@ public sealed partial class NovicePlayer : Behaviour
 
     public bool dialogClosed => match.DialogClosed;
     public bool finished => match.Over;
+    public int tutorialWindowsClosed => match.TutorialWindowsClosed;
 
     /// <summary>The opponent being chased, or null while looking around.</summary>
     public GameObject? Target { get; private set; }

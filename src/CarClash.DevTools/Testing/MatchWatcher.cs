@@ -10,6 +10,7 @@ public sealed class MatchWatcher(string who)
 {
     readonly string who = who;
     readonly ObjectiveDialogCloser dialog = new(who);
+    readonly TutorialWindowCloser tutorial = new(who);
 
     public LevelLoader? Loader { get; private set; }
     public bool DialogClosed => dialog.Closed;
@@ -17,11 +18,14 @@ public sealed class MatchWatcher(string who)
     /// <summary>Set once the end of the match has been seen.</summary>
     public bool Over { get; private set; }
 
-    /// <summary>True once the loader and the HUD exist and the objective dialog is behind the player; call it every frame.</summary>
+    /// <summary>How many driving tutorial windows the player has closed.</summary>
+    public int TutorialWindowsClosed => tutorial.Closed;
+
+    /// <summary>True once the loader and the HUD exist, the objective dialog is behind the player and no tutorial window is up; call it every frame.</summary>
     public bool Ready()
     {
         Loader ??= Component.FindObjectOfType<LevelLoader>(true);
-        return Loader != null && MatchContext.Current.Hud is { } hud && dialog.Done(hud.Objectivedialog, hud.CloseObjectiveDialog);
+        return Loader != null && MatchContext.Current.Hud is { } hud && dialog.Done(hud.Objectivedialog, hud.CloseObjectiveDialog) && tutorial.Clear();
     }
 
     /// <summary>True when the HUD shows the match won or lost; the first time, logs it and sets <see cref="Over"/>.</summary>

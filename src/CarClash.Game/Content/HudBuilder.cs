@@ -44,7 +44,7 @@ public static partial class HudBuilder
         BuildContinue(t, view);
         BuildRateUs(t, view);
         QuickMatchRows(view, flow);
-        BuildDrivingTutorial(t);
+        BuildDrivingTutorial(t, view);
         EndlessTutorialWindow.Build(t, view);
         // the coin counters on the panels count up to what the HUD's outcome pays
         foreach (var counter in root.GetComponentsInChildren<CounterScript>(true)) counter.gamePlay = hud;

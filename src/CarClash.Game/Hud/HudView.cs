@@ -24,6 +24,7 @@ public sealed partial class HudView : Behaviour
     public Button[] TutorialControllButtons = Array.Empty<Button>();
     public Text? TutorialText;
     public GameObject? TutorialHand;
+    public TutorialGamePlay? DrivingTutorial;
 
     /// <summary>The dashboard display; it shows the player's speed in the car's speed label when the car has one.</summary>
     public Dashboard? dashboard;
@@ -117,12 +118,13 @@ public sealed partial class HudView : Behaviour
 
     static float Remaining(double due) => (float)Math.Max(0.0, due - Time.GameTimeExact);
 
-    /// <summary>The first derby match: the weapon buttons wait while the tutorial shows the controls.</summary>
+    /// <summary>The first derby match: the weapon buttons wait while the tutorial shows the controls, and the driving tutorial's windows come once the player drives.</summary>
     internal void ShowFirstMatchTutorial()
     {
         foreach (var b in TutorialControllButtons) b.Interactable = false;
         TutorialText?.GameObject.SetActive(true);
         TutorialHand?.SetActive(true);
+        if (DrivingTutorial != null) DrivingTutorial.startOnDrive = true;
     }
 
     // the dashboard follows the player's car and writes into the car's speed label when it has a text

@@ -98,9 +98,6 @@ public sealed class ArenaTests
         Assert.Same(misc, dead!.envMiscEnabler);
         Assert.Same(misc.RespawnPos, dead.respawnPos);
         Assert.True(dead.GetComponent<BoxCollider>()!.IsTrigger);
-        var down = root.GetComponentInChildren<DownCollider>()!.GetComponent<BoxCollider>()!;
-        Assert.True(down.IsTrigger);
-        Assert.InRange(down.Bounds.Max.Y, 5f, 10.01f);
 
         var walls = root.GetComponentsInChildren<BoxCollider>().Where(c => c.CompareTag("Wall") && c.GameObject.Name.StartsWith("Wall_")).ToList();
         Assert.True(walls.Count >= 4);
@@ -274,24 +271,6 @@ public sealed class ArenaTests
         host.Advance(2f);
         Assert.True(Vector3.Distance(rb.Position, respawn.Position) < 1.5f, $"drifted to {rb.Position}");
         Assert.Equal(health.startingHealth, health.currentHealth);
-    }
-
-    [Theory]
-    [InlineData("Player", 1, 1000f)]
-    [InlineData("Enemy", 1, 1000f)]
-    [InlineData("AIPlayerCharacter", 1, 0f)]
-    [InlineData("Untagged", 1, 0f)]
-    [InlineData("Player", 2, 0f)] // only the collider's direct parent is looked at
-    public void A_car_falling_into_the_underworld_takes_1000_damage_unless_it_is_an_ally(string tag, int depth, float expected)
-    {
-        using var host = Host();
-        Arena(host, 2);
-        // far from the arena, so only the trigger under it is met on the way down
-        var (_, rb, health) = Car(tag, new Vector3(400f, 30f, 400f), depth);
-        Assert.True(host.RunUntil(() => rb.Position.Y < 4f, 5f));
-        host.Advance(0.2f);
-        if (expected == 0f) Assert.Equal(health.startingHealth, health.currentHealth);
-        else Assert.True(health.currentHealth <= health.startingHealth - expected || health.currentHealth <= 0f, $"health {health.currentHealth}");
     }
 
     [Fact]

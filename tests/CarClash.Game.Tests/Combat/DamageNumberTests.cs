@@ -60,16 +60,19 @@ public sealed class DamageNumberTests
         Assert.Equal(1f, manager.GetHPPercentValue());
     }
 
-    [Fact]
-    public void The_player_touching_ground_volumes_takes_the_ground_damage()
+    [Theory]
+    [InlineData(-15f, 150f)] // a crash landing
+    [InlineData(-3f, 200f)]  // a nose-down bump
+    public void The_player_meeting_ground_volumes_takes_the_ground_damage_only_when_landing_hard(float fall, float health)
     {
         using var world = new CombatWorld();
         var car = CombatWorld.Car("Player", new Vector3(0f, 50f, 0f), health: 200f, body: true);
         car.GameObject.AddComponent<PlayerDamageManager>();
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, fall, 0f);
         var ground = new GameObject("Lava") { Tag = "Ground" };
-        ground.Transform.Position = new Vector3(0f, 50f, 0f);
+        ground.Transform.Position = new Vector3(0f, 49f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(6f, 2f, 6f), IsTrigger = true });
-        world.Seconds(0.2f);
-        Assert.Equal(150f, car.currentHealth);
+        world.Seconds(0.1f);
+        Assert.Equal(health, car.currentHealth);
     }
 }

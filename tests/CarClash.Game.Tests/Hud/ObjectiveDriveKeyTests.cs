@@ -13,7 +13,8 @@ public sealed class ObjectiveDriveKeyTests
         string scene = mode == 2 ? Constant.GameplayScreen2 : Constant.GameplayScreen;
         var host = new GameHost(new StartOptions
         {
-            Prefs = new[] { MatchPrefs.Mode(mode), GameHost.Pref("SelectedLevel", 0) },
+            // the first match's driving tutorial would freeze the drive after the dialog
+            Prefs = new[] { MatchPrefs.Mode(mode), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.DoneTutorial, 1) },
             StartScene = scene,
         });
         Assert.True(host.RunUntil(() => host.SceneName == scene && host.Hud is { Player: not null }, 2f));

@@ -26,7 +26,7 @@ public sealed class MatchFocusTests
     [InlineData(false)]
     public void Confirming_the_objective_then_driving_on_the_confirm_button_never_pauses(bool pad)
     {
-        using var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0) }, Constant.GameplayScreen);
+        using var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.DoneTutorial, 1) }, Constant.GameplayScreen);
         Input.Pending.PadConnected = pad;
         Assert.True(host.RunUntil(() => host.Hud is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
         var hud = host.Hud!;
@@ -70,7 +70,7 @@ public sealed class MatchFocusTests
     public void The_pads_back_button_steps_out_of_the_settings_and_the_pause_panel_and_raises_no_shield()
     {
         // B is also the shield: the press that resumes must not spend one
-        using var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.Shields, 3) }, Constant.GameplayScreen);
+        using var host = new GameHost(new[] { MatchPrefs.Mode(0), GameHost.Pref("SelectedLevel", 0), GameHost.Pref(PrefStrings.Shields, 3), GameHost.Pref(PrefStrings.DoneTutorial, 1) }, Constant.GameplayScreen);
         Input.Pending.PadConnected = true;
         Assert.True(host.RunUntil(() => host.Hud is { Objectivedialog.ActiveSelf: true }, MatchIntro.Seconds + 5f), "no objective dialog");
         var hud = host.Hud!;

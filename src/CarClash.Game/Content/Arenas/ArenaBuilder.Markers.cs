@@ -123,17 +123,6 @@ public sealed partial class ArenaBuilder
         return dp;
     }
 
-    /// <summary>The trigger far below the arena (y 0 to 10) that destroys cars falling into it.</summary>
-    public DownCollider Underworld(float halfSize)
-    {
-        var go = new GameObject("DownCollider", Root.Transform);
-        go.Transform.Position = new Vector3(0f, 5f, 0f);
-        var c = go.AddComponent<BoxCollider>();
-        c.Size = new Vector3(halfSize * 2f, 10f, halfSize * 2f);
-        c.IsTrigger = true;
-        return go.AddComponent<DownCollider>();
-    }
-
     /// <summary>The arena's directional light; pitch is degrees below the horizon, yaw the direction it shines toward.</summary>
     public Light Sun(float pitch, float yaw, Color color, float intensity)
     {

@@ -7,13 +7,16 @@ public sealed partial class ArenaBuilder
 {
     // ---------------- ground and walls ----------------
 
-    /// <summary>A drivable slab whose top is at <see cref="FloorTop"/>, its top laid in tiles of slightly varied tone.</summary>
+    /// <summary>
+    /// A drivable slab whose top is at <see cref="FloorTop"/>, its top laid in tiles of slightly varied
+    /// tone. It is tagged "Ground": a crash landing on it costs the player its ground damage.
+    /// </summary>
     public void Floor(string name, float minX, float maxX, float minZ, float maxZ, Color color, float tile = 12f, float variation = 0.04f)
     {
         const float thickness = 4f;
         var center = new Vector3((minX + maxX) * 0.5f, FloorTop - thickness * 0.5f, (minZ + maxZ) * 0.5f);
         var size = new Vector3(maxX - minX, thickness, maxZ - minZ);
-        Collider(name, center, size, Quaternion.Identity).Material = null;
+        Collider(name, center, size, Quaternion.Identity, Tags.Ground).Material = null;
         // the slab's own top sits a hair low so the tiles own the surface
         Box(Ground, center - new Vector3(0f, 0.03f, 0f), size, color * 0.8f);
         int nx = Math.Max(1, (int)MathF.Round((maxX - minX) / tile)), nz = Math.Max(1, (int)MathF.Round((maxZ - minZ) / tile));

@@ -89,8 +89,9 @@ public static class ArenaTemplates
 
     /// <summary>
     /// Floor, perimeter walls (drawn by <paramref name="wallLook"/>), the station on the north side,
-    /// railway lines with their tunnels through the east and west walls, the fall-out volume and the
-    /// underworld trigger, and the ground far below the rim.
+    /// railway lines with their tunnels through the east and west walls, the fall-out volume, and the
+    /// ground far below the rim. No trigger waits under the floor: the floor guard lifts any car that
+    /// sinks to 38 back onto it, so nothing could ever fall that far.
     /// </summary>
     internal static void BuildFrame(ArenaBuilder b, Frame f, Action<Vector3, Vector3, ArenaSide> wallLook)
     {
@@ -115,7 +116,6 @@ public static class ArenaTemplates
         b.RailTraffic(hx);
         float side = f.RailZ.Length > 0 ? TunnelDepth + 6f : 14f;
         b.FallOutVolume(new Vector3(-hx - side, 28f, -hz - 14f), new Vector3(hx + side, 170f, hz + t + StationDepth + 8f));
-        b.Underworld(900f);
         b.Box(ArenaBuilder.Outer, new Vector3(0f, ArenaBuilder.FloorTop - 3.5f, 0f), new Vector3(1400f, 1f, 1400f), f.OuterGround);
     }
 

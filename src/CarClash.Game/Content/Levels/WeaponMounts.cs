@@ -22,9 +22,9 @@ public static class WeaponMounts
 
     const float PoleHeight = 7f, GunRaise = 1.2f;
 
-    // what the rounds fly through: the poles, the walls and the arena's untagged trigger volumes
-    // (the fall-out volume holds the whole arena; a round that met it would end as it is fired)
-    static readonly string[] PassThrough = { Tags.Wall, "Untagged" };
+    // what the rounds fly through: the poles, the walls, the floor and the arena's untagged trigger
+    // volumes (the fall-out volume holds the whole arena; a round that met it would end as it is fired)
+    static readonly string[] PassThrough = { Tags.Wall, "Untagged", Tags.Ground };
 
     static readonly Color Steel = new(0.3f, 0.32f, 0.36f), Danger = new(0.85f, 0.15f, 0.1f), Friend = new(0.2f, 0.6f, 0.95f);
 
@@ -101,7 +101,7 @@ public static class WeaponMounts
         head.LookAt(new Vector3(0f, DerbyLevels.Floor + 1f, 0f));
         var rest = new GameObject("RestAim", head);
         rest.Transform.SetParent(root.Transform, true);
-        var gun = Launcher(head, "GunLauncher", Round, new[] { Tags.Enemy }, PassThrough.Concat(new[] { Tags.Player, Tags.PlayerCollider, Tags.Ground }).ToArray(), l =>
+        var gun = Launcher(head, "GunLauncher", Round, new[] { Tags.Enemy }, PassThrough.Concat(new[] { Tags.Player, Tags.PlayerCollider }).ToArray(), l =>
         {
             l.WeaponType = WeaponType.WeaponMinigun;
             l.FireRate = 0.15f;
