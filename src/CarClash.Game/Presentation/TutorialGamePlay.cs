@@ -97,6 +97,8 @@ public sealed class TutorialGamePlay : Behaviour
         // the opening and the objective come first: the chain starts once the objective is closed
         if (hud.Objectivedialog is { ActiveInHierarchy: true }) objectiveSeen = true;
         if (!objectiveSeen || hud.Objectivedialog is { ActiveInHierarchy: true }) return false;
+        // the start banner has its moment first: frozen under the window it would cover it
+        if (hud.StartText is { ActiveInHierarchy: true }) return false;
         return MatchContext.Current.ActivePlayer is { } p && Cars.Vehicle(p) is { CanControl: true };
     }
 

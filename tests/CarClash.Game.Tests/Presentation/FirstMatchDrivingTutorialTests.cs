@@ -35,6 +35,7 @@ public sealed class FirstMatchDrivingTutorialTests
         Assert.True(host.RunUntil(() => Shown(host) != null, 3f), $"{window} never came");
         Assert.Equal(window, Shown(host));
         Assert.Equal(0f, Time.TimeScale);
+        Assert.False(host.Hud!.StartText is { ActiveInHierarchy: true }, "the start banner froze under the window");
     }
 
     [Theory]
