@@ -335,26 +335,28 @@ public sealed class ComputerDriverTests : IDisposable
         Assert.Equal(brake, car.BrakeInput, 3);
     }
 
-    // a derby fighter (charge speed set) at 50 km/h with the player at a bearing and distance
+    // the difficulty on a car of 140 km/h at 126 km/h, the player straight ahead: charging within 15 m, on the circuit beyond
     [Theory]
-    [InlineData(90f, 15f, true)]    // beside and near: slows to turn in
-    [InlineData(150f, 20f, true)]   // behind
-    [InlineData(30f, 15f, false)]   // nearly ahead: full gas
-    [InlineData(90f, 40f, false)]   // beside but far
-    public void A_fighter_with_the_player_beside_or_behind_and_near_comes_off_the_gas_to_turn_in(float bearing, float distance, bool slows)
+    [InlineData(1f, 10f, 1f, 140f)]
+    [InlineData(0.8f, 10f, 0f, 140f)]   // easy: the charge eases off at 112
+    [InlineData(1.1f, 10f, 1f, 154f)]   // hard: the charge may run to 154
+    [InlineData(0.8f, 30f, 1f, 140f)]   // beyond 15 m the car drives the circuit as it is
+    [InlineData(1.1f, 30f, 1f, 140f)]
+    public void The_difficulty_scales_only_the_charge_within_the_following_distance(float scale, float distance, float gas, float top)
     {
         Fresh();
         Floor();
-        Circuit(At(-100, 0));
-        float a = bearing * MathF.PI / 180f;
-        Marker("Player", At(MathF.Sin(a) * distance, MathF.Cos(a) * distance));
+        Circuit(At(0, 100));
+        Marker("Player", At(0, distance));
         var car = Car(At(0, 0));
+        car.TopSpeed = 140f;
         var ai = Driver(car, FollowType.Player);
-        ai.chargeSpeed = 60f;
-        car.PinnedSpeed = 50f;
+        ai.chargeScale = scale;
+        car.PinnedSpeed = 126f;
         Steps(3);
-        if (slows) Assert.Equal(0f, car.GasInput, 3);
-        else Assert.True(car.GasInput > 0.4f, $"gas {car.GasInput:0.00}");
+        Assert.Equal(distance < 15f, ai.charging);
+        Assert.Equal(gas, car.GasInput, 3);
+        Assert.Equal(top, car.TopSpeed, 3);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace CarClash.DevTools;
 /// actions (so the bindings, the car's input and the HUD see what they would see of a person):
 /// full left, full right or straight, gas or brake, boost. It acts on what it saw a reaction time
 /// ago (about 250 ms, with a little noise) and on what the screen shows: it chases goals inside
-/// the active camera's view (opponents, or flags with their beacons), steers straight at them with
-/// no path planning, follows the goals' edge arrows when none is in view and circles when there
+/// the active camera's view (opponents, or flags with their beacons), steers at them (ahead of a car
+/// seen moving, by its motion on screen) with no path planning, in taps while they are a way off, follows the goals' edge arrows when none is in view and circles when there
 /// are none, follows the route arrow in a race on a road, taps the keys for small corrections,
 /// and backs off turning when it has been stuck for a second. It closes the objective dialog and
 /// the first match's tutorial windows with their buttons, as a person would.
@@ -205,6 +205,7 @@ public sealed partial class NovicePlayer : Behaviour
     {
         Target = Chosen(then, out var at);
         SeesOpponent = Target != null;
+        if (Target != null && !FlagMatch) at = Lead(then, Target, at);
         // hurt, with the health pick-up in sight: a person goes for it first
         bool forPickup = then.Health < PickupHealth && then.Pickup != null;
         if (forPickup) at = then.Pickup!.Value;
@@ -289,13 +290,14 @@ public sealed partial class NovicePlayer : Behaviour
         else
         {
             want = bearing > AheadBearing ? 1 : bearing < -AheadBearing ? -1 : 0;
-            // after a flag, small corrections in taps keep the speed up
-            if (FlagMatch && Tapped(bearing, now)) want = 0;
+            // after a flag, or a car still a way off, small corrections in taps keep the speed up
+            if ((FlagMatch || distance > TightenRange) && Tapped(bearing, now)) want = 0;
             // a target beside or behind and near: off the gas and on the brake to turn tighter, as a person would
             bool tighten = MathF.Abs(bearing) > TightenBearing && distance < TightenRange && then.Speed > TightenSpeed;
             gas = !tighten;
             brake = tighten;
-            boost = MathF.Abs(bearing) < BoostBearing && (distance > BoostRange || distance < CloseBoostRange);
+            // a car still a way off and roughly ahead: boost on to catch it, as after a flag
+            boost = MathF.Abs(bearing) < (distance > TightenRange ? RouteBoostBearing : BoostBearing) && (distance > BoostRange || distance < CloseBoostRange);
             if (FlagMatch) boost = MathF.Abs(bearing) < RouteBoostBearing;
         }
 
@@ -332,6 +334,25 @@ public sealed partial class NovicePlayer : Behaviour
         bool down = now < tapUntil;
         Press(GameAction.Rocket, down && tapping == GameAction.Rocket);
         Press(GameAction.Shield, down && tapping == GameAction.Shield);
+    }
+
+    /// <summary>A car seen moving is met where it is going: its motion over this long (real seconds) is carried on for the time to reach it, at most <see cref="LeadSeconds"/>.</summary>
+    public const float LeadSample = 0.25f, LeadSeconds = 3f;
+
+    // a person aims ahead of a car crossing the screen, as far as its motion over the last moment says
+    Vector3 Lead(Sight then, GameObject car, Vector3 at)
+    {
+        var before = Recall(clock - then.Time + LeadSample);
+        if (before == null || then.Time - before.Time < 0.1f) return at;
+        foreach (var (other, was) in before.Opponents)
+        {
+            if (other != car) continue;
+            var velocity = Flat(at - was) * (Vector3.Distance(at with { Y = 0f }, was with { Y = 0f }) / (then.Time - before.Time));
+            float closing = MathF.Max(then.Speed / 3.6f, 8f);
+            float t = MathF.Min(Vector3.Distance(at, then.Position) / closing, LeadSeconds);
+            return at + velocity * t;
+        }
+        return at;
     }
 
     // stays on the one it was chasing while it is in view, else the nearest in view

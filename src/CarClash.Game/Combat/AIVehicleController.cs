@@ -50,31 +50,22 @@ public class AIVehicleController : Behaviour
     public bool enemyFollowOn;
     public bool oneTimeCheck;
 
-    /// <summary>
-    /// Seconds of driving before a car following the player comes at it from any distance
-    /// (otherwise it keeps to the circuit until within <see cref="followingDistance"/>); negative: never.
-    /// </summary>
-    public float huntAfter = -1f;
-
-    /// <summary>Top speed (km/h) while coming at the player from afar; 0 leaves the car's own.</summary>
-    public float chargeSpeed;
-
-    /// <summary>The match's difficulty on <see cref="chargeSpeed"/> (1 plays it as the level sets it).</summary>
+    /// <summary>The match's difficulty on the charge (1 plays the car as it is).</summary>
     public float chargeScale = 1f;
 
-    /// <summary>The top speed (km/h) this car charges at from afar, the difficulty's share of <see cref="chargeSpeed"/>; 0 leaves the car's own.</summary>
-    public float ChargeTopSpeed => chargeScale == 1f ? chargeSpeed : chargeSpeed * chargeScale;
+    /// <summary>True while this step drives at <see cref="CarDestination"/> rather than along the circuit.</summary>
+    public bool charging;
 
-    /// <summary>Seconds this car has been in control and driving.</summary>
-    public float drivenFor;
+    /// <summary>The top speed (km/h) this car charges at: its own, scaled by the difficulty.</summary>
+    public float ChargeTopSpeed => OwnTopSpeed * chargeScale;
 
-    /// <summary>True while the car comes at the player from beyond <see cref="followingDistance"/>.</summary>
-    public bool hunting;
+    float OwnTopSpeed => limitSpeed ? maximumSpeed : baseTopSpeed > 0f ? baseTopSpeed : vehicleController?.TopSpeed ?? maximumSpeed;
+
+    // the vehicle's own top speed, kept while a harder charge lifts it
+    float baseTopSpeed;
 
     /// <summary>Seconds a car keeps backing off after a ram's contact ends.</summary>
     public const float BackOffSeconds = 1.5f;
-    /// <summary>A fighting car with the player nearer than this (metres) and further round than this bearing (degrees) keeps under this speed (km/h) to turn in.</summary>
-    public const float FighterTurnRange = 30f, FighterTurnBearing = 60f, FighterTurnSpeed = 30f;
     /// <summary>Versus opponents hunt the allies while the player is at least this far.</summary>
     public const float VersusPlayerRange = 60f;
 
@@ -170,8 +161,7 @@ public class AIVehicleController : Behaviour
 
         // inputs are worked out afresh each step: a step that drives nowhere asks for nothing
         steer = gas = brake = 0f;
-        drivenFor += Time.DeltaTime;
-        hunting = false;
+        charging = false;
 
         switch (follow)
         {
@@ -228,22 +218,14 @@ public class AIVehicleController : Behaviour
     void ChargeOrCircuit()
     {
         if (CarDestination != null && DistanceTo(CarDestination) < followingDistance) HitPlayerCar();
-        else if (CarDestination != null && Hunts())
-        {
-            hunting = true;
-            HitPlayerCar();
-        }
         else Navigation();
     }
-
-    // a car after the player, its wait over, goes for it wherever it is; a versus car for its pick
-    bool Hunts() => huntAfter >= 0f && drivenFor >= huntAfter
-        && (follow == FollowType.Player ? CarDestination == Player : follow is FollowType.Enemy or FollowType.AIPlayerCharacter);
 
     /// <summary>One step of driving at <see cref="CarDestination"/>.</summary>
     public void HitPlayerCar()
     {
         if (Gone(CarDestination)) return;
+        charging = true;
         DriveToward(CarDestination!.Transform.Position);
     }
 
@@ -351,15 +333,10 @@ public class AIVehicleController : Behaviour
         float dt = Time.DeltaTime;
         if (vc.Direction == 1)
         {
-            float charge = ChargeTopSpeed;
-            bool capped = limitSpeed || (hunting && charge > 0f);
-            float top = hunting && charge > 0f ? (limitSpeed ? MathF.Min(charge, maximumSpeed) : charge) : maximumSpeed;
-            // a fighter with the player beside or behind it slows to turn in, rather than circling it for ever
-            if (chargeSpeed > 0f && TargetWideAndNear())
-            {
-                capped = true;
-                top = MathF.Min(top, FighterTurnSpeed);
-            }
+            ScaleCharge(vc);
+            // a charge eases off near its own top speed, the difficulty's share of the car's
+            bool capped = limitSpeed || (charging && chargeScale < 1f);
+            float top = charging ? ChargeTopSpeed : maximumSpeed;
             float limit = capped ? Mathf.Clamp01(Mathf.Lerp(10f, 0f, vc.Speed / top)) : 1f;
             vc.GasInput = gas * limit;
             vc.BrakeInput = brake;
@@ -372,17 +349,12 @@ public class AIVehicleController : Behaviour
         vc.SteerInput = smoothedSteering ? Mathf.Lerp(vc.SteerInput, steer, 20f * dt) : steer;
     }
 
-    bool TargetWideAndNear()
+    // a harder charge lifts the vehicle's top speed while it lasts; normal leaves the vehicle alone
+    void ScaleCharge(VehicleController vc)
     {
-        if (CarDestination == null || CarDestination != Player) return false;
-        var to = CarDestination.Transform.Position - Transform.Position;
-        to.Y = 0f;
-        if (to.LengthSquared() > FighterTurnRange * FighterTurnRange || to.LengthSquared() < 1e-4f) return false;
-        var forward = Transform.Forward;
-        forward.Y = 0f;
-        if (forward.LengthSquared() < 1e-4f) return false;
-        float cos = Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to));
-        return cos < MathF.Cos(FighterTurnBearing * Mathf.Deg2Rad);
+        if (chargeScale <= 1f) return;
+        if (baseTopSpeed <= 0f) baseTopSpeed = vc.TopSpeed;
+        vc.TopSpeed = charging ? baseTopSpeed * chargeScale : baseTopSpeed;
     }
 
     void CheckStuck(VehicleController vc)

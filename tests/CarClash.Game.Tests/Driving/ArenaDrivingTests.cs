@@ -139,32 +139,6 @@ public sealed class ArenaDrivingTests
         }
     }
 
-    [Fact]
-    public void After_the_first_win_a_first_level_opponent_comes_to_a_player_who_sits_still_within_10_s()
-    {
-        var (host, car) = Match(firstWon: 1);
-        using var _ = host;
-        float Nearest() => GameObject.FindGameObjectsWithTag("Enemy")
-            .Where(e => e.ActiveInHierarchy).Min(e => Vector3.Distance(e.Transform.Position, car.Transform.Position));
-        Assert.True(Nearest() > 40f, "an opponent starts next to the player");
-        Assert.True(host.RunUntil(() => Nearest() < 25f, 10f), $"the nearest opponent is still {Nearest():0} m away after 10 s");
-        Assert.All(GameObject.FindGameObjectsWithTag("Enemy").Where(e => e.ActiveInHierarchy && e.GetComponent<HealthScript>() != null),
-            e => Assert.Equal(125f, e.GetComponent<HealthScript>()!.startingHealth));
-    }
-
-    [Fact]
-    public void Later_levels_send_more_of_the_wave_sooner_and_faster()
-    {
-        var f = DerbyLevelTable.Fights;
-        Assert.Equal(DerbyLevelTable.Count, f.Length);
-        for (int i = 1; i < f.Length; i++)
-        {
-            Assert.True(f[i].ComeAfter <= f[i - 1].ComeAfter && f[i].OthersAfter <= f[i - 1].OthersAfter, $"level {i + 1} waits longer than level {i}");
-            Assert.True(f[i].HunterShare >= f[i - 1].HunterShare && f[i].ChargeSpeed >= f[i - 1].ChargeSpeed, $"level {i + 1} is tamer than level {i}");
-        }
-        Assert.True(f[^1].ChargeSpeed > 2f * f[0].ChargeSpeed && f[^1].HunterShare == 1f);
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

@@ -69,12 +69,13 @@ public sealed class DifficultyTests : IDisposable
         return host.Obj("Difficulty").Transform.Find("Value")!.GameObject.GetComponent<Text>()!.Value;
     }
 
-    // derby level 3: opponents of 75 health and the level's rise of 2 x 5, charging at 46 km/h
+    // derby level 3: opponents of 75 health and the level's rise of 2 x 5, charging at their own top speed
+    // (a 120 km/h hatchback and two 125 km/h pickups) on normal
     [Theory]
-    [InlineData(null, 85f, 46f, 10f)]
-    [InlineData(1, 85f, 46f, 10f)]
-    [InlineData(0, 51f, 36.8f, 6f)]
-    [InlineData(2, 110.5f, 50.6f, 13f)]
+    [InlineData(null, 85f, 1f, 10f)]
+    [InlineData(1, 85f, 1f, 10f)]
+    [InlineData(0, 51f, 0.8f, 6f)]
+    [InlineData(2, 110.5f, 1.1f, 13f)]
     public void The_difficulty_scales_the_opponents_health_their_charge_and_the_damage_the_player_takes(int? difficulty, float health, float charge, float taken)
     {
         var settings = new InMemoryPreferenceStore();
@@ -96,8 +97,9 @@ public sealed class DifficultyTests : IDisposable
             var h = car.GetComponent<HealthScript>()!;
             Assert.Equal(health, h.startingHealth, 3);
             Assert.Equal(health, h.currentHealth, 3);
-            Assert.Equal(charge, car.GetComponent<AIVehicleController>()!.ChargeTopSpeed, 3);
         }
+        var charges = opponents.Select(e => e.GetComponent<AIVehicleController>()!.ChargeTopSpeed).Order().ToArray();
+        Assert.Equal(new[] { 120f * charge, 125f * charge, 125f * charge }, charges, (a, b) => MathF.Abs(a - b) < 1e-3f);
 
         var player = host.Find<LevelLoader>()!.PlayerCar!.GetComponent<HealthScript>()!;
         float before = player.currentHealth;

@@ -97,7 +97,6 @@ public sealed class VersusSetupTests
             Assert.True(rows[i].EnemyHealth > rows[i - 1].EnemyHealth, $"level {i + 1} opponents are no tougher");
             Assert.True(rows[i].Enemies.Length >= rows[i - 1].Enemies.Length);
             Assert.True(rows[i].AllyHealth <= rows[i - 1].AllyHealth);
-            Assert.True(rows[i].ComeAfter <= rows[i - 1].ComeAfter);
         }
         Assert.True(rows[0].Enemies.Length < 3 && rows[0].EnemyHealth < rows[0].AllyHealth);
         Assert.False(rows[0].AirDrop);

@@ -54,43 +54,6 @@ public static class DerbyLevelTable
     };
 
     /// <summary>
-    /// How one level's opponents fight: seconds after they get going before the first of them come
-    /// at the player from anywhere in the arena, the share of each wave that does (at least one
-    /// car), seconds before the rest follow them, and the top speed (km/h) they charge at from afar.
-    /// </summary>
-    public sealed record Fight(float ComeAfter, float HunterShare, float OthersAfter, float ChargeSpeed);
-
-    //                     come after  share  others after  charge km/h
-    public static readonly Fight[] Fights =
-    {
-        new(2f,    0.5f,  25f,  45f),
-        new(2f,    0.5f,  22f,  45f),
-        new(2f,    0.5f,  20f,  46f),
-        new(1.5f,  0.5f,  18f,  52f),
-        new(1.5f,  0.6f,  16f,  60f),
-        new(1.5f,  0.6f,  15f,  68f),
-        new(1.5f,  0.6f,  14f,  70f),
-        new(1f,    0.6f,  13f,  72f),
-        new(1f,    0.7f,  12f,  75f),
-        new(1f,    0.7f,  11f,  80f),
-        new(1f,    0.7f,  10f,  80f),
-        new(1f,    0.7f,  10f,  82f),
-        new(0.8f,  0.75f, 9f,   85f),
-        new(0.8f,  0.75f, 9f,   88f),
-        new(0.8f,  0.8f,  8f,   92f),
-        new(0.6f,  0.8f,  8f,   92f),
-        new(0.6f,  0.8f,  7f,   95f),
-        new(0.6f,  0.85f, 7f,   98f),
-        new(0.5f,  0.85f, 6f,   100f),
-        new(0.5f,  0.9f,  5f,   105f),
-        new(0.4f,  0.9f,  5f,   105f),
-        new(0.4f,  0.9f,  4f,   110f),
-        new(0.3f,  1f,    3f,   115f),
-        new(0.3f,  1f,    3f,   120f),
-        new(0f,    1f,    2f,   130f),
-    };
-
-    /// <summary>
     /// Health an opponent (not a boss) starts the first levels with, before the level's own rise:
     /// the first cars a newcomer meets give in sooner; from level 6 on they have the full amount.
     /// </summary>

@@ -80,7 +80,6 @@ public static class DerbyLevels
         lineup.secondWave = second;
         lineup.cutSceneCamera = camGo.Transform;
         lineup.stationScenery = new[] { task.station1.Transform, task.station2.Transform };
-        lineup.fight = DerbyLevelTable.Fights[number - 1];
         return root;
     }
 

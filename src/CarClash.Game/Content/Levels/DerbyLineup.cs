@@ -9,9 +9,8 @@ namespace CarClash.Game.Content;
 /// cars go onto the arena's circuit at a fair distance from the player's start, facing it; the
 /// second-wave cars wait on the station's spots ("StationSpawn_1".. behind the garage doors); the
 /// garage-scene camera and the station scenery go in front of the doors. Without an arena the
-/// level keeps the places it was built with. Every car learns from the level's
-/// <see cref="fight"/> when to come at the player. First-level opponents held still before the
-/// first win stay still: the edge arrows, radar and camera lead a new player to them.
+/// level keeps the places it was built with. The cars keep to the circuit until the player comes
+/// near: the edge arrows, radar and camera lead the player to them.
 /// </summary>
 public sealed class DerbyLineup : Behaviour
 {
@@ -26,33 +25,14 @@ public sealed class DerbyLineup : Behaviour
     public Transform? cutSceneCamera;
     public Transform[] stationScenery = Array.Empty<Transform>();
 
-    /// <summary>How this level's opponents fight; none leaves the drivers as they are.</summary>
-    public DerbyLevelTable.Fight? fight;
-
     protected override void Awake()
     {
-        if (fight != null)
-        {
-            Arm(firstWave, fight);
-            Arm(secondWave, fight);
-        }
         var arena = FindObjectOfType<EnvMiscEnabler>();
         if (arena == null) return;
         var root = arena.Transform;
         var start = root.FindDeep("PlayerStart");
         if (start != null) PlaceFirstWave(root, start);
         PlaceSecondWave(root);
-    }
-
-    static void Arm(GameObject[] wave, DerbyLevelTable.Fight f)
-    {
-        int hunters = Math.Max(1, (int)MathF.Ceiling(wave.Length * f.HunterShare));
-        for (int i = 0; i < wave.Length; i++)
-        {
-            if (wave[i]?.GetComponent<AIVehicleController>() is not { } driver) continue;
-            driver.huntAfter = i < hunters ? f.ComeAfter : f.OthersAfter;
-            driver.chargeSpeed = f.ChargeSpeed;
-        }
     }
 
     void PlaceFirstWave(Transform arena, Transform start)

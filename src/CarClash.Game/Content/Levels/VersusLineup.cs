@@ -87,21 +87,21 @@ public sealed class VersusLineup : Behaviour
         return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitZ;
     }
 
-    /// <summary>Gives the setup's allies and opponents the level's health and drive, each its side's target picking and look.</summary>
+    /// <summary>Gives the setup's allies and opponents the level's health, each its side's target picking and look.</summary>
     public void Arm(GameObject?[] allies, GameObject?[] opponents)
     {
         if (row == null) return;
         foreach (var car in allies)
         {
             if (car == null) continue;
-            Strength(car, row.AllyHealth, huntAfter: 0f, row.AllyCharge, ally: true);
+            Strength(car, row.AllyHealth, ally: true);
             TeamSigns.PaintAlly(car);
         }
         var dropped = new List<GameObject>();
         foreach (var car in opponents)
         {
             if (car == null) continue;
-            Strength(car, row.EnemyHealth, row.ComeAfter, row.EnemyCharge, ally: false);
+            Strength(car, row.EnemyHealth, ally: false);
             dropped.Add(car);
         }
         // on an air-drop level the opponents come in with the landing
@@ -112,14 +112,9 @@ public sealed class VersusLineup : Behaviour
         }
     }
 
-    static void Strength(GameObject car, float health, float huntAfter, float charge, bool ally)
+    static void Strength(GameObject car, float health, bool ally)
     {
         if (car.GetComponent<HealthScript>() is { } h) h.startingHealth = h.currentHealth = health;
-        if (car.GetComponent<AIVehicleController>() is { } driver)
-        {
-            driver.huntAfter = huntAfter;
-            driver.chargeSpeed = charge;
-        }
         if (car.GetComponent<VersusTeamDriver>() == null) car.AddComponent(new VersusTeamDriver { ally = ally });
     }
 }
