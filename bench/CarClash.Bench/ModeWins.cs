@@ -11,8 +11,9 @@ static class ModeWins
 {
     const int Levels = 3, DerbyLevels = 10, Seeds = 5;
 
-    /// <summary>Plays every mode, or the one named (its mode name, case ignored); exit 2 for an unknown name.</summary>
-    public static int Run(string? only)
+    /// <summary>Plays every mode, or the one named (its mode name, case ignored), on every level or only
+    /// level <paramref name="onlyLevel"/> (1-based); exit 2 for an unknown name.</summary>
+    public static int Run(string? only, int? onlyLevel = null)
     {
         var modes = Enum.GetValues<ModeType>().ToList();
         if (only != null)
@@ -33,6 +34,7 @@ static class ModeWins
             foreach (var mode in modes)
                 for (int level = 0; level < (mode == ModeType.Durby ? DerbyLevels : Levels); level++)
                 {
+                    if (onlyLevel != null && level != onlyLevel - 1) continue;
                     int wins = 0;
                     for (int seed = 1; seed <= Seeds; seed++)
                     {

@@ -21,14 +21,14 @@ namespace CarClash.Bench;
 ///   novice [gun|MODE]  levels 1 to 3 of derby (or MODE: flag, train, endless, versus), ten seeds each, played headless by a keyboard-limited test player
 ///                      (difficulty=easy|normal|hard plays them on that setting)
 ///   novice-trace [MODE] L S  one novice match (level L, seed S; derby unless told) with a line every 5 game seconds
-///   modes [MODE]       the autopilot on levels 1 to 3 of every mode (1 to 10 in derby), or one mode, five seeds each: a win table
+///   modes [MODE [LEVEL]] the autopilot on levels 1 to 3 of every mode (1 to 10 in derby), or one mode (one level), five seeds each: a win table
 ///   census             the menu and a set of matches headless for 10 s each: the components placed and enabled, by type
 ///   pacing [WxH...] [scale=N] [seconds=S]  derby level 5 windowed by the autopilot, reached through the menu; frame times from the end of the count-in (60 s; 1280x720 and 1920x1080 unless told)
 ///   camera [CASE] [trace]  the chase camera while the test player drives derby levels 1 to 6 and level 1 of each other mode (or the cases named so)
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun|MODE] [difficulty=D] | novice-trace [MODE] LEVEL SEED | modes [MODE] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
+    const string Usage = "usage: CarClash.Bench drive | field N [STEPS] | match LEVEL... | floor | rays | startup [cold] | boot [cold] [RUNS] | steering | render | render-same DIR | flag-shots DIR | check-image FILE | icons DIR | odd-values | soak N [SEED] | fuzz-ui N [SEED] | novice [gun|MODE] [difficulty=D] | novice-trace [MODE] LEVEL SEED | modes [MODE [LEVEL]] | census | camera [CASE] [trace] | pacing [WxH...] [scale=N] [seconds=S]";
 
     static ModeType? NoviceMode(string name)
     {
@@ -76,6 +76,7 @@ public static class Program
             case "novice-trace" when args.Length == 4 && NoviceMode(args[1]) is { } traceMode && int.TryParse(args[2], out int modeLevel) && int.TryParse(args[3], out int modeSeed):
                 return NoviceTable.Trace(traceMode, modeLevel, modeSeed);
             case "modes" when args.Length <= 2: return ModeWins.Run(args.Length == 2 ? args[1] : null);
+            case "modes" when args.Length == 3 && int.TryParse(args[2], out int modeLevel): return ModeWins.Run(args[1], modeLevel);
             case "census" when args.Length == 1: return Census.Run();
             case "camera" when args.Length <= 3 && (args.Length < 3 || args[2] == "trace"):
                 return CameraBench.Run(args.Length >= 2 && args[1] != "all" ? args[1] : null, trace: args.Length == 3);

@@ -37,7 +37,7 @@ public sealed class AutopilotHunter : AIVehicleController
     public const float OrbitRange = 16f, OrbitBearing = 50f, OrbitSeconds = 2.5f;
 
     /// <summary>The run-up after a hit or a circle: driving on and away for at most this long, or until this far from the target.</summary>
-    public const float RunUpSeconds = 2.2f, RunUpDistance = 22f;
+    public const float RunUpSeconds = 4f, RunUpDistance = 42f;
 
     /// <summary>The final run: a target within this range and this many degrees either side of the nose.</summary>
     public const float ChargeRange = 45f, ChargeBearing = 35f;
@@ -59,6 +59,9 @@ public sealed class AutopilotHunter : AIVehicleController
 
     /// <summary>Below this speed (km/h), with an opponent within this range (metres) closing faster than this (m/s), the car gets moving; nose within the clearance (metres) of something, backwards.</summary>
     public const float BraceSpeed = 6f, BraceRange = 14f, BraceClosing = 4f, BraceClearance = 3f;
+
+    /// <summary>Target choice: distance times (this plus the health share); the current target is kept unless another scores under this share of it.</summary>
+    public const float WornWeight = 0.5f, KeepTargetShare = 0.6f;
 
     /// <summary>Below this share of full health the car breaks off to fetch the health pick-up.</summary>
     public const float HealthRunFraction = 0.45f;
@@ -407,22 +410,26 @@ public sealed class AutopilotHunter : AIVehicleController
     // cars jam in a dead end
     bool Huntable(GameObject? car) => Alive(car) && InArena(car!.Transform.Position);
 
+    // the nearest, weighted toward the worn: a car nearly wrecked is finished off before a fresh one
+    // is started on, and the target kept unless another is clearly better, as swapping between two
+    // cars spreads the damage and outlasts the match
     GameObject? NearestLivingOpponent(bool anywhere)
     {
         GameObject? best = null;
-        float bestDistance = float.MaxValue;
+        float bestScore = float.MaxValue, currentScore = float.MaxValue;
         var here = Transform.Position;
         foreach (var car in GameObject.FindGameObjectsWithTag(HealthScript.EnemyTag))
         {
-            if (!(anywhere ? Alive(car) : Huntable(car)) || car.GetComponent<HealthScript>() == null) continue;
-            float d = Vector3.DistanceSquared(here, car.Transform.Position);
-            if (d < bestDistance)
+            if (!(anywhere ? Alive(car) : Huntable(car)) || car.GetComponent<HealthScript>() is not { } health) continue;
+            float score = Vector3.Distance(here, car.Transform.Position) * (WornWeight + Math.Clamp(health.HealthFraction, 0f, 1f));
+            if (car == Target) currentScore = score;
+            if (score < bestScore)
             {
-                bestDistance = d;
+                bestScore = score;
                 best = car;
             }
         }
-        return best;
+        return currentScore < float.MaxValue && bestScore > currentScore * KeepTargetShare ? Target : best;
     }
 
     GameObject? ActiveHealthPickup()
