@@ -359,7 +359,7 @@ public sealed partial class NovicePlayer : Behaviour
         return at;
     }
 
-    // stays on the one it was chasing while it is in view, else the nearest in view
+    // stays on the one it was chasing while it is in view, else the nearest in view, the damaged ones counting nearer
     GameObject? Chosen(Sight then, out Vector3 at)
     {
         at = default;
@@ -372,7 +372,9 @@ public sealed partial class NovicePlayer : Behaviour
                 at = where;
                 return car;
             }
-            float d = Vector3.DistanceSquared(where, then.Position);
+            // a smoking, battered car is worth a longer drive than a fresh one
+            float health = FlagMatch ? 1f : car.GetComponent<HealthScript>()?.HealthFraction ?? 1f;
+            float d = Vector3.Distance(where, then.Position) * (0.5f + Mathf.Clamp(health, 0f, 1f));
             if (d < bestDistance && Live(car))
             {
                 bestDistance = d;
