@@ -23,8 +23,8 @@ public sealed partial class NovicePlayer : Behaviour
     /// <summary>The target counts as straight ahead within this many degrees of the nose.</summary>
     public const float AheadBearing = 8f;
 
-    /// <summary>Boost while the target is within this bearing (degrees) and further than this (metres) to close in, or nearer than the close range to ram harder.</summary>
-    public const float BoostBearing = 10f, BoostRange = 15f, CloseBoostRange = 8f;
+    /// <summary>Boost while a near target is within this bearing (degrees): all the way in, to ram at speed rather than shove.</summary>
+    public const float BoostBearing = 10f;
 
     /// <summary>On a road race the novice keeps boosting while the route arrow is within this bearing (degrees).</summary>
     public const float RouteBoostBearing = 30f;
@@ -43,7 +43,10 @@ public sealed partial class NovicePlayer : Behaviour
     public static readonly (float min, float max) RocketRange = (8f, 45f);
 
     /// <summary>Crawling under this speed (km/h) this near its target (metres) for this long (real seconds), the novice backs off as if stuck.</summary>
-    public const float WedgedSpeed = 8f, WedgedRange = 7f, WedgedSeconds = 1.5f;
+    public const float WedgedSpeed = 8f, WedgedRange = 7f, WedgedSeconds = 0.7f;
+
+    /// <summary>Out of a shove the novice reverses only this long (real seconds): enough room to ram again at speed.</summary>
+    public const float WedgedBackOffSeconds = 0.7f;
 
     /// <summary>A person cannot switch keys faster than this, in real seconds.</summary>
     public const float KeyHoldSeconds = 0.1f;
@@ -219,7 +222,8 @@ public sealed partial class NovicePlayer : Behaviour
         if (wedgedFor >= WedgedSeconds)
         {
             wedgedFor = 0f;
-            stillFor = StuckSeconds;
+            backOffUntil = now + WedgedBackOffSeconds;
+            BackOffs++;
         }
         if (stillFor >= StuckSeconds && now >= backOffUntil)
         {
@@ -297,7 +301,7 @@ public sealed partial class NovicePlayer : Behaviour
             gas = !tighten;
             brake = tighten;
             // a car still a way off and roughly ahead: boost on to catch it, as after a flag
-            boost = MathF.Abs(bearing) < (distance > TightenRange ? RouteBoostBearing : BoostBearing) && (distance > BoostRange || distance < CloseBoostRange);
+            boost = MathF.Abs(bearing) < (distance > TightenRange ? RouteBoostBearing : BoostBearing);
             if (FlagMatch) boost = MathF.Abs(bearing) < RouteBoostBearing;
         }
 
@@ -355,7 +359,7 @@ public sealed partial class NovicePlayer : Behaviour
         return at;
     }
 
-    // stays on the one it was chasing while it is in view, else the nearest in view
+    // stays on the one it was chasing while it is in view, else the nearest in view, the damaged ones counting nearer
     GameObject? Chosen(Sight then, out Vector3 at)
     {
         at = default;
@@ -368,7 +372,9 @@ public sealed partial class NovicePlayer : Behaviour
                 at = where;
                 return car;
             }
-            float d = Vector3.DistanceSquared(where, then.Position);
+            // a smoking, battered car is worth a longer drive than a fresh one
+            float health = FlagMatch ? 1f : car.GetComponent<HealthScript>()?.HealthFraction ?? 1f;
+            float d = Vector3.Distance(where, then.Position) * (0.5f + Mathf.Clamp(health, 0f, 1f));
             if (d < bestDistance && Live(car))
             {
                 bestDistance = d;
