@@ -1,10 +1,11 @@
+using CarClash.DevTools;
 using CarClash.Engine;
 
 namespace CarClash.Bench;
 
 /// <summary>
 /// The autopilot on the first three levels of each mode (all ten in derby), five seeds each, on a
-/// fresh store: one line per match and a wins line per level, so a level the autopilot cannot
+/// fresh store (derby with the rockets and shields its earlier levels pay): one line per match and a wins line per level, so a level the autopilot cannot
 /// finish shows at once.
 /// </summary>
 static class ModeWins
@@ -38,7 +39,7 @@ static class ModeWins
                     int wins = 0;
                     for (int seed = 1; seed <= Seeds; seed++)
                     {
-                        bool? won = Soak.PlayOne(mode, level, seed, errors);
+                        bool? won = Soak.PlayOne(mode, level, seed, errors, Stocks(mode, level));
                         if (won == true) wins++;
                         Console.WriteLine($"{Name(mode)} {level + 1} {seed} {won switch { true => "won", false => "lost", null => "unfinished" }}");
                     }
@@ -56,6 +57,16 @@ static class ModeWins
         }
         return errors.Count == 0 ? 0 : 1;
     }
+
+    // a derby level is played with the rockets and shields the levels before it pay, as a player arrives with them
+    static KeyValuePair<string, string>[] Stocks(ModeType mode, int level) => mode != ModeType.Durby ? [] :
+    [
+        GameHost.Pref(PrefStrings.Rockets, Earned(RewardType.Rockets, level)),
+        GameHost.Pref(PrefStrings.Shields, Earned(RewardType.Shields, level)),
+    ];
+
+    static int Earned(RewardType type, int levels) =>
+        RewardTable.Derby().Take(levels).Where(r => r.rewardType == type).Sum(r => r.value);
 
     // the name a player knows the mode by; the enum keeps the game's own spelling
     static string Name(ModeType mode) => mode == ModeType.Durby ? "derby" : mode.ToString();

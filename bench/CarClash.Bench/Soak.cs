@@ -127,7 +127,7 @@ static class Soak
     };
 
     /// <summary>True won, false lost, null when it never ended (or could not start).</summary>
-    internal static bool? PlayOne(ModeType mode, int level, int seed, ErrorCount errors)
+    internal static bool? PlayOne(ModeType mode, int level, int seed, ErrorCount errors, IEnumerable<KeyValuePair<string, string>>? extra = null)
     {
         var random = new System.Random(seed);
         var prefs = new List<KeyValuePair<string, string>>
@@ -136,6 +136,7 @@ static class Soak
             GameHost.Pref(PrefStrings.SelectedLevel, level),
             GameHost.Pref(PrefStrings.Mode1EnvNum, random.Next(ArenaRotations)),
         };
+        if (extra != null) prefs.AddRange(extra);
         string where = $"{mode} level {level + 1} seed {seed}";
         GameHost? host = null;
         try
