@@ -39,7 +39,9 @@ public static class MarkerSpace
     {
         foreach (var r in HudRects)
             if (Overlap(rect, r)) return true;
-        foreach (var (r, d, o) in last)
+        // the last whole frame's claims, whichever marker asks first this frame
+        var previous = claimFrame == Time.FrameCount ? last : current;
+        foreach (var (r, d, o) in previous)
             if (!ReferenceEquals(o, owner) && d < depth && Overlap(rect, r)) return true;
         return false;
     }

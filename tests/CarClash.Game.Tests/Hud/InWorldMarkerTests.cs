@@ -73,7 +73,7 @@ public sealed class InWorldMarkerTests
         foreach (var a in shown)
         {
             foreach (var r in MarkerSpace.HudRects) Assert.False(Overlap(a.ScreenRect, r), $"a bar at {a.ScreenRect} on the HUD at {r}");
-            foreach (var b in shown.Where(b => b != a)) Assert.False(Overlap(a.ScreenRect, b.ScreenRect), "two bars on each other");
+            foreach (var b in shown.Where(b => b != a)) Assert.False(Overlap(a.ScreenRect, b.ScreenRect), $"two bars on each other: {a.Transform.Parent?.GameObject.Name} {a.ScreenRect} and {b.Transform.Parent?.GameObject.Name} {b.ScreenRect}");
         }
     }
 

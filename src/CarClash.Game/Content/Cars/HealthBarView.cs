@@ -85,7 +85,9 @@ public sealed class HealthBarView : Behaviour
         if (car != null) Transform.Position = roof + new Vector3(0f, 0.3f + 0.19f * k, 0f);
         TopY = Transform.Position.Y + 0.19f * k;
         ScreenRect = Project(cam, depth, k);
-        bool show = depth > MarkerSpace.NearMetres && !CoversHud(cam) && !MarkerSpace.Blocked(ScreenRect, depth, Owner);
+        // off the screen a bar shows nothing and claims no room
+        bool onScreen = ScreenRect.XMax > 0f && ScreenRect.X < Screen.Width && ScreenRect.YMax > 0f && ScreenRect.Y < Screen.Height;
+        bool show = depth > MarkerSpace.NearMetres && onScreen && !CoversHud(cam) && !MarkerSpace.Blocked(ScreenRect, depth, Owner);
         Show(show);
         if (show) MarkerSpace.Claim(ScreenRect, depth, Owner);
     }
