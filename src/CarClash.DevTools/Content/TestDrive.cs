@@ -127,7 +127,7 @@ public static class TestDrive
         floor.Transform.Position = new Vector3(0f, h - 1f, 0f);
         var tiles = new GameObject("FloorTiles", root.Transform);
         tiles.Transform.Position = new Vector3(0f, h, 0f);
-        tiles.AddComponent(new MeshRenderer(Checker(size, 30), new Material(Color.White, "Ground")));
+        tiles.AddComponent(new MeshRenderer(GarageTestDrive.Checker(size, 30), new Material(Color.White, "Ground")));
 
         var wallColor = new Color(0.75f, 0.3f, 0.2f);
         float half = size / 2f;
@@ -172,20 +172,5 @@ public static class TestDrive
         var respawn = new GameObject("RespawnPoint", root.Transform);
         respawn.Transform.Position = new Vector3(0f, h + 2f, 0f);
         return root;
-    }
-
-    static Mesh Checker(float size, int cells)
-    {
-        var b = new Mesh.Builder();
-        float cell = size / cells, o = -size / 2f;
-        var a = new Color(0.46f, 0.5f, 0.42f);
-        var c = new Color(0.52f, 0.56f, 0.47f);
-        for (int i = 0; i < cells; i++)
-            for (int j = 0; j < cells; j++)
-            {
-                float x0 = o + i * cell, z0 = o + j * cell;
-                b.Quad(new(x0, 0f, z0), new(x0, 0f, z0 + cell), new(x0 + cell, 0f, z0 + cell), new(x0 + cell, 0f, z0), (i + j) % 2 == 0 ? a : c);
-            }
-        return b.Build("Checker");
     }
 }

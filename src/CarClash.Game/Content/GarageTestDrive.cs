@@ -138,7 +138,8 @@ public static class GarageTestDrive
         return root;
     }
 
-    static Mesh Checker(float size, int cells)
+    /// <summary>A flat chequered floor of <paramref name="cells"/> squares a side (the test-drive floors).</summary>
+    public static Mesh Checker(float size, int cells)
     {
         var b = new Mesh.Builder();
         float cell = size / cells, o = -size / 2f;
